@@ -1,0 +1,11 @@
+using Pastoria.Engine;
+
+namespace Pastoria;
+
+/// <summary>Registers every art recipe of the game with the sprite library.</summary>
+public static class ContentRegistry
+{
+    public static void RegisterAll(SpriteLibrary sprites)
+    {
+    }
+}

@@ -1,0 +1,123 @@
+namespace Pastoria.Engine;
+
+/// <summary>
+/// A part of an object. Lifecycle: Awake when created on an active object (or when first activated),
+/// OnEnable/OnDisable on activation changes, Start once before the first Update, Update every frame,
+/// FixedUpdate every physics step, LateUpdate after Update, OnDestroy when destroyed.
+/// </summary>
+public abstract class Component : Object
+{
+    public GameObject gameObject = null!;
+    internal bool awoken;
+    internal bool started;
+    internal bool enabledSelf = true;
+    internal bool isActiveNow;
+    internal int registrationIndex;
+
+    public Transform transform => gameObject.transform;
+    public string tag { get => gameObject.tag; set => gameObject.tag = value; }
+    public string name { get => gameObject.name; set => gameObject.name = value; }
+    public GameWorld World => gameObject.world;
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+    public bool CompareTag(string t) => gameObject.CompareTag(t);
+
+    /// <summary>True when the component is enabled and its object is active in the hierarchy.</summary>
+    public bool isActiveAndEnabled => isActiveNow;
+
+    public bool enabled
+    {
+        get => enabledSelf;
+        set
+        {
+            if (enabledSelf == value) return;
+            enabledSelf = value;
+            if (!gameObject.activeInHierarchy || destroyed) return;
+            if (value) Activate(); else Deactivate();
+        }
+    }
+
+    internal void Activate()
+    {
+        if (destroyed) return;
+        if (!awoken)
+        {
+            awoken = true;
+            Awake();
+        }
+        if (enabledSelf && !isActiveNow && gameObject.activeInHierarchy)
+        {
+            isActiveNow = true;
+            OnEnable();
+        }
+    }
+
+    internal void Deactivate()
+    {
+        if (!isActiveNow) return;
+        isActiveNow = false;
+        OnDisabledInternal();
+        OnDisable();
+    }
+
+    internal virtual void OnDisabledInternal() { }
+
+    internal void DestroyNow()
+    {
+        if (destroyed) return;
+        if (isActiveNow) Deactivate();
+        if (awoken) OnDestroy();
+        destroyed = true;
+        gameObject.RemoveComponent(this);
+        gameObject.world.UnregisterComponent(this);
+    }
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDestroy() { }
+
+    // Pointer events on the object's collider (world objects) or on a raycast-target widget (UI).
+    protected internal virtual void OnMouseDown() { }
+    protected internal virtual void OnMouseUp() { }
+    protected internal virtual void OnMouseEnter() { }
+    protected internal virtual void OnMouseExit() { }
+
+    // Physics callbacks.
+    protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
+    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+}
+
+/// <summary>A component that can run timed routines; the game's managers and pasture objects derive from it.</summary>
+public abstract class MonoBehaviour : Component
+{
+    public Coroutine StartCoroutine(System.Collections.IEnumerator routine) => World.Routines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? handle)
+    {
+        if (handle != null) World.Routines.Stop(handle);
+    }
+
+    public void StopAllCoroutines() => World.Routines.StopAllOf(this);
+
+    /// <summary>Runs an action after a delay of scaled seconds (the game's Invoke).</summary>
+    public Coroutine Invoke(Action action, float seconds) => StartCoroutine(InvokeRoutine(action, seconds));
+
+    private static System.Collections.IEnumerator InvokeRoutine(Action action, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        action();
+    }
+
+    internal override void OnDisabledInternal()
+    {
+        // A routine of an inactive object stops; merely disabling the component keeps it running.
+        if (!gameObject.activeInHierarchy || destroyQueued) World.Routines.StopAllOf(this);
+    }
+}

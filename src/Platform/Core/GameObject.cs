@@ -1,0 +1,183 @@
+namespace Pastoria.Engine;
+
+/// <summary>
+/// Base of everything that can be destroyed. A destroyed object compares equal to null through the
+/// == operator, as the game's code expects ("if (animal == null)").
+/// </summary>
+public abstract class Object
+{
+    internal bool destroyed;
+    internal bool destroyQueued;
+
+    public static bool operator ==(Object? a, Object? b)
+    {
+        bool aNull = a is null || a.destroyed;
+        bool bNull = b is null || b.destroyed;
+        if (aNull || bNull) return aNull && bNull;
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(Object? a, Object? b) => !(a == b);
+    public static implicit operator bool(Object? o) => o is not null && !o.destroyed;
+    public override bool Equals(object? obj) => obj is Object o ? this == o : obj is null && destroyed;
+    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+
+    /// <summary>Destroys at the end of the frame. A component or an object; null and destroyed are ignored.</summary>
+    public static void Destroy(Object? obj)
+    {
+        if (obj is null || obj.destroyed || obj.destroyQueued) return;
+        obj.destroyQueued = true;
+        GameWorld.Current.QueueDestroy(obj);
+    }
+
+    /// <summary>Creates an object from a template (a builder function) at a position, under a parent.</summary>
+    public static GameObject Instantiate(Prefab prefab, Vector3 position, Transform? parent = null)
+    {
+        var go = prefab.Build();
+        if (parent != null) go.transform.SetParent(parent, false);
+        go.transform.position = position;
+        return go;
+    }
+}
+
+/// <summary>A template that builds a fresh object graph; stands in for the editor's prefabs.</summary>
+public sealed class Prefab
+{
+    private readonly Func<GameObject> build;
+    public string Name { get; }
+    public Prefab(string name, Func<GameObject> build) { Name = name; this.build = build; }
+    public GameObject Build() => build();
+}
+
+public sealed class GameObject : Object
+{
+    private readonly List<Component> components = new();
+    private bool activeSelfFlag = true;
+    internal GameWorld world;
+    internal Scene? scene;
+
+    public string name;
+    public string tag = "Untagged";
+    public readonly Transform transform;
+
+    public GameObject(string name = "GameObject", Transform? parent = null)
+    {
+        this.name = name;
+        world = GameWorld.Current;
+        transform = new Transform(this);
+        components.Add(transform);
+        scene = world.Scenes.ActiveSceneForNewObjects;
+        world.Register(this);
+        if (parent != null) transform.SetParent(parent, false);
+    }
+
+    public GameWorld World => world;
+    public Scene? Scene => scene;
+    public bool activeSelf => activeSelfFlag;
+    public bool activeInHierarchy
+    {
+        get
+        {
+            if (destroyed) return false;
+            for (Transform? t = transform; t != null; t = t.parent)
+                if (!t.gameObject.activeSelf) return false;
+            return true;
+        }
+    }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool CompareTag(string t) => string.Equals(tag, t, StringComparison.Ordinal);
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component c)
+    {
+        c.gameObject = this;
+        components.Add(c);
+        world.RegisterComponent(c);
+        if (activeInHierarchy) c.Activate();
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) return t;
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || activeInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own != null) return own;
+        }
+        foreach (var child in transform.children)
+        {
+            if (!includeInactive && !child.gameObject.activeSelf) continue;
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (Transform? t = transform; t != null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeSelf) return;
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) into.Add(t);
+        foreach (var child in transform.children)
+            child.gameObject.GetComponentsInChildren(into, includeInactive);
+    }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelfFlag == value || destroyed) return;
+        bool wasActive = activeInHierarchy;
+        activeSelfFlag = value;
+        bool nowActive = activeInHierarchy;
+        if (wasActive != nowActive) PropagateActive(nowActive);
+    }
+
+    internal void PropagateActive(bool nowActive)
+    {
+        if (!activeSelf && nowActive) return;
+        // Copies guard against components that add or remove others in OnEnable/OnDisable.
+        foreach (var c in components.ToArray())
+        {
+            if (nowActive) c.Activate();
+            else c.Deactivate();
+        }
+        foreach (var child in transform.children.ToArray())
+            if (child.gameObject.activeSelf) child.gameObject.PropagateActive(nowActive);
+    }
+
+    internal void RemoveComponent(Component c) => components.Remove(c);
+
+    /// <summary>Called by the world at the end of the frame.</summary>
+    internal void DestroyNow()
+    {
+        if (destroyed) return;
+        foreach (var child in transform.children.ToArray()) child.gameObject.DestroyNow();
+        if (activeInHierarchy)
+            foreach (var c in components.ToArray()) c.Deactivate();
+        foreach (var c in components.ToArray()) c.DestroyNow();
+        destroyed = true;
+        transform.DetachForDestroy();
+        world.Unregister(this);
+    }
+
+    public override string ToString() => $"GameObject({name})";
+}

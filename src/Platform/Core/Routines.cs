@@ -1,0 +1,189 @@
+using System.Collections;
+
+namespace Pastoria.Engine;
+
+/// <summary>Handle of a running timed routine; stop it through its owner's StopCoroutine.</summary>
+public sealed class Coroutine
+{
+    internal readonly MonoBehaviour owner;
+    internal readonly Stack<IEnumerator> stack = new();
+    internal object? waitingOn;
+    internal float waitLeft;
+    internal bool realtime;
+    internal bool running = true;
+    internal int lastFrame = -1;
+
+    internal Coroutine(MonoBehaviour owner, IEnumerator routine)
+    {
+        this.owner = owner;
+        stack.Push(routine);
+    }
+
+    /// <summary>False once the routine has finished or was stopped.</summary>
+    public bool IsRunning => running;
+}
+
+/// <summary>Waits this many seconds of scaled game time (fever's time scale 2 halves it).</summary>
+public sealed class WaitForSeconds
+{
+    public readonly float seconds;
+    public WaitForSeconds(float seconds) { this.seconds = seconds; }
+}
+
+/// <summary>Waits this many real seconds, ignoring the time scale.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public readonly float seconds;
+    public WaitForSecondsRealtime(float seconds) { this.seconds = seconds; }
+}
+
+/// <summary>Resumes after the frame has been drawn.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}
+
+/// <summary>Resumes in the first frame in which the condition holds (checked once per frame).</summary>
+public sealed class WaitUntil
+{
+    public readonly Func<bool> condition;
+    public WaitUntil(Func<bool> condition) { this.condition = condition; }
+}
+
+/// <summary>
+/// The scheduler of timed routines. A routine runs synchronously up to its first yield when started;
+/// afterwards the world resumes it: after Update for frame and timed waits, after drawing for
+/// end-of-frame waits.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly GameWorld world;
+    private readonly List<Coroutine> running = new();
+    private readonly List<Coroutine> endOfFrame = new();
+    private readonly List<Coroutine> scratch = new();
+
+    internal RoutineScheduler(GameWorld world) { this.world = world; }
+
+    public int Count => running.Count + endOfFrame.Count;
+
+    internal Coroutine Start(MonoBehaviour owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        if (!owner.gameObject.activeInHierarchy || owner.destroyed)
+        {
+            // An inactive object cannot run routines; the handle is returned already finished.
+            co.running = false;
+            return co;
+        }
+        running.Add(co);
+        Advance(co);
+        return co;
+    }
+
+    internal void Stop(Coroutine co)
+    {
+        co.running = false;
+    }
+
+    internal void StopAllOf(Component owner)
+    {
+        foreach (var co in running) if (co.owner == (object)owner) co.running = false;
+        foreach (var co in endOfFrame) if (co.owner == (object)owner) co.running = false;
+    }
+
+    /// <summary>Resumes routines whose frame or timed wait is over; called once per frame after Update.</summary>
+    internal void ResumeAfterUpdate(float scaledDelta, float unscaledDelta)
+    {
+        scratch.Clear();
+        scratch.AddRange(running);
+        foreach (var co in scratch)
+        {
+            if (!co.running) continue;
+            if (co.waitingOn is WaitForEndOfFrame) continue;
+            if (co.lastFrame == world.Time.frameCount) continue; // yielded during this frame: resumes next frame
+            if (co.waitingOn is WaitForSeconds or WaitForSecondsRealtime)
+            {
+                co.waitLeft -= co.realtime ? unscaledDelta : scaledDelta;
+                if (co.waitLeft > 1e-4f) continue;
+            }
+            else if (co.waitingOn is WaitUntil wu)
+            {
+                if (!wu.condition()) continue;
+            }
+            else if (co.waitingOn is Coroutine inner)
+            {
+                if (inner.running) continue;
+            }
+            Advance(co);
+        }
+        running.RemoveAll(c => !c.running);
+    }
+
+    /// <summary>Resumes routines waiting for the end of the frame; called after drawing.</summary>
+    internal void ResumeEndOfFrame()
+    {
+        scratch.Clear();
+        foreach (var co in running)
+            if (co.running && co.waitingOn is WaitForEndOfFrame) scratch.Add(co);
+        foreach (var co in scratch) Advance(co);
+        running.RemoveAll(c => !c.running);
+    }
+
+    private void Advance(Coroutine co)
+    {
+        co.lastFrame = world.Time.frameCount;
+        while (co.running)
+        {
+            if (co.owner.destroyed || !co.owner.gameObject.activeInHierarchy)
+            {
+                co.running = false;
+                return;
+            }
+            var top = co.stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                co.running = false;
+                world.Log.Error($"Routine of {co.owner.GetType().Name} on {co.owner.gameObject.name} failed: {e}");
+                return;
+            }
+            if (!co.running) return; // stopped from inside itself
+            if (!moved)
+            {
+                co.stack.Pop();
+                if (co.stack.Count == 0)
+                {
+                    co.running = false;
+                    return;
+                }
+                continue;
+            }
+            object? y = top.Current;
+            switch (y)
+            {
+                case IEnumerator nested:
+                    co.stack.Push(nested);
+                    continue;
+                case WaitForSeconds ws:
+                    co.waitingOn = ws;
+                    co.waitLeft = ws.seconds;
+                    co.realtime = false;
+                    if (ws.seconds <= 0) co.waitingOn = null;
+                    return;
+                case WaitForSecondsRealtime wr:
+                    co.waitingOn = wr;
+                    co.waitLeft = wr.seconds;
+                    co.realtime = true;
+                    if (wr.seconds <= 0) co.waitingOn = null;
+                    return;
+                default:
+                    co.waitingOn = y; // null (one frame), end of frame, WaitUntil or another routine
+                    return;
+            }
+        }
+    }
+}

@@ -1,0 +1,147 @@
+namespace Pastoria.Engine;
+
+/// <summary>
+/// Runs a world with fixed 1/60 s frames and scripted input: no window, GPU or audio device. The
+/// services are in memory (files, log, clock, network, host), so every run is the same.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public GameWorld World { get; }
+    public WorldServices Services { get; }
+    public MemoryFileSystem Files { get; }
+    public StreamLog Log { get; }
+    public ManualClock Clock { get; }
+    public FakeNetwork Network { get; }
+    public RecordingHost Host { get; }
+    public SilentAudio Audio { get; }
+    private Vector2 pointerScreen;
+    private bool pointerHeld;
+
+    public sealed class Options
+    {
+        public int ScreenWidth { get; init; } = 720;
+        public int ScreenHeight { get; init; } = 1280;
+        public string DataPath { get; init; } = "/data/Pastoria/";
+        public string Language { get; init; } = "en";
+        public int Seed { get; init; } = 1234;
+        public bool Developer { get; init; }
+        public MemoryFileSystem? Files { get; init; }
+        public ManualClock? Clock { get; init; }
+        public FakeNetwork? Network { get; init; }
+        public Dictionary<string, string> Settings { get; init; } = new();
+        public bool EchoLog { get; init; }
+    }
+
+    /// <summary>Builds services, lets <paramref name="create"/> make the world, and sizes its screen.</summary>
+    public HeadlessHost(Func<WorldServices, GameWorld> create, Options? options = null)
+    {
+        options ??= new Options();
+        Files = options.Files ?? new MemoryFileSystem();
+        Log = new StreamLog(options.EchoLog ? Console.Error : null);
+        Clock = options.Clock ?? new ManualClock();
+        Network = options.Network ?? new FakeNetwork();
+        Host = new RecordingHost();
+        Audio = new SilentAudio();
+        Services = new WorldServices
+        {
+            Log = Log,
+            Files = Files,
+            DataPath = options.DataPath,
+            Prefs = new JsonPreferenceStore(Files, options.DataPath + "prefs.json", Log),
+            Clock = Clock,
+            Network = Network,
+            Host = Host,
+            Audio = Audio,
+            Capture = new BlankCapture(() => (options.ScreenWidth, options.ScreenHeight)),
+            DeviceLanguage = options.Language,
+            Seed = options.Seed,
+            DeveloperMode = options.Developer,
+            Settings = options.Settings,
+        };
+        World = create(Services);
+        World.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
+        Network.WorldTime ??= () => World.Time.unscaledTime;
+        pointerScreen = new Vector2(options.ScreenWidth / 2f, options.ScreenHeight / 2f);
+    }
+
+    /// <summary>Advances one frame; the manual clock follows real time.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            World.Input.SetPointer(pointerScreen, pointerHeld);
+            Clock.Advance(FrameSeconds);
+            World.Step(FrameSeconds);
+        }
+    }
+
+    /// <summary>Advances whole frames until this many real seconds have passed.</summary>
+    public void StepSeconds(double seconds) => Step(Math.Max(1, (int)Math.Round(seconds / FrameSeconds)));
+
+    /// <summary>Steps until the condition holds or the time runs out; returns whether it held.</summary>
+    public bool StepUntil(Func<bool> condition, double maxSeconds = 30)
+    {
+        int frames = (int)(maxSeconds / FrameSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public Vector2 WorldToScreen(Vector2 world) => World.Camera.WorldToScreenPoint(world);
+
+    public Vector2 CanvasToScreen(Vector2 canvas)
+    {
+        var c = World.FindFirst<UICanvas>();
+        return c != null ? c.CanvasToScreen(canvas) : canvas;
+    }
+
+    public void MoveTo(Vector2 worldPoint) => pointerScreen = WorldToScreen(worldPoint);
+    public void PressAt(Vector2 worldPoint) { pointerScreen = WorldToScreen(worldPoint); pointerHeld = true; }
+    public void Release() => pointerHeld = false;
+    public void ReleaseAt(Vector2 worldPoint) { pointerScreen = WorldToScreen(worldPoint); pointerHeld = false; }
+
+    public void MoveToCanvas(Vector2 canvasPoint) => pointerScreen = CanvasToScreen(canvasPoint);
+    public void PressAtCanvas(Vector2 canvasPoint) { pointerScreen = CanvasToScreen(canvasPoint); pointerHeld = true; }
+
+    /// <summary>Press and release at a world point across two frames: a tap.</summary>
+    public void Tap(Vector2 worldPoint)
+    {
+        PressAt(worldPoint); Step();
+        Release(); Step();
+    }
+
+    /// <summary>Tap at a canvas point (a button).</summary>
+    public void TapCanvas(Vector2 canvasPoint)
+    {
+        PressAtCanvas(canvasPoint); Step();
+        pointerHeld = false; Step();
+    }
+
+    /// <summary>Clicks the centre of a widget, the way a player would.</summary>
+    public void Click(RectTransform widget) => TapCanvas(widget.CanvasCenter);
+
+    /// <summary>Press at one world point, move there in steps over the given frames, release.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 20, bool release = true)
+    {
+        PressAt(from); Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            MoveTo(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+        if (release) { Release(); Step(); }
+    }
+
+    public void PressKey(KeyCode key)
+    {
+        World.Input.SetKey(key, true);
+        Step();
+        World.Input.SetKey(key, false);
+        Step();
+    }
+}

@@ -1,0 +1,219 @@
+namespace Pastoria.Engine;
+
+/// <summary>Result of a path request: waypoints from start to end, or the error flag.</summary>
+public sealed class Path
+{
+    public readonly List<Vector3> vectorPath = new();
+    public bool error;
+    public bool released;
+}
+
+public delegate void OnPathDelegate(Path p);
+
+/// <summary>
+/// A grid graph over a rectangle of the world with A* search (8 neighbours, no corner cutting) and
+/// line-of-sight smoothing. Requests are answered on the main loop in the frame after they were made.
+/// </summary>
+public sealed class PathService
+{
+    private readonly GameWorld world;
+    private readonly List<(Seeker seeker, Path path, OnPathDelegate callback, int id)> pending = new();
+    private readonly List<(Seeker seeker, Path path, OnPathDelegate callback, int id)> delivering = new();
+    private Rect area = new(-3.6f, -6.4f, 7.2f, 12.8f);
+    private float nodeSize = 0.25f;
+    private int cols, rows;
+    private bool[] blocked = Array.Empty<bool>();
+    // Search scratch, reused across requests so paths allocate only their result.
+    private float[] g = Array.Empty<float>();
+    private int[] parent = Array.Empty<int>();
+    private int[] stamp = Array.Empty<int>();
+    private bool[] closed = Array.Empty<bool>();
+    private int searchStamp;
+    private readonly PriorityQueue<int, float> open = new();
+    private readonly List<int> cells = new();
+
+    public int RequestsServed { get; private set; }
+
+    internal PathService(GameWorld world)
+    {
+        this.world = world;
+        Configure(area, nodeSize);
+    }
+
+    public Rect Area => area;
+
+    /// <summary>Lays the grid over a world rectangle; every node starts walkable.</summary>
+    public void Configure(Rect worldArea, float node)
+    {
+        area = worldArea;
+        nodeSize = node;
+        cols = Math.Max(1, (int)MathF.Ceiling(area.width / node));
+        rows = Math.Max(1, (int)MathF.Ceiling(area.height / node));
+        int n = cols * rows;
+        blocked = new bool[n];
+        g = new float[n];
+        parent = new int[n];
+        stamp = new int[n];
+        closed = new bool[n];
+    }
+
+    /// <summary>Marks the nodes whose centres lie in the rectangle as walls.</summary>
+    public void Block(Rect r)
+    {
+        for (int y = 0; y < rows; y++)
+            for (int x = 0; x < cols; x++)
+                if (r.Contains(NodeCenter(x, y))) blocked[y * cols + x] = true;
+    }
+
+    private Vector2 NodeCenter(int x, int y) => new(area.x + (x + 0.5f) * nodeSize, area.y + (y + 0.5f) * nodeSize);
+
+    private bool ToNode(Vector2 p, out int x, out int y)
+    {
+        x = (int)MathF.Floor((p.x - area.x) / nodeSize);
+        y = (int)MathF.Floor((p.y - area.y) / nodeSize);
+        bool inside = x >= 0 && y >= 0 && x < cols && y < rows;
+        x = Math.Clamp(x, 0, cols - 1);
+        y = Math.Clamp(y, 0, rows - 1);
+        return inside;
+    }
+
+    internal void Request(Seeker seeker, Vector3 from, Vector3 to, OnPathDelegate callback, int id)
+    {
+        var p = new Path();
+        Search(from, to, p);
+        pending.Add((seeker, p, callback, id));
+    }
+
+    /// <summary>Hands finished paths to their callbacks; the world calls it once per frame before Update.</summary>
+    internal void DeliverResults()
+    {
+        if (pending.Count == 0) return;
+        delivering.Clear();
+        delivering.AddRange(pending);
+        pending.Clear();
+        foreach (var (seeker, path, callback, id) in delivering)
+        {
+            if (seeker.destroyed || !seeker.isActiveAndEnabled || seeker.currentRequest != id) continue;
+            RequestsServed++;
+            try { callback(path); }
+            catch (Exception e) { world.Log.Error($"Path callback failed: {e}"); }
+        }
+    }
+
+    private void Search(Vector2 from, Vector2 to, Path result)
+    {
+        bool startInside = ToNode(from, out int sx, out int sy);
+        bool endInside = ToNode(to, out int ex, out int ey);
+        if (!startInside && !area.Contains(from)) { /* clamped start: still searchable from the edge */ }
+        int start = sy * cols + sx, goal = ey * cols + ex;
+        if (!endInside || blocked[goal])
+        {
+            result.error = true;
+            return;
+        }
+        searchStamp++;
+        open.Clear();
+        g[start] = 0;
+        parent[start] = -1;
+        stamp[start] = searchStamp;
+        closed[start] = false;
+        open.Enqueue(start, Heuristic(sx, sy, ex, ey));
+        bool found = false;
+        while (open.Count > 0)
+        {
+            int cur = open.Dequeue();
+            if (closed[cur] && stamp[cur] == searchStamp) continue;
+            closed[cur] = true;
+            if (cur == goal) { found = true; break; }
+            int cx = cur % cols, cy = cur / cols;
+            for (int dy = -1; dy <= 1; dy++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dy == 0) continue;
+                    int nx = cx + dx, ny = cy + dy;
+                    if (nx < 0 || ny < 0 || nx >= cols || ny >= rows) continue;
+                    int ni = ny * cols + nx;
+                    if (blocked[ni]) continue;
+                    if (dx != 0 && dy != 0 && (blocked[cy * cols + nx] || blocked[ny * cols + cx])) continue;
+                    float cost = g[cur] + (dx != 0 && dy != 0 ? 1.41421356f : 1f);
+                    if (stamp[ni] != searchStamp)
+                    {
+                        stamp[ni] = searchStamp;
+                        closed[ni] = false;
+                        g[ni] = float.MaxValue;
+                    }
+                    if (closed[ni] || cost >= g[ni]) continue;
+                    g[ni] = cost;
+                    parent[ni] = cur;
+                    open.Enqueue(ni, cost + Heuristic(nx, ny, ex, ey));
+                }
+        }
+        if (!found)
+        {
+            result.error = true;
+            return;
+        }
+        cells.Clear();
+        for (int c = goal; c != -1; c = parent[c]) cells.Add(c);
+        cells.Reverse();
+        // Smooth: keep only the cells where line of sight breaks, then end exactly on the target.
+        result.vectorPath.Add(from);
+        Vector2 anchor = from;
+        for (int i = 1; i < cells.Count - 1; i++)
+        {
+            Vector2 next = NodeCenter(cells[i + 1] % cols, cells[i + 1] / cols);
+            if (!LineOfSight(anchor, next))
+            {
+                Vector2 here = NodeCenter(cells[i] % cols, cells[i] / cols);
+                result.vectorPath.Add(here);
+                anchor = here;
+            }
+        }
+        result.vectorPath.Add(to);
+    }
+
+    private float Heuristic(int x, int y, int ex, int ey)
+    {
+        int dx = Math.Abs(x - ex), dy = Math.Abs(y - ey);
+        return Math.Max(dx, dy) + 0.41421356f * Math.Min(dx, dy);
+    }
+
+    private bool LineOfSight(Vector2 a, Vector2 b)
+    {
+        float dist = Vector2.Distance(a, b);
+        int steps = Math.Max(1, (int)(dist / (nodeSize * 0.5f)));
+        for (int i = 0; i <= steps; i++)
+        {
+            var p = Vector2.Lerp(a, b, i / (float)steps);
+            ToNode(p, out int x, out int y);
+            if (blocked[y * cols + x]) return false;
+        }
+        return true;
+    }
+}
+
+/// <summary>The per-object path requester. A new request supersedes an unanswered older one.</summary>
+public sealed class Seeker : Component
+{
+    internal int currentRequest;
+    private Path? claimed;
+
+    public void StartPath(Vector3 from, Vector3 to, OnPathDelegate callback)
+    {
+        currentRequest++;
+        World.Paths.Request(this, from, to, p =>
+        {
+            claimed = p;
+            callback(p);
+        }, currentRequest);
+    }
+
+    /// <summary>Releases the path last handed out; unanswered requests are dropped too.</summary>
+    public void ReleaseClaimedPath()
+    {
+        if (claimed != null) claimed.released = true;
+        claimed = null;
+    }
+
+    public void CancelCurrentPathRequest() => currentRequest++;
+}

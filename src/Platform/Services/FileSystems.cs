@@ -1,0 +1,101 @@
+using System.Text;
+
+namespace Pastoria.Engine;
+
+/// <summary>The real disk. Writes go to a temporary file that is flushed and renamed over the target.</summary>
+public sealed class DiskFileSystem : IFileSystem
+{
+    /// <summary>Test hook: runs after the temporary file is written and before the rename.</summary>
+    internal Action<string>? BeforeReplace;
+
+    public bool Exists(string path) => File.Exists(path);
+    public string ReadAllText(string path) => File.ReadAllText(path, Encoding.UTF8);
+    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+
+    public void WriteAllTextAtomic(string path, string text) => WriteAllBytesAtomic(path, new UTF8Encoding(false).GetBytes(text));
+
+    public void WriteAllBytesAtomic(string path, byte[] bytes)
+    {
+        string? dir = System.IO.Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string tmp = path + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes, 0, bytes.Length);
+            fs.Flush(flushToDisk: true);
+        }
+        BeforeReplace?.Invoke(tmp);
+        File.Move(tmp, path, overwrite: true);
+    }
+
+    public void Delete(string path)
+    {
+        if (File.Exists(path)) File.Delete(path);
+    }
+
+    public void Move(string from, string to) => File.Move(from, to, overwrite: true);
+    public void Copy(string from, string to) => File.Copy(from, to, overwrite: true);
+
+    public void AppendLine(string path, string line)
+    {
+        string? dir = System.IO.Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.AppendAllText(path, line + "\n", Encoding.UTF8);
+    }
+
+    public void EnsureDirectory(string directory) => Directory.CreateDirectory(directory);
+
+    public IEnumerable<string> List(string directory, string pattern) =>
+        Directory.Exists(directory) ? Directory.GetFiles(directory, pattern) : Array.Empty<string>();
+}
+
+/// <summary>Files in memory, for tests; can be told to fail the next write to simulate a crash mid-save.</summary>
+public sealed class MemoryFileSystem : IFileSystem
+{
+    private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
+    public int Writes { get; private set; }
+    /// <summary>When set, the next atomic write throws before replacing the target.</summary>
+    public bool FailNextWrite { get; set; }
+
+    public IReadOnlyCollection<string> Paths => files.Keys;
+    public bool Exists(string path) => files.ContainsKey(path);
+    public string ReadAllText(string path) =>
+        files.TryGetValue(path, out var b) ? Encoding.UTF8.GetString(b) : throw new FileNotFoundException(path);
+    public byte[] ReadAllBytes(string path) =>
+        files.TryGetValue(path, out var b) ? b : throw new FileNotFoundException(path);
+    public void WriteAllTextAtomic(string path, string text) => WriteAllBytesAtomic(path, Encoding.UTF8.GetBytes(text));
+    public void WriteAllBytesAtomic(string path, byte[] bytes)
+    {
+        if (FailNextWrite)
+        {
+            FailNextWrite = false;
+            files[path + ".tmp"] = bytes[..(bytes.Length / 2)];
+            throw new IOException("Simulated power cut while writing " + path);
+        }
+        files[path] = (byte[])bytes.Clone();
+        Writes++;
+    }
+    public void Delete(string path) => files.Remove(path);
+    public void Move(string from, string to)
+    {
+        if (!files.Remove(from, out var b)) throw new FileNotFoundException(from);
+        files[to] = b;
+    }
+    public void Copy(string from, string to)
+    {
+        if (!files.TryGetValue(from, out var b)) throw new FileNotFoundException(from);
+        files[to] = (byte[])b.Clone();
+    }
+    public void AppendLine(string path, string line)
+    {
+        files.TryGetValue(path, out var b);
+        files[path] = [.. (b ?? Array.Empty<byte>()), .. Encoding.UTF8.GetBytes(line + "\n")];
+    }
+    public void EnsureDirectory(string directory) { }
+    public IEnumerable<string> List(string directory, string pattern)
+    {
+        string dir = directory.EndsWith('/') ? directory : directory + "/";
+        var rx = new System.Text.RegularExpressions.Regex("^" + System.Text.RegularExpressions.Regex.Escape(pattern).Replace("\\*", ".*") + "$");
+        return files.Keys.Where(k => k.StartsWith(dir, StringComparison.Ordinal) && !k[dir.Length..].Contains('/') && rx.IsMatch(k[dir.Length..])).ToList();
+    }
+}

@@ -1,0 +1,43 @@
+namespace Pastoria.Engine;
+
+/// <summary>Writes every line to stderr and appends it to a log file; keeps the lines for tests.</summary>
+public sealed class StreamLog : ILog
+{
+    private readonly TextWriter? console;
+    private readonly IFileSystem? files;
+    private readonly string? filePath;
+    private readonly List<string> lines = new();
+    private readonly object gate = new();
+    public int MaxKeptLines { get; init; } = 2000;
+
+    public StreamLog(TextWriter? console, IFileSystem? files = null, string? filePath = null)
+    {
+        this.console = console;
+        this.files = files;
+        this.filePath = filePath;
+    }
+
+    public IReadOnlyList<string> Lines { get { lock (gate) return lines.ToArray(); } }
+
+    public void Info(string message) => Write("info", message);
+    public void Warning(string message) => Write("warning", message);
+    public void Error(string message) => Write("error", message);
+
+    public bool Contains(string fragment) { lock (gate) return lines.Exists(l => l.Contains(fragment, StringComparison.Ordinal)); }
+
+    private void Write(string level, string message)
+    {
+        string line = $"[{level}] {message}";
+        lock (gate)
+        {
+            lines.Add(line);
+            if (lines.Count > MaxKeptLines) lines.RemoveRange(0, lines.Count - MaxKeptLines);
+        }
+        console?.WriteLine(line);
+        if (files != null && filePath != null)
+        {
+            try { files.AppendLine(filePath, line); }
+            catch (IOException) { /* a full disk must not stop the game */ }
+        }
+    }
+}

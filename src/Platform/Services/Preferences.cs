@@ -1,0 +1,97 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Pastoria.Engine;
+
+/// <summary>
+/// Preferences kept in one JSON file. Writes change memory; Save replaces the file atomically. A file
+/// that cannot be read is moved aside and the store starts empty, with a warning in the log.
+/// </summary>
+public sealed class JsonPreferenceStore : IPreferenceStore
+{
+    private readonly IFileSystem files;
+    private readonly string path;
+    private readonly ILog log;
+    private readonly Dictionary<string, JsonNode?> values = new(StringComparer.Ordinal);
+    private bool dirty;
+
+    public JsonPreferenceStore(IFileSystem files, string path, ILog log)
+    {
+        this.files = files;
+        this.path = path;
+        this.log = log;
+        Load();
+    }
+
+    public string FilePath => path;
+
+    private void Load()
+    {
+        if (!files.Exists(path)) return;
+        try
+        {
+            var root = JsonNode.Parse(files.ReadAllText(path)) as JsonObject
+                ?? throw new JsonException("The preference file is not a JSON object.");
+            foreach (var kv in root) values[kv.Key] = kv.Value?.DeepClone();
+        }
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        {
+            string aside = path + ".damaged";
+            try { files.Move(path, aside); } catch (IOException) { }
+            log.Warning($"Preferences at {path} could not be read ({e.Message}); kept as {aside}, starting with defaults.");
+            values.Clear();
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (values.TryGetValue(key, out var n) && n is JsonValue v)
+        {
+            if (v.TryGetValue(out int i)) return i;
+            if (v.TryGetValue(out long l)) return (int)l;
+            if (v.TryGetValue(out double d)) return (int)d;
+        }
+        return defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0)
+    {
+        if (values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out double d)) return (float)d;
+        return defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out string? s)) return s ?? defaultValue;
+        return defaultValue;
+    }
+
+    public void SetInt(string key, int value) { values[key] = JsonValue.Create(value); dirty = true; }
+    public void SetFloat(string key, float value) { values[key] = JsonValue.Create((double)value); dirty = true; }
+    public void SetString(string key, string value) { values[key] = JsonValue.Create(value); dirty = true; }
+    public bool HasKey(string key) => values.ContainsKey(key);
+    public void DeleteKey(string key) { if (values.Remove(key)) dirty = true; }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        dirty = true;
+        Save();
+    }
+
+    public void Save()
+    {
+        if (!dirty && files.Exists(path)) return;
+        var root = new JsonObject();
+        foreach (var kv in values.OrderBy(k => k.Key, StringComparer.Ordinal)) root[kv.Key] = kv.Value?.DeepClone();
+        try
+        {
+            files.WriteAllTextAtomic(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Preferences could not be written to {path}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,115 @@
+namespace Pastoria.Engine;
+
+/// <summary>Debug log with three levels; the desktop writes to stderr and a log file.</summary>
+public interface ILog
+{
+    void Info(string message);
+    void Warning(string message);
+    void Error(string message);
+}
+
+/// <summary>Key/value preferences: missing ints read 0, missing strings read "".</summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    string GetString(string key, string defaultValue = "");
+    float GetFloat(string key, float defaultValue = 0);
+    void SetInt(string key, int value);
+    void SetString(string key, string value);
+    void SetFloat(string key, float value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+    /// <summary>Flushes to disk (atomic replace).</summary>
+    void Save();
+}
+
+/// <summary>Whole-file access to the data folder. Paths are full paths built from the data path text.</summary>
+public interface IFileSystem
+{
+    bool Exists(string path);
+    /// <summary>Reads the whole file as UTF-8; throws IOException when it cannot be read.</summary>
+    string ReadAllText(string path);
+    byte[] ReadAllBytes(string path);
+    /// <summary>Writes a temporary file beside the target, flushes it and renames it over the target.</summary>
+    void WriteAllTextAtomic(string path, string text);
+    void WriteAllBytesAtomic(string path, byte[] bytes);
+    void Delete(string path);
+    /// <summary>Renames a file, replacing the destination.</summary>
+    void Move(string from, string to);
+    void Copy(string from, string to);
+    void AppendLine(string path, string line);
+    void EnsureDirectory(string directory);
+    IEnumerable<string> List(string directory, string pattern);
+}
+
+/// <summary>Wall and monotonic clocks; only service implementations read the machine's clocks.</summary>
+public interface IClock
+{
+    /// <summary>Seconds since the machine booted; restarts from a small value after a reboot.</summary>
+    double MonotonicSeconds { get; }
+    DateTime UtcNow { get; }
+    TimeZoneInfo LocalZone { get; }
+}
+
+public static class ClockExtensions
+{
+    public static DateTime LocalNow(this IClock clock) => TimeZoneInfo.ConvertTimeFromUtc(clock.UtcNow, clock.LocalZone);
+}
+
+/// <summary>Network access. Queries run off the main loop; callers poll the returned task.</summary>
+public interface INetwork
+{
+    bool IsReachable { get; }
+    /// <summary>GET the address and return its "date" header as UTC, or null on any failure.</summary>
+    Task<DateTime?> GetHttpDateAsync(string url, TimeSpan timeout);
+    /// <summary>Simple time-protocol query over UDP port 123; null on any failure.</summary>
+    Task<DateTime?> GetNtpTimeAsync(string host, TimeSpan receiveTimeout);
+}
+
+/// <summary>What the host desktop does for the game: browser, folders, quitting.</summary>
+public interface IHostServices
+{
+    /// <summary>Opens an http(s) address in the default browser, passing it as one argument.</summary>
+    void OpenUrl(string url);
+    void OpenFolder(string path);
+    void Quit();
+    bool QuitRequested { get; }
+}
+
+/// <summary>Screen pixels of the last drawn frame, captured after drawing.</summary>
+public interface IScreenCapture
+{
+    /// <summary>RGB, 8 bits per channel, rows from the top. Null when nothing has been drawn.</summary>
+    CapturedImage? CaptureFrame();
+}
+
+public sealed class CapturedImage
+{
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>Tightly packed RGB rows, top row first.</summary>
+    public byte[] Rgb { get; }
+    public CapturedImage(int width, int height, byte[] rgb) { Width = width; Height = height; Rgb = rgb; }
+}
+
+/// <summary>Everything a world needs from outside. Tests and the desktop fill it differently.</summary>
+public sealed class WorldServices
+{
+    public required ILog Log { get; init; }
+    public required IFileSystem Files { get; init; }
+    /// <summary>Persistent data folder text; ends with the path separator.</summary>
+    public required string DataPath { get; init; }
+    public required IPreferenceStore Prefs { get; init; }
+    public required IClock Clock { get; init; }
+    public required INetwork Network { get; init; }
+    public required IHostServices Host { get; init; }
+    public required IAudioBackend Audio { get; init; }
+    public required IScreenCapture Capture { get; init; }
+    /// <summary>Device language as an IETF tag ("ko", "en-US", "ja", "zh-Hant", "zh-TW").</summary>
+    public string DeviceLanguage { get; init; } = "en";
+    public int Seed { get; init; } = 12345;
+    public bool DeveloperMode { get; init; }
+    /// <summary>Free-form settings (time servers, video length, store host) from the command line.</summary>
+    public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+}
