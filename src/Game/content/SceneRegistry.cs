@@ -1,4 +1,3 @@
-using Pastoria.Engine;
 
 namespace Pastoria;
 

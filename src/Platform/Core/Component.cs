@@ -89,6 +89,10 @@ public abstract class Component : Object
     protected internal virtual void OnMouseEnter() { }
     protected internal virtual void OnMouseExit() { }
 
+    // Application focus: the desktop pauses when the window loses focus or is minimised.
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
     // Physics callbacks.
     protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
     protected internal virtual void OnTriggerEnter2D(Collider2D other) { }

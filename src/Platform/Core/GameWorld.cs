@@ -203,6 +203,22 @@ public sealed class GameWorld
         Services.Audio.Update();
     }
 
+    /// <summary>Tells every active component that the application paused or resumed.</summary>
+    public void NotifyPause(bool paused)
+    {
+        MakeCurrent();
+        foreach (var c in components.ToArray())
+            if (c.isActiveNow && !c.destroyed) Safe(c, x => x.OnApplicationPause(paused));
+    }
+
+    /// <summary>Tells every active component that the application is about to quit.</summary>
+    public void NotifyQuit()
+    {
+        MakeCurrent();
+        foreach (var c in components.ToArray())
+            if (c.isActiveNow && !c.destroyed) Safe(c, static x => x.OnApplicationQuit());
+    }
+
     private void Safe(Component c, Action<Component> call)
     {
         try { call(c); }

@@ -1,0 +1,19 @@
+namespace Pastoria;
+
+/// <summary>The game manager and the save controller of the main scene.</summary>
+public static class CoreSceneParts
+{
+    public static void BuildManagers(MainSceneContext ctx)
+    {
+        new GameObject("GameManager", ctx.Managers.transform).AddComponent<GameManager>();
+    }
+
+    public static void Wire(MainSceneContext ctx)
+    {
+        var gm = GameManager.instance;
+        gm.txt_coin = ctx.CoinText;
+        gm.txt_gem = ctx.GemText;
+        gm.txtAnimalCount = ctx.AnimalCountText;
+        gm.SpwanPos = PastureLayout.SpawnPoint;
+    }
+}
