@@ -112,9 +112,21 @@ public sealed class SpriteLibrary
 
     public Sprite? Find(string name) => sprites.TryGetValue(name, out var s) ? s : null;
 
-    /// <summary>The sprite of that name; a missing name is a content bug and throws with the name.</summary>
-    public Sprite Get(string name) =>
-        sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"No sprite named '{name}'.");
+    /// <summary>Names asked for that no recipe provides; a content bug that tests report.</summary>
+    public IReadOnlyCollection<string> MissingNames => missing;
+    private readonly HashSet<string> missing = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The sprite of that name. A missing name is a content bug: it is recorded and answered with an
+    /// empty 1-pixel sprite, so the game keeps running while the art catches up.
+    /// </summary>
+    public Sprite Get(string name)
+    {
+        if (sprites.TryGetValue(name, out var s)) return s;
+        if (missing.Add(name)) GameWorld.CurrentOrNull?.Log.Warning($"No sprite named '{name}'.");
+        var placeholder = new Sprite(name, 1, 1, 100f, new Vector2(0.5f, 0.5f));
+        return placeholder;
+    }
 
     public ArtRecipe GetRecipe(string name) => recipes[name];
 

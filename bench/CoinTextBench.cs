@@ -1,0 +1,8 @@
+namespace Pastoria.Bench;
+
+public static class CoinTextBench
+{
+    public static void Run()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Pastoria.Bench;
+
+public static class FrameBench
+{
+    public static void Run()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Pastoria.Bench;
+
+public static class FullPastureBench
+{
+    public static void Run()
+    {
+    }
+}

@@ -1,0 +1,115 @@
+using System.Globalization;
+
+namespace Pastoria;
+
+/// <summary>
+/// The names of every sprite the game draws. Recipes register under these names; game code looks them
+/// up through the sprite library. Frame lists are numbered from 0.
+/// </summary>
+public static class ArtNames
+{
+    // Animals: 50 tiers and the god animal, four animations each.
+    public const string Idle = "idle", Move = "move", Produce = "produce", Work = "work";
+    public static readonly string[] Animations = { Idle, Move, Produce, Work };
+    public static int FrameCount(string animation) => animation switch
+    {
+        Idle => 2,
+        Move => 4,
+        Produce => 3,
+        Work => 2,
+        _ => throw new ArgumentOutOfRangeException(nameof(animation)),
+    };
+    public static string AnimalFrame(int tier, string animation, int frame) =>
+        string.Create(CultureInfo.InvariantCulture, $"animal_{tier:00}_{animation}_{frame}");
+    public static string AnimalIcon(int tier) => string.Create(CultureInfo.InvariantCulture, $"animal_{tier:00}_icon");
+    public static string GodFrame(string animation, int frame) => string.Create(CultureInfo.InvariantCulture, $"animal_god_{animation}_{frame}");
+    public const string GodIcon = "animal_god_icon";
+    public const string AnimalShadow = "animal_shadow";
+
+    // Level badges: digits 0..9.
+    public static string LevelDigit(int digit) => "font_level_" + digit.ToString(CultureInfo.InvariantCulture);
+    public static string GodLevelDigit(int digit) => "font_level_god_" + digit.ToString(CultureInfo.InvariantCulture);
+
+    // Pasture.
+    public const string Ground = "pasture_ground";
+    public const string FenceBack = "pasture_fence_back";
+    public const string FenceSide = "pasture_fence_side";
+    public const string FenceFront = "pasture_fence_front";
+    public const string Nest = "nest";
+    public const string NestGlow = "nest_glow";
+    public static string RailFrame(int i) => "rail_" + i.ToString(CultureInfo.InvariantCulture);
+    public const int RailFrames = 4;
+    public const string BoxEmpty = "box_tier01";
+    /// <summary>Stage frames of the box: stage 2, 3 or 4, three frames each, played once.</summary>
+    public static string BoxStage(int stage, int frame) => string.Create(CultureInfo.InvariantCulture, $"box_tier{stage:00}_{frame}");
+    public const int BoxStageFrames = 3;
+    public const string BoxGaugeBack = "box_gauge_bg";
+    public const string BoxGaugeNormal = "box_gauge_normal";
+    public const string BoxGaugeFull = "box_gauge_full";
+    public const string BoxFullNotice = "box_full_notice";
+    public const string Egg = "egg";
+    public const string EggBuff = "egg_buff";
+    public const string EggGod = "egg_god";
+    public const string FieldEgg = "egg_field";
+    public static string FieldEggCrack(int i) => "egg_field_crack_" + i.ToString(CultureInfo.InvariantCulture);
+    public const string DropBox = "dropbox";
+    public static string Bin(int i) => "bin_" + i.ToString(CultureInfo.InvariantCulture);
+    public static string CoinSpin(int i) => "coin_spin_" + i.ToString(CultureInfo.InvariantCulture);
+    public const int CoinSpinFrames = 6;
+
+    // Effects, each a short frame list.
+    public static string MergeBurst(int i) => "fx_merge_burst_" + i.ToString(CultureInfo.InvariantCulture);
+    public static string MergeBurstUp(int i) => "fx_merge_burst_up_" + i.ToString(CultureInfo.InvariantCulture);
+    public const int MergeBurstFrames = 6;
+    public static string Dust(int i) => "fx_dust_" + i.ToString(CultureInfo.InvariantCulture);
+    public const int DustFrames = 5;
+    public static string EggPop(int i) => "fx_egg_pop_" + i.ToString(CultureInfo.InvariantCulture);
+    public const int EggPopFrames = 4;
+    public const string Sparkle = "fx_sparkle";
+    public const string SpawnRing = "fx_spawn_ring";
+
+    // Interface.
+    public const string White = "ui_white";
+    public const string Panel = "ui_panel";
+    public const string PanelTitle = "ui_panel_title";
+    public const string ButtonGreen = "ui_button_green";
+    public const string ButtonOrange = "ui_button_orange";
+    public const string ButtonBlue = "ui_button_blue";
+    public const string ButtonRed = "ui_button_red";
+    public const string ButtonGrey = "ui_button_grey";
+    public const string ButtonRound = "ui_button_round";
+    public const string Close = "ui_close";
+    public const string TopBar = "ui_topbar";
+    public const string BottomBar = "ui_bottombar";
+    public const string CounterBack = "ui_counter_bg";
+    public const string Card = "ui_card";
+    public const string CardGem = "ui_card_gem";
+    public const string CardVideo = "ui_card_video";
+    public const string LockSlot = "ui_lock_slot";
+    public const string GaugeBack = "ui_gauge_bg";
+    public const string GaugeFill = "ui_gauge_fill";
+    public const string SpeechBubble = "ui_speech_bubble";
+    public const string NoticeBack = "ui_notice_bg";
+    public const string TitleLogo = "title_logo";
+    public const string IconCoin = "icon_coin";
+    public const string IconGem = "icon_gem";
+    public const string IconTicket = "icon_ticket";
+    public const string IconVideo = "icon_video";
+    public const string IconSettings = "icon_settings";
+    public const string IconMenu = "icon_menu";
+    public const string IconWhistle = "icon_whistle";
+    public const string IconCamera = "icon_camera";
+    public const string IconMusic = "icon_music";
+    public const string IconSfx = "icon_sfx";
+    public const string IconShare = "icon_share";
+    public const string IconFolder = "icon_folder";
+    public const string IconExit = "icon_exit";
+    public const string IconChicken = "icon_chicken";
+    public const string IconLevel = "icon_level";
+    public const string IconRebirth = "icon_rebirth";
+    public const string IconLock = "icon_lock";
+
+    // The farm owner on the HUD.
+    public static string Mimi(string animation, int frame) => string.Create(CultureInfo.InvariantCulture, $"mimi_{animation}_{frame}");
+    public static int MimiFrames(string animation) => animation switch { "idle" => 2, "coin" => 3, "upgrade" => 3, "fever" => 2, "whistle" => 3, _ => 0 };
+}
