@@ -217,10 +217,10 @@ public sealed class EventSystem
             {
                 switch (kind)
                 {
-                    case MouseEvent.Down: c.OnMouseDown(); break;
-                    case MouseEvent.Up: c.OnMouseUp(); break;
-                    case MouseEvent.Enter: c.OnMouseEnter(); break;
-                    case MouseEvent.Exit: c.OnMouseExit(); break;
+                    case MouseEvent.Down: c.CallOnMouseDown(); break;
+                    case MouseEvent.Up: c.CallOnMouseUp(); break;
+                    case MouseEvent.Enter: c.CallOnMouseEnter(); break;
+                    case MouseEvent.Exit: c.CallOnMouseExit(); break;
                 }
             }
             catch (Exception e) { world.Log.Error($"{c.GetType().Name}.OnMouse{kind} on {go.name} failed: {e}"); }
