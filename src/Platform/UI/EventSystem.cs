@@ -96,7 +96,6 @@ public sealed class EventSystem
     internal void Process()
     {
         var input = world.Input;
-        SortCanvases();
         var main = MainCanvas;
         Vector2 screen = input.mousePosition;
         PointerCanvas = main != null ? main.ScreenToCanvas(screen) : screen;
@@ -263,6 +262,7 @@ public sealed class EventSystem
     {
         Graphic? topmost = null;
         canvas = null;
+        SortCanvases();
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
