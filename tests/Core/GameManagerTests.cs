@@ -345,4 +345,20 @@ public class GameManagerTests
         Assert.False(DataManager.Ambient);
         Assert.NotNull(fresh.Data);
     }
+
+    [Fact]
+    public void A_restart_while_the_pasture_loads_restores_it_only_into_the_new_game()
+    {
+        var w = Started();
+        var old = w.Game;
+        old.InitLoadPasture();
+        w.Host.World.Scenes.RestartFromFirstScene();
+        w.Host.Step();
+        var fresh = GameManager.instance;
+        Assert.NotSame(old, fresh);
+        fresh.InitLoadPasture();
+        w.Host.Step();
+        Assert.Null(old.scene);
+        Assert.Equal("02.ChickenScene", fresh.scene?.name);
+    }
 }
