@@ -95,12 +95,12 @@ public sealed partial class GameManager
             if (entry >= 0)
             {
                 var animal = LoadAnimal(entry, Vector2.zero, AnimalTpye.Basic);
-                if (animal != null) animal.SetProduction(nests[i]);
+                animal?.GetComponent<AnimalAI>()?.SetProduction(nests[i]);
             }
             else if (entry == -2)
             {
                 var animal = LoadAnimal(skillData.skill_GodAnimal, Vector2.zero, AnimalTpye.God);
-                if (animal != null) animal.SetProduction(nests[i]);
+                animal?.GetComponent<AnimalAI>()?.SetProduction(nests[i]);
                 god = true;
             }
         }

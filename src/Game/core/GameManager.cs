@@ -262,15 +262,6 @@ public sealed partial class GameManager : MonoBehaviour
 
     public GameObject CreateEffect(Prefab template, Vector3 _pos) => Instantiate(template, _pos);
 
-    /// <summary>A random point on the object's vertical centre line, in the upper part of its box.</summary>
-    public Vector2 GetSectorPos(GameObject _object)
-    {
-        var p = _object.transform.position;
-        float h = _object.GetComponent<BoxCollider2D>()?.size.y ?? 0f;
-        float r = Random.Range(0f, 0.8f * h);
-        return new Vector2(p.x, p.y + 0.5f * h - r);
-    }
-
     // ---- play time and the play log ----
 
     /// <summary>Starts the play-time clock; called once the network time is known.</summary>
