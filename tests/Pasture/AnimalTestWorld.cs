@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Pastoria.Tests.Pasture;
 
 /// <summary>
@@ -16,10 +14,12 @@ public sealed class AnimalTestWorld
     public AnimalTestWorld(int seed = 1234, bool developer = false, string language = "en", int maxTier = 6, int topTier = 0)
     {
         Host = new HeadlessHost(GameBootstrap.CreateWorld, new HeadlessHost.Options { Seed = seed, Developer = developer, Language = language });
+        // No gifts lying on the field: every animal in a test is one the test put there.
+        PlayerPrefs.SetInt(StarterGifts.PrefsKey, 0);
         Host.Step();
         if (PastureManager.instance == null)
         {
-            World.Scenes.LoadSceneAsync("02.ChickenScene", LoadSceneMode.Additive);
+            Gm.InitLoadPasture();
             Host.Step();
         }
         var gm = Gm;
@@ -28,29 +28,6 @@ public sealed class AnimalTestWorld
         gm.TopTier = topTier;
         gm.CurrnetTopTier = topTier;
         gm.UpdateAnimalsCount();
-        InstallPointerReleaseIfMissing();
-    }
-
-    /// <summary>Turns a pointer release into the held animal's drop when the game manager does not do it itself yet.</summary>
-    private void InstallPointerReleaseIfMissing()
-    {
-        var own = typeof(GameManager).GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly);
-        if (own != null) return;
-        new GameObject("PointerRelease").AddComponent<PointerRelease>();
-    }
-
-    private sealed class PointerRelease : MonoBehaviour
-    {
-        protected internal override void Update()
-        {
-            var gm = GameManager.instance;
-            if (Input.GetMouseButtonDown(0)) gm.isDrag = true;
-            if (!Input.GetMouseButtonUp(0)) return;
-            gm.isDrag = false;
-            if (gm.animals_pick == null) return;
-            gm.animals_pick.MouseUpEvent();
-            gm.animals_pick = null;
-        }
     }
 
     /// <summary>An animal standing on the field at a point, as a restored one would.</summary>

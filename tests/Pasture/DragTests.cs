@@ -260,7 +260,8 @@ public class DragTests
         Assert.Equal(Math.Max(topTier, mergedTier), w.Gm.topTier);
         Assert.Equal(Math.Max(topTier, mergedTier), w.Gm.currnetTopTier);
         Assert.Equal(cards, w.Store.VisibleCardCount);
-        Assert.True(w.Gm.IsSave);
+        // Saved half a second after the drop: the record holds the result alone.
+        Assert.Equal(new[] { mergedTier }, w.Gm.pasture_current.field);
     }
 
     [Fact]
