@@ -24,21 +24,35 @@ public sealed partial class AnimalAI
         // A failed search leaves the animal on its old path, or standing.
         if (p.error) return;
         path = p;
-        currentWaypoint = 0;
+        // The first point is where the animal stood when it asked; it has walked on since, and turning
+        // back for it would make every re-planned path (followers, the line-up) jerk backwards.
+        currentWaypoint = p.vectorPath.Count > 1 ? 1 : 0;
     }
+
+    /// <summary>True when the animal has walked its current path to the end and that path ends at <paramref name="to"/>.</summary>
+    private bool PathWalkedTo(Vector2 to) =>
+        path != null && path.vectorPath.Count > 0 && currentWaypoint >= path.vectorPath.Count
+        && Vector2.Distance(path.vectorPath[^1], to) < 0.01f;
 
     protected override void FixedUpdate()
     {
         if (path == null || rb == null || currentWaypoint >= path.vectorPath.Count) return;
-        Vector2 w = path.vectorPath[currentWaypoint];
         Vector2 pos = rb.position;
-        Vector2 d = (w - pos).normalized;
-        rb.AddForce(d * speed * Time.fixedDeltaTime);
-        if (Vector2.Distance(pos, w) < nextWaypoinyDistance)
+        Vector2 w = path.vectorPath[currentWaypoint];
+        while (Vector2.Distance(pos, w) < nextWaypoinyDistance)
         {
             currentWaypoint++;
-            if (currentWaypoint >= path.vectorPath.Count) PlayAnimation(Idles, FrameSeconds);
+            if (currentWaypoint >= path.vectorPath.Count)
+            {
+                // At the end of its path the animal stops where it is instead of sliding past the point.
+                rb.velocity = Vector2.zero;
+                PlayAnimation(Idles, FrameSeconds);
+                return;
+            }
+            w = path.vectorPath[currentWaypoint];
         }
+        Vector2 d = (w - pos).normalized;
+        rb.AddForce(d * speed * Time.fixedDeltaTime);
         float vx = rb.velocity.x;
         if (vx >= 0.05f) SetBodyScale(-BodyScale);
         else if (vx <= -0.05f) SetBodyScale(BodyScale);
@@ -133,10 +147,11 @@ public sealed partial class AnimalAI
     private System.Collections.IEnumerator CorSort()
     {
         var wait = new WaitForSeconds(0.1f);
+        // A path of the last line-up may still be set; only a path to this slot counts as arriving.
+        ReleasePath();
         while (true)
         {
-            RequestPath(target);
-            if (Vector2.Distance(target, transform.position) < 0.02f)
+            if (Vector2.Distance(target, transform.position) < 0.02f || PathWalkedTo(target))
             {
                 StopMove();
                 SetBodyScale(BodyScale);
@@ -145,6 +160,7 @@ public sealed partial class AnimalAI
                 OnEnter(Behavior.Loitering);
                 yield break;
             }
+            RequestPath(target);
             yield return wait;
         }
     }
