@@ -92,7 +92,7 @@ public static class ProductionSceneParts
         label.outlineWidth = 0.035f;
         label.text = "+0";
         labelGo.AddComponent<ClipPlayer>().Add(LabelPopClip());
-        labelGo.AddComponent<PlayOnEnable>().clip = "pop";
+        labelGo.AddComponent<ClipOnShow>().clip = "pop";
         labelGo.SetActive(false);
         area.coin = label;
         return area;
@@ -353,7 +353,7 @@ public static class ProductionSceneParts
 }
 
 /// <summary>Plays a clip of the object's clip player each time the object is shown.</summary>
-public sealed class PlayOnEnable : MonoBehaviour
+public sealed class ClipOnShow : MonoBehaviour
 {
     public string clip = "";
 
