@@ -43,6 +43,7 @@ public sealed class PathService
     private int searchStamp;
     private readonly PriorityQueue<int, float> open = new();
     private readonly List<int> cells = new();
+    private readonly List<Vector3> waypoints = new();
 
     public int RequestsServed { get; private set; }
 
@@ -191,7 +192,8 @@ public sealed class PathService
         for (int c = goal; c != -1; c = parent[c]) cells.Add(c);
         cells.Reverse();
         // Smooth: keep only the cells where line of sight breaks, then end exactly on the target.
-        result.vectorPath.Add(from);
+        waypoints.Clear();
+        waypoints.Add(from);
         Vector2 anchor = from;
         for (int i = 1; i < cells.Count - 1; i++)
         {
@@ -199,11 +201,13 @@ public sealed class PathService
             if (!LineOfSight(anchor, next))
             {
                 Vector2 here = NodeCenter(cells[i] % cols, cells[i] / cols);
-                result.vectorPath.Add(here);
+                waypoints.Add(here);
                 anchor = here;
             }
         }
-        result.vectorPath.Add(to);
+        waypoints.Add(to);
+        result.vectorPath.Capacity = waypoints.Count;
+        result.vectorPath.AddRange(waypoints);
     }
 
     private float Heuristic(int x, int y, int ex, int ey)

@@ -209,6 +209,9 @@ public sealed class Physics2DWorld
     /// <summary>Share of the overlap resolved per step; a little under one lets crowds settle without jitter.</summary>
     public float SeparationShare = 0.8f;
 
+    /// <summary>How far apart, in world units, two touching colliders must move before their contact ends.</summary>
+    public float ContactSkin = 0.02f;
+
     internal Physics2DWorld(GameWorld world)
     {
         this.world = world;
@@ -298,11 +301,17 @@ public sealed class Physics2DWorld
                 Vector2 ca = a.body >= 0 ? bodyPos[a.body] + a.relative : a.relative;
                 Vector2 cb = b.body >= 0 ? bodyPos[b.body] + b.relative : b.relative;
                 float dx = cb.x - ca.x, dy = cb.y - ca.y;
-                if (MathF.Abs(dx) >= a.extent.x + b.extent.x || MathF.Abs(dy) >= a.extent.y + b.extent.y) continue;
-                if (!Overlap(in a, ca, in b, cb, out var normal, out float depth)) continue;
+                float skin = ContactSkin;
+                if (MathF.Abs(dx) >= a.extent.x + b.extent.x + skin || MathF.Abs(dy) >= a.extent.y + b.extent.y + skin) continue;
+                // Tested with both shapes grown by half the skin: a pair already touching stays touching
+                // until it is a skin apart, so bodies jostling at the edge do not report contact again and again.
+                if (!Overlap(in a, ca, in b, cb, skin * 0.5f, out var normal, out float grown)) continue;
+                float depth = grown - skin;
                 var key = new PairKey(a.collider.instanceId, b.collider.instanceId);
+                bool wasTouching = touching.Contains(key);
+                if (depth <= 0 && !wasTouching) continue;
                 touchingNow.Add(key);
-                if (!touching.Contains(key)) begun.Add((a.collider, b.collider));
+                if (!wasTouching) begun.Add((a.collider, b.collider));
                 float sum = wa + wb;
                 if (depth <= 0 || sum <= 0) continue;
                 Vector2 push = normal * (depth * SeparationShare);
@@ -349,17 +358,18 @@ public sealed class Physics2DWorld
     }
 
     /// <summary>Overlap test; the normal points from a to b and depth is how far they interpenetrate.</summary>
-    private static bool Overlap(in Shape a, Vector2 ca, in Shape b, Vector2 cb, out Vector2 normal, out float depth)
+    private static bool Overlap(in Shape a, Vector2 ca, in Shape b, Vector2 cb, float grow, out Vector2 normal, out float depth)
     {
-        if (a.circle && b.circle) return CircleCircle(ca, a.radius, cb, b.radius, out normal, out depth);
-        if (a.circle) return CircleBox(ca, a.radius, cb, b.half, out normal, out depth);
+        var g = new Vector2(grow, grow);
+        if (a.circle && b.circle) return CircleCircle(ca, a.radius + grow, cb, b.radius + grow, out normal, out depth);
+        if (a.circle) return CircleBox(ca, a.radius + grow, cb, b.half + g, out normal, out depth);
         if (b.circle)
         {
-            bool hit = CircleBox(cb, b.radius, ca, a.half, out normal, out depth);
+            bool hit = CircleBox(cb, b.radius + grow, ca, a.half + g, out normal, out depth);
             normal = -normal;
             return hit;
         }
-        return BoxBox(ca, a.half, cb, b.half, out normal, out depth);
+        return BoxBox(ca, a.half + g, cb, b.half + g, out normal, out depth);
     }
 
     private static bool CircleCircle(Vector2 ca, float ra, Vector2 cb, float rb, out Vector2 normal, out float depth)
