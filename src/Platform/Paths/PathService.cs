@@ -22,7 +22,7 @@ public sealed class PathService
     private struct Pending
     {
         public Seeker seeker;
-        public Path path;
+        public Vector3 from, to;
         public OnPathDelegate callback;
         public int id;
         public int frame;
@@ -96,11 +96,16 @@ public sealed class PathService
     /// <summary>True when the world point lies on a walkable node inside the grid.</summary>
     public bool IsWalkable(Vector2 p) => ToNode(p, out int x, out int y) && !blocked[y * cols + x];
 
-    internal void Request(Seeker seeker, Vector3 from, Vector3 to, OnPathDelegate callback, int id)
+    // The search runs when the answer is due, so a request superseded in the meantime costs nothing.
+    internal void Request(Seeker seeker, Vector3 from, Vector3 to, OnPathDelegate callback, int id) =>
+        pending.Add(new Pending { seeker = seeker, from = from, to = to, callback = callback, id = id, frame = world.Time.frameCount });
+
+    /// <summary>Searches at once, outside the request queue (tools and tests).</summary>
+    public Path FindPath(Vector3 from, Vector3 to)
     {
         var p = new Path();
         Search(from, to, p);
-        pending.Add(new Pending { seeker = seeker, path = p, callback = callback, id = id, frame = world.Time.frameCount });
+        return p;
     }
 
     internal void DropPending() => pending.Clear();
@@ -125,9 +130,10 @@ public sealed class PathService
             var seeker = r.seeker;
             // A destroyed or disabled requester, or one that asked again since, gets nothing.
             if (seeker.destroyed || !seeker.isActiveAndEnabled || seeker.currentRequest != r.id) continue;
-            seeker.Claim(r.path, r.id);
+            var path = FindPath(r.from, r.to);
+            seeker.Claim(path, r.id);
             RequestsServed++;
-            try { r.callback(r.path); }
+            try { r.callback(path); }
             catch (Exception e) { world.Log.Error($"Path callback of {seeker.gameObject.name} failed: {e}"); }
         }
         delivering.Clear();
