@@ -1,4 +1,3 @@
-
 namespace Pastoria;
 
 /// <summary>The pasture of the loaded scene: animal templates, kinds by tier, the field's extent, the box.</summary>
@@ -30,5 +29,50 @@ public sealed partial class PastureManager : MonoBehaviour
         float o = Camera.main.orthographicSize;
         if (Sprites != null) Sprites.transform.position = new Vector3(0, o - 6.4f, 0);
         height = new Vector2(o - 5.4f, 2.7f - o);
+        ApplyLanguage(Application.systemLanguage);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        var gm = GameManager.instanceOrNull;
+        if (gm != null && gm.pastureManager == this) gm.pastureManager = null;
+    }
+
+    /// <summary>Which of the four text sets a device language reads: "kr", "jp", "zh" or "en".</summary>
+    public static string LanguageSet(string? language)
+    {
+        string l = (language ?? "").Trim().Replace('_', '-').ToLowerInvariant();
+        if (l.StartsWith("zh", StringComparison.Ordinal))
+        {
+            // Chinese and Traditional Chinese read the Traditional texts; Simplified Chinese has none and reads English.
+            bool simplified = l.Contains("hans", StringComparison.Ordinal) || l.EndsWith("-cn", StringComparison.Ordinal) || l.EndsWith("-sg", StringComparison.Ordinal);
+            return simplified ? "en" : "zh";
+        }
+        if (l.StartsWith("ja", StringComparison.Ordinal)) return "jp";
+        if (l.StartsWith("ko", StringComparison.Ordinal)) return "kr";
+        return "en";
+    }
+
+    /// <summary>Shows every kind's name and info in the player's language.</summary>
+    public void ApplyLanguage(string? language)
+    {
+        string set = LanguageSet(language);
+        foreach (var a in list_animaldatas)
+        {
+            switch (set)
+            {
+                case "zh": ChangeLenguage(a, a.info_zh, a.name_zh); break;
+                case "jp": ChangeLenguage(a, a.info_jp, a.name_jp); break;
+                case "kr": ChangeLenguage(a, a.info_kr, a.name_kr); break;
+                default: ChangeLenguage(a, a.info_en, a.name_en); break;
+            }
+        }
+    }
+
+    public void ChangeLenguage(Animal _animal, string _info, string _name)
+    {
+        _animal.info = _info;
+        _animal.name = _name;
     }
 }
