@@ -214,4 +214,23 @@ public class BuyRowTests
         card.AdBuyButton();
         Assert.Equal("full", UIMessage.instance!.lastMessage?.ToString());
     }
+
+    [Fact]
+    public void Automatic_collection_empties_the_box_now_and_every_ten_seconds_until_stopped()
+    {
+        var w = new AnimalTestWorld();
+        w.Gm.coin = 0;
+        w.Gm.biSaveCoin = 1234;
+        w.Store.StartAutoBuy();
+        Assert.Equal(new BigInteger(1234), w.Gm.coin);
+        w.Gm.biSaveCoin = 100;
+        w.Seconds(9.5);
+        Assert.Equal(new BigInteger(1234), w.Gm.coin);
+        w.Seconds(1);
+        Assert.Equal(new BigInteger(1334), w.Gm.coin);
+        w.Store.StopAutoBuy();
+        w.Gm.biSaveCoin = 5;
+        w.Seconds(20);
+        Assert.Equal(new BigInteger(1334), w.Gm.coin);
+    }
 }
