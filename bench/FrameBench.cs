@@ -11,6 +11,7 @@ public static class FrameBench
     private const int AnimalCount = 25;
     private const int WarmupFrames = 900;
     private const int MeasuredFrames = 6000;
+    private const double WarmupSeconds = 3.0;
 
     public static void Run()
     {
@@ -20,7 +21,14 @@ public static class FrameBench
         host.Step(2);
         Populate(host.World);
 
-        host.Step(WarmupFrames);
+        // Warm up long enough in wall time for the runtime to finish optimising the hot methods.
+        var warm = Stopwatch.StartNew();
+        int warmed = 0;
+        while (warmed < WarmupFrames || warm.Elapsed.TotalSeconds < WarmupSeconds)
+        {
+            host.Step();
+            warmed++;
+        }
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
@@ -48,8 +56,9 @@ public static class FrameBench
         long perFrame = allocated / MeasuredFrames;
         var world = host.World;
 
-        Console.WriteLine($"frame bench: {AnimalCount} loitering animals, {MeasuredFrames} frames after {WarmupFrames} warm-up frames");
+        Console.WriteLine($"frame bench: {AnimalCount} loitering animals, {MeasuredFrames} frames after {warmed} warm-up frames");
         Console.WriteLine($"  objects={world.Objects.Count} components={world.AllComponents.Count} colliders={world.Physics.Colliders.Count} paths_served={world.Paths.RequestsServed}");
+        Console.WriteLine(FormattableString.Invariant($"  p10={Us(frameTicks[MeasuredFrames / 10]):0.0} p25={Us(frameTicks[MeasuredFrames / 4]):0.0} p75={Us(frameTicks[MeasuredFrames * 3 / 4]):0.0} p90={Us(frameTicks[MeasuredFrames * 9 / 10]):0.0} us"));
         Console.WriteLine(FormattableString.Invariant($"  median={median:0.0} us  mean={mean:0.0} us  p99={p99:0.0} us  max={max:0.0} us  gen0_collections={gen0}"));
         Console.WriteLine(FormattableString.Invariant($"frame_us_median={median:0.0} alloc_bytes_per_frame={perFrame}"));
     }

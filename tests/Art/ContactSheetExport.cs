@@ -22,6 +22,18 @@ public class ContactSheetExport
             yield return ($"animal_frames_{(tier < 0 ? "god" : tier.ToString("00", System.Globalization.CultureInfo.InvariantCulture))}.png", $"Frames of {(tier < 0 ? "the god" : "tier index " + tier)}", 6, 160, frames.ToArray());
         }
 
+        var badges = Enumerable.Range(0, 10).Select(ArtNames.LevelDigit).Concat(Enumerable.Range(0, 10).Select(ArtNames.GodLevelDigit)).ToArray();
+        yield return ("badges.png", "Level badge digits", 10, 72, badges);
+
+        yield return ("pasture_ground.png", "Pasture ground", 1, 860, new[] { ArtNames.Ground });
+        var pieces = new List<string> { ArtNames.FenceBack, ArtNames.FenceFront, ArtNames.FenceSide, ArtNames.Nest, ArtNames.NestGlow, ArtNames.AnimalShadow };
+        for (int i = 0; i < ArtNames.RailFrames; i++) pieces.Add(ArtNames.RailFrame(i));
+        pieces.Add(ArtNames.BoxEmpty);
+        for (int st = 2; st <= 4; st++) for (int i = 0; i < ArtNames.BoxStageFrames; i++) pieces.Add(ArtNames.BoxStage(st, i));
+        pieces.AddRange(new[] { ArtNames.BoxGaugeBack, ArtNames.BoxGaugeNormal, ArtNames.BoxGaugeFull, ArtNames.BoxFullNotice, ArtNames.Egg, ArtNames.EggBuff, ArtNames.EggGod, ArtNames.FieldEgg, ArtNames.FieldEggCrack(0), ArtNames.FieldEggCrack(1), ArtNames.DropBox, ArtNames.Bin(0), ArtNames.Bin(1) });
+        for (int i = 0; i < ArtNames.CoinSpinFrames; i++) pieces.Add(ArtNames.CoinSpin(i));
+        yield return ("pasture_pieces.png", "Pasture pieces", 8, 170, pieces.ToArray());
+
         var icons = Enumerable.Range(0, 50).Select(ArtNames.AnimalIcon).Append(ArtNames.GodIcon).ToArray();
         yield return ("animal_icons.png", "Animal icons", 10, 128, icons);
     }
@@ -36,5 +48,63 @@ public class ContactSheetExport
         ContentRegistry.RegisterAll(lib);
         foreach (var (file, title, columns, cell, names) in Sheets())
             File.WriteAllBytes(System.IO.Path.Combine(dir, file), ContactSheet.Render(lib, names, columns, cell, title));
+        File.WriteAllBytes(System.IO.Path.Combine(dir, "scene_preview.png"), ScenePreview.Render(lib, PastureScene(), 540, 960));
+    }
+
+    /// <summary>A pasture laid out as the game lays it out, with a few animals, eggs and props.</summary>
+    public static IEnumerable<PreviewItem> PastureScene()
+    {
+        yield return new(ArtNames.Ground, 0, 0);
+        yield return new(ArtNames.FenceBack, 0, 1.05f);
+        yield return new(ArtNames.FenceSide, -3.1f, -1.375f);
+        yield return new(ArtNames.FenceSide, 3.1f, -1.375f);
+        yield return new(ArtNames.RailFrame(0), 0.7f, PastureLayout.RailY);
+        var nestTiers = new[] { 3, -1, 17, 44 };
+        for (int i = 0; i < PastureLayout.NestX.Length; i++)
+        {
+            float x = PastureLayout.NestX[i];
+            if (nestTiers[i] >= 0) yield return new(ArtNames.NestGlow, x, PastureLayout.NestY);
+            yield return new(ArtNames.Nest, x, PastureLayout.NestY);
+            if (nestTiers[i] >= 0)
+            {
+                yield return new(ArtNames.AnimalFrame(nestTiers[i], ArtNames.Work, 0), x, PastureLayout.NestY, 4, 4);
+                foreach (var b in Badge(nestTiers[i], x, PastureLayout.NestY)) yield return b;
+            }
+        }
+        yield return new(ArtNames.BoxStage(3, 2), PastureLayout.BoxPosition.x, PastureLayout.BoxPosition.y);
+        yield return new(ArtNames.BoxGaugeBack, PastureLayout.BoxPosition.x, PastureLayout.BoxPosition.y + 0.9f);
+        yield return new(ArtNames.BoxGaugeNormal, PastureLayout.BoxPosition.x, PastureLayout.BoxPosition.y + 0.9f);
+        foreach (var ex in new[] { -1.6f, -0.5f, 0.9f, 2.2f })
+            yield return new(ex > 2 ? ArtNames.EggBuff : ArtNames.Egg, ex, PastureLayout.RailY);
+        var field = new (int tier, float x, float y, bool flip, string anim, int frame)[]
+        {
+            (0, -2.2f, -0.4f, false, ArtNames.Idle, 0), (0, -1.7f, -0.9f, true, ArtNames.Move, 1), (5, 1.8f, 0.2f, true, ArtNames.Idle, 0),
+            (12, -0.6f, -1.4f, false, ArtNames.Move, 0), (13, 0.6f, -1.0f, true, ArtNames.Idle, 1), (24, 2.1f, -2.0f, false, ArtNames.Idle, 0),
+            (31, -1.9f, -2.6f, true, ArtNames.Move, 2), (49, 0.3f, -3.0f, false, ArtNames.Idle, 0), (-1, -0.4f, 0.3f, true, ArtNames.Idle, 0),
+        };
+        yield return new(ArtNames.FieldEgg, 1.3f, -2.7f);
+        yield return new(ArtNames.DropBox, -2.5f, -1.6f);
+        foreach (var a in field.OrderByDescending(a => a.y))
+        {
+            float size = a.tier < 0 ? 0.9f : 0.6f + 0.32f * MathF.Pow(a.tier / 49f, 0.8f);
+            yield return new(ArtNames.AnimalShadow, a.x, a.y + 0.02f, size, size);
+            string name = a.tier < 0 ? ArtNames.GodFrame(a.anim, a.frame) : ArtNames.AnimalFrame(a.tier, a.anim, a.frame);
+            yield return new(name, a.x, a.y, a.flip ? -4 : 4, 4);
+            foreach (var b in Badge(a.tier, a.x, a.y)) yield return b;
+        }
+        yield return new(ArtNames.FenceFront, 0, -3.8f);
+        yield return new(ArtNames.Bin(0), PastureLayout.BinPosition.x, PastureLayout.BinPosition.y);
+        yield return new(ArtNames.SpawnRing, 0, -4.3f);
+        yield return new(ArtNames.MergeBurst(2), 1.2f, -1.8f);
+    }
+
+    private static IEnumerable<PreviewItem> Badge(int tier, float x, float y)
+    {
+        float by = y + 0.25f * 4.33f;
+        if (tier < 0) { yield return new(ArtNames.GodLevelDigit(3), x, by); yield break; }
+        int v = tier + 1;
+        if (v < 10) { yield return new(ArtNames.LevelDigit(v), x, by); yield break; }
+        yield return new(ArtNames.LevelDigit(v / 10), x - 0.1f, by);
+        yield return new(ArtNames.LevelDigit(v % 10), x + 0.1f, by);
     }
 }

@@ -345,4 +345,75 @@ public class GameManagerTests
         Assert.False(DataManager.Ambient);
         Assert.NotNull(fresh.Data);
     }
+
+    [Fact]
+    public void A_restart_while_the_pasture_loads_restores_it_only_into_the_new_game()
+    {
+        var w = Started();
+        var old = w.Game;
+        old.InitLoadPasture();
+        w.Host.World.Scenes.RestartFromFirstScene();
+        w.Host.Step();
+        var fresh = GameManager.instance;
+        Assert.NotSame(old, fresh);
+        fresh.InitLoadPasture();
+        w.Host.Step();
+        Assert.Null(old.scene);
+        Assert.Equal("02.ChickenScene", fresh.scene?.name);
+    }
+
+    private static CoreWorld WithPasture(int[] field, int[] nests, int godSkill)
+    {
+        var w = Started();
+        w.Game.pasture_current.field = field;
+        w.Game.pasture_current.production_info = nests;
+        w.Game.pasture_current.topTier = 8;
+        w.Game.pasture_current.rebirth = 4;
+        w.Game.skillData.skill_GodAnimal = godSkill;
+        w.Game.InitLoadPasture();
+        w.Host.Step();
+        return w;
+    }
+
+    [Fact]
+    public void Loading_the_pasture_restores_nest_and_field_animals_and_saves_them_back()
+    {
+        var w = WithPasture(new[] { 0, 3, 3 }, new[] { -1, 7, -1, 2 }, 0);
+
+        Assert.Equal(new[] { 0, 3, 3 }, w.Game.animals_field.Select(a => a.nTier).OrderBy(t => t));
+        Assert.Equal(new[] { 2, 7 }, w.Game.animals_coin.Select(a => a.nTier).OrderBy(t => t));
+        Assert.Equal(5, w.Game.AnimalCount);
+        Assert.Equal(10, w.Game.MaxTier);
+        Assert.Equal(8, w.Game.TopTier);
+        w.Host.StepSeconds(1);
+
+        w.Data.SaveGameData(false);
+        var p = w.SaveJson["pasture_chicken"]!;
+        Assert.Equal(new[] { -1, 7, -1, 2 }, p["production_info"]!.AsArray().Select(n => (int)n!));
+        Assert.Equal(new[] { 0, 3, 3 }, p["field"]!.AsArray().Select(n => (int)n!).OrderBy(t => t));
+        // 25 x 2^7 + 25 x 2^2 coins per cycle wait on the nests.
+        Assert.Equal("3300", (string?)p["biProductionCoin"]);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, -2 }, 0, 0)]
+    [InlineData(new[] { 1 }, 2, 1)]
+    [InlineData(new[] { -2, 1 }, 2, 1)]
+    public void The_god_animal_is_restored_only_with_its_skill(int[] field, int godSkill, int gods)
+    {
+        var w = WithPasture(field, Array.Empty<int>(), godSkill);
+        var restored = w.Game.animals_field.Where(a => a.animalTpye == DataManager.AnimalTpye.God).ToList();
+        Assert.Equal(gods, restored.Count);
+        // The god level shows in its yield: 25 x 2^(cap - 1) x level, with the cap 10 of four rebirths.
+        Assert.All(restored, g => Assert.Equal(25 * 512 * godSkill, (int)g.biCoin));
+        Assert.Equal(gods > 0, w.Game.god);
+    }
+
+    [Fact]
+    public void Saved_tiers_without_an_animal_kind_restore_nothing()
+    {
+        var w = WithPasture(new[] { 1000, 2 }, new[] { 1000, -1 }, 0);
+        Assert.Equal(new[] { 2 }, w.Game.animals_field.Select(a => a.nTier));
+        Assert.Empty(w.Game.animals_coin);
+    }
 }

@@ -7,5 +7,8 @@ public static class ContentRegistry
     {
         AnimalArt.Register(sprites);
         AnimalArt.RegisterShadow(sprites);
+        BadgeArt.Register(sprites);
+        PastureArt.Register(sprites);
+        ProductionArt.Register(sprites);
     }
 }

@@ -108,7 +108,7 @@ public sealed partial class DataController : MonoBehaviour
         // A rebirth has just put an empty pasture record in place, which must not get the old life's animals.
         if (!_rebirth) gm.SaveData();
         FillFromGame(gm);
-        // The egg count of the collection box goes to its preference here once the box keeps one.
+        PastureManager.instance?.SaveTotalEgg();
         WriteSave(Serialize(gameData));
     }
 

@@ -84,6 +84,9 @@ public sealed partial class GameManager : MonoBehaviour
         if (instanceOrNull == null) instance = this;
     }
 
+    /// <summary>A restart drops this manager; a pasture still loading must not reach it.</summary>
+    protected override void OnDestroy() => World.Scenes.sceneLoaded -= SceneLoadCallBack;
+
     public int AnimalCount
     {
         get => animalCount;

@@ -53,7 +53,7 @@ public static class GameStateDump
         var panels = new JsonArray();
         // The screens report their open panels here once they can list them.
         root["openPanels"] = panels;
-        root["language"] = world.Services.DeviceLanguage;
+        root["language"] = LanguageTranslation.languageCode;
         root["loadProblem"] = world.GetInstance<DataController>()?.loadProblem;
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }

@@ -12,7 +12,8 @@ public abstract class Component : Object
     internal bool started;
     internal bool enabledSelf = true;
     internal bool isActiveNow;
-    internal int registrationIndex;
+    internal bool startQueued;
+    internal FrameCallbacks callbacks;
 
     public Transform transform => gameObject.transform;
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
@@ -50,6 +51,7 @@ public abstract class Component : Object
         if (enabledSelf && !isActiveNow && gameObject.activeInHierarchy)
         {
             isActiveNow = true;
+            if (!started) gameObject.world.QueueStart(this);
             OnEnable();
         }
     }
@@ -123,5 +125,42 @@ public abstract class MonoBehaviour : Component
     {
         // A routine of an inactive object stops; merely disabling the component keeps it running.
         if (!gameObject.activeInHierarchy || destroyQueued) World.Routines.StopAllOf(this);
+    }
+}
+
+/// <summary>Which per-frame methods a component type overrides, so the frame loop visits only those.</summary>
+[Flags]
+internal enum FrameCallbacks
+{
+    None = 0,
+    Start = 1,
+    Update = 2,
+    FixedUpdate = 4,
+    LateUpdate = 8,
+}
+
+internal static class FrameCallbackTable
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FrameCallbacks> cache = new();
+
+    public static FrameCallbacks Of(Type type) => cache.GetOrAdd(type, static t =>
+        (Overrides(t, "Start") ? FrameCallbacks.Start : 0)
+        | (Overrides(t, "Update") ? FrameCallbacks.Update : 0)
+        | (Overrides(t, "FixedUpdate") ? FrameCallbacks.FixedUpdate : 0)
+        | (Overrides(t, "LateUpdate") ? FrameCallbacks.LateUpdate : 0));
+
+    private static bool Overrides(Type type, string method)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance
+            | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        try
+        {
+            var m = type.GetMethod(method, flags, null, Type.EmptyTypes, null);
+            return m == null || m.GetBaseDefinition().DeclaringType != typeof(Component) || m.DeclaringType != typeof(Component);
+        }
+        catch (System.Reflection.AmbiguousMatchException)
+        {
+            return true;
+        }
     }
 }
