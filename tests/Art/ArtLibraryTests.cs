@@ -8,11 +8,13 @@ public sealed class BuiltLibrary
 {
     public SpriteLibrary Library { get; } = new();
     public IReadOnlyList<AtlasPage> Pages { get; }
+    public IReadOnlyList<string> Failures { get; }
 
     public BuiltLibrary()
     {
         ContentRegistry.RegisterAll(Library);
         Pages = AtlasBuilder.Build(Library);
+        Failures = AtlasBuilder.LastFailures;
     }
 }
 
@@ -60,6 +62,7 @@ public class ArtLibraryTests : IClassFixture<BuiltLibrary>
     [Fact]
     public void Every_recipe_paints_something_inside_its_region()
     {
+        Assert.Empty(built.Failures);
         var blank = new List<string>();
         foreach (var sprite in built.Library.All)
         {
