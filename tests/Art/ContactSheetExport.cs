@@ -160,7 +160,7 @@ public class ContactSheetExport
         yield return new(ArtNames.DropBox, -2.5f, -1.6f);
         foreach (var a in field.OrderByDescending(a => a.y))
         {
-            float size = a.tier < 0 ? 0.9f : 0.6f + 0.32f * MathF.Pow(a.tier / 49f, 0.8f);
+            float size = a.tier < 0 ? 0.95f : 0.62f + 0.35f * MathF.Pow(a.tier / 49f, 0.8f);
             yield return new(ArtNames.AnimalShadow, a.x, a.y + 0.02f, size, size);
             string name = a.tier < 0 ? ArtNames.GodFrame(a.anim, a.frame) : ArtNames.AnimalFrame(a.tier, a.anim, a.frame);
             yield return new(name, a.x, a.y, a.flip ? -4 : 4, 4);
