@@ -10,6 +10,7 @@ public class GameStateDumpTests
         var w = new CoreWorld();
         w.Data.LoadGameData();
         w.Game.biCoin = 1_250_000;
+        w.Game.UpdateCoinUI();
         w.Game.gem = 12;
         w.Game.biSaveCoin = 1960;
         var chick = w.MakeAnimal(3);
