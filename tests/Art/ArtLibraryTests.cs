@@ -50,7 +50,7 @@ public class ArtLibraryTests : IClassFixture<BuiltLibrary>
             for (int i = 0; i < ArtNames.MimiFrames(anim); i++) yield return ArtNames.Mimi(anim, i);
     }
 
-    [Fact(Skip = "the pasture, interface and owner pictures land in the next commits")]
+    [Fact]
     public void Every_name_the_game_uses_has_a_recipe()
     {
         var missing = NamesTheGameUses().Where(n => !built.Library.Contains(n)).Distinct().ToList();

@@ -34,6 +34,34 @@ public class ContactSheetExport
         for (int i = 0; i < ArtNames.CoinSpinFrames; i++) pieces.Add(ArtNames.CoinSpin(i));
         yield return ("pasture_pieces.png", "Pasture pieces", 8, 170, pieces.ToArray());
 
+        var fx = new List<string>();
+        for (int i = 0; i < ArtNames.MergeBurstFrames; i++) fx.Add(ArtNames.MergeBurst(i));
+        for (int i = 0; i < ArtNames.MergeBurstFrames; i++) fx.Add(ArtNames.MergeBurstUp(i));
+        for (int i = 0; i < ArtNames.DustFrames; i++) fx.Add(ArtNames.Dust(i));
+        for (int i = 0; i < ArtNames.EggPopFrames; i++) fx.Add(ArtNames.EggPop(i));
+        fx.Add(ArtNames.Sparkle);
+        fx.Add(ArtNames.SpawnRing);
+        yield return ("effects.png", "Effects", 6, 150, fx.ToArray());
+
+        yield return ("ui_kit.png", "Interface kit", 6, 170, new[]
+        {
+            ArtNames.White, ArtNames.Panel, ArtNames.PanelTitle, ArtNames.ButtonGreen, ArtNames.ButtonOrange, ArtNames.ButtonBlue,
+            ArtNames.ButtonRed, ArtNames.ButtonGrey, ArtNames.ButtonRound, ArtNames.Close, ArtNames.TopBar, ArtNames.BottomBar,
+            ArtNames.CounterBack, ArtNames.Card, ArtNames.CardGem, ArtNames.CardVideo, ArtNames.LockSlot, ArtNames.GaugeBack,
+            ArtNames.GaugeFill, ArtNames.SpeechBubble, ArtNames.NoticeBack, ArtNames.TitleLogo,
+        });
+        yield return ("icons.png", "Icons", 9, 110, new[]
+        {
+            ArtNames.IconCoin, ArtNames.IconGem, ArtNames.IconTicket, ArtNames.IconVideo, ArtNames.IconSettings, ArtNames.IconMenu,
+            ArtNames.IconWhistle, ArtNames.IconCamera, ArtNames.IconMusic, ArtNames.IconSfx, ArtNames.IconShare, ArtNames.IconFolder,
+            ArtNames.IconExit, ArtNames.IconChicken, ArtNames.IconLevel, ArtNames.IconRebirth, ArtNames.IconLock,
+        });
+        var mimi = new List<string>();
+        foreach (var anim in new[] { "idle", "coin", "upgrade", "fever", "whistle" })
+            for (int i = 0; i < ArtNames.MimiFrames(anim); i++) mimi.Add(ArtNames.Mimi(anim, i));
+        yield return ("mimi.png", "Mimi", 6, 240, mimi.ToArray());
+        yield return ("title_logo.png", "Title logo", 1, 620, new[] { ArtNames.TitleLogo });
+
         var icons = Enumerable.Range(0, 50).Select(ArtNames.AnimalIcon).Append(ArtNames.GodIcon).ToArray();
         yield return ("animal_icons.png", "Animal icons", 10, 128, icons);
     }

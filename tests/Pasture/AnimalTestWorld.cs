@@ -22,6 +22,8 @@ public sealed class AnimalTestWorld
             Gm.InitLoadPasture();
             Host.Step();
         }
+        // The player has left the title: it no longer covers the pasture.
+        UIManager.instance?.ExitTitlePanel();
         var gm = Gm;
         gm.MaxCountAnimal = 25;
         gm.MaxTier = maxTier;

@@ -24,6 +24,8 @@ public sealed class NestWorld
         beforePasture?.Invoke(host);
         GameManager.instance.InitLoadPasture();
         host.Step(2);
+        // The player has left the title: it no longer covers the pasture.
+        UIManager.instance?.ExitTitlePanel();
         GameManager.instance.MaxCountAnimal = 25;
         var w = new NestWorld(host);
         w.EnsureAnimalTemplate();

@@ -83,7 +83,7 @@ public sealed class ClipPlayer : Component
         if (track < tracks.Count) { tracks[track].clip = null; tracks[track].queue.Clear(); }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
         for (int i = 0; i < tracks.Count; i++)

@@ -76,28 +76,46 @@ public abstract class Component : Object
         gameObject.world.UnregisterComponent(this);
     }
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDestroy() { }
+    // Overridden as "protected override" everywhere; the engine calls them through the Call* methods below.
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDestroy() { }
 
     // Pointer events on the object's collider (world objects) or on a raycast-target widget (UI).
-    protected internal virtual void OnMouseDown() { }
-    protected internal virtual void OnMouseUp() { }
-    protected internal virtual void OnMouseEnter() { }
-    protected internal virtual void OnMouseExit() { }
+    protected virtual void OnMouseDown() { }
+    protected virtual void OnMouseUp() { }
+    protected virtual void OnMouseEnter() { }
+    protected virtual void OnMouseExit() { }
 
     // Application focus: the desktop pauses when the window loses focus or is minimised.
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationQuit() { }
 
     // Physics callbacks.
-    protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
-    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected virtual void OnCollisionEnter2D(Collision2D collision) { }
+    protected virtual void OnTriggerEnter2D(Collider2D other) { }
+
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnMouseDown() => OnMouseDown();
+    internal void CallOnMouseUp() => OnMouseUp();
+    internal void CallOnMouseEnter() => OnMouseEnter();
+    internal void CallOnMouseExit() => OnMouseExit();
+    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
+    internal void CallOnCollisionEnter2D(Collision2D collision) => OnCollisionEnter2D(collision);
+    internal void CallOnTriggerEnter2D(Collider2D other) => OnTriggerEnter2D(other);
 }
 
 /// <summary>A component that can run timed routines; the game's managers and pasture objects derive from it.</summary>

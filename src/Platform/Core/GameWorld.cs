@@ -199,7 +199,7 @@ public sealed class GameWorld
                 for (int i = 0; i < n; i++)
                 {
                     var c = fixedUpdaters[i];
-                    if (c.isActiveNow && !c.destroyed && c.started) Safe(c, static x => x.FixedUpdate());
+                    if (c.isActiveNow && !c.destroyed && c.started) Safe(c, static x => x.CallFixedUpdate());
                 }
                 Physics.Step(TimeState.FixedStep);
             }
@@ -215,7 +215,7 @@ public sealed class GameWorld
         for (int i = 0; i < count; i++)
         {
             var c = updaters[i];
-            if (c.isActiveNow && !c.destroyed && c.started) Safe(c, static x => x.Update());
+            if (c.isActiveNow && !c.destroyed && c.started) Safe(c, static x => x.CallUpdate());
         }
 
         Routines.ResumeAfterUpdate(t.deltaTime, t.unscaledDeltaTime);
@@ -224,7 +224,7 @@ public sealed class GameWorld
         for (int i = 0; i < count; i++)
         {
             var c = lateUpdaters[i];
-            if (c.isActiveNow && !c.destroyed && c.started) Safe(c, static x => x.LateUpdate());
+            if (c.isActiveNow && !c.destroyed && c.started) Safe(c, static x => x.CallLateUpdate());
         }
 
         if (Draw != null)
@@ -255,7 +255,7 @@ public sealed class GameWorld
             // Deactivated meanwhile: it is queued again when it becomes active.
             if (c.destroyed || c.started || !c.isActiveNow) continue;
             c.started = true;
-            if ((c.callbacks & FrameCallbacks.Start) != 0) Safe(c, static x => x.Start());
+            if ((c.callbacks & FrameCallbacks.Start) != 0) Safe(c, static x => x.CallStart());
         }
         startQueue.RemoveRange(0, n);
     }
@@ -279,7 +279,7 @@ public sealed class GameWorld
     {
         MakeCurrent();
         foreach (var c in components.ToArray())
-            if (c.isActiveNow && !c.destroyed) Safe(c, x => x.OnApplicationPause(paused));
+            if (c.isActiveNow && !c.destroyed) Safe(c, x => x.CallOnApplicationPause(paused));
     }
 
     /// <summary>Tells every active component that the application is about to quit.</summary>
@@ -287,7 +287,7 @@ public sealed class GameWorld
     {
         MakeCurrent();
         foreach (var c in components.ToArray())
-            if (c.isActiveNow && !c.destroyed) Safe(c, static x => x.OnApplicationQuit());
+            if (c.isActiveNow && !c.destroyed) Safe(c, static x => x.CallOnApplicationQuit());
     }
 
     private void Safe(Component c, Action<Component> call)

@@ -37,8 +37,8 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    protected internal override void OnEnable() => World.Physics.AddBody(this);
-    protected internal override void OnDisable() => World.Physics.RemoveBody(this);
+    protected override void OnEnable() => World.Physics.AddBody(this);
+    protected override void OnDisable() => World.Physics.RemoveBody(this);
 }
 
 public abstract class Collider2D : Component
@@ -78,8 +78,8 @@ public abstract class Collider2D : Component
     public abstract Rect WorldBounds { get; }
     public Rect bounds => WorldBounds;
 
-    protected internal override void OnEnable() => World.Physics.Add(this);
-    protected internal override void OnDisable() => World.Physics.Remove(this);
+    protected override void OnEnable() => World.Physics.Add(this);
+    protected override void OnDisable() => World.Physics.Remove(this);
 }
 
 public sealed class CircleCollider2D : Collider2D
@@ -342,7 +342,7 @@ public sealed class Physics2DWorld
         foreach (var comp in sendScratch)
         {
             if (!comp.isActiveAndEnabled) continue;
-            try { comp.OnCollisionEnter2D(collision); }
+            try { comp.CallOnCollisionEnter2D(collision); }
             catch (Exception e) { world.Log.Error($"{comp.GetType().Name}.OnCollisionEnter2D on {comp.gameObject.name} failed: {e}"); }
         }
         sendScratch.Clear();

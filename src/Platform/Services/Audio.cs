@@ -88,12 +88,12 @@ public sealed class AudioSource : Component
 
     public bool isPlaying => voice >= 0 && Backend.IsPlaying(voice);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (playOnAwake) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
     public void Play()
     {

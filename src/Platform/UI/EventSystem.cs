@@ -96,7 +96,6 @@ public sealed class EventSystem
     internal void Process()
     {
         var input = world.Input;
-        SortCanvases();
         var main = MainCanvas;
         Vector2 screen = input.mousePosition;
         PointerCanvas = main != null ? main.ScreenToCanvas(screen) : screen;
@@ -217,10 +216,10 @@ public sealed class EventSystem
             {
                 switch (kind)
                 {
-                    case MouseEvent.Down: c.OnMouseDown(); break;
-                    case MouseEvent.Up: c.OnMouseUp(); break;
-                    case MouseEvent.Enter: c.OnMouseEnter(); break;
-                    case MouseEvent.Exit: c.OnMouseExit(); break;
+                    case MouseEvent.Down: c.CallOnMouseDown(); break;
+                    case MouseEvent.Up: c.CallOnMouseUp(); break;
+                    case MouseEvent.Enter: c.CallOnMouseEnter(); break;
+                    case MouseEvent.Exit: c.CallOnMouseExit(); break;
                 }
             }
             catch (Exception e) { world.Log.Error($"{c.GetType().Name}.OnMouse{kind} on {go.name} failed: {e}"); }
@@ -263,6 +262,7 @@ public sealed class EventSystem
     {
         Graphic? topmost = null;
         canvas = null;
+        SortCanvases();
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];

@@ -30,8 +30,8 @@ public sealed class UICanvas : Component
         return MathF.Pow(2, lw + (lh - lw) * m);
     }
 
-    protected internal override void OnEnable() => World.Events.AddCanvas(this);
-    protected internal override void OnDisable() => World.Events.RemoveCanvas(this);
+    protected override void OnEnable() => World.Events.AddCanvas(this);
+    protected override void OnDisable() => World.Events.RemoveCanvas(this);
 
     public Vector2 CanvasSize
     {
@@ -199,7 +199,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         return true;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (pressed) { pressed = false; transform.localScale = restScale; }
     }
@@ -239,7 +239,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         Clamp();
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (content == null || dragging) return;
         float dt = Time.unscaledDeltaTime;
