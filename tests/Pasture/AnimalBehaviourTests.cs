@@ -202,4 +202,41 @@ public class AnimalBehaviourTests
         Assert.InRange(targets.Count, 4, 7);
         Assert.All(targets, t => Assert.InRange(t.x, 0.5f - w.Pasture.width, w.Pasture.width - 0.5f));
     }
+
+    [Theory]
+    [InlineData(Behavior.Produce)]
+    [InlineData(Behavior.Walk)]
+    [InlineData(Behavior.SpawnEgg)]
+    [InlineData(Behavior.Merge)]
+    public void Some_states_only_stop_the_running_routine(Behavior state)
+    {
+        var w = new AnimalTestWorld();
+        var a = w.Place(0, new Vector2(0, -1));
+        w.Seconds(2.5);
+        Assert.NotNull(a.path);
+        a.StopMove();
+        var here = a.transform.position;
+        a.OnEnter(state);
+        Assert.Equal(state, a.myBehavior);
+        w.Seconds(20);
+        Assert.True(Vector3.Distance(here, a.transform.position) < 0.05f);
+        Assert.Null(a.path);
+    }
+
+    [Fact]
+    public void Frames_change_every_fifth_of_a_second_and_produce_plays_once_before_the_work_loop()
+    {
+        var w = new AnimalTestWorld();
+        var a = w.Place(3, new Vector2(0, -1));
+        var kind = a.animaldata!;
+        var shown = new List<string>();
+        a.StartProduce();
+        for (int i = 0; i < 8; i++)
+        {
+            shown.Add(a.mySpriteRenderer!.sprite!.name);
+            w.Seconds(0.2);
+        }
+        var expected = kind.produce_sprites.Concat(kind.work_sprites).Concat(kind.work_sprites).Concat(kind.work_sprites).Take(8).Select(s => s.name);
+        Assert.Equal(expected, shown);
+    }
 }

@@ -170,4 +170,26 @@ public sealed class BoxTests
         rail.StopAnimation();
         Assert.False(rail.image!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void The_automatic_collection_empties_the_box_every_ten_seconds()
+    {
+        var w = WithEggsInBox(0);
+        w.Gm.coin = 0;
+        w.Gm.biSaveCoin = 0;
+        w.PutOnNest(w.MakeAnimal(0), 0);
+        BuyMananger.instance!.StartAutoBuy();
+
+        w.StepSeconds(9.9);
+        Assert.Equal(BigInteger.Zero, w.Gm.coin);
+        int inBox = w.Box.total_count;
+        Assert.True(inBox > 0);
+        w.StepSeconds(0.2);
+        Assert.Equal(inBox * new BigInteger(25), w.Gm.coin);
+        Assert.Equal(0, w.Box.total_count);
+
+        BuyMananger.instance.StopAutoBuy();
+        w.StepSeconds(10);
+        Assert.Equal(inBox * new BigInteger(25), w.Gm.coin);
+    }
 }

@@ -214,4 +214,98 @@ public class BuyRowTests
         card.AdBuyButton();
         Assert.Equal("full", UIMessage.instance!.lastMessage?.ToString());
     }
+
+    [Fact]
+    public void Automatic_collection_empties_the_box_now_and_every_ten_seconds_until_stopped()
+    {
+        var w = new AnimalTestWorld();
+        w.Gm.coin = 0;
+        w.Gm.biSaveCoin = 1234;
+        w.Store.StartAutoBuy();
+        Assert.Equal(new BigInteger(1234), w.Gm.coin);
+        w.Gm.biSaveCoin = 100;
+        w.Seconds(9.5);
+        Assert.Equal(new BigInteger(1234), w.Gm.coin);
+        w.Seconds(1);
+        Assert.Equal(new BigInteger(1334), w.Gm.coin);
+        w.Store.StopAutoBuy();
+        w.Gm.biSaveCoin = 5;
+        w.Seconds(20);
+        Assert.Equal(new BigInteger(1334), w.Gm.coin);
+    }
+
+    [Fact]
+    public void The_row_scrolls_by_dragging_and_by_the_wheel_without_buying()
+    {
+        var w = new AnimalTestWorld(maxTier: 20, topTier: 10);
+        w.Gm.coin = 1_000_000;
+        w.Store.UpateBuyButton();
+        var content = w.Store.rectContent!;
+        Assert.Equal(720 + 5 * 140, content.sizeDelta.x, 3);
+        var cardCentre = w.Store.buyInfoes[2].GetComponent<RectTransform>()!.CanvasCenter;
+        w.Host.PressAtCanvas(cardCentre);
+        w.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            w.Host.MoveToCanvas(cardCentre + new Vector2(-30 * i, 0));
+            w.Host.Step();
+        }
+        w.Host.Release();
+        w.Host.Step(60);
+        Assert.True(content.anchoredPosition.x < -250, $"row at {content.anchoredPosition.x}");
+        Assert.True(content.anchoredPosition.x >= -700 - 1e-3f);
+        Assert.Empty(w.FieldAnimals());
+
+        w.Host.MoveToCanvas(cardCentre);
+        w.World.Input.AddWheel(-20);
+        w.Host.Step();
+        Assert.Equal(-700f, content.anchoredPosition.x, 2);
+        w.World.Input.AddWheel(30);
+        w.Host.Step();
+        Assert.Equal(0f, content.anchoredPosition.x, 2);
+        w.Store.InitRectContent();
+        Assert.Equal(720f, content.sizeDelta.x, 3);
+    }
+
+    [Fact]
+    public void Tapping_a_card_buys_it()
+    {
+        var w = new AnimalTestWorld();
+        w.Gm.coin = 100;
+        w.Store.UpateBuyButton();
+        w.Host.Click(w.Store.buyInfoes[0].GetComponent<RectTransform>()!);
+        Assert.Single(w.FieldAnimals());
+        Assert.Equal(new BigInteger(50), w.Gm.coin);
+    }
+
+    [Theory]
+    // buy-plus level, chance in percent
+    [InlineData(1, 2)]
+    [InlineData(5, 10)]
+    [InlineData(6, 11)]
+    [InlineData(10, 15)]
+    public void Buy_plus_brings_a_free_second_animal_when_the_draw_is_below_its_chance(int level, int chance)
+    {
+        Assert.Equal(chance, BuyMananger.BuyPlusChance(level));
+        foreach (int draw in new[] { chance - 1, chance })
+        {
+            var w = new AnimalTestWorld(maxTier: 20, topTier: 4);
+            w.Gm.skillData.skill_BuyPlus = level;
+            w.Gm.coin = 1_000;
+            w.Store.UpateBuyButton();
+            var card = w.Store.buyInfoes[0];
+            card.CheckCoin();
+            w.World.Random.Reseed(SeedForFirstDraw(draw));
+            card.SkillCheck();
+            Assert.Equal(draw < chance ? 1 : 0, w.FieldAnimals().Count);
+            Assert.Equal(0, w.Store.dicTierPriceCount[0]);
+            Assert.Equal(new BigInteger(1_000), w.Gm.coin);
+        }
+    }
+
+    private static int SeedForFirstDraw(int value)
+    {
+        for (int seed = 0; ; seed++)
+            if (new GameRandom(seed).Range(0, 100) == value) return seed;
+    }
 }

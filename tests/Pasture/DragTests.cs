@@ -275,4 +275,25 @@ public class DragTests
         Assert.Equal(6, Assert.Single(w.FieldAnimals()).nTier);
         Assert.False(w.Store.IsAdCycleRunning);
     }
+
+    [Theory]
+    // where it is dropped, back on its nest
+    [InlineData(0f, -5.2f, true)]
+    [InlineData(0.5f, -1.5f, false)]
+    public void An_animal_lifted_from_a_nest_goes_back_to_it_unless_dropped_on_the_field(float x, float y, bool onNest)
+    {
+        var w = new AnimalTestWorld(topTier: 3);
+        var nest = ProductionManager.instance!.productionAreas[1];
+        var a = w.Place(2, new Vector2(0, -1));
+        a.SetProduction(nest);
+        w.Host.Step();
+        Assert.Contains(a, w.Gm.animals_coin);
+        w.Host.Drag(AnimalTestWorld.Grip(a), new Vector2(x, y), 20);
+        Assert.Equal(onNest, w.Gm.animals_coin.Contains(a));
+        Assert.Equal(!onNest, w.Gm.animals_field.Contains(a));
+        Assert.Equal(onNest, a.productionArea == nest);
+        Assert.Equal(1, w.Gm.animalCount);
+        if (onNest) Assert.Equal(nest.transform.position.x, a.transform.position.x, 3);
+        else Assert.Equal(DataManager.Behavior.Loitering, a.myBehavior);
+    }
 }

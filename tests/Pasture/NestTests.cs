@@ -160,4 +160,25 @@ public sealed class NestTests
         Assert.Equal(new BigInteger(100), Assert.Single(w.Eggs()).biCoin);
         Assert.Same(second, nest.animal);
     }
+
+    [Fact]
+    public void Saved_occupancy_puts_the_animals_back_on_their_nests_with_a_fresh_cycle()
+    {
+        var w = NestWorld.Create(_ =>
+        {
+            GameManager.instance.skillData.skill_GodAnimal = 2;
+            GameManager.instance.pasture_current.production_info = new[] { -1, 3, -1, -2 };
+        });
+        var nests = w.Production.productionAreas;
+
+        Assert.Equal(new[] { false, true, false, true }, nests.Select(n => n.IsProducing));
+        Assert.Equal(3, nests[1].animal!.nTier);
+        Assert.Equal(new[] { -1, 3, -1, -2 }, w.Production.SaveProduction());
+        w.StepSeconds(1.9);
+        Assert.Empty(w.Eggs());
+        w.StepSeconds(0.2);
+        var eggs = w.Eggs().OrderBy(e => e.transform.position.x).ToList();
+        Assert.Equal(new[] { "Egg", "Egg_God" }, eggs.Select(e => e.gameObject.name));
+        Assert.Equal(new BigInteger(200), eggs[0].biCoin);
+    }
 }

@@ -22,8 +22,11 @@ public sealed class NestWorld
         host.Step();
         if (!starterGifts) PlayerPrefs.SetInt(StarterGifts.PrefsKey, 0);
         beforePasture?.Invoke(host);
-        host.World.Scenes.LoadSceneAsync("02.ChickenScene", LoadSceneMode.Additive);
+        GameManager.instance.InitLoadPasture();
         host.Step(2);
+        // The player has left the title: it no longer covers the pasture.
+        UIManager.instance?.ExitTitlePanel();
+        GameManager.instance.MaxCountAnimal = 25;
         var w = new NestWorld(host);
         w.EnsureAnimalTemplate();
         return w;
@@ -46,6 +49,7 @@ public sealed class NestWorld
     public void Step(int frames = 1) => Host.Step(frames);
     public void StepSeconds(double s) => Host.StepSeconds(s);
 
+    /// <summary>An animal standing on the field, made the way the game makes a bought one.</summary>
     public AnimalAI MakeAnimal(int tier, Vector2? pos = null)
     {
         var go = Object.Instantiate(Pasture.animal!, pos ?? new Vector2(0f, -1f));
@@ -65,6 +69,23 @@ public sealed class NestWorld
         animal.SetProduction(nest);
         if (!nest.IsProducing || nest.animal != animal) nest.StartCoinProcess(animal);
         return nest;
+    }
+
+    /// <summary>Where to press to pick an animal up: on its body, above the feet.</summary>
+    public static Vector2 Grip(AnimalAI a) => (Vector2)a.transform.position + new Vector2(0, 0.4f);
+
+    /// <summary>Presses on an animal, moves the pointer along the points and releases at the last one.</summary>
+    public void DragAnimal(AnimalAI a, params Vector2[] path)
+    {
+        Host.PressAt(Grip(a));
+        Step();
+        foreach (var p in path)
+        {
+            Host.MoveTo(p);
+            Step(5);
+        }
+        Host.Release();
+        Step();
     }
 
     public List<Egg> Eggs() => Host.World.FindAll<Egg>().ToList();

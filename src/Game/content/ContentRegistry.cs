@@ -10,5 +10,9 @@ public static class ContentRegistry
         BadgeArt.Register(sprites);
         PastureArt.Register(sprites);
         ProductionArt.Register(sprites);
+        EffectArt.Register(sprites);
+        UiArt.Register(sprites);
+        IconArt.Register(sprites);
+        MimiArt.Register(sprites);
     }
 }

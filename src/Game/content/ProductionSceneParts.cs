@@ -7,13 +7,15 @@ namespace Pastoria;
 public static class ProductionSceneParts
 {
     public const float NestWidth = 1.1f;
-    public const float BoxWidth = 1.4f;
+    public const float BoxWidth = 1.7f;
     public const float GaugeWidth = 1.3f;
-    public const float EggHeight = 0.35f;
+    public const float EggHeight = 0.52f;
     public const float RailLeft = -2.2f, RailRight = 3.6f, RailHeight = 0.5f;
     /// <summary>A field egg grows from scale 2 to 3.4 as it lands; its picture is this wide at rest.</summary>
     public const float FieldEggWidth = 0.8f, FieldEggRestScale = 3.4f;
     public const float DropBoxWidth = 0.85f;
+    /// <summary>The amount label floats above the level badge of the animal on the nest.</summary>
+    public const float LabelY = 0.95f;
 
     public static void Build(PastureSceneContext ctx)
     {
@@ -83,10 +85,10 @@ public static class ProductionSceneParts
         area.mySpriteRenderer = overlay;
 
         var labelGo = new GameObject("Coin", go.transform);
-        labelGo.transform.localPosition = new Vector3(0f, 0.78f, 0f);
+        labelGo.transform.localPosition = new Vector3(0f, LabelY, 0f);
         var label = labelGo.AddComponent<WorldText>();
         label.sortingLayerName = "Effect";
-        label.fontSize = 0.3f;
+        label.fontSize = 0.24f;
         label.color = new Color(1f, 0.88f, 0.25f);
         label.outlineColor = new Color(0.42f, 0.22f, 0.05f);
         label.outlineWidth = 0.035f;
@@ -106,7 +108,7 @@ public static class ProductionSceneParts
             float s = 0.4f + 0.6f * Mathf.EaseOutBack(t / 0.3f);
             o.transform.localScale = new Vector3(s, s, 1f);
             var p = o.transform.localPosition;
-            o.transform.localPosition = new Vector3(p.x, 0.78f + 0.12f * Mathf.SmoothStep(0f, 1f, t / 0.6f), p.z);
+            o.transform.localPosition = new Vector3(p.x, LabelY + 0.12f * Mathf.SmoothStep(0f, 1f, t / 0.6f), p.z);
         },
     };
 
@@ -143,7 +145,7 @@ public static class ProductionSceneParts
         var box = go.AddComponent<HatcheryBox>();
         var col = go.AddComponent<BoxCollider2D>();
         col.isTrigger = true;
-        col.size = new Vector2(BoxWidth + 0.1f, 1.5f);
+        col.size = new Vector2(BoxWidth + 0.1f, 1.7f);
         col.offset = new Vector2(0f, 0.1f);
 
         box.sprite_tier01 = sprites.Get(ArtNames.BoxEmpty);
@@ -198,14 +200,14 @@ public static class ProductionSceneParts
         var count = countGo.AddComponent<WorldText>();
         count.sortingLayerName = "Effect";
         count.sortingOrder = 3;
-        count.fontSize = 0.17f;
+        count.fontSize = 0.15f;
         count.color = Color.white;
         count.outlineColor = new Color(0.2f, 0.14f, 0.08f);
         count.outlineWidth = 0.025f;
         count.text = "0/500";
         box.txt_count = count;
 
-        var notice = Picture(sprites, "Notice", go.transform, ArtNames.BoxFullNotice, "Effect", 4, new Vector2(0f, 1.45f), 0.9f);
+        var notice = Picture(sprites, "Notice", go.transform, ArtNames.BoxFullNotice, "Effect", 4, new Vector2(0f, 1.72f), 0.9f);
         var noticePos = notice.transform.localPosition;
         notice.gameObject.AddComponent<ClipPlayer>().Add(new TimelineClip("bob", 1.2f)
         {

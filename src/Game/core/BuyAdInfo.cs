@@ -45,7 +45,7 @@ public sealed class BuyAdInfo : MonoBehaviour
         gm.CreateAnimal(tier, gm.SpwanPos);
         if (BuyMananger.RollBuyPlus()) gm.CreateAnimal(tier, gm.SpwanPos);
         gm.adcount += 1;
-        // The ad counter preference is written here once the game manager keeps it (GameManager.SaveadValue).
+        gm.SaveadValue();
         BuyMananger.instance?.StartUptateAdbutton();
         gm.AutoSave();
         BuyMananger.PlayBuySound();

@@ -94,7 +94,8 @@ public sealed class BuyInfo : MonoBehaviour
         foreach (var a in buyBeforeCallback.ToArray()) a();
         if (!isActive || !isCheck) return;
         var gm = GameManager.instance;
-        gm.CreateAnimal(tier, gm.SpwanPos);
+        // Without a pasture to put it on nothing is bought, so nothing is charged either.
+        if (gm.CreateAnimal(tier, gm.SpwanPos) == null) return;
         foreach (var a in buyAfterCallback.ToArray()) a();
         BuyMananger.instance?.PlayMakeEffect();
         if (gm.currnetTopTier < tier)

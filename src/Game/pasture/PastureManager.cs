@@ -29,7 +29,7 @@ public sealed partial class PastureManager : MonoBehaviour
         float o = Camera.main.orthographicSize;
         if (Sprites != null) Sprites.transform.position = new Vector3(0, o - 6.4f, 0);
         height = new Vector2(o - 5.4f, 2.7f - o);
-        ApplyLanguage(Application.systemLanguage);
+        ApplyLanguage(LanguageTranslation.languagenum);
     }
 
     protected override void OnDestroy()
@@ -39,32 +39,16 @@ public sealed partial class PastureManager : MonoBehaviour
         if (gm != null && gm.pastureManager == this) gm.pastureManager = null;
     }
 
-    /// <summary>Which of the four text sets a device language reads: "kr", "jp", "zh" or "en".</summary>
-    public static string LanguageSet(string? language)
+    /// <summary>Shows every kind's name and info in the game's language (see <see cref="LanguageTranslation"/>).</summary>
+    public void ApplyLanguage(int languagenum)
     {
-        string l = (language ?? "").Trim().Replace('_', '-').ToLowerInvariant();
-        if (l.StartsWith("zh", StringComparison.Ordinal))
-        {
-            // Chinese and Traditional Chinese read the Traditional texts; Simplified Chinese has none and reads English.
-            bool simplified = l.Contains("hans", StringComparison.Ordinal) || l.EndsWith("-cn", StringComparison.Ordinal) || l.EndsWith("-sg", StringComparison.Ordinal);
-            return simplified ? "en" : "zh";
-        }
-        if (l.StartsWith("ja", StringComparison.Ordinal)) return "jp";
-        if (l.StartsWith("ko", StringComparison.Ordinal)) return "kr";
-        return "en";
-    }
-
-    /// <summary>Shows every kind's name and info in the player's language.</summary>
-    public void ApplyLanguage(string? language)
-    {
-        string set = LanguageSet(language);
         foreach (var a in list_animaldatas)
         {
-            switch (set)
+            switch (languagenum)
             {
-                case "zh": ChangeLenguage(a, a.info_zh, a.name_zh); break;
-                case "jp": ChangeLenguage(a, a.info_jp, a.name_jp); break;
-                case "kr": ChangeLenguage(a, a.info_kr, a.name_kr); break;
+                case LanguageTranslation.TraditionalChinese: ChangeLenguage(a, a.info_zh, a.name_zh); break;
+                case LanguageTranslation.Japanese: ChangeLenguage(a, a.info_jp, a.name_jp); break;
+                case LanguageTranslation.Korean: ChangeLenguage(a, a.info_kr, a.name_kr); break;
                 default: ChangeLenguage(a, a.info_en, a.name_en); break;
             }
         }

@@ -107,6 +107,8 @@ public sealed class MessageDialog : MonoBehaviour
     public Text? txtMessage;
     public Button? extraButton;
     public Text? txtExtra;
+    /// <summary>Lays the buttons out for a dialog with (true) or without a second button.</summary>
+    public Action<bool>? onLayout;
     private readonly Queue<Message> queue = new();
     private Message? current;
 
@@ -151,6 +153,7 @@ public sealed class MessageDialog : MonoBehaviour
         if (txtTitle != null) txtTitle.text = current.Title;
         if (txtMessage != null) txtMessage.text = current.Text;
         if (extraButton != null) extraButton.gameObject.SetActive(current.Extra != null);
+        onLayout?.Invoke(current.Extra != null);
         if (txtExtra != null) txtExtra.text = current.ExtraCaption ?? "";
         overlay?.SetActive(false);
         overlay?.SetActive(true);
