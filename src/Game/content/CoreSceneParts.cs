@@ -18,7 +18,11 @@ public static class CoreSceneParts
         gm.SpwanPos = PastureLayout.SpawnPoint;
 
         var cheatPanel = UIManager.instance?.CheatPanel;
-        if (GameWorld.Current.Services.DeveloperMode && cheatPanel != null) BuildCheatPanel(cheatPanel);
+        if (GameWorld.Current.Services.DeveloperMode && cheatPanel != null)
+        {
+            BuildCheatPanel(cheatPanel);
+            ctx.Managers.AddComponent<CheatHotkey>();
+        }
     }
 
     /// <summary>
