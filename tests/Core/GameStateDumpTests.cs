@@ -17,6 +17,7 @@ public class GameStateDumpTests
         chick.transform.position = new Vector3(1.25f, -2f, 0);
         w.Game.animals_field.Add(chick);
         w.Game.MaxTier = 6;
+        w.Game.InitLoad();
 
         var dump = JsonNode.Parse(GameStateDump.Build(w.Host.World))!.AsObject();
 
