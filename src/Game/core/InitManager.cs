@@ -64,7 +64,7 @@ public sealed class InitManager : MonoBehaviour
             .Where(u => Uri.TryCreate(u, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
             .ToArray();
         if (servers.Length > 0) return servers;
-        Debug.LogWarning($"time-servers '{text}' holds no http(s) address; using the default servers");
+        GameWorld.CurrentOrNull?.Log.Warning($"time-servers '{text}' holds no http(s) address; using the default servers");
         return DefaultServers;
     }
 
