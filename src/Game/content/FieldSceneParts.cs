@@ -18,6 +18,9 @@ public static class FieldSceneParts
     public static readonly Vector2 PickSize = new(0.8f, 1.0f);
     public static readonly Vector2 PickOffset = new(0, 0.44f);
 
+    /// <summary>The animals' y-sorting order at the front fence's line.</summary>
+    public const int FrontFenceOrder = 380;
+
     public static void Build(PastureSceneContext ctx)
     {
         var lib = GameWorld.Current.Sprites;
@@ -69,7 +72,7 @@ public static class FieldSceneParts
         var right = Picture("FenceRight", parent, ArtNames.FenceSide, "Field", 1, new Vector3(3.1f, -1.35f, 0));
         right.transform.localScale = new Vector3(-1, 1, 1);
         // The front fence stands in the animals' own layer, in front of everyone walking above it.
-        Picture("FenceFront", parent, ArtNames.FenceFront, AnimalAI.LayerAnimal, 380, new Vector3(0, -3.8f, 0));
+        Picture("FenceFront", parent, ArtNames.FenceFront, AnimalAI.LayerAnimal, FrontFenceOrder, new Vector3(0, -3.8f, 0));
     }
 
     /// <summary>
@@ -148,7 +151,8 @@ public static class FieldSceneParts
         holder.transform.localScale = new Vector3(f, f, 1);
         var img = Picture("Image", holder.transform, ArtNames.Bin(0), AnimalAI.LayerAnimal, 0, Vector3.zero);
         img.transform.localScale = new Vector3(4, 4, 4);
-        img.sortingOrder = -(int)MathF.Round(PastureLayout.BinPosition.y * 100f);
+        // In front of the front fence: the bin stands inside the field's corner.
+        img.sortingOrder = FrontFenceOrder + 10;
 
         var trash = go.AddComponent<Trash>();
         trash.spriteRenderer = img;

@@ -167,7 +167,8 @@ public static class StoreSceneParts
 
     private static BuyAdInfo BuildVideoCard(Transform bar)
     {
-        var rt = Widget("VideoCard", bar, CardSize, new Vector2(-200, 120));
+        // Where the rebirth button stands at the cap; the video card is never offered then.
+        var rt = Widget("VideoCard", bar, CardSize, new Vector2(-84, 100));
         rt.anchorMin = rt.anchorMax = new Vector2(1, 1);
         var go = rt.gameObject;
         go.SetActive(false);
@@ -203,7 +204,7 @@ public static class StoreSceneParts
 
     private static void BuildWhistle(Transform bar)
     {
-        var img = Picture("Whistle", bar, ArtNames.ButtonRound, new Vector2(112, 112), new Vector2(-72, 78), raycast: true);
+        var img = Picture("Whistle", bar, ArtNames.ButtonRound, new Vector2(112, 112), new Vector2(-232, 72), raycast: true);
         var rt = img.rectTransform;
         rt.anchorMin = rt.anchorMax = new Vector2(1, 1);
         Picture("Icon", img.transform, ArtNames.IconWhistle, new Vector2(72, 72), new Vector2(0, 2));

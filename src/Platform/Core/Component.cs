@@ -98,7 +98,9 @@ public abstract class Component : Object
 
     // Physics callbacks.
     protected virtual void OnCollisionEnter2D(Collision2D collision) { }
+    protected virtual void OnCollisionExit2D(Collision2D collision) { }
     protected virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected virtual void OnTriggerExit2D(Collider2D other) { }
 
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
@@ -115,7 +117,9 @@ public abstract class Component : Object
     internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void CallOnApplicationQuit() => OnApplicationQuit();
     internal void CallOnCollisionEnter2D(Collision2D collision) => OnCollisionEnter2D(collision);
+    internal void CallOnCollisionExit2D(Collision2D collision) => OnCollisionExit2D(collision);
     internal void CallOnTriggerEnter2D(Collider2D other) => OnTriggerEnter2D(other);
+    internal void CallOnTriggerExit2D(Collider2D other) => OnTriggerExit2D(other);
 }
 
 /// <summary>A component that can run timed routines; the game's managers and pasture objects derive from it.</summary>
