@@ -104,8 +104,9 @@ public sealed class DesktopApp
         Raylib.SetTargetFPS(options.RenderBench ? 0 : 60);
 
         var textures = new TextureStore(log);
+        var shaders = new Shaders(log);
         var fontWatch = Stopwatch.StartNew();
-        var fonts = new FontSet(log, options.Font);
+        var fonts = new FontSet(log, options.Font, halo: shaders.ModesAvailable);
         SeedGlyphs(world, fonts);
         fonts.BuildNow();
         double fontMs = fontWatch.Elapsed.TotalMilliseconds;
@@ -115,7 +116,7 @@ public sealed class DesktopApp
         textures.Upload(pages, version);
         log.Info($"Atlas: {world.Sprites.Count} sprites on {pages.Count} pages, rasterised in {atlasMs:0} ms; fonts ready in {fontMs:0} ms.");
 
-        var renderer = new Renderer(log, textures, fonts);
+        var renderer = new Renderer(log, shaders, textures, fonts);
         capture.Inner = renderer;
         world.Draw = renderer.Draw;
         BuildScript();
@@ -137,8 +138,9 @@ public sealed class DesktopApp
             float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
             long before = Stopwatch.GetTimestamp();
             world.Step(dt);
+            double stepMs = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
             renderer.Present(view);
-            bench?.Add(Stopwatch.GetElapsedTime(before).TotalMilliseconds, renderer);
+            bench?.Add(stepMs, renderer);
             frame++;
             if (frame == 1)
                 log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame.");
@@ -154,6 +156,7 @@ public sealed class DesktopApp
         catch (IOException e) { log.Warning($"Preferences could not be saved: {e.Message}"); }
 
         renderer.Dispose();
+        shaders.Dispose();
         fonts.Dispose();
         textures.Dispose();
         audio.Dispose();

@@ -188,6 +188,7 @@ public static class RenderBench
         private readonly ILog log;
         private readonly List<double> frames = new();
         private readonly List<double> draws = new();
+        private readonly List<double> steps = new();
         private long last = Stopwatch.GetTimestamp();
         private int sprites;
         public Meter(ILog log) { this.log = log; }
@@ -198,6 +199,7 @@ public static class RenderBench
             frames.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
             draws.Add(renderer.LastDrawMs);
+            steps.Add(stepMs - renderer.LastDrawMs);
             sprites = renderer.LastSpriteCount;
         }
 
@@ -206,9 +208,11 @@ public static class RenderBench
             // The first frames upload textures and warm the shaders; they are not what a frame costs.
             var f = frames.Skip(Math.Min(30, frames.Count / 3)).OrderBy(x => x).ToArray();
             var d = draws.Skip(Math.Min(30, draws.Count / 3)).OrderBy(x => x).ToArray();
+            var u = steps.Skip(Math.Min(30, steps.Count / 3)).OrderBy(x => x).ToArray();
             if (f.Length == 0) return;
             log.Info($"Render bench: {sprites} sprites + {Labels} labels, {f.Length} frames: frame median {f[f.Length / 2]:0.00} ms, " +
-                     $"95th {f[(int)(f.Length * 0.95)]:0.00} ms; drawing median {d[d.Length / 2]:0.00} ms.");
+                     $"95th {f[(int)(f.Length * 0.95)]:0.00} ms; drawing median {d[d.Length / 2]:0.00} ms, " +
+                     $"game update median {u[u.Length / 2]:0.00} ms; present and the rest {f[f.Length / 2] - d[d.Length / 2] - u[u.Length / 2]:0.00} ms.");
         }
     }
 }

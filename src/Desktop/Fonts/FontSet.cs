@@ -8,7 +8,7 @@ using RTexture = Raylib_cs.Texture2D;
 namespace Pastoria.Desktop.Fonts;
 
 /// <summary>Everything needed to draw one glyph: texture, source rectangle and metrics at the base size.</summary>
-public readonly record struct DrawGlyph(uint Texture, int TexWidth, int TexHeight, GlyphBox Box, float PixelsPerEm, float AscentPerEm);
+public readonly record struct DrawGlyph(uint Texture, int TexWidth, int TexHeight, GlyphBox Box, float PixelsPerEm, float AscentPerEm, bool HasHalo);
 
 /// <summary>
 /// The text fonts: a Latin face (bold and regular) and a CJK face, chosen per character. Glyph atlases
@@ -47,9 +47,13 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     /// <summary>Changes whenever an atlas was replaced, so cached layouts are redone.</summary>
     public int Version { get; private set; }
 
-    public FontSet(ILog log, string? customFont)
+    private readonly bool halo;
+
+    /// <summary>Finds the fonts; <paramref name="halo"/> stores outline distances in the atlases (the frame shader reads them).</summary>
+    public FontSet(ILog log, string? customFont, bool halo)
     {
         this.log = log;
+        this.halo = halo;
         if (customFont != null)
         {
             var f = LoadFace("the chosen font", new FontFace(customFont, 0));
@@ -141,7 +145,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         {
             if (f.HasTexture && f.Glyphs.TryGetValue(cp, out var box))
             {
-                g = new DrawGlyph(f.Texture.Id, f.Texture.Width, f.Texture.Height, box, f.PixelsPerEm, f.Font.AscentPerEm);
+                g = new DrawGlyph(f.Texture.Id, f.Texture.Width, f.Texture.Height, box, f.PixelsPerEm, f.Font.AscentPerEm, halo);
                 return true;
             }
             f.Wanted.Add(cp);
@@ -149,7 +153,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         }
         if (fallbackGlyphs != null && fallbackGlyphs.TryGetValue(cp, out var fb))
         {
-            g = new DrawGlyph(fallbackTexture.Id, fallbackTexture.Width, fallbackTexture.Height, fb, fallbackPixelsPerEm, 0.8f);
+            g = new DrawGlyph(fallbackTexture.Id, fallbackTexture.Width, fallbackTexture.Height, fb, fallbackPixelsPerEm, 0.8f, false);
             return true;
         }
         return false;
@@ -204,8 +208,9 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     {
         var cps = f.Wanted.Union(f.Built).OrderBy(c => c).ToArray();
         var data = f.Font.Data;
+        bool withHalo = halo;
         f.LastStart = f.JobStarted = clock.Elapsed.TotalSeconds;
-        f.Job = Task.Run(() => GlyphAtlas.Rasterise(data, BasePixelHeight, cps));
+        f.Job = Task.Run(() => GlyphAtlas.Rasterise(data, BasePixelHeight, cps, withHalo));
     }
 
     private void Poll()

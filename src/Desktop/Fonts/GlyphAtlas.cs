@@ -14,18 +14,25 @@ public sealed class GlyphAtlas
     public required Dictionary<int, GlyphBox> Glyphs { get; init; }
     public required int[] Codepoints { get; init; }
 
-    public const int Padding = 6;
+    /// <summary>True when the red channel holds the halo (distance) instead of the coverage.</summary>
+    public required bool HasHalo { get; init; }
+
+    private const int PlainPadding = 6;
     private const int MaxWidth = 2048;
+
+    /// <summary>Transparent pixels around each glyph: room for the halo and for smooth filtering.</summary>
+    public static int PaddingFor(bool halo) => halo ? (int)Gfx.Shaders.HaloRange + 3 : PlainPadding;
 
     /// <summary>
     /// Rasterises the codepoints of a standalone font at a pixel height (the rasteriser scales ascender to
     /// descender to that height) and packs them in shelves. Pure CPU work, safe off the main thread.
     /// </summary>
-    public static unsafe GlyphAtlas Rasterise(byte[] font, int pixelHeight, int[] codepoints)
+    public static unsafe GlyphAtlas Rasterise(byte[] font, int pixelHeight, int[] codepoints, bool halo)
     {
         var glyphs = new Dictionary<int, GlyphBox>(codepoints.Length);
         if (codepoints.Length == 0)
-            return new GlyphAtlas { Width = 1, Height = 1, Rgba = new byte[4], Glyphs = glyphs, Codepoints = codepoints };
+            return new GlyphAtlas { Width = 1, Height = 1, Rgba = new byte[4], Glyphs = glyphs, Codepoints = codepoints, HasHalo = halo };
+        int pad = PaddingFor(halo);
 
         GlyphInfo* infos;
         fixed (byte* data = font)
@@ -41,7 +48,7 @@ public sealed class GlyphAtlas
             int shelfX = 0, shelfY = 0, shelfH = 0, width = 0;
             foreach (int i in order)
             {
-                int w = Math.Max(0, infos[i].Image.Width) + Padding * 2, h = Math.Max(0, infos[i].Image.Height) + Padding * 2;
+                int w = Math.Max(0, infos[i].Image.Width) + pad * 2, h = Math.Max(0, infos[i].Image.Height) + pad * 2;
                 if (shelfX + w > MaxWidth) { shelfY += shelfH; shelfX = 0; shelfH = 0; }
                 place[i] = (shelfX, shelfY);
                 shelfX += w;
@@ -55,12 +62,16 @@ public sealed class GlyphAtlas
             {
                 var img = infos[i].Image;
                 int gw = Math.Max(0, img.Width), gh = Math.Max(0, img.Height);
-                int x0 = place[i].x + Padding, y0 = place[i].y + Padding;
-                if (img.Data != null && gw > 0 && gh > 0) Blit(img, (byte*)img.Data, gw, gh, rgba, width, x0, y0);
-                glyphs[codepoints[i]] = new GlyphBox(place[i].x, place[i].y, gw + Padding * 2, gh + Padding * 2,
-                    infos[i].OffsetX - Padding, infos[i].OffsetY - Padding, infos[i].AdvanceX > 0 ? infos[i].AdvanceX : gw);
+                int x0 = place[i].x + pad, y0 = place[i].y + pad;
+                if (img.Data != null && gw > 0 && gh > 0)
+                {
+                    Blit(img, (byte*)img.Data, gw, gh, rgba, width, x0, y0);
+                    if (halo) Halo.Write(rgba, width, place[i].x, place[i].y, gw + pad * 2, gh + pad * 2, Gfx.Shaders.HaloRange);
+                }
+                glyphs[codepoints[i]] = new GlyphBox(place[i].x, place[i].y, gw + pad * 2, gh + pad * 2,
+                    infos[i].OffsetX - pad, infos[i].OffsetY - pad, infos[i].AdvanceX > 0 ? infos[i].AdvanceX : gw);
             }
-            return new GlyphAtlas { Width = width, Height = height, Rgba = rgba, Glyphs = glyphs, Codepoints = codepoints };
+            return new GlyphAtlas { Width = width, Height = height, Rgba = rgba, Glyphs = glyphs, Codepoints = codepoints, HasHalo = halo };
         }
         finally
         {

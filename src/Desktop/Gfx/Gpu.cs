@@ -30,29 +30,32 @@ public static class Gpu
     /// One quad: p0 top-left, p1 bottom-left, p2 bottom-right, p3 top-right of the source rectangle
     /// (u0, v0) .. (u1, v1) in texture fractions.
     /// </summary>
-    public static void Quad(uint texture, float u0, float v0, float u1, float v1, NVec p0, NVec p1, NVec p2, NVec p3, RColor c)
+    public static void Quad(uint texture, float u0, float v0, float u1, float v1, NVec p0, NVec p1, NVec p2, NVec p3, RColor c,
+        DrawMode2D mode = DrawMode2D.Plain, float param = 0)
     {
         QuadsThisFrame++;
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.Normal3f(param, (float)mode, 1);
         Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(p0.X, p0.Y);
         Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(p1.X, p1.Y);
         Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(p2.X, p2.Y);
         Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(p3.X, p3.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        // Raylib's own shapes expect the plain normal.
+        if (mode != DrawMode2D.Plain) Rlgl.Normal3f(0, 0, 1);
     }
 
     /// <summary>A textured triangle, drawn as a quad with a repeated corner so it shares the quad batch.</summary>
-    public static void Triangle(uint texture, NVec t0, NVec t1, NVec t2, NVec p0, NVec p1, NVec p2, RColor c)
+    public static void Triangle(uint texture, NVec t0, NVec t1, NVec t2, NVec p0, NVec p1, NVec p2, RColor c, DrawMode2D mode = DrawMode2D.Plain)
     {
         QuadsThisFrame++;
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.Normal3f(0, (float)mode, 1);
         Rlgl.TexCoord2f(t0.X, t0.Y); Rlgl.Vertex2f(p0.X, p0.Y);
         Rlgl.TexCoord2f(t1.X, t1.Y); Rlgl.Vertex2f(p1.X, p1.Y);
         Rlgl.TexCoord2f(t2.X, t2.Y); Rlgl.Vertex2f(p2.X, p2.Y);

@@ -32,12 +32,12 @@ public sealed class Renderer : IScreenCapture, IDisposable
     public double LastDrawMs { get; private set; }
     public int LastSpriteCount { get; private set; }
 
-    public Renderer(ILog log, TextureStore textures, FontSet fonts)
+    public Renderer(ILog log, Shaders shaders, TextureStore textures, FontSet fonts)
     {
         this.log = log;
+        this.shaders = shaders;
         Textures = textures;
         Fonts = fonts;
-        shaders = new Shaders(log);
         Text = new TextDrawer(fonts);
         ui = new UiPass(textures, Text, shaders);
     }
@@ -68,10 +68,11 @@ public sealed class Renderer : IScreenCapture, IDisposable
         var bg = world.Camera.backgroundColor;
         Raylib.ClearBackground(new RColor(Byte(bg.r), Byte(bg.g), Byte(bg.b), (byte)255));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        shaders.Begin();
         try
         {
             WorldPass(world);
-            shaders.Reset();
+            shaders.UseFrame();
             ui.Draw(world);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -81,7 +82,7 @@ public sealed class Renderer : IScreenCapture, IDisposable
         }
         finally
         {
-            shaders.Reset();
+            shaders.End();
             Raylib.EndScissorMode();
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
@@ -131,7 +132,8 @@ public sealed class Renderer : IScreenCapture, IDisposable
         float ppu = sprite.pixelsPerUnit > 0 ? sprite.pixelsPerUnit : 100f;
 
         bool outline = kind == MaterialKind.Outline && block.GetFloat("_Outline") > 0.5f && shaders.OutlineAvailable;
-        shaders.Use(outline ? MaterialKind.Outline : kind == MaterialKind.Grey ? MaterialKind.Grey : MaterialKind.Normal);
+        var mode = kind == MaterialKind.Grey ? DrawMode2D.Grey : DrawMode2D.Plain;
+        if (!outline) shaders.UseFrame();
 
         var b = sprite.bounds;
         var border = sprite.border;
@@ -140,27 +142,27 @@ public sealed class Renderer : IScreenCapture, IDisposable
         {
             float dw = sr.drawSize.x, dh = sr.drawSize.y;
             var local = new Rect(-sprite.pivot.x * dw, -sprite.pivot.y * dh, dw, dh);
-            SpriteQuads.Sliced(tr, sw, sh, border, 1f / ppu, local, m, c);
+            SpriteQuads.Sliced(tr, sw, sh, border, 1f / ppu, local, m, c, mode);
             return;
         }
         if (outline)
         {
             float size = Math.Clamp(block.GetFloat("_OutlineSize"), 0f, 32f);
             if (size <= 0) size = 2f;
-            shaders.SetOutline(tr.U0, tr.V0, tr.U1, tr.V1, 1f / tr.TexWidth, 1f / tr.TexHeight, size, block.GetColor("_OutlineColor"));
+            shaders.UseOutline(tr.U0, tr.V0, tr.U1, tr.V1, 1f / tr.TexWidth, 1f / tr.TexHeight, size, block.GetColor("_OutlineColor"));
             float e = size / ppu;
             var grown = new Rect(b.x - e, b.y - e, b.width + 2 * e, b.height + 2 * e);
             SpriteQuads.Rect(tr, sw, sh, grown, -size, -size, sw + size, sh + size, m, c, sr.flipX, sr.flipY);
             return;
         }
-        if (sr.fillAmount < 0.999f) SpriteQuads.Filled(tr, sw, sh, b, true, 0, sr.fillAmount, m, c);
-        else SpriteQuads.Whole(tr, sw, sh, b, m, c, sr.flipX, sr.flipY);
+        if (sr.fillAmount < 0.999f) SpriteQuads.Filled(tr, sw, sh, b, true, 0, sr.fillAmount, m, c, mode);
+        else SpriteQuads.Whole(tr, sw, sh, b, m, c, sr.flipX, sr.flipY, mode);
     }
 
     private void DrawWorldText(WorldText wt, in Affine2D m)
     {
         if (string.IsNullOrEmpty(wt.text) || wt.color.a <= 0.001f) return;
-        shaders.Use(MaterialKind.Normal);
+        shaders.UseFrame();
         var req = new TextRequest(wt.text, wt.fontSize, wt.color, wt.bold, true, 0, 0, wt.alignment, false, false, 1f);
         var layout = Text.Layout(wt, req);
         // Layout space has y down; the zero-size box sits on the object's position.
@@ -221,7 +223,6 @@ public sealed class Renderer : IScreenCapture, IDisposable
 
     public void Dispose()
     {
-        shaders.Dispose();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;
     }

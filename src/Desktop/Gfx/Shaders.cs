@@ -1,42 +1,102 @@
-using Pastoria.Engine;
 using Raylib_cs;
 using EColor = Pastoria.Engine.Color;
+using ILog = Pastoria.Engine.ILog;
 
 namespace Pastoria.Desktop.Gfx;
 
+/// <summary>How the frame shader treats a vertex; carried in the vertex normal so one batch mixes them.</summary>
+public enum DrawMode2D
+{
+    /// <summary>Texture times colour.</summary>
+    Plain = 0,
+    /// <summary>Texture times colour, then greyscale (the Grey material).</summary>
+    Grey = 1,
+    /// <summary>A glyph's halo: its distance channel thresholded at a radius (text outlines in one quad).</summary>
+    Halo = 2,
+    /// <summary>A glyph: colour times the texture's coverage.</summary>
+    Coverage = 3,
+}
+
 /// <summary>
-/// The materials' shaders: greyscale and the sprite outline. The shader changes only when the material
-/// does, because every change flushes the batch. Without shader support the plain shader stands in.
+/// The shaders of a frame. The frame shader draws sprites, grey sprites, glyphs and glyph outlines
+/// without switching programs (the mode rides in each vertex's normal, which the batch keeps per vertex,
+/// normalised: (param, mode, 1)). Outlined sprites use their own shader with per-sprite uniforms.
+/// Without shader support raylib's plain shader stands in and the modes fall back to plain drawing.
 /// </summary>
 public sealed class Shaders : IDisposable
 {
-    private const string Header = """
+    /// <summary>Distance in glyph pixels that the halo channel spans (a channel value of 0 is this far out).</summary>
+    public const float HaloRange = 8f;
+
+    private const string FrameVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec2 fragMode;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            float z = max(vertexNormal.z, 1e-6);
+            fragMode = vec2(vertexNormal.y / z, vertexNormal.x / z);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FrameFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in vec2 fragMode;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
-        """;
-
-    private const string GreySource = Header + """
-
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
-            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(g, g, g, c.a);
+            vec4 t = texture(texture0, fragTexCoord);
+            int mode = int(fragMode.x + 0.5);
+            vec4 tint = fragColor * colDiffuse;
+            if (mode == 3)
+            {
+                finalColor = tint * t.a;
+            }
+            else if (mode == 2)
+            {
+                float d = (1.0 - t.r) * 8.0;
+                float w = max(fwidth(d), 1e-3);
+                finalColor = tint * clamp((fragMode.y - d) / w + 0.5, 0.0, 1.0);
+            }
+            else if (mode == 1)
+            {
+                vec4 c = t * tint;
+                float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+                finalColor = vec4(g, g, g, c.a);
+            }
+            else
+            {
+                finalColor = t * tint;
+            }
         }
         """;
 
     // Colours are premultiplied. Samples outside the sprite's own region count as transparent, so
     // neighbours in the atlas never leak into the outline.
-    private const string OutlineSource = Header + """
-
+    private const string OutlineFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
         uniform vec4 region;
         uniform vec2 texel;
         uniform float outlineSize;
         uniform vec4 outlineColor;
+        out vec4 finalColor;
 
         float alphaAt(vec2 uv)
         {
@@ -63,17 +123,17 @@ public sealed class Shaders : IDisposable
         }
         """;
 
-    private readonly ILog log;
-    private Shader grey, outline;
-    private bool greyOk, outlineOk;
-    private int locRegion, locTexel, locSize, locColor;
-    private MaterialKind current = MaterialKind.Normal;
+    private readonly Shader frame, outline;
+    private readonly bool frameOk, outlineOk;
+    private readonly int locRegion, locTexel, locSize, locColor;
+    private bool inOutline, active;
 
     public Shaders(ILog log)
     {
-        this.log = log;
-        greyOk = TryLoad(GreySource, "grey", out grey);
-        outlineOk = TryLoad(OutlineSource, "outline", out outline);
+        frameOk = TryLoad(FrameVertex, FrameFragment, out frame);
+        if (!frameOk) log.Warning("The frame shader could not be built; grey sprites draw in colour and outlines cost more.");
+        outlineOk = frameOk && TryLoad(null, OutlineFragment, out outline);
+        if (frameOk && !outlineOk) log.Warning("The outline shader could not be built; picked animals show no outline.");
         if (outlineOk)
         {
             locRegion = Raylib.GetShaderLocation(outline, "region");
@@ -83,56 +143,64 @@ public sealed class Shaders : IDisposable
         }
     }
 
+    /// <summary>True when glyph halos and per-vertex modes work (the frame shader compiled).</summary>
+    public bool ModesAvailable => frameOk;
     public bool OutlineAvailable => outlineOk;
 
-    private unsafe bool TryLoad(string fs, string name, out Shader shader)
+    private static unsafe bool TryLoad(string? vs, string fs, out Shader shader)
     {
+        shader = default;
         try
         {
-            shader = Raylib.LoadShaderFromMemory(null, fs);
-            if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) return true;
+            shader = Raylib.LoadShaderFromMemory(vs, fs);
+            return Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            shader = default;
+            return false;
         }
-        log.Warning($"The {name} shader could not be built; those sprites draw plainly.");
-        return false;
     }
 
-    /// <summary>Switches to the material's shader when it differs from the current one.</summary>
-    public void Use(MaterialKind kind)
+    /// <summary>Starts a pass with the frame shader.</summary>
+    public void Begin()
     {
-        if (kind == MaterialKind.Grey && !greyOk) kind = MaterialKind.Normal;
-        if (kind == MaterialKind.Outline && !outlineOk) kind = MaterialKind.Normal;
-        if (kind == current) return;
-        current = kind;
-        switch (kind)
-        {
-            case MaterialKind.Grey: Raylib.BeginShaderMode(grey); break;
-            case MaterialKind.Outline: Raylib.BeginShaderMode(outline); break;
-            default: Raylib.EndShaderMode(); break;
-        }
+        inOutline = false;
+        active = true;
+        if (frameOk) Raylib.BeginShaderMode(frame);
     }
 
-    /// <summary>Sets the outline of the next sprite; what was batched before still draws with the old values.</summary>
-    public void SetOutline(float u0, float v0, float u1, float v1, float texelX, float texelY, float sizeTexels, EColor color)
+    /// <summary>Back to the frame shader after outlined sprites; a no-op when already there.</summary>
+    public void UseFrame()
+    {
+        if (!inOutline) return;
+        inOutline = false;
+        if (frameOk) Raylib.BeginShaderMode(frame);
+    }
+
+    /// <summary>Switches to the outline shader and sets the next sprite's outline (what was batched draws with the old values).</summary>
+    public void UseOutline(float u0, float v0, float u1, float v1, float texelX, float texelY, float sizeTexels, EColor color)
     {
         if (!outlineOk) return;
-        Rlgl.DrawRenderBatchActive();
+        if (!inOutline) Raylib.BeginShaderMode(outline);
+        else Rlgl.DrawRenderBatchActive();
+        inOutline = true;
         Raylib.SetShaderValue(outline, locRegion, new System.Numerics.Vector4(u0, v0, u1, v1), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(outline, locTexel, new System.Numerics.Vector2(texelX, texelY), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(outline, locSize, sizeTexels, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(outline, locColor, new System.Numerics.Vector4(color.r, color.g, color.b, color.a), ShaderUniformDataType.Vec4);
     }
 
-    /// <summary>Back to the plain shader at the end of a pass.</summary>
-    public void Reset() => Use(MaterialKind.Normal);
+    public void End()
+    {
+        if (!active) return;
+        active = false;
+        inOutline = false;
+        Raylib.EndShaderMode();
+    }
 
     public void Dispose()
     {
-        if (greyOk) Raylib.UnloadShader(grey);
+        if (frameOk) Raylib.UnloadShader(frame);
         if (outlineOk) Raylib.UnloadShader(outline);
-        greyOk = outlineOk = false;
     }
 }

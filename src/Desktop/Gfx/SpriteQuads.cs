@@ -13,7 +13,7 @@ public static class SpriteQuads
 {
     /// <summary>A local rectangle showing a source rectangle of the sprite.</summary>
     public static void Rect(in TexRegion t, float spriteW, float spriteH, Rect local, float sx0, float sy0, float sx1, float sy1,
-        in Affine2D m, RColor c, bool flipX = false, bool flipY = false)
+        in Affine2D m, RColor c, bool flipX = false, bool flipY = false, DrawMode2D mode = DrawMode2D.Plain)
     {
         if (local.width == 0 || local.height == 0) return;
         float du = (t.U1 - t.U0) / spriteW, dv = (t.V1 - t.V0) / spriteH;
@@ -21,12 +21,13 @@ public static class SpriteQuads
         if (flipX) (u0, u1) = (u1, u0);
         if (flipY) (v0, v1) = (v1, v0);
         float x0 = local.x, x1 = local.x + local.width, yb = local.y, yt = local.y + local.height;
-        Gpu.Quad(t.Texture, u0, v0, u1, v1, P(m, x0, yt), P(m, x0, yb), P(m, x1, yb), P(m, x1, yt), c);
+        Gpu.Quad(t.Texture, u0, v0, u1, v1, P(m, x0, yt), P(m, x0, yb), P(m, x1, yb), P(m, x1, yt), c, mode);
     }
 
     /// <summary>The whole sprite stretched over a local rectangle.</summary>
-    public static void Whole(in TexRegion t, float spriteW, float spriteH, Rect local, in Affine2D m, RColor c, bool flipX = false, bool flipY = false) =>
-        Rect(t, spriteW, spriteH, local, 0, 0, spriteW, spriteH, m, c, flipX, flipY);
+    public static void Whole(in TexRegion t, float spriteW, float spriteH, Rect local, in Affine2D m, RColor c, bool flipX = false, bool flipY = false,
+        DrawMode2D mode = DrawMode2D.Plain) =>
+        Rect(t, spriteW, spriteH, local, 0, 0, spriteW, spriteH, m, c, flipX, flipY, mode);
 
     /// <summary>
     /// Nine patches: corners keep their size, edges stretch one way, the middle both. Borders are
@@ -34,7 +35,7 @@ public static class SpriteQuads
     /// Borders wider than the rectangle shrink in proportion.
     /// </summary>
     public static void Sliced(in TexRegion t, float spriteW, float spriteH, (int l, int b, int r, int t) border, float unitsPerPixel,
-        Rect local, in Affine2D m, RColor c)
+        Rect local, in Affine2D m, RColor c, DrawMode2D mode = DrawMode2D.Plain)
     {
         float l = border.l * unitsPerPixel, r = border.r * unitsPerPixel, b = border.b * unitsPerPixel, tp = border.t * unitsPerPixel;
         float w = Math.Abs(local.width), h = Math.Abs(local.height);
@@ -50,26 +51,27 @@ public static class SpriteQuads
         {
             float pw = xs[col + 1] - xs[col], ph = ys[row + 1] - ys[row];
             if (pw <= 1e-5f || ph <= 1e-5f) continue;
-            Rect(t, spriteW, spriteH, new Rect(xs[col], ys[row], pw, ph), sxs[col], sys[row + 1], sxs[col + 1], sys[row], m, c);
+            Rect(t, spriteW, spriteH, new Rect(xs[col], ys[row], pw, ph), sxs[col], sys[row + 1], sxs[col + 1], sys[row], m, c, mode: mode);
         }
     }
 
     /// <summary>Horizontal (from the left, or from the right with origin 1) or vertical (from the bottom, or the top) crop.</summary>
-    public static void Filled(in TexRegion t, float spriteW, float spriteH, Rect local, bool horizontal, int origin, float amount, in Affine2D m, RColor c)
+    public static void Filled(in TexRegion t, float spriteW, float spriteH, Rect local, bool horizontal, int origin, float amount, in Affine2D m, RColor c,
+        DrawMode2D mode = DrawMode2D.Plain)
     {
         amount = Math.Clamp(amount, 0f, 1f);
         if (amount <= 0) return;
         if (horizontal)
         {
             float w = local.width * amount, sw = spriteW * amount;
-            if (origin == 0) Rect(t, spriteW, spriteH, new Rect(local.x, local.y, w, local.height), 0, 0, sw, spriteH, m, c);
-            else Rect(t, spriteW, spriteH, new Rect(local.x + local.width - w, local.y, w, local.height), spriteW - sw, 0, spriteW, spriteH, m, c);
+            if (origin == 0) Rect(t, spriteW, spriteH, new Rect(local.x, local.y, w, local.height), 0, 0, sw, spriteH, m, c, mode: mode);
+            else Rect(t, spriteW, spriteH, new Rect(local.x + local.width - w, local.y, w, local.height), spriteW - sw, 0, spriteW, spriteH, m, c, mode: mode);
         }
         else
         {
             float h = local.height * amount, sh = spriteH * amount;
-            if (origin == 0) Rect(t, spriteW, spriteH, new Rect(local.x, local.y, local.width, h), 0, spriteH - sh, spriteW, spriteH, m, c);
-            else Rect(t, spriteW, spriteH, new Rect(local.x, local.y + local.height - h, local.width, h), 0, 0, spriteW, sh, m, c);
+            if (origin == 0) Rect(t, spriteW, spriteH, new Rect(local.x, local.y, local.width, h), 0, spriteH - sh, spriteW, spriteH, m, c, mode: mode);
+            else Rect(t, spriteW, spriteH, new Rect(local.x, local.y + local.height - h, local.width, h), 0, 0, spriteW, sh, m, c, mode: mode);
         }
     }
 
@@ -77,13 +79,14 @@ public static class SpriteQuads
     /// A clock-hand sweep from the centre: origin 0 starts at the top, 1 the right, 2 the bottom, 3 the left.
     /// The fan follows the rectangle's edges exactly (its corners are fan points).
     /// </summary>
-    public static void Radial(in TexRegion t, float spriteW, float spriteH, Rect local, int origin, bool clockwise, float amount, in Affine2D m, RColor c)
+    public static void Radial(in TexRegion t, float spriteW, float spriteH, Rect local, int origin, bool clockwise, float amount, in Affine2D m, RColor c,
+        DrawMode2D mode = DrawMode2D.Plain)
     {
         amount = Math.Clamp(amount, 0f, 1f);
         if (amount <= 0) return;
         if (amount >= 1f)
         {
-            Whole(t, spriteW, spriteH, local, m, c);
+            Whole(t, spriteW, spriteH, local, m, c, mode: mode);
             return;
         }
         float start = (origin & 3) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
@@ -109,7 +112,7 @@ public static class SpriteQuads
         {
             var next = Edge(start + dir * progress[i], cx, cy, hw, hh);
             Gpu.Triangle(t.Texture, Uv(t, local, centre), Uv(t, local, prev), Uv(t, local, next),
-                P(m, centre.x, centre.y), P(m, prev.x, prev.y), P(m, next.x, next.y), c);
+                P(m, centre.x, centre.y), P(m, prev.x, prev.y), P(m, next.x, next.y), c, mode);
             prev = next;
         }
     }

@@ -116,7 +116,8 @@ public sealed class UiPass
     {
         var color = Gpu.Premultiplied(img.color, alpha);
         if (color.A == 0 || rect.width == 0 || rect.height == 0) return;
-        shaders.Use(img.material?.kind == MaterialKind.Grey ? MaterialKind.Grey : MaterialKind.Normal);
+        shaders.UseFrame();
+        var mode = img.material?.kind == MaterialKind.Grey ? DrawMode2D.Grey : DrawMode2D.Plain;
 
         var sprite = img.sprite;
         TexRegion tr;
@@ -139,17 +140,17 @@ public sealed class UiPass
         switch (img.type)
         {
             case ImageType.Sliced when hasBorder && sprite != null:
-                SpriteQuads.Sliced(tr, sw, sh, b, 100f / (sprite.pixelsPerUnit > 0 ? sprite.pixelsPerUnit : 100f), rect, m, color);
+                SpriteQuads.Sliced(tr, sw, sh, b, 100f / (sprite.pixelsPerUnit > 0 ? sprite.pixelsPerUnit : 100f), rect, m, color, mode);
                 break;
             case ImageType.Filled:
             {
                 var r = img.preserveAspect ? Fit(rect, sw, sh) : rect;
-                if (img.fillMethod == FillMethod.Radial360) SpriteQuads.Radial(tr, sw, sh, r, img.fillOrigin, img.fillClockwise, img.fillAmount, m, color);
-                else SpriteQuads.Filled(tr, sw, sh, r, img.fillMethod == FillMethod.Horizontal, img.fillOrigin, img.fillAmount, m, color);
+                if (img.fillMethod == FillMethod.Radial360) SpriteQuads.Radial(tr, sw, sh, r, img.fillOrigin, img.fillClockwise, img.fillAmount, m, color, mode);
+                else SpriteQuads.Filled(tr, sw, sh, r, img.fillMethod == FillMethod.Horizontal, img.fillOrigin, img.fillAmount, m, color, mode);
                 break;
             }
             default:
-                SpriteQuads.Whole(tr, sw, sh, img.preserveAspect && sprite != null ? Fit(rect, sw, sh) : rect, m, color);
+                SpriteQuads.Whole(tr, sw, sh, img.preserveAspect && sprite != null ? Fit(rect, sw, sh) : rect, m, color, mode: mode);
                 break;
         }
     }
@@ -166,14 +167,14 @@ public sealed class UiPass
     {
         var color = Gpu.Premultiplied(raw.color, alpha);
         if (color.A == 0 || !textures.TryResolve(raw.texture, out var tr)) return;
-        shaders.Use(raw.material?.kind == MaterialKind.Grey ? MaterialKind.Grey : MaterialKind.Normal);
-        SpriteQuads.Whole(tr, tr.TexWidth, tr.TexHeight, rect, m, color);
+        shaders.UseFrame();
+        SpriteQuads.Whole(tr, tr.TexWidth, tr.TexHeight, rect, m, color, mode: raw.material?.kind == MaterialKind.Grey ? DrawMode2D.Grey : DrawMode2D.Plain);
     }
 
     private void DrawText(Engine.Text t, Rect rect, in Affine2D m, float alpha)
     {
         if (string.IsNullOrEmpty(t.text) || t.color.a <= 0.001f) return;
-        shaders.Use(MaterialKind.Normal);
+        shaders.UseFrame();
         var req = new TextRequest(t.text, t.fontSize, t.color, t.fontStyle == FontStyle.Bold, t.richText,
             rect.width, rect.height, t.alignment, t.wrap, t.bestFit, t.lineSpacing);
         var layout = text.Layout(t, req);
