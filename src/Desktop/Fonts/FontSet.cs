@@ -56,7 +56,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         this.halo = halo;
         if (customFont != null)
         {
-            var f = LoadFace("the chosen font", new FontFace(customFont, 0));
+            var f = LoadFace("chosen", new FontFace(customFont, 0));
             bold = regular = f;
         }
         bold ??= LoadFace("Latin bold", FontLocator.Match("DejaVu Sans:bold") ?? FontLocator.List(":lang=en:style=Bold").FirstOrDefault());
