@@ -24,8 +24,16 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     {
         public required string Name;
         public required OpenTypeFont Font;
-        public readonly HashSet<int> Wanted = new();
+        private readonly HashSet<int> wanted = new();
         public HashSet<int> Built = new();
+        /// <summary>Set when a character outside the current atlas was asked for.</summary>
+        public bool Stale;
+        public IReadOnlyCollection<int> Wanted => wanted;
+
+        public void Want(int cp)
+        {
+            if (wanted.Add(cp) && !Built.Contains(cp)) Stale = true;
+        }
         public Dictionary<int, GlyphBox> Glyphs = new();
         public RTexture Texture;
         public bool HasTexture;
@@ -48,6 +56,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     public int Version { get; private set; }
 
     private readonly bool halo;
+    private readonly Face[] faces;
 
     /// <summary>Finds the fonts; <paramref name="halo"/> stores outline distances in the atlases (the frame shader reads them).</summary>
     public FontSet(ILog log, string? customFont, bool halo)
@@ -83,6 +92,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
             fallbackGlyphs = LoadFallback(out fallbackTexture);
         }
 
+        faces = ListFaces();
         var basic = new List<int>();
         for (int c = 32; c <= 126; c++) basic.Add(c);
         for (int c = 160; c <= 255; c++) basic.Add(c);
@@ -122,7 +132,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     {
         var f = FaceFor(cp, isBold);
         if (f == null) return false;
-        f.Wanted.Add(cp);
+        f.Want(cp);
         return true;
     }
 
@@ -148,7 +158,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
                 g = new DrawGlyph(f.Texture.Id, f.Texture.Width, f.Texture.Height, box, f.PixelsPerEm, f.Font.AscentPerEm, halo);
                 return true;
             }
-            f.Wanted.Add(cp);
+            f.Want(cp);
             return false;
         }
         if (fallbackGlyphs != null && fallbackGlyphs.TryGetValue(cp, out var fb))
@@ -167,7 +177,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         if (f != null)
         {
             if (f.Glyphs.TryGetValue(cp, out var box)) return box.Advance / f.PixelsPerEm;
-            f.Wanted.Add(cp);
+            f.Want(cp);
             return TextLayout.IsCjk(cp) ? 1f : 0.6f;
         }
         if (fallbackGlyphs != null && fallbackGlyphs.TryGetValue(cp, out var fb)) return fb.Advance / fallbackPixelsPerEm;
@@ -182,7 +192,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     /// <summary>Rasterises everything wanted so far, waiting for it (start-up, and before a screenshot).</summary>
     public void BuildNow()
     {
-        foreach (var f in Faces()) if (f.Job == null && NeedsBuild(f)) Start(f);
+        foreach (var f in Faces()) if (f.Job == null && f.Stale) Start(f);
         foreach (var f in Faces())
         {
             if (f.Job == null) continue;
@@ -197,16 +207,15 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         Poll();
         double now = clock.Elapsed.TotalSeconds;
         foreach (var f in Faces())
-            if (f.Job == null && NeedsBuild(f) && now - f.LastStart >= RebuildInterval) Start(f);
+            if (f.Job == null && f.Stale && now - f.LastStart >= RebuildInterval) Start(f);
     }
 
-    public bool Pending => Faces().Any(f => f.Job != null || NeedsBuild(f));
-
-    private static bool NeedsBuild(Face f) => f.Wanted.Count > f.Built.Count || !f.Wanted.IsSubsetOf(f.Built);
+    public bool Pending => Faces().Any(f => f.Job != null || f.Stale);
 
     private void Start(Face f)
     {
         var cps = f.Wanted.Union(f.Built).OrderBy(c => c).ToArray();
+        f.Stale = false;
         var data = f.Font.Data;
         bool withHalo = halo;
         f.LastStart = f.JobStarted = clock.Elapsed.TotalSeconds;
@@ -223,7 +232,8 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
             if (job.IsFaulted)
             {
                 log.Warning($"The glyphs of {f.Name} could not be rasterised: {job.Exception?.InnerException?.Message}");
-                f.Built = new HashSet<int>(f.Wanted); // do not retry every second
+                // Not retried every second; a new character asks again.
+                f.Built = new HashSet<int>(f.Wanted);
                 continue;
             }
             var atlas = job.Result;
@@ -239,11 +249,15 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         }
     }
 
-    private IEnumerable<Face> Faces()
+    private Face[] Faces() => faces;
+
+    private Face[] ListFaces()
     {
-        if (bold != null) yield return bold;
-        if (regular != null && regular != bold) yield return regular;
-        if (cjk != null) yield return cjk;
+        var list = new List<Face>();
+        if (bold != null) list.Add(bold);
+        if (regular != null && regular != bold) list.Add(regular);
+        if (cjk != null) list.Add(cjk);
+        return list.ToArray();
     }
 
     private static unsafe Dictionary<int, GlyphBox> LoadFallback(out RTexture texture)
