@@ -9,14 +9,14 @@ namespace Pastoria.Bench;
 /// </summary>
 public static class CoinTextBench
 {
-    private static readonly int[] Lengths = { 1, 3, 4, 7, 10, 19, 20, 30, 39, 40, 60, 100, 200, 400, 700, 1000, 1500, 2000, 2110 };
+    private static readonly int[] Lengths = { 1, 3, 4, 7, 10, 19, 20, 30, 39, 40, 60, 100, 200, 400, 700, 1000, 1500, 2000, 2109, 2110 };
     private const int ValuesPerLength = 64; // a power of two: the loops pick values with a mask
     private const int Rounds = 25;
 
     public static void Run()
     {
         var rng = new System.Random(1601);
-        Console.WriteLine("coin text vs BigInteger.ToString(), best of " + Rounds + " rounds");
+        Console.Error.WriteLine("coin text vs BigInteger.ToString(), best of " + Rounds + " rounds");
         var sets = Lengths.Select(d => Enumerable.Range(0, ValuesPerLength).Select(_ => RandomValue(rng, d)).ToArray()).ToArray();
 
         // Both formatters reach their optimised code before anything is timed.
@@ -47,8 +47,10 @@ public static class CoinTextBench
                 if (t2 < plain) { plain = t2; plainBytes = b2; }
             }
             double ratio = coin / plain;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"coin_text_ratio digits={digits} ratio={ratio:0.000}   (coin {coin:0.0} ns, {coinBytes} B; decimal {plain:0.0} ns, {plainBytes} B per call)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"coin_text_ratio digits={digits} ratio={ratio:0.000}"));
+            // The absolute numbers go to stderr so the ratio lines stay the whole of stdout.
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  digits={digits}: coin text {coin:0.0} ns and {coinBytes} B per call, decimal text {plain:0.0} ns and {plainBytes} B per call"));
         }
     }
 

@@ -1,8 +1,118 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace Pastoria.Bench;
 
+/// <summary>
+/// A full pasture for ten minutes of game time, headless: 25 animals, every nest producing, eggs rolling
+/// into the box, which is collected every 10 seconds as the automatic collection does. Reports the
+/// simulation time and the bytes allocated per frame, and the managed heap at the start and the end.
+/// </summary>
 public static class FullPastureBench
 {
+    private const int Animals = 25;
+    private const int WarmupFrames = 600;
+    private const int MeasuredFrames = 10 * 60 * 60;
+
     public static void Run()
     {
+        var host = new HeadlessHost(GameBootstrap.CreateWorld);
+        host.Step();
+        PlayerPrefs.SetInt(StarterGifts.PrefsKey, 0);
+        host.World.Scenes.LoadSceneAsync("02.ChickenScene", LoadSceneMode.Additive);
+        host.Step(2);
+
+        var gm = GameManager.instance;
+        var pm = PastureManager.instance!;
+        var nests = ProductionManager.instance!.productionAreas;
+        gm.MaxCountAnimal = Animals;
+        for (int i = 0; i < Animals; i++)
+        {
+            int tier = i % 12;
+            var pos = new Vector2(-2.5f + (i % 6) * 1f, -3.2f + (i / 6) * 0.9f);
+            var ai = MakeAnimal(pm, gm, tier, pos);
+            if (i < nests.Length)
+            {
+                ai.SetProduction(nests[i]);
+                if (!nests[i].IsProducing) nests[i].StartCoinProcess(ai);
+            }
+        }
+
+        long collectEvery = 600;
+        for (int f = 0; f < WarmupFrames; f++)
+        {
+            host.Step();
+            if (f % collectEvery == 0) pm.hatchery?.GetSaveCoin();
+        }
+
+        var us = new double[MeasuredFrames];
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        double startMb = GC.GetTotalMemory(true) / (1024.0 * 1024.0);
+
+        int gcStart0 = GC.CollectionCount(0), gcStart2 = GC.CollectionCount(2);
+        long allocStart = GC.GetAllocatedBytesForCurrentThread();
+        long allocFirstHalf = 0;
+        int eggsMax = 0;
+        var sw = new Stopwatch();
+        double tick = 1_000_000.0 / Stopwatch.Frequency;
+        for (int f = 0; f < MeasuredFrames; f++)
+        {
+            if (f % collectEvery == 0) pm.hatchery?.GetSaveCoin();
+            sw.Restart();
+            host.Step();
+            sw.Stop();
+            us[f] = sw.ElapsedTicks * tick;
+            if (f == MeasuredFrames / 2) allocFirstHalf = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+            if (f % 60 == 0) eggsMax = Math.Max(eggsMax, host.World.FindAll<Egg>().Count());
+        }
+        long allocTotal = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        int gen0 = GC.CollectionCount(0) - gcStart0, gen2 = GC.CollectionCount(2) - gcStart2;
+        int logLines = host.Log.Lines.Count;
+        double endMb = GC.GetTotalMemory(true) / (1024.0 * 1024.0);
+
+        int over1ms = us.Count(v => v > 1000);
+        Array.Sort(us);
+        double median = us[us.Length / 2], p99 = us[(int)(us.Length * 0.99)], max = us[^1];
+        double perFrame = allocTotal / (double)MeasuredFrames;
+        double firstHalf = allocFirstHalf / (MeasuredFrames / 2.0);
+        double secondHalf = (allocTotal - allocFirstHalf) / (MeasuredFrames / 2.0);
+
+        var ci = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(ci,
+            "full pasture: {0} animals ({1} on nests), {2} frames, eggs rolling at most {3}, coins {4}",
+            gm.animals_field.Count + gm.animals_coin.Count, gm.animals_coin.Count, MeasuredFrames, eggsMax,
+            BigIntegerManager.ToStringCoin(gm.coin)));
+        Console.WriteLine(string.Format(ci,
+            "  frame us: median {0:0.0}, p99 {1:0.0}, max {2:0.0}; alloc bytes/frame: {3:0} (first half {4:0}, second half {5:0}); managed MB: start {6:0.00}, end {7:0.00}",
+            median, p99, max, perFrame, firstHalf, secondHalf, startMb, endMb));
+        Console.WriteLine(string.Format(ci,
+            "  frames over 1 ms: {0}; collections: gen0 {1}, gen2 {2}; log lines kept: {3}",
+            over1ms, gen0, gen2, logLines));
+        Console.WriteLine(string.Format(ci,
+            "full_pasture frame_us_median={0:0.0} alloc_bytes_per_frame={1:0} managed_mb_end={2:0.00}",
+            median, perFrame, endMb));
+    }
+
+    private static AnimalAI MakeAnimal(PastureManager pm, GameManager gm, int tier, Vector2 pos)
+    {
+        while (pm.list_animaldatas.Count < DataManager.MAX_Tier) pm.list_animaldatas.Add(new Animal());
+        pm.animal ??= new Prefab("bench animal", () =>
+        {
+            var go = new GameObject("Animal");
+            go.tag = "animal";
+            go.AddComponent<AnimalAI>();
+            return go;
+        });
+        var go = Object.Instantiate(pm.animal, pos);
+        var ai = go.GetComponent<AnimalAI>()!;
+        ai.SetAnimalData(pm.list_animaldatas[tier]);
+        if (pm.Animals != null) go.transform.SetParent(pm.Animals.transform, true);
+        ai.SetTier(tier);
+        if (ai.biCoin == 25 && tier > 0) ai.biCoin = 25 * BigInteger.Pow(2, tier);
+        ai.OnEnter(DataManager.Behavior.Loitering);
+        gm.AddAnimal(ai);
+        return ai;
     }
 }

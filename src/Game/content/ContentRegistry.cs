@@ -1,4 +1,3 @@
-
 namespace Pastoria;
 
 /// <summary>Registers every art recipe of the game with the sprite library.</summary>
@@ -6,5 +5,14 @@ public static class ContentRegistry
 {
     public static void RegisterAll(SpriteLibrary sprites)
     {
+        AnimalArt.Register(sprites);
+        AnimalArt.RegisterShadow(sprites);
+        BadgeArt.Register(sprites);
+        PastureArt.Register(sprites);
+        ProductionArt.Register(sprites);
+        EffectArt.Register(sprites);
+        UiArt.Register(sprites);
+        IconArt.Register(sprites);
+        MimiArt.Register(sprites);
     }
 }

@@ -1,10 +1,418 @@
 namespace Pastoria;
 
-/// <summary>The nests, the egg rail and the collection box of a pasture.</summary>
+/// <summary>
+/// The nests, the egg rail and the collection box of a pasture, the egg and coin templates they use,
+/// and the closed gifts a new game finds on the field.
+/// </summary>
 public static class ProductionSceneParts
 {
+    public const float NestWidth = 1.1f;
+    public const float BoxWidth = 1.7f;
+    public const float GaugeWidth = 1.3f;
+    public const float EggHeight = 0.52f;
+    public const float RailLeft = -2.2f, RailRight = 3.6f, RailHeight = 0.5f;
+    /// <summary>A field egg grows from scale 2 to 3.4 as it lands; its picture is this wide at rest.</summary>
+    public const float FieldEggWidth = 0.8f, FieldEggRestScale = 3.4f;
+    public const float DropBoxWidth = 0.85f;
+    /// <summary>The amount label floats above the level badge of the animal on the nest.</summary>
+    public const float LabelY = 0.95f;
+
     public static void Build(PastureSceneContext ctx)
     {
-        new GameObject("ProductionManager", ctx.Root.transform).AddComponent<ProductionManager>();
+        var sprites = GameWorld.Current.Sprites;
+        var root = new GameObject("Production", ctx.Root.transform);
+        // Tall windows show more world above and below; the pasture keeps its top edge under the HUD.
+        root.transform.localPosition = new Vector3(0f, Camera.main.orthographicSize - 6.4f, 0f);
+
+        var manager = new GameObject("ProductionManager", root.transform).AddComponent<ProductionManager>();
+        var nests = new ProductionArea[PastureLayout.NestX.Length];
+        for (int i = 0; i < nests.Length; i++) nests[i] = BuildNest(sprites, root.transform, i, PastureLayout.NestX[i]);
+        manager.productionAreas = nests;
+
+        BuildRail(sprites, root.transform);
+        var box = BuildBox(sprites, root.transform);
+        if (ctx.Pasture != null) ctx.Pasture.hatchery = box;
+
+        var gm = GameManager.instanceOrNull;
+        if (gm != null)
+        {
+            gm.Egg = EggTemplate(sprites, "Egg", ArtNames.Egg);
+            gm.Egg_Buff = EggTemplate(sprites, "Egg_Buff", ArtNames.EggBuff);
+            gm.Egg_God = EggTemplate(sprites, "Egg_God", ArtNames.EggGod);
+            gm.eggEffect = EggEffectTemplate(sprites);
+            gm.coinEffect = CoinEffectTemplate(sprites);
+            StarterGifts.Place(sprites, root.transform, gm);
+        }
+    }
+
+    // ---- nests ----
+
+    private static ProductionArea BuildNest(SpriteLibrary sprites, Transform parent, int index, float x)
+    {
+        var go = new GameObject("Nest" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
+        go.tag = "production";
+        go.transform.localPosition = new Vector3(x, PastureLayout.NestY, 0f);
+        var area = go.AddComponent<ProductionArea>();
+
+        // The collider covers the nest and the animal sitting in it, so a drop anywhere on either lands here.
+        var col = go.AddComponent<BoxCollider2D>();
+        col.isTrigger = true;
+        col.size = new Vector2(1.15f, 1.1f);
+        col.offset = new Vector2(0f, -0.2f);
+        area.boxCollider = col;
+
+        var glow = Picture(sprites, "Glow", go.transform, ArtNames.NestGlow, "Production", 0, new Vector2(0f, -0.42f), NestWidth * 1.3f);
+        var glowBase = glow.transform.localScale;
+        glow.gameObject.AddComponent<ClipPlayer>().Add(new TimelineClip("pulse", 1.6f)
+        {
+            loop = true,
+            sample = (o, t) =>
+            {
+                float k = 0.5f + 0.5f * MathF.Sin(t / 1.6f * MathF.PI * 2f);
+                o.transform.localScale = glowBase * (0.96f + 0.06f * k);
+                var sr = o.GetComponent<SpriteRenderer>();
+                if (sr != null) sr.color = new Color(1f, 1f, 1f, 0.55f + 0.45f * k);
+            },
+        }).Play("pulse");
+        glow.gameObject.SetActive(false);
+        area.glow = glow;
+
+        Picture(sprites, "Straw", go.transform, ArtNames.Nest, "Production", 1, new Vector2(0f, -0.45f), NestWidth);
+
+        var overlay = new GameObject("Overlay", go.transform).AddComponent<SpriteRenderer>();
+        overlay.sortingLayerName = "Production";
+        overlay.sortingOrder = 2;
+        area.mySpriteRenderer = overlay;
+
+        var labelGo = new GameObject("Coin", go.transform);
+        labelGo.transform.localPosition = new Vector3(0f, LabelY, 0f);
+        var label = labelGo.AddComponent<WorldText>();
+        label.sortingLayerName = "Effect";
+        label.fontSize = 0.24f;
+        label.color = new Color(1f, 0.88f, 0.25f);
+        label.outlineColor = new Color(0.42f, 0.22f, 0.05f);
+        label.outlineWidth = 0.035f;
+        label.text = "+0";
+        labelGo.AddComponent<ClipPlayer>().Add(LabelPopClip());
+        labelGo.AddComponent<ClipOnShow>().clip = "pop";
+        labelGo.SetActive(false);
+        area.coin = label;
+        return area;
+    }
+
+    /// <summary>The amount label springs up from small and settles a little above where it appeared.</summary>
+    private static TimelineClip LabelPopClip() => new("pop", 0.6f)
+    {
+        sample = (o, t) =>
+        {
+            float s = 0.4f + 0.6f * Mathf.EaseOutBack(t / 0.3f);
+            o.transform.localScale = new Vector3(s, s, 1f);
+            var p = o.transform.localPosition;
+            o.transform.localPosition = new Vector3(p.x, LabelY + 0.12f * Mathf.SmoothStep(0f, 1f, t / 0.6f), p.z);
+        },
+    };
+
+    // ---- rail ----
+
+    private static void BuildRail(SpriteLibrary sprites, Transform parent)
+    {
+        var go = new GameObject("Rail", parent);
+        var rail = go.AddComponent<RailAnimation>();
+        var frames = new Sprite[ArtNames.RailFrames];
+        for (int i = 0; i < frames.Length; i++) frames[i] = sprites.Get(ArtNames.RailFrame(i));
+        rail.sprites = frames;
+
+        // The eggs' bottoms travel along the rail line, a little above the belt's middle.
+        var belt = new GameObject("Belt", go.transform).AddComponent<SpriteRenderer>();
+        belt.sprite = frames[0];
+        belt.sortingLayerName = "Production";
+        belt.sortingOrder = -2;
+        var size = frames[0].size;
+        float sx = size.x > 0 ? (RailRight - RailLeft) / size.x : 1f;
+        float sy = size.y > 0 ? RailHeight / size.y : 1f;
+        belt.transform.localScale = new Vector3(sx, sy, 1f);
+        var c = frames[0].bounds.center;
+        belt.transform.localPosition = new Vector3((RailLeft + RailRight) / 2f - c.x * sx, PastureLayout.RailY - 0.08f - c.y * sy, 0f);
+        rail.image = belt;
+    }
+
+    // ---- box ----
+
+    private static HatcheryBox BuildBox(SpriteLibrary sprites, Transform parent)
+    {
+        var go = new GameObject("HatcheryBox", parent);
+        go.transform.localPosition = PastureLayout.BoxPosition;
+        var box = go.AddComponent<HatcheryBox>();
+        var col = go.AddComponent<BoxCollider2D>();
+        col.isTrigger = true;
+        col.size = new Vector2(BoxWidth + 0.1f, 1.7f);
+        col.offset = new Vector2(0f, 0.1f);
+
+        box.sprite_tier01 = sprites.Get(ArtNames.BoxEmpty);
+        box.sprites_tier02 = StageFrames(sprites, 2);
+        box.sprites_tier03 = StageFrames(sprites, 3);
+        box.sprites_tier04 = StageFrames(sprites, 4);
+
+        // Drawn over the eggs, so an egg disappears into the box as it is handed over.
+        var body = Picture(sprites, "Body", go.transform, ArtNames.BoxEmpty, "Egg", 10, Vector2.zero, BoxWidth);
+        box.mySpriteRenderer = body;
+        var bodyScale = body.transform.localScale;
+        var bodyPos = body.transform.localPosition;
+        box.anim = body.gameObject.AddComponent<ClipPlayer>()
+            .Add(new TimelineClip("Get", 0.2f)
+            {
+                sample = (o, t) =>
+                {
+                    float k = MathF.Sin(Mathf.Clamp01(t / 0.2f) * MathF.PI);
+                    o.transform.localScale = new Vector3(bodyScale.x * (1f + 0.06f * k), bodyScale.y * (1f - 0.08f * k), 1f);
+                    o.transform.localPosition = bodyPos;
+                },
+            })
+            .Trigger("Get", "Get");
+
+        var gauge = new GameObject("Gauge", go.transform);
+        box.rectUI = gauge.transform;
+        gauge.transform.localPosition = new Vector3(0f, HatcheryBox.GaugeAnchorNormal.y * box.gaugeAnchorScale, 0f);
+        Picture(sprites, "Back", gauge.transform, ArtNames.BoxGaugeBack, "Effect", 0, Vector2.zero, GaugeWidth);
+        box.sprite_gagenormal = sprites.Get(ArtNames.BoxGaugeNormal);
+        box.sprite_gagefull = sprites.Get(ArtNames.BoxGaugeFull);
+        var fill = Picture(sprites, "Fill", gauge.transform, ArtNames.BoxGaugeNormal, "Effect", 1, Vector2.zero, GaugeWidth);
+        fill.fillAmount = 0f;
+        box.imgGage = fill;
+
+        var full = Picture(sprites, "FullGlow", gauge.transform, ArtNames.Sparkle, "Effect", 2, new Vector2(GaugeWidth / 2f, 0f), 0.4f);
+        var fullBase = full.transform.localScale;
+        full.gameObject.AddComponent<ClipPlayer>().Add(new TimelineClip("twinkle", 0.8f)
+        {
+            loop = true,
+            sample = (o, t) =>
+            {
+                float k = 0.5f + 0.5f * MathF.Sin(t / 0.8f * MathF.PI * 2f);
+                o.transform.localScale = fullBase * (0.8f + 0.4f * k);
+                o.transform.localRotation = t / 0.8f * 90f;
+            },
+        }).Play("twinkle");
+        full.gameObject.SetActive(false);
+        box.gagefull_on = full.gameObject;
+
+        var countGo = new GameObject("Count", gauge.transform);
+        countGo.transform.localPosition = new Vector3(0f, -0.01f, 0f);
+        var count = countGo.AddComponent<WorldText>();
+        count.sortingLayerName = "Effect";
+        count.sortingOrder = 3;
+        count.fontSize = 0.15f;
+        count.color = Color.white;
+        count.outlineColor = new Color(0.2f, 0.14f, 0.08f);
+        count.outlineWidth = 0.025f;
+        count.text = "0/500";
+        box.txt_count = count;
+
+        var notice = Picture(sprites, "Notice", go.transform, ArtNames.BoxFullNotice, "Effect", 4, new Vector2(0f, 1.72f), 0.9f);
+        var noticePos = notice.transform.localPosition;
+        notice.gameObject.AddComponent<ClipPlayer>().Add(new TimelineClip("bob", 1.2f)
+        {
+            loop = true,
+            sample = (o, t) => o.transform.localPosition = noticePos + new Vector3(0f, 0.07f * MathF.Sin(t / 1.2f * MathF.PI * 2f), 0f),
+        }).Play("bob");
+        notice.gameObject.SetActive(false);
+        box.notice = notice.gameObject;
+        return box;
+    }
+
+    private static Sprite[] StageFrames(SpriteLibrary sprites, int stage)
+    {
+        var frames = new Sprite[ArtNames.BoxStageFrames];
+        for (int i = 0; i < frames.Length; i++) frames[i] = sprites.Get(ArtNames.BoxStage(stage, i));
+        return frames;
+    }
+
+    // ---- templates ----
+
+    private static Prefab EggTemplate(SpriteLibrary sprites, string name, string spriteName)
+    {
+        var sprite = sprites.Get(spriteName);
+        return new Prefab(name, () =>
+        {
+            var go = new GameObject(name);
+            var egg = go.AddComponent<Egg>();
+            var body = new GameObject("Body", go.transform).AddComponent<SpriteRenderer>();
+            body.sprite = sprite;
+            body.sortingLayerName = "Egg";
+            float s = FitScale(sprite.size.y, EggHeight);
+            body.transform.localScale = new Vector3(s, s, 1f);
+            // The picture turns about its pivot, which sits so that the egg's bottom touches the rail.
+            var b = sprite.bounds;
+            body.transform.localPosition = new Vector3(0f, -b.y * s, 0f);
+            egg.body = body.transform;
+            egg.radius = MathF.Max(0.05f, b.width * s / 2f);
+            return go;
+        });
+    }
+
+    private static Prefab EggEffectTemplate(SpriteLibrary sprites)
+    {
+        var frames = new Sprite[ArtNames.EggPopFrames];
+        for (int i = 0; i < frames.Length; i++) frames[i] = sprites.Get(ArtNames.EggPop(i));
+        return new Prefab("eggEffect", () =>
+        {
+            var go = new GameObject("EggEffect");
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.sprite = frames[0];
+            sr.sortingLayerName = "Effect";
+            var fx = go.AddComponent<EggEffect>();
+            fx.spriteRenderer = sr;
+            fx.sprites = frames;
+            return go;
+        });
+    }
+
+    private static Prefab CoinEffectTemplate(SpriteLibrary sprites)
+    {
+        var frames = new Sprite[ArtNames.CoinSpinFrames];
+        for (int i = 0; i < frames.Length; i++) frames[i] = sprites.Get(ArtNames.CoinSpin(i));
+        float s = FitScale(frames[0].size.x, 0.45f);
+        return new Prefab("coinEffect", () =>
+        {
+            var go = new GameObject("CoinEffect");
+            go.transform.localScale = new Vector3(s, s, 1f);
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.sprite = frames[0];
+            sr.sortingLayerName = "Front";
+            var fx = go.AddComponent<CoinEffect>();
+            fx.mySpriteRenderer = sr;
+            fx.sprites = frames;
+            return go;
+        });
+    }
+
+    // ---- field gifts ----
+
+    public static EggField BuildFieldEgg(SpriteLibrary sprites, Transform parent, int tier, Vector2 restPos)
+    {
+        // Placed 0.3 above its resting point: the landing drops it there.
+        var go = new GameObject("EggField", parent);
+        go.transform.localPosition = new Vector3(restPos.x, restPos.y + 0.3f, 0f);
+        var egg = go.AddComponent<EggField>();
+        egg.Tier = tier;
+        var group = go.AddComponent<SortingGroup>();
+        group.sortingLayerName = "Animal";
+        group.enabled = false;
+        egg.sortingGroup = group;
+        var sr = Picture(sprites, "Body", go.transform, ArtNames.FieldEgg, "Animal", 0, Vector2.zero, FieldEggWidth / FieldEggRestScale);
+        egg.spriteRenderer = sr;
+        egg.sprites = new[] { sprites.Get(ArtNames.FieldEggCrack(0)), sprites.Get(ArtNames.FieldEggCrack(1)) };
+        var col = go.AddComponent<CircleCollider2D>();
+        col.isTrigger = true;
+        col.radius = FieldEggWidth / FieldEggRestScale * 0.6f;
+        return egg;
+    }
+
+    public static DropBox BuildDropBox(SpriteLibrary sprites, Transform parent, int tier, Vector2 pos)
+    {
+        var go = new GameObject("DropBox", parent);
+        go.transform.localPosition = new Vector3(pos.x, pos.y, 0f);
+        var box = go.AddComponent<DropBox>();
+        box.Tier = tier;
+        var sr = Picture(sprites, "Body", go.transform, ArtNames.DropBox, "Animal", 0, Vector2.zero, DropBoxWidth);
+        box.spriteRenderer = sr;
+        var basePos = sr.transform.localPosition;
+        box.animator = sr.gameObject.AddComponent<ClipPlayer>()
+            .Add(new TimelineClip("shake", 0.4f)
+            {
+                sample = (o, t) =>
+                {
+                    float fade = 1f - Mathf.Clamp01(t / 0.4f);
+                    o.transform.localRotation = 14f * MathF.Sin(t * MathF.PI * 2f * 3.5f) * fade;
+                    o.transform.localPosition = basePos + new Vector3(0f, 0.06f * MathF.Abs(MathF.Sin(t * MathF.PI * 2.5f)) * fade, 0f);
+                },
+            })
+            .Trigger("shake", "shake");
+        var col = go.AddComponent<BoxCollider2D>();
+        col.isTrigger = true;
+        col.size = new Vector2(DropBoxWidth, DropBoxWidth);
+        return box;
+    }
+
+    // ---- helpers ----
+
+    private static float FitScale(float natural, float wanted) => natural > 0.02f ? wanted / natural : 1f;
+
+    /// <summary>A sprite child whose picture is centred at a point and drawn the given width.</summary>
+    private static SpriteRenderer Picture(SpriteLibrary sprites, string name, Transform parent, string spriteName,
+        string layer, int order, Vector2 centre, float width)
+    {
+        var sprite = sprites.Get(spriteName);
+        var sr = new GameObject(name, parent).AddComponent<SpriteRenderer>();
+        sr.sprite = sprite;
+        sr.sortingLayerName = layer;
+        sr.sortingOrder = order;
+        float s = FitScale(sprite.size.x, width);
+        sr.transform.localScale = new Vector3(s, s, 1f);
+        var c = sprite.bounds.center;
+        sr.transform.localPosition = new Vector3(centre.x - c.x * s, centre.y - c.y * s, 0f);
+        return sr;
+    }
+}
+
+/// <summary>Plays a clip of the object's clip player each time the object is shown.</summary>
+public sealed class ClipOnShow : MonoBehaviour
+{
+    public string clip = "";
+
+    protected override void OnEnable() => GetComponent<ClipPlayer>()?.Play(clip);
+}
+
+/// <summary>
+/// The closed eggs and the gift box a new game finds on the field. Which of them are still closed is
+/// kept as a bit mask in a preference, so they survive a restart until they are opened.
+/// </summary>
+public static class StarterGifts
+{
+    public const string PrefsKey = "Prefs_StarterGifts";
+
+    public readonly record struct Gift(bool IsBox, int Tier, Vector2 Position);
+
+    public static readonly Gift[] Gifts =
+    {
+        new(false, 0, new Vector2(-1.6f, -0.5f)),
+        new(false, 0, new Vector2(1.7f, -1.4f)),
+        new(true, 1, new Vector2(-0.3f, -2.5f)),
+    };
+
+    private static int AllMask => (1 << Gifts.Length) - 1;
+
+    /// <summary>A pasture that has never been played: nothing reached, nothing bought, nobody on it.</summary>
+    public static bool IsNewGame(GameManager gm)
+    {
+        var p = gm.pasture_current;
+        if (p.rebirth != 0 || p.topTier != 0 || p.field.Length != 0) return false;
+        foreach (int v in p.production_info) if (v != -1) return false;
+        foreach (int v in p.tierPriceCount) if (v != 0) return false;
+        return true;
+    }
+
+    public static void Place(SpriteLibrary sprites, Transform parent, GameManager gm)
+    {
+        int mask;
+        if (PlayerPrefs.HasKey(PrefsKey)) mask = PlayerPrefs.GetInt(PrefsKey, 0) & AllMask;
+        else
+        {
+            mask = IsNewGame(gm) ? AllMask : 0;
+            PlayerPrefs.SetInt(PrefsKey, mask);
+        }
+
+        int placed = 0;
+        for (int i = 0; i < Gifts.Length; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            int bit = 1 << i;
+            Action opened = () => PlayerPrefs.SetInt(PrefsKey, PlayerPrefs.GetInt(PrefsKey, 0) & ~bit);
+            var g = Gifts[i];
+            if (g.IsBox) ProductionSceneParts.BuildDropBox(sprites, parent, g.Tier, g.Position).openCallback = opened;
+            else ProductionSceneParts.BuildFieldEgg(sprites, parent, g.Tier, g.Position).openCallback = opened;
+            placed++;
+        }
+        gm.dropboxCount = placed;
+        gm.UpdateAnimalsCount();
     }
 }

@@ -28,9 +28,33 @@ public static class DataManager
     public static readonly int IncubationTime = 21600;
 
     /// <summary>True while background music is muted.</summary>
-    public static bool Ambient;
+    public static bool Ambient { get => Flags.ambient; set => Flags.ambient = value; }
     /// <summary>True while sound effects are muted.</summary>
-    public static bool Sfx;
+    public static bool Sfx { get => Flags.sfx; set => Flags.sfx = value; }
+
+    /// <summary>The two mute flags belong to the running world, so every new world starts unmuted.</summary>
+    private sealed class SoundFlags
+    {
+        public bool ambient, sfx;
+    }
+
+    private static readonly SoundFlags NoWorldFlags = new();
+
+    private static SoundFlags Flags
+    {
+        get
+        {
+            var world = GameWorld.CurrentOrNull;
+            if (world == null) return NoWorldFlags;
+            var flags = world.GetInstance<SoundFlags>();
+            if (flags == null)
+            {
+                flags = new SoundFlags();
+                world.SetInstance(flags);
+            }
+            return flags;
+        }
+    }
 
     public static readonly string Prefs_TutorialComplete = "TutorialComplete";
     public static readonly string Prefs_LoadFromCloud = "LoadFromCloud";

@@ -1,3 +1,6 @@
+using System.Collections;
+using System.Globalization;
+using Pastoria.GameSounds;
 
 namespace Pastoria;
 
@@ -73,10 +76,16 @@ public sealed partial class GameManager : MonoBehaviour
     public BigInteger getServiceCoin;
     public bool god;
 
+    /// <summary>The play-time clock; one runs at a time.</summary>
+    private Coroutine? corPlayTime;
+
     protected override void Awake()
     {
         if (instanceOrNull == null) instance = this;
     }
+
+    /// <summary>A restart drops this manager; a pasture still loading must not reach it.</summary>
+    protected override void OnDestroy() => World.Scenes.sceneLoaded -= SceneLoadCallBack;
 
     public int AnimalCount
     {
@@ -94,6 +103,7 @@ public sealed partial class GameManager : MonoBehaviour
     public int CurrnetTopTier { get => currnetTopTier; set => currnetTopTier = value; }
     public int MaxTier { get => maxTier; set => maxTier = Math.Min(value, DataManager.MAX_Tier - 1); }
 
+    /// <summary>The coin balance; every change through here reaches the disk with the next delayed save.</summary>
     public BigInteger biCoin
     {
         get => coin;
@@ -104,11 +114,70 @@ public sealed partial class GameManager : MonoBehaviour
         }
     }
 
+    /// <summary>Called once by the start-up sequence after the save is loaded.</summary>
+    public void Init()
+    {
+        IsUI = false;
+        fevermuti = 1;
+        IsSave = false;
+        fSaveDelayTime = 0;
+        currentScene = 0;
+        if (pasture_current.topTier >= DataManager.MAX_Tier - 1)
+            UIManager.instance?.txtMaxLevel?.transform.parent?.gameObject.SetActive(false);
+    }
+
+    // ---- the frame: delayed save, then the pointer ----
+
+    protected override void Update()
+    {
+        if (IsSave)
+        {
+            fSaveDelayTime += Time.deltaTime;
+            // Never while an animal is held: the drop decides where it ends up.
+            if (fSaveDelayTime > 0.5f && animals_pick == null)
+            {
+                DataController.Instance?.SaveGameData(false);
+                IsSave = false;
+            }
+        }
+        if (Input.GetMouseButtonDown(0)) isDrag = true;
+        if (Input.GetMouseButtonUp(0))
+        {
+            isDrag = false;
+            DropPicked();
+        }
+    }
+
+    /// <summary>The window lost focus or was minimised (true), or came back (false).</summary>
+    protected override void OnApplicationPause(bool pause)
+    {
+        if (pause)
+        {
+            bPaused = true;
+            return;
+        }
+        // The button may have been released while the window was away: the held animal is dropped.
+        isDrag = false;
+        bPaused = false;
+        DropPicked();
+    }
+
+    private void DropPicked()
+    {
+        if (animals_pick == null) return;
+        var picked = animals_pick;
+        picked.MouseUpEvent();
+        animals_pick = null;
+    }
+
+    /// <summary>Requests a save half a second after the last request.</summary>
     public void AutoSave()
     {
         fSaveDelayTime = 0;
         IsSave = true;
     }
+
+    // ---- coins, gems and their labels ----
 
     public void UpdateCoinUI()
     {
@@ -117,16 +186,51 @@ public sealed partial class GameManager : MonoBehaviour
 
     public void UpdateGemUI()
     {
-        if (txt_gem != null) txt_gem.text = gem.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (txt_gem != null) txt_gem.text = gem.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Both labels, after a load.</summary>
     public void InitLoad()
     {
         UpdateCoinUI();
         UpdateGemUI();
     }
 
+    /// <summary>The collection box received coins.</summary>
     public void SaveCoinPlus(BigInteger amount) => biSaveCoin += amount;
+
+    public void X2Coin()
+    {
+        coin *= 2;
+        AutoSave();
+        UpdateCoinUI();
+        GameSound.Instance?.Play(eSoundID_SFX.Button_buy);
+    }
+
+    public void SaveServiceCoin()
+    {
+        PlayerPrefs.SetString("ServiceCoin", getServiceCoin.ToString(CultureInfo.InvariantCulture));
+        PlayerPrefs.Save();
+    }
+
+    public BigInteger LoadServiceCoin()
+    {
+        string text = PlayerPrefs.GetString("ServiceCoin");
+        if (text.Length == 0) return BigInteger.Zero;
+        if (BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return value;
+        Debug.LogWarning($"The stored service coins \"{text}\" are not a number; 0 is used.");
+        return BigInteger.Zero;
+    }
+
+    public void SaveadValue()
+    {
+        PlayerPrefs.SetInt("adValue", adValue);
+        PlayerPrefs.Save();
+    }
+
+    public int LoadadValue() => PlayerPrefs.GetInt("adValue");
+
+    // ---- the animal registry: every animal is on the field, on a nest, in a closed box, or held ----
 
     public void AddAnimal(AnimalAI animal)
     {
@@ -153,8 +257,55 @@ public sealed partial class GameManager : MonoBehaviour
     public void UpdateUI_AnimalCount()
     {
         if (txtAnimalCount != null)
-            txtAnimalCount.text = animalCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + maxCountAnimal.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            txtAnimalCount.text = animalCount.ToString(CultureInfo.InvariantCulture) + "/" + maxCountAnimal.ToString(CultureInfo.InvariantCulture);
     }
 
     public GameObject CreateEffect(Prefab template, Vector3 _pos) => Instantiate(template, _pos);
+
+    // ---- play time and the play log ----
+
+    /// <summary>Starts the play-time clock; called once the network time is known.</summary>
+    public void StartPlayTime()
+    {
+        StopCoroutine(corPlayTime);
+        corPlayTime = StartCoroutine(CorStartPlayTime());
+    }
+
+    /// <summary>Counts seconds of play and moves the game clock one minute per 60 of them.</summary>
+    public IEnumerator CorStartPlayTime()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(1f);
+            allplaytime++;
+            playtime++;
+            if (allplaytime % 60 == 0) dateTime = AddOneMinute(dateTime);
+        }
+    }
+
+    /// <summary>A UTC file time counts 100 ns ticks, so a minute later is 600,000,000 ticks on.</summary>
+    internal static long AddOneMinute(long fileTimeUtc) =>
+        fileTimeUtc <= long.MaxValue - TimeSpan.TicksPerMinute ? fileTimeUtc + TimeSpan.TicksPerMinute : fileTimeUtc;
+
+    /// <summary>The play-log panel opens; its counters are read from this life's fields as they stand.</summary>
+    public void LoadLog() { }
+
+    /// <summary>This life's play-log counters as a record.</summary>
+    public LogData CurrentLog() => new()
+    {
+        play_time = playtime,
+        ad_count = adcount,
+        use_coin = UseCoin.ToString(CultureInfo.InvariantCulture),
+        museum_coin = MuseumCoin.ToString(CultureInfo.InvariantCulture),
+        pet_coin = PetCoin.ToString(CultureInfo.InvariantCulture),
+        roullet_coin = RoulletCoin.ToString(CultureInfo.InvariantCulture),
+    };
+
+    /// <summary>A rebirth starts a new life: its counters start again.</summary>
+    public void ResetLifeLog()
+    {
+        playtime = 0;
+        adcount = 0;
+        UseCoin = MuseumCoin = PetCoin = RoulletCoin = BigInteger.Zero;
+    }
 }

@@ -83,7 +83,7 @@ public sealed class ClipPlayer : Component
         if (track < tracks.Count) { tracks[track].clip = null; tracks[track].queue.Clear(); }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
         for (int i = 0; i < tracks.Count; i++)
@@ -102,6 +102,7 @@ public sealed class ClipPlayer : Component
                     FireEvents(i, clip, -1, t.time);
                 }
                 else FireEvents(i, clip, before, t.time);
+                if (t.clip != clip) continue; // an event started another clip
                 clip.sample?.Invoke(gameObject, t.time);
                 continue;
             }

@@ -12,7 +12,8 @@ public abstract class Component : Object
     internal bool started;
     internal bool enabledSelf = true;
     internal bool isActiveNow;
-    internal int registrationIndex;
+    internal bool startQueued;
+    internal FrameCallbacks callbacks;
 
     public Transform transform => gameObject.transform;
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
@@ -50,6 +51,7 @@ public abstract class Component : Object
         if (enabledSelf && !isActiveNow && gameObject.activeInHierarchy)
         {
             isActiveNow = true;
+            if (!started) gameObject.world.QueueStart(this);
             OnEnable();
         }
     }
@@ -74,28 +76,50 @@ public abstract class Component : Object
         gameObject.world.UnregisterComponent(this);
     }
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDestroy() { }
+    // Overridden as "protected override" everywhere; the engine calls them through the Call* methods below.
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDestroy() { }
 
     // Pointer events on the object's collider (world objects) or on a raycast-target widget (UI).
-    protected internal virtual void OnMouseDown() { }
-    protected internal virtual void OnMouseUp() { }
-    protected internal virtual void OnMouseEnter() { }
-    protected internal virtual void OnMouseExit() { }
+    protected virtual void OnMouseDown() { }
+    protected virtual void OnMouseUp() { }
+    protected virtual void OnMouseEnter() { }
+    protected virtual void OnMouseExit() { }
 
     // Application focus: the desktop pauses when the window loses focus or is minimised.
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationQuit() { }
 
     // Physics callbacks.
-    protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
-    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected virtual void OnCollisionEnter2D(Collision2D collision) { }
+    protected virtual void OnCollisionExit2D(Collision2D collision) { }
+    protected virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected virtual void OnTriggerExit2D(Collider2D other) { }
+
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnMouseDown() => OnMouseDown();
+    internal void CallOnMouseUp() => OnMouseUp();
+    internal void CallOnMouseEnter() => OnMouseEnter();
+    internal void CallOnMouseExit() => OnMouseExit();
+    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
+    internal void CallOnCollisionEnter2D(Collision2D collision) => OnCollisionEnter2D(collision);
+    internal void CallOnCollisionExit2D(Collision2D collision) => OnCollisionExit2D(collision);
+    internal void CallOnTriggerEnter2D(Collider2D other) => OnTriggerEnter2D(other);
+    internal void CallOnTriggerExit2D(Collider2D other) => OnTriggerExit2D(other);
 }
 
 /// <summary>A component that can run timed routines; the game's managers and pasture objects derive from it.</summary>
@@ -123,5 +147,42 @@ public abstract class MonoBehaviour : Component
     {
         // A routine of an inactive object stops; merely disabling the component keeps it running.
         if (!gameObject.activeInHierarchy || destroyQueued) World.Routines.StopAllOf(this);
+    }
+}
+
+/// <summary>Which per-frame methods a component type overrides, so the frame loop visits only those.</summary>
+[Flags]
+internal enum FrameCallbacks
+{
+    None = 0,
+    Start = 1,
+    Update = 2,
+    FixedUpdate = 4,
+    LateUpdate = 8,
+}
+
+internal static class FrameCallbackTable
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FrameCallbacks> cache = new();
+
+    public static FrameCallbacks Of(Type type) => cache.GetOrAdd(type, static t =>
+        (Overrides(t, "Start") ? FrameCallbacks.Start : 0)
+        | (Overrides(t, "Update") ? FrameCallbacks.Update : 0)
+        | (Overrides(t, "FixedUpdate") ? FrameCallbacks.FixedUpdate : 0)
+        | (Overrides(t, "LateUpdate") ? FrameCallbacks.LateUpdate : 0));
+
+    private static bool Overrides(Type type, string method)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance
+            | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        try
+        {
+            var m = type.GetMethod(method, flags, null, Type.EmptyTypes, null);
+            return m == null || m.GetBaseDefinition().DeclaringType != typeof(Component) || m.DeclaringType != typeof(Component);
+        }
+        catch (System.Reflection.AmbiguousMatchException)
+        {
+            return true;
+        }
     }
 }

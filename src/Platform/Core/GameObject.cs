@@ -6,8 +6,14 @@ namespace Pastoria.Engine;
 /// </summary>
 public abstract class Object
 {
+    private static long nextInstanceId;
+
     internal bool destroyed;
     internal bool destroyQueued;
+    /// <summary>Unique for the life of the process; orders pairs and ties deterministically.</summary>
+    internal readonly long instanceId = Interlocked.Increment(ref nextInstanceId);
+
+    public int GetInstanceID() => unchecked((int)instanceId);
 
     public static bool operator ==(Object? a, Object? b)
     {
@@ -28,6 +34,25 @@ public abstract class Object
         if (obj is null || obj.destroyed || obj.destroyQueued) return;
         obj.destroyQueued = true;
         GameWorld.Current.QueueDestroy(obj);
+    }
+
+    /// <summary>Destroys after this many seconds of scaled game time, at the end of that frame.</summary>
+    public static void Destroy(Object? obj, float seconds)
+    {
+        if (obj is null || obj.destroyed || obj.destroyQueued) return;
+        if (seconds <= 0) { Destroy(obj); return; }
+        GameWorld.Current.QueueTimedDestroy(obj, seconds);
+    }
+
+    /// <summary>The first live, active component of that type in the current world, or null.</summary>
+    public static T? FindObjectOfType<T>() where T : Component => GameWorld.Current.FindFirst<T>();
+
+    /// <summary>Every live, active component of that type in the current world.</summary>
+    public static T[] FindObjectsOfType<T>() where T : Component
+    {
+        var list = new List<T>();
+        GameWorld.Current.FindAll(list);
+        return list.ToArray();
     }
 
     /// <summary>Creates an object from a template (a builder function) at a position, under a parent.</summary>
@@ -72,7 +97,36 @@ public sealed class GameObject : Object
     }
 
     public GameWorld World => world;
-    public Scene? Scene => scene;
+
+    /// <summary>The scene of the root of this object's hierarchy, as children always belong to their root's scene.</summary>
+    public Scene? Scene
+    {
+        get
+        {
+            var t = transform;
+            while (t.parent != null) t = t.parent;
+            return t.gameObject.scene;
+        }
+    }
+
+    /// <summary>The first active object with this name, or null.</summary>
+    public static GameObject? Find(string name) => GameWorld.Current.FindObject(name);
+
+    /// <summary>The first active object with this tag, or null.</summary>
+    public static GameObject? FindWithTag(string tag)
+    {
+        foreach (var o in GameWorld.Current.Objects)
+            if (!o.destroyed && o.CompareTag(tag) && o.activeInHierarchy) return o;
+        return null;
+    }
+
+    public static GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        foreach (var o in GameWorld.Current.Objects)
+            if (!o.destroyed && o.CompareTag(tag) && o.activeInHierarchy) found.Add(o);
+        return found.ToArray();
+    }
     public bool activeSelf => activeSelfFlag;
     public bool activeInHierarchy
     {
@@ -93,6 +147,8 @@ public sealed class GameObject : Object
 
     public Component AddComponent(Component c)
     {
+        if (destroyed) throw new InvalidOperationException($"{name} is destroyed; no component can be added.");
+        if (c.gameObject is not null) throw new InvalidOperationException($"{c.GetType().Name} already belongs to {c.gameObject.name}.");
         c.gameObject = this;
         components.Add(c);
         world.RegisterComponent(c);
@@ -102,22 +158,34 @@ public sealed class GameObject : Object
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
-            if (c is T t && !c.destroyed) return t;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].destroyed) return t;
         return null;
+    }
+
+    /// <summary>Adds every live component of that type on this object to the list.</summary>
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].destroyed) into.Add(t);
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (includeInactive || activeInHierarchy)
+        if (!includeInactive && !activeInHierarchy) return null;
+        return FindInChildren<T>(includeInactive);
+    }
+
+    private T? FindInChildren<T>(bool includeInactive) where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        var kids = transform.childList;
+        for (int i = 0; i < kids.Count; i++)
         {
-            var own = GetComponent<T>();
-            if (own != null) return own;
-        }
-        foreach (var child in transform.children)
-        {
-            if (!includeInactive && !child.gameObject.activeSelf) continue;
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var child = kids[i].gameObject;
+            if (!includeInactive && !child.activeSelf) continue;
+            var found = child.FindInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -135,11 +203,19 @@ public sealed class GameObject : Object
 
     public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeSelf) return;
-        foreach (var c in components)
-            if (c is T t && !c.destroyed) into.Add(t);
-        foreach (var child in transform.children)
-            child.gameObject.GetComponentsInChildren(into, includeInactive);
+        if (!includeInactive && !activeInHierarchy) return;
+        CollectInChildren(into, includeInactive);
+    }
+
+    private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        GetComponents(into);
+        var kids = transform.childList;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var child = kids[i].gameObject;
+            if (includeInactive || child.activeSelf) child.CollectInChildren(into, includeInactive);
+        }
     }
 
     public void SetActive(bool value)
@@ -160,7 +236,7 @@ public sealed class GameObject : Object
             if (nowActive) c.Activate();
             else c.Deactivate();
         }
-        foreach (var child in transform.children.ToArray())
+        foreach (var child in transform.childList.ToArray())
             if (child.gameObject.activeSelf) child.gameObject.PropagateActive(nowActive);
     }
 
@@ -170,7 +246,7 @@ public sealed class GameObject : Object
     internal void DestroyNow()
     {
         if (destroyed) return;
-        foreach (var child in transform.children.ToArray()) child.gameObject.DestroyNow();
+        foreach (var child in transform.childList.ToArray()) child.gameObject.DestroyNow();
         if (activeInHierarchy)
             foreach (var c in components.ToArray()) c.Deactivate();
         foreach (var c in components.ToArray()) c.DestroyNow();

@@ -14,10 +14,19 @@ public sealed class GameWorld
 
     private readonly List<GameObject> objects = new();
     private readonly List<Component> components = new();
+    // Only the components whose type overrides the callback, in creation order.
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> fixedUpdaters = new();
+    private readonly List<Component> lateUpdaters = new();
+    private readonly List<Component> startQueue = new();
     private readonly List<Object> destroyQueue = new();
+    private readonly List<(Object target, float at)> timedDestroys = new();
     private readonly Dictionary<Type, object> instances = new();
     private bool componentsDirty;
     private int fixedStepsThisFrame;
+
+    /// <summary>Bumped whenever parents or components change, so cached hierarchy look-ups know to refresh.</summary>
+    internal int hierarchyVersion;
 
     public TimeState Time { get; } = new();
     public InputState Input { get; } = new();
@@ -87,19 +96,36 @@ public sealed class GameWorld
 
     internal void Register(GameObject go) => objects.Add(go);
     internal void Unregister(GameObject go) => componentsDirty = true;
+
     internal void RegisterComponent(Component c)
     {
-        c.registrationIndex = components.Count;
+        hierarchyVersion++;
         components.Add(c);
+        var cb = c.callbacks = FrameCallbackTable.Of(c.GetType());
+        if ((cb & FrameCallbacks.Update) != 0) updaters.Add(c);
+        if ((cb & FrameCallbacks.FixedUpdate) != 0) fixedUpdaters.Add(c);
+        if ((cb & FrameCallbacks.LateUpdate) != 0) lateUpdaters.Add(c);
     }
+
     internal void UnregisterComponent(Component c)
     {
+        hierarchyVersion++;
         componentsDirty = true;
         if (c is MonoBehaviour) Routines.StopAllOf(c);
         Physics.OnComponentRemoved(c);
     }
 
+    /// <summary>A component that became active before its first Start; it starts at the next start pass.</summary>
+    internal void QueueStart(Component c)
+    {
+        if (c.startQueued) return;
+        c.startQueued = true;
+        startQueue.Add(c);
+    }
+
     internal void QueueDestroy(Object o) => destroyQueue.Add(o);
+
+    internal void QueueTimedDestroy(Object o, float seconds) => timedDestroys.Add((o, Time.time + seconds));
 
     public IEnumerable<T> FindAll<T>() where T : Component
     {
@@ -107,17 +133,27 @@ public sealed class GameWorld
             if (c is T t && !c.destroyed && c.gameObject.activeInHierarchy) yield return t;
     }
 
+    /// <summary>Adds every live component of that type on an active object to the list, without allocating.</summary>
+    public void FindAll<T>(List<T> into) where T : Component
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !t.destroyed && t.gameObject.activeInHierarchy) into.Add(t);
+    }
+
     public T? FindFirst<T>() where T : Component
     {
-        foreach (var c in components)
-            if (c is T t && !c.destroyed && c.gameObject.activeInHierarchy) return t;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !t.destroyed && t.gameObject.activeInHierarchy) return t;
         return null;
     }
 
     public GameObject? FindObject(string name)
     {
-        foreach (var o in objects)
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
             if (!o.destroyed && o.name == name && o.activeInHierarchy) return o;
+        }
         return null;
     }
 
@@ -127,12 +163,14 @@ public sealed class GameWorld
     // ---- frame ----
 
     /// <summary>
-    /// One frame: scene loads -> input -> fixed steps (physics and contacts) -> path results -> Start and
-    /// Update -> routines after a frame -> LateUpdate -> draw -> end-of-frame routines -> destroys.
+    /// One frame: scene loads -> input and pointer events -> Start of new components -> fixed steps
+    /// (FixedUpdate, then physics and contacts) -> path results -> Start -> Update -> routines after a
+    /// frame -> LateUpdate -> draw -> end-of-frame routines -> destroys.
     /// </summary>
     public void Step(float realDelta)
     {
         MakeCurrent();
+        if (float.IsNaN(realDelta)) realDelta = 0;
         realDelta = Math.Clamp(realDelta, 0f, 0.25f);
         var t = Time;
         t.frameCount++;
@@ -146,61 +184,94 @@ public sealed class GameWorld
         Input.BeginFrame();
         Events.Process();
 
+        RunStarts();
+
         t.fixedAccumulator += t.deltaTime;
         fixedStepsThisFrame = 0;
-        while (t.fixedAccumulator >= TimeState.FixedStep - 1e-6f && fixedStepsThisFrame < 12)
+        while (t.fixedAccumulator >= TimeState.FixedStep - 1e-6f && fixedStepsThisFrame < MaxFixedStepsPerFrame)
         {
             t.fixedAccumulator -= TimeState.FixedStep;
             fixedStepsThisFrame++;
             t.inFixedStep = true;
             try
             {
-                int n = components.Count;
+                int n = fixedUpdaters.Count;
                 for (int i = 0; i < n; i++)
                 {
-                    var c = components[i];
-                    if (c.isActiveNow && !c.destroyed && c.started) Safe(c, static x => x.FixedUpdate());
+                    var c = fixedUpdaters[i];
+                    if (c.isActiveNow && !c.destroyed && c.started) Safe(c, static x => x.CallFixedUpdate());
                 }
                 Physics.Step(TimeState.FixedStep);
             }
             finally { t.inFixedStep = false; }
         }
+        // A long stall is not caught up: the owed steps beyond the cap are dropped.
         if (t.fixedAccumulator > TimeState.FixedStep) t.fixedAccumulator = 0;
 
         Paths.DeliverResults();
 
-        int count = components.Count;
+        RunStarts();
+        int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
-            if (c.isActiveNow && !c.destroyed && !c.started)
-            {
-                c.started = true;
-                Safe(c, static x => x.Start());
-            }
-        }
-        count = components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = components[i];
-            if (c.isActiveNow && !c.destroyed && c.started) Safe(c, static x => x.Update());
+            var c = updaters[i];
+            if (c.isActiveNow && !c.destroyed && c.started) Safe(c, static x => x.CallUpdate());
         }
 
         Routines.ResumeAfterUpdate(t.deltaTime, t.unscaledDeltaTime);
 
-        count = components.Count;
+        count = lateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
-            if (c.isActiveNow && !c.destroyed && c.started) Safe(c, static x => x.LateUpdate());
+            var c = lateUpdaters[i];
+            if (c.isActiveNow && !c.destroyed && c.started) Safe(c, static x => x.CallLateUpdate());
         }
 
-        Draw?.Invoke(this);
+        if (Draw != null)
+        {
+            try { Draw(this); }
+            catch (Exception e) { Log.Error($"Drawing failed: {e}"); }
+        }
 
         Routines.ResumeEndOfFrame();
 
+        QueueDueTimedDestroys();
         FlushDestroys();
         Services.Audio.Update();
+    }
+
+    /// <summary>At most this many physics steps run in one frame; a stall beyond that slows the game down.</summary>
+    public const int MaxFixedStepsPerFrame = 12;
+
+    /// <summary>Starts the components queued before this pass; ones queued meanwhile wait for the next pass.</summary>
+    private void RunStarts()
+    {
+        int n = startQueue.Count;
+        if (n == 0) return;
+        for (int i = 0; i < n; i++)
+        {
+            var c = startQueue[i];
+            c.startQueued = false;
+            // Deactivated meanwhile: it is queued again when it becomes active.
+            if (c.destroyed || c.started || !c.isActiveNow) continue;
+            c.started = true;
+            if ((c.callbacks & FrameCallbacks.Start) != 0) Safe(c, static x => x.CallStart());
+        }
+        startQueue.RemoveRange(0, n);
+    }
+
+    private void QueueDueTimedDestroys()
+    {
+        if (timedDestroys.Count == 0) return;
+        float now = Time.time;
+        for (int i = timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, at) = timedDestroys[i];
+            if (target.destroyed) { timedDestroys.RemoveAt(i); continue; }
+            if (now + 1e-4f < at) continue;
+            timedDestroys.RemoveAt(i);
+            Object.Destroy(target);
+        }
     }
 
     /// <summary>Tells every active component that the application paused or resumed.</summary>
@@ -208,7 +279,7 @@ public sealed class GameWorld
     {
         MakeCurrent();
         foreach (var c in components.ToArray())
-            if (c.isActiveNow && !c.destroyed) Safe(c, x => x.OnApplicationPause(paused));
+            if (c.isActiveNow && !c.destroyed) Safe(c, x => x.CallOnApplicationPause(paused));
     }
 
     /// <summary>Tells every active component that the application is about to quit.</summary>
@@ -216,7 +287,7 @@ public sealed class GameWorld
     {
         MakeCurrent();
         foreach (var c in components.ToArray())
-            if (c.isActiveNow && !c.destroyed) Safe(c, static x => x.OnApplicationQuit());
+            if (c.isActiveNow && !c.destroyed) Safe(c, static x => x.CallOnApplicationQuit());
     }
 
     private void Safe(Component c, Action<Component> call)
@@ -242,9 +313,11 @@ public sealed class GameWorld
         }
         if (componentsDirty)
         {
-            components.RemoveAll(c => c.destroyed);
-            objects.RemoveAll(o => o.destroyed);
-            for (int i = 0; i < components.Count; i++) components[i].registrationIndex = i;
+            components.RemoveAll(static c => c.destroyed);
+            updaters.RemoveAll(static c => c.destroyed);
+            fixedUpdaters.RemoveAll(static c => c.destroyed);
+            lateUpdaters.RemoveAll(static c => c.destroyed);
+            objects.RemoveAll(static o => o.destroyed);
             componentsDirty = false;
         }
     }
@@ -253,9 +326,13 @@ public sealed class GameWorld
     internal void DestroyEverything()
     {
         foreach (var o in objects.ToArray())
-            if (o.transform.parent == null) o.DestroyNow();
+            if (!o.destroyed && o.transform.parent == null) o.DestroyNow();
         destroyQueue.Clear();
+        timedDestroys.Clear();
         FlushDestroys();
+        startQueue.Clear();
+        Paths.DropPending();
+        Events.Reset();
         ClearInstances();
         Time.timeScale = 1f;
     }

@@ -6,7 +6,9 @@ namespace Pastoria.Engine;
 public sealed class Coroutine
 {
     internal readonly MonoBehaviour owner;
-    internal readonly Stack<IEnumerator> stack = new();
+    internal IEnumerator top;
+    // Iterators suspended under nested ones; made only when a routine nests.
+    internal Stack<IEnumerator>? outer;
     internal object? waitingOn;
     internal float waitLeft;
     internal bool realtime;
@@ -16,7 +18,7 @@ public sealed class Coroutine
     internal Coroutine(MonoBehaviour owner, IEnumerator routine)
     {
         this.owner = owner;
-        stack.Push(routine);
+        top = routine;
     }
 
     /// <summary>False once the routine has finished or was stopped.</summary>
@@ -43,36 +45,54 @@ public sealed class WaitForEndOfFrame
     public static readonly WaitForEndOfFrame Instance = new();
 }
 
-/// <summary>Resumes in the first frame in which the condition holds (checked once per frame).</summary>
+/// <summary>Resumes in the first frame in which the condition holds (checked once per frame after Update).</summary>
 public sealed class WaitUntil
 {
     public readonly Func<bool> condition;
     public WaitUntil(Func<bool> condition) { this.condition = condition; }
 }
 
+/// <summary>Resumes in the first frame in which the condition no longer holds.</summary>
+public sealed class WaitWhile
+{
+    public readonly Func<bool> condition;
+    public WaitWhile(Func<bool> condition) { this.condition = condition; }
+}
+
 /// <summary>
 /// The scheduler of timed routines. A routine runs synchronously up to its first yield when started;
 /// afterwards the world resumes it: after Update for frame and timed waits, after drawing for
-/// end-of-frame waits.
+/// end-of-frame waits. Besides the wait objects a routine may yield another routine's handle, a nested
+/// iterator (run in place), a scene operation or a task: it resumes once that has finished.
 /// </summary>
 public sealed class RoutineScheduler
 {
     private readonly GameWorld world;
     private readonly List<Coroutine> running = new();
-    private readonly List<Coroutine> endOfFrame = new();
     private readonly List<Coroutine> scratch = new();
 
     internal RoutineScheduler(GameWorld world) { this.world = world; }
 
-    public int Count => running.Count + endOfFrame.Count;
+    /// <summary>Routines still running.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < running.Count; i++) if (running[i].running) n++;
+            return n;
+        }
+    }
 
     internal Coroutine Start(MonoBehaviour owner, IEnumerator routine)
     {
+        ArgumentNullException.ThrowIfNull(routine);
         var co = new Coroutine(owner, routine);
-        if (!owner.gameObject.activeInHierarchy || owner.destroyed)
+        if (owner.destroyed || !owner.gameObject.activeInHierarchy)
         {
             // An inactive object cannot run routines; the handle is returned already finished.
             co.running = false;
+            world.Log.Warning($"A routine of {owner.GetType().Name} could not start: {owner.gameObject.name} is inactive.");
             return co;
         }
         running.Add(co);
@@ -87,8 +107,8 @@ public sealed class RoutineScheduler
 
     internal void StopAllOf(Component owner)
     {
-        foreach (var co in running) if (co.owner == (object)owner) co.running = false;
-        foreach (var co in endOfFrame) if (co.owner == (object)owner) co.running = false;
+        for (int i = 0; i < running.Count; i++)
+            if (ReferenceEquals(running[i].owner, owner)) running[i].running = false;
     }
 
     /// <summary>Resumes routines whose frame or timed wait is over; called once per frame after Update.</summary>
@@ -106,17 +126,36 @@ public sealed class RoutineScheduler
                 co.waitLeft -= co.realtime ? unscaledDelta : scaledDelta;
                 if (co.waitLeft > 1e-4f) continue;
             }
-            else if (co.waitingOn is WaitUntil wu)
+            else if (co.waitingOn is not null && !IsOver(co))
             {
-                if (!wu.condition()) continue;
-            }
-            else if (co.waitingOn is Coroutine inner)
-            {
-                if (inner.running) continue;
+                continue;
             }
             Advance(co);
         }
-        running.RemoveAll(c => !c.running);
+        running.RemoveAll(static c => !c.running);
+    }
+
+    /// <summary>Whether the thing a routine waits on (other than time or a frame) is done; a failing condition stops the routine.</summary>
+    private bool IsOver(Coroutine co)
+    {
+        try
+        {
+            return co.waitingOn switch
+            {
+                WaitUntil wu => wu.condition(),
+                WaitWhile ww => !ww.condition(),
+                Coroutine inner => !inner.running,
+                AsyncOperation op => op.isDone,
+                Task task => task.IsCompleted,
+                _ => true,
+            };
+        }
+        catch (Exception e)
+        {
+            co.running = false;
+            world.Log.Error($"Wait condition of {co.owner.GetType().Name} on {co.owner.gameObject.name} failed: {e}");
+            return false;
+        }
     }
 
     /// <summary>Resumes routines waiting for the end of the frame; called after drawing.</summary>
@@ -125,8 +164,8 @@ public sealed class RoutineScheduler
         scratch.Clear();
         foreach (var co in running)
             if (co.running && co.waitingOn is WaitForEndOfFrame) scratch.Add(co);
-        foreach (var co in scratch) Advance(co);
-        running.RemoveAll(c => !c.running);
+        foreach (var co in scratch) if (co.running) Advance(co);
+        running.RemoveAll(static c => !c.running);
     }
 
     private void Advance(Coroutine co)
@@ -139,7 +178,7 @@ public sealed class RoutineScheduler
                 co.running = false;
                 return;
             }
-            var top = co.stack.Peek();
+            var top = co.top;
             bool moved;
             try
             {
@@ -154,19 +193,20 @@ public sealed class RoutineScheduler
             if (!co.running) return; // stopped from inside itself
             if (!moved)
             {
-                co.stack.Pop();
-                if (co.stack.Count == 0)
+                if (co.outer == null || co.outer.Count == 0)
                 {
                     co.running = false;
                     return;
                 }
+                co.top = co.outer.Pop();
                 continue;
             }
             object? y = top.Current;
             switch (y)
             {
                 case IEnumerator nested:
-                    co.stack.Push(nested);
+                    (co.outer ??= new Stack<IEnumerator>()).Push(top);
+                    co.top = nested;
                     continue;
                 case WaitForSeconds ws:
                     co.waitingOn = ws;
@@ -181,7 +221,7 @@ public sealed class RoutineScheduler
                     if (wr.seconds <= 0) co.waitingOn = null;
                     return;
                 default:
-                    co.waitingOn = y; // null (one frame), end of frame, WaitUntil or another routine
+                    co.waitingOn = y; // null (one frame), end of frame, a condition, another routine, an operation
                     return;
             }
         }

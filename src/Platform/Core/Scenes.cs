@@ -16,8 +16,23 @@ public sealed class Scene
 public sealed class AsyncOperation
 {
     public bool isDone { get; internal set; }
+    /// <summary>0 while waiting, 1 when done.</summary>
+    public float progress => isDone ? 1f : 0f;
+    /// <summary>Kept for the game's code; scenes always activate as soon as they are built.</summary>
+    public bool allowSceneActivation { get; set; } = true;
     public event Action<AsyncOperation>? completed;
-    internal void Complete() { isDone = true; completed?.Invoke(this); }
+
+    internal void Complete(ILog log)
+    {
+        isDone = true;
+        var handlers = completed;
+        if (handlers == null) return;
+        foreach (Action<AsyncOperation> h in handlers.GetInvocationList())
+        {
+            try { h(this); }
+            catch (Exception e) { log.Error($"A scene operation handler failed: {e}"); }
+        }
+    }
 }
 
 /// <summary>
@@ -26,6 +41,9 @@ public sealed class AsyncOperation
 /// </summary>
 public sealed class SceneManager
 {
+    private Action<Scene, LoadSceneMode>? loadedHandlers;
+    private Action<Scene>? unloadedHandlers;
+
     private readonly GameWorld world;
     private readonly List<(string name, Action<Scene> build)> buildList = new();
     private readonly List<Scene> loaded = new();
@@ -35,8 +53,43 @@ public sealed class SceneManager
     private Scene? activeScene;
     private Scene? building;
 
-    public event Action<Scene, LoadSceneMode>? sceneLoaded;
-    public event Action<Scene>? sceneUnloaded;
+    /// <summary>
+    /// Fires after a scene is built. Handlers whose object has been destroyed (a restart left them
+    /// behind) are dropped instead of called; a failing handler is logged and the others still run.
+    /// </summary>
+    public event Action<Scene, LoadSceneMode>? sceneLoaded
+    {
+        add => loadedHandlers += value;
+        remove => loadedHandlers -= value;
+    }
+
+    public event Action<Scene>? sceneUnloaded
+    {
+        add => unloadedHandlers += value;
+        remove => unloadedHandlers -= value;
+    }
+
+    private void RaiseLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (loadedHandlers == null) return;
+        foreach (Action<Scene, LoadSceneMode> h in loadedHandlers.GetInvocationList())
+        {
+            if (h.Target is Object o && o.destroyed) { loadedHandlers -= h; continue; }
+            try { h(scene, mode); }
+            catch (Exception e) { world.Log.Error($"A scene-loaded handler failed for {scene.name}: {e}"); }
+        }
+    }
+
+    private void RaiseUnloaded(Scene scene)
+    {
+        if (unloadedHandlers == null) return;
+        foreach (Action<Scene> h in unloadedHandlers.GetInvocationList())
+        {
+            if (h.Target is Object o && o.destroyed) { unloadedHandlers -= h; continue; }
+            try { h(scene); }
+            catch (Exception e) { world.Log.Error($"A scene-unloaded handler failed for {scene.name}: {e}"); }
+        }
+    }
 
     internal SceneManager(GameWorld world) { this.world = world; }
 
@@ -57,6 +110,10 @@ public sealed class SceneManager
 
     public Scene? GetSceneByName(string name) => loaded.Find(s => s.name == name);
 
+    public int sceneCount => loaded.Count;
+    public int sceneCountInBuildSettings => buildList.Count;
+    public Scene GetSceneAt(int index) => loaded[index];
+
     public AsyncOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Additive)
     {
         int index = buildList.FindIndex(b => b.name == name);
@@ -66,6 +123,7 @@ public sealed class SceneManager
 
     public AsyncOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Additive)
     {
+        if (buildIndex < 0 || buildIndex >= buildList.Count) throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene has build index {buildIndex}.");
         var op = new AsyncOperation();
         pendingLoads.Add((new Scene(buildList[buildIndex].name, buildIndex), mode, op));
         return op;
@@ -113,13 +171,13 @@ public sealed class SceneManager
             foreach (var (scene, op) in unloads)
             {
                 foreach (var o in world.Objects)
-                    if (o.scene == scene && o.transform.parent == null) Object.Destroy(o);
+                    if (!o.destroyed && o.scene == scene && o.transform.parent == null) Object.Destroy(o);
                 world.FlushDestroys();
                 scene.isLoaded = false;
                 loaded.Remove(scene);
                 if (activeScene == scene) activeScene = loaded.Count > 0 ? loaded[0] : null;
-                sceneUnloaded?.Invoke(scene);
-                op.Complete();
+                RaiseUnloaded(scene);
+                op.Complete(world.Log);
             }
         }
         if (pendingLoads.Count > 0)
@@ -129,7 +187,7 @@ public sealed class SceneManager
             foreach (var (scene, mode, op) in loads)
             {
                 Build(scene, mode);
-                op.Complete();
+                op.Complete(world.Log);
             }
         }
     }
@@ -148,6 +206,11 @@ public sealed class SceneManager
         {
             buildList[scene.buildIndex].build(scene);
         }
+        catch (Exception e)
+        {
+            // A broken builder leaves what it made so far; the game keeps running and says why.
+            world.Log.Error($"Building scene {scene.name} failed: {e}");
+        }
         finally
         {
             building = previous;
@@ -155,6 +218,6 @@ public sealed class SceneManager
         scene.isLoaded = true;
         loaded.Add(scene);
         activeScene ??= scene;
-        sceneLoaded?.Invoke(scene, mode);
+        RaiseLoaded(scene, mode);
     }
 }

@@ -1,7 +1,7 @@
 namespace Pastoria.Engine;
 
 /// <summary>Position, scale and rotation (degrees about z) relative to the parent; children in sibling order.</summary>
-public sealed class Transform : Component
+public sealed class Transform : Component, IEnumerable<Transform>
 {
     private Transform? parentT;
     internal readonly List<Transform> childList = new();
@@ -11,7 +11,7 @@ public sealed class Transform : Component
     /// <summary>Rotation about the z axis, in degrees.</summary>
     public float localRotation;
 
-    internal Transform(GameObject go) { gameObject = go; awoken = true; }
+    internal Transform(GameObject go) { gameObject = go; awoken = true; started = true; }
 
     public Transform? parent
     {
@@ -28,15 +28,19 @@ public sealed class Transform : Component
         if (newParent == parentT) return;
         for (var p = newParent; p != null; p = p.parentT)
             if (p == this) throw new InvalidOperationException("A transform cannot be its own ancestor.");
+        if (newParent is not null && newParent.destroyed) newParent = null;
         bool wasActive = gameObject.activeInHierarchy;
         Vector3 worldPos = position;
         Vector3 worldScale = lossyScale;
+        float worldRotation = rotation;
         parentT?.childList.Remove(this);
         parentT = newParent;
         newParent?.childList.Add(this);
+        gameObject.world.hierarchyVersion++;
         if (worldPositionStays)
         {
             position = worldPos;
+            rotation = worldRotation;
             Vector3 ps = newParent?.lossyScale ?? Vector3.one;
             localScale = new Vector3(Div(worldScale.x, ps.x), Div(worldScale.y, ps.y), Div(worldScale.z, ps.z));
         }
@@ -62,6 +66,28 @@ public sealed class Transform : Component
     }
 
     public int GetSiblingIndex() => parentT?.childList.IndexOf(this) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parentT == null) return;
+        parentT.childList.Remove(this);
+        parentT.childList.Insert(Math.Clamp(index, 0, parentT.childList.Count), this);
+    }
+
+    /// <summary>Moves by a world-space offset.</summary>
+    public void Translate(Vector3 delta) => position += delta;
+
+    /// <summary>Children in sibling order; foreach over a transform visits them without allocating.</summary>
+    public List<Transform>.Enumerator GetEnumerator() => childList.GetEnumerator();
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => childList.GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => childList.GetEnumerator();
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parentT)
+            if (ReferenceEquals(t, other)) return true;
+        return false;
+    }
 
     public Vector3 position
     {
@@ -101,11 +127,19 @@ public sealed class Transform : Component
         return new Vector3(Div(p.x, localScale.x), Div(p.y, localScale.y), Div(p.z, localScale.z));
     }
 
+    /// <summary>A child by name, or a descendant by a path of names separated by '/'.</summary>
     public Transform? Find(string childName)
     {
-        foreach (var c in childList)
-            if (c.gameObject.name == childName) return c;
-        return null;
+        Transform? at = this;
+        foreach (var part in childName.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in at.childList)
+                if (c.gameObject.name == part) { next = c; break; }
+            if (next == null) return null;
+            at = next;
+        }
+        return at;
     }
 
     internal void DetachForDestroy()

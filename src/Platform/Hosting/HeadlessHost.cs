@@ -94,9 +94,10 @@ public sealed class HeadlessHost
 
     public Vector2 WorldToScreen(Vector2 world) => World.Camera.WorldToScreenPoint(world);
 
+    /// <summary>A point in canvas units of the first canvas to screen pixels.</summary>
     public Vector2 CanvasToScreen(Vector2 canvas)
     {
-        var c = World.FindFirst<UICanvas>();
+        var c = World.Events.MainCanvas ?? World.FindFirst<UICanvas>();
         return c != null ? c.CanvasToScreen(canvas) : canvas;
     }
 
@@ -106,6 +107,9 @@ public sealed class HeadlessHost
     public void ReleaseAt(Vector2 worldPoint) { pointerScreen = WorldToScreen(worldPoint); pointerHeld = false; }
 
     public void MoveToCanvas(Vector2 canvasPoint) => pointerScreen = CanvasToScreen(canvasPoint);
+    public void MoveToScreen(Vector2 screenPoint) => pointerScreen = screenPoint;
+    public void PressAtScreen(Vector2 screenPoint) { pointerScreen = screenPoint; pointerHeld = true; }
+    public bool PointerHeld => pointerHeld;
     public void PressAtCanvas(Vector2 canvasPoint) { pointerScreen = CanvasToScreen(canvasPoint); pointerHeld = true; }
 
     /// <summary>Press and release at a world point across two frames: a tap.</summary>
@@ -122,8 +126,34 @@ public sealed class HeadlessHost
         pointerHeld = false; Step();
     }
 
-    /// <summary>Clicks the centre of a widget, the way a player would.</summary>
-    public void Click(RectTransform widget) => TapCanvas(widget.CanvasCenter);
+    /// <summary>Clicks the centre of a widget, the way a player would (through whichever canvas holds it).</summary>
+    public void Click(RectTransform widget)
+    {
+        var canvas = widget.GetComponentInParent<UICanvas>() ?? World.Events.MainCanvas;
+        var centre = widget.CanvasCenter;
+        pointerScreen = canvas != null ? canvas.CanvasToScreen(centre) : centre;
+        pointerHeld = true;
+        Step();
+        pointerHeld = false;
+        Step();
+    }
+
+    /// <summary>The screen pixel at the centre of a widget.</summary>
+    public Vector2 WidgetToScreen(RectTransform widget)
+    {
+        var canvas = widget.GetComponentInParent<UICanvas>() ?? World.Events.MainCanvas;
+        var centre = widget.CanvasCenter;
+        return canvas != null ? canvas.CanvasToScreen(centre) : centre;
+    }
+
+    /// <summary>Turns the mouse wheel by this many notches before the next frame (positive is away from the player).</summary>
+    public void Wheel(float notches) => World.Input.AddWheel(notches);
+
+    /// <summary>The window lost (true) or regained (false) focus.</summary>
+    public void Pause(bool paused) => World.NotifyPause(paused);
+
+    /// <summary>Resizes the game view, as a window resize would.</summary>
+    public void Resize(int width, int height) => World.SetScreenSize(width, height);
 
     /// <summary>Press at one world point, move there in steps over the given frames, release.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 20, bool release = true)

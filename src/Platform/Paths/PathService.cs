@@ -5,6 +5,8 @@ public sealed class Path
 {
     public readonly List<Vector3> vectorPath = new();
     public bool error;
+    /// <summary>Why the search failed, when it did.</summary>
+    public string errorLog = "";
     public bool released;
 }
 
@@ -12,13 +14,23 @@ public delegate void OnPathDelegate(Path p);
 
 /// <summary>
 /// A grid graph over a rectangle of the world with A* search (8 neighbours, no corner cutting) and
-/// line-of-sight smoothing. Requests are answered on the main loop in the frame after they were made.
+/// line-of-sight smoothing. Requests are answered on the main loop, before Update, in the first frame
+/// after the one in which they were made, so a caller never sees its callback run inside its own request.
 /// </summary>
 public sealed class PathService
 {
+    private struct Pending
+    {
+        public Seeker seeker;
+        public Vector3 from, to;
+        public OnPathDelegate callback;
+        public int id;
+        public int frame;
+    }
+
     private readonly GameWorld world;
-    private readonly List<(Seeker seeker, Path path, OnPathDelegate callback, int id)> pending = new();
-    private readonly List<(Seeker seeker, Path path, OnPathDelegate callback, int id)> delivering = new();
+    private readonly List<Pending> pending = new();
+    private readonly List<Pending> delivering = new();
     private Rect area = new(-3.6f, -6.4f, 7.2f, 12.8f);
     private float nodeSize = 0.25f;
     private int cols, rows;
@@ -31,6 +43,7 @@ public sealed class PathService
     private int searchStamp;
     private readonly PriorityQueue<int, float> open = new();
     private readonly List<int> cells = new();
+    private readonly List<Vector3> waypoints = new();
 
     public int RequestsServed { get; private set; }
 
@@ -77,38 +90,65 @@ public sealed class PathService
         return inside;
     }
 
-    internal void Request(Seeker seeker, Vector3 from, Vector3 to, OnPathDelegate callback, int id)
+    /// <summary>Requests made but not yet answered.</summary>
+    public int PendingCount => pending.Count;
+
+    /// <summary>True when the world point lies on a walkable node inside the grid.</summary>
+    public bool IsWalkable(Vector2 p) => ToNode(p, out int x, out int y) && !blocked[y * cols + x];
+
+    // The search runs when the answer is due, so a request superseded in the meantime costs nothing.
+    internal void Request(Seeker seeker, Vector3 from, Vector3 to, OnPathDelegate callback, int id) =>
+        pending.Add(new Pending { seeker = seeker, from = from, to = to, callback = callback, id = id, frame = world.Time.frameCount });
+
+    /// <summary>Searches at once, outside the request queue (tools and tests).</summary>
+    public Path FindPath(Vector3 from, Vector3 to)
     {
         var p = new Path();
         Search(from, to, p);
-        pending.Add((seeker, p, callback, id));
+        return p;
     }
+
+    internal void DropPending() => pending.Clear();
 
     /// <summary>Hands finished paths to their callbacks; the world calls it once per frame before Update.</summary>
     internal void DeliverResults()
     {
         if (pending.Count == 0) return;
+        int now = world.Time.frameCount;
         delivering.Clear();
-        delivering.AddRange(pending);
-        pending.Clear();
-        foreach (var (seeker, path, callback, id) in delivering)
+        int keep = 0;
+        for (int i = 0; i < pending.Count; i++)
         {
-            if (seeker.destroyed || !seeker.isActiveAndEnabled || seeker.currentRequest != id) continue;
-            RequestsServed++;
-            try { callback(path); }
-            catch (Exception e) { world.Log.Error($"Path callback failed: {e}"); }
+            var r = pending[i];
+            if (r.frame < now) delivering.Add(r);
+            else pending[keep++] = r;
         }
+        pending.RemoveRange(keep, pending.Count - keep);
+        for (int i = 0; i < delivering.Count; i++)
+        {
+            var r = delivering[i];
+            var seeker = r.seeker;
+            // A destroyed or disabled requester, or one that asked again since, gets nothing.
+            if (seeker.destroyed || !seeker.isActiveAndEnabled || seeker.currentRequest != r.id) continue;
+            var path = FindPath(r.from, r.to);
+            seeker.Claim(path, r.id);
+            RequestsServed++;
+            try { r.callback(path); }
+            catch (Exception e) { world.Log.Error($"Path callback of {seeker.gameObject.name} failed: {e}"); }
+        }
+        delivering.Clear();
     }
 
     private void Search(Vector2 from, Vector2 to, Path result)
     {
-        bool startInside = ToNode(from, out int sx, out int sy);
+        // A start outside the grid is clamped to its edge, so a body pushed out can still walk back.
+        ToNode(from, out int sx, out int sy);
         bool endInside = ToNode(to, out int ex, out int ey);
-        if (!startInside && !area.Contains(from)) { /* clamped start: still searchable from the edge */ }
         int start = sy * cols + sx, goal = ey * cols + ex;
         if (!endInside || blocked[goal])
         {
             result.error = true;
+            result.errorLog = endInside ? "The target is on a blocked node." : "The target is outside the grid.";
             return;
         }
         searchStamp++;
@@ -151,13 +191,15 @@ public sealed class PathService
         if (!found)
         {
             result.error = true;
+            result.errorLog = "No walkable route reaches the target.";
             return;
         }
         cells.Clear();
         for (int c = goal; c != -1; c = parent[c]) cells.Add(c);
         cells.Reverse();
         // Smooth: keep only the cells where line of sight breaks, then end exactly on the target.
-        result.vectorPath.Add(from);
+        waypoints.Clear();
+        waypoints.Add(from);
         Vector2 anchor = from;
         for (int i = 1; i < cells.Count - 1; i++)
         {
@@ -165,11 +207,13 @@ public sealed class PathService
             if (!LineOfSight(anchor, next))
             {
                 Vector2 here = NodeCenter(cells[i] % cols, cells[i] / cols);
-                result.vectorPath.Add(here);
+                waypoints.Add(here);
                 anchor = here;
             }
         }
-        result.vectorPath.Add(to);
+        waypoints.Add(to);
+        result.vectorPath.Capacity = waypoints.Count;
+        result.vectorPath.AddRange(waypoints);
     }
 
     private float Heuristic(int x, int y, int ex, int ey)
@@ -196,24 +240,40 @@ public sealed class PathService
 public sealed class Seeker : Component
 {
     internal int currentRequest;
+    private int answeredRequest;
     private Path? claimed;
 
+    /// <summary>Asks for a path; the callback runs on the main loop in a later frame, unless a newer request came first.</summary>
     public void StartPath(Vector3 from, Vector3 to, OnPathDelegate callback)
     {
         currentRequest++;
-        World.Paths.Request(this, from, to, p =>
-        {
-            claimed = p;
-            callback(p);
-        }, currentRequest);
+        World.Paths.Request(this, from, to, callback, currentRequest);
     }
 
-    /// <summary>Releases the path last handed out; unanswered requests are dropped too.</summary>
+    internal void Claim(Path p, int id)
+    {
+        if (claimed != null && !ReferenceEquals(claimed, p)) claimed.released = true;
+        claimed = p;
+        answeredRequest = id;
+    }
+
+    /// <summary>The path last handed to a callback, until it is released.</summary>
+    public Path? GetCurrentPath() => claimed;
+
+    /// <summary>True when the latest request has been answered (or there was none).</summary>
+    public bool IsDone() => answeredRequest == currentRequest;
+
+    /// <summary>Releases the path last handed out. A request still waiting for its answer is not affected.</summary>
     public void ReleaseClaimedPath()
     {
         if (claimed != null) claimed.released = true;
         claimed = null;
     }
 
-    public void CancelCurrentPathRequest() => currentRequest++;
+    /// <summary>Drops the unanswered request, if any: its callback never runs.</summary>
+    public void CancelCurrentPathRequest()
+    {
+        currentRequest++;
+        answeredRequest = currentRequest;
+    }
 }

@@ -8,6 +8,7 @@ public sealed class Rigidbody2D : Component
     public Vector2 velocity;
     public bool isKinematic;
     private Vector2 pendingForce;
+    internal int slot;
 
     public Vector2 position
     {
@@ -15,10 +16,12 @@ public sealed class Rigidbody2D : Component
         set => transform.position = new Vector3(value.x, value.y, transform.position.z);
     }
 
-    /// <summary>Adds a continuous force for the current physics step.</summary>
+    /// <summary>Adds a continuous force, applied at the next physics step.</summary>
     public void AddForce(Vector2 force) => pendingForce += force;
 
     public void MovePosition(Vector2 p) => position = p;
+
+    internal bool IsDynamic => !isKinematic && isActiveNow && !destroyed;
 
     internal void Integrate(float dt)
     {
@@ -26,22 +29,39 @@ public sealed class Rigidbody2D : Component
         float m = mass > 1e-5f ? mass : 1e-5f;
         velocity += pendingForce / m * dt;
         pendingForce = Vector2.zero;
-        velocity *= 1f / (1f + drag * dt);
+        velocity *= 1f / (1f + MathF.Max(0, drag) * dt);
         if (velocity.sqrMagnitude > 0)
         {
             var p = transform.position;
             transform.position = new Vector3(p.x + velocity.x * dt, p.y + velocity.y * dt, p.z);
         }
     }
+
+    protected override void OnEnable() => World.Physics.AddBody(this);
+    protected override void OnDisable() => World.Physics.RemoveBody(this);
 }
 
 public abstract class Collider2D : Component
 {
     public Vector2 offset;
     public bool isTrigger;
-    internal Rigidbody2D? cachedBody;
+    private Rigidbody2D? cachedBody;
+    private int bodyVersion = -1;
 
-    public Rigidbody2D? attachedRigidbody => GetComponentInParent<Rigidbody2D>();
+    /// <summary>The body this collider moves with: the nearest Rigidbody2D on the object or above it.</summary>
+    public Rigidbody2D? attachedRigidbody
+    {
+        get
+        {
+            int v = World.hierarchyVersion;
+            if (bodyVersion != v)
+            {
+                cachedBody = GetComponentInParent<Rigidbody2D>();
+                bodyVersion = v;
+            }
+            return cachedBody;
+        }
+    }
 
     /// <summary>Centre in world units (offset scaled by the object's scale).</summary>
     public Vector2 WorldCenter
@@ -58,8 +78,8 @@ public abstract class Collider2D : Component
     public abstract Rect WorldBounds { get; }
     public Rect bounds => WorldBounds;
 
-    protected internal override void OnEnable() => World.Physics.Add(this);
-    protected internal override void OnDisable() => World.Physics.Remove(this);
+    protected override void OnEnable() => World.Physics.Add(this);
+    protected override void OnDisable() => World.Physics.Remove(this);
 }
 
 public sealed class CircleCollider2D : Collider2D
@@ -75,7 +95,11 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
-    public override bool OverlapPoint(Vector2 point) => (point - WorldCenter).sqrMagnitude <= WorldRadius * WorldRadius;
+    public override bool OverlapPoint(Vector2 point)
+    {
+        float r = WorldRadius;
+        return (point - WorldCenter).sqrMagnitude <= r * r;
+    }
 
     public override Rect WorldBounds
     {
@@ -87,6 +111,7 @@ public sealed class CircleCollider2D : Collider2D
     }
 }
 
+/// <summary>An axis-aligned box (rotation is not taken into account).</summary>
 public sealed class BoxCollider2D : Collider2D
 {
     public Vector2 size = Vector2.one;
@@ -119,6 +144,7 @@ public sealed class Collision2D
     public Collider2D otherCollider { get; }
     public GameObject gameObject => collider.gameObject;
     public Transform transform => collider.transform;
+    public Rigidbody2D? rigidbody => collider.attachedRigidbody;
     internal Collision2D(Collider2D other, Collider2D own) { collider = other; otherCollider = own; }
 }
 
@@ -134,153 +160,341 @@ public readonly struct RaycastHit2D
 }
 
 /// <summary>
-/// The small 2D physics of the pasture: bodies integrate forces, solid circles push each other apart
-/// (mass-weighted), and a contact-begin event fires once when two solid colliders start touching.
-/// Point queries find the topmost collider by drawing order, triggers included.
+/// The small 2D physics of the pasture: bodies integrate forces, solid colliders push each other apart
+/// (mass-weighted; static colliders do not move), and a contact-begin event fires once when two solid
+/// colliders, at least one on a moving body, start touching (an exit event when they part). A trigger
+/// pushes nothing; it reports enter and exit with any collider when one of the two has a body. Point
+/// queries find the topmost collider by drawing order, triggers included. Pairs are tested brute
+/// force, which suits a few dozen colliders.
 /// </summary>
 public sealed class Physics2DWorld
 {
+    private readonly struct PairKey : IEquatable<PairKey>
+    {
+        public readonly long lo, hi;
+        public PairKey(long a, long b) { if (a < b) { lo = a; hi = b; } else { lo = b; hi = a; } }
+        public bool Equals(PairKey o) => lo == o.lo && hi == o.hi;
+        public override bool Equals(object? obj) => obj is PairKey k && Equals(k);
+        public override int GetHashCode() => HashCode.Combine(lo, hi);
+    }
+
+    /// <summary>One solid collider as seen by a step: shape, centre relative to its body, the body's slot.</summary>
+    private struct Shape
+    {
+        public Collider2D collider;
+        public bool circle;
+        public Vector2 relative;
+        public float radius;
+        public Vector2 half;
+        /// <summary>Half the size of the bounding box, for a quick reject.</summary>
+        public Vector2 extent;
+        public int body;
+        public bool trigger;
+    }
+
+    private readonly struct Contact
+    {
+        public readonly Collider2D a, b;
+        public readonly bool trigger;
+        public Contact(Collider2D a, Collider2D b, bool trigger) { this.a = a; this.b = b; this.trigger = trigger; }
+    }
+
+    private enum ContactEvent { CollisionEnter, CollisionExit, TriggerEnter, TriggerExit }
+
     private readonly GameWorld world;
     private readonly List<Collider2D> colliders = new();
     private readonly List<Rigidbody2D> bodies = new();
-    private readonly HashSet<(Collider2D, Collider2D)> touching = new();
-    private readonly HashSet<(Collider2D, Collider2D)> touchingNow = new();
-    private readonly List<(Collider2D, Collider2D)> begun = new();
+    private Dictionary<PairKey, Contact> touching = new();
+    private Dictionary<PairKey, Contact> touchingNow = new();
+    private readonly List<(Collider2D a, Collider2D b, ContactEvent kind)> events = new();
+    private readonly List<PairKey> keyScratch = new();
     private readonly List<Collider2D> queryScratch = new();
+    private readonly List<Component> sendScratch = new();
+    private Shape[] shapes = new Shape[64];
+    private Vector2[] bodyPos = new Vector2[64];
+    private float[] bodyWeight = new float[64];
+    private bool[] bodyMoved = new bool[64];
+    private readonly Comparison<Collider2D> topmostFirst;
 
-    /// <summary>Ranks colliders for point queries; the desktop and the game use the sprite sorting of the object.</summary>
+    /// <summary>Ranks colliders for point queries (higher is on top); by default the sprite drawing order of the object.</summary>
     public Func<Collider2D, long>? SortKey { get; set; }
 
-    internal Physics2DWorld(GameWorld world) { this.world = world; }
+    /// <summary>Share of the overlap resolved per step; a little under one lets crowds settle without jitter.</summary>
+    public float SeparationShare = 0.8f;
+
+    /// <summary>How far apart, in world units, two touching colliders must move before their contact ends.</summary>
+    public float ContactSkin = 0.02f;
+
+    internal Physics2DWorld(GameWorld world)
+    {
+        this.world = world;
+        topmostFirst = CompareTopmostFirst;
+    }
 
     public IReadOnlyList<Collider2D> Colliders => colliders;
+    public IReadOnlyList<Rigidbody2D> Bodies => bodies;
+    /// <summary>Pairs of colliders touching (or overlapping a trigger) after the last step.</summary>
+    public int TouchingPairs => touching.Count;
 
     internal void Add(Collider2D c)
     {
         if (!colliders.Contains(c)) colliders.Add(c);
-        c.cachedBody = c.attachedRigidbody;
     }
 
     internal void Remove(Collider2D c)
     {
-        colliders.Remove(c);
-        touching.RemoveWhere(p => p.Item1 == (object)c || p.Item2 == (object)c);
+        if (!colliders.Remove(c)) return;
+        long id = c.instanceId;
+        keyScratch.Clear();
+        foreach (var k in touching.Keys)
+            if (k.lo == id || k.hi == id) keyScratch.Add(k);
+        foreach (var k in keyScratch) touching.Remove(k);
+        keyScratch.Clear();
+    }
+
+    internal void AddBody(Rigidbody2D rb)
+    {
+        if (!bodies.Contains(rb)) bodies.Add(rb);
+        world.hierarchyVersion++;
+    }
+
+    internal void RemoveBody(Rigidbody2D rb)
+    {
+        bodies.Remove(rb);
+        world.hierarchyVersion++;
     }
 
     internal void OnComponentRemoved(Component c)
     {
         if (c is Collider2D col) Remove(col);
-    }
-
-    private void CollectBodies()
-    {
-        bodies.Clear();
-        foreach (var c in world.AllComponents)
-            if (c is Rigidbody2D rb && rb.isActiveAndEnabled) bodies.Add(rb);
+        else if (c is Rigidbody2D rb) RemoveBody(rb);
     }
 
     internal void Step(float dt)
     {
-        CollectBodies();
-        foreach (var rb in bodies) rb.Integrate(dt);
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(dt);
+
+        int nb = bodies.Count;
+        EnsureBodyCapacity(nb);
+        for (int i = 0; i < nb; i++)
+        {
+            var rb = bodies[i];
+            rb.slot = i;
+            bodyPos[i] = rb.transform.position;
+            bodyWeight[i] = rb.IsDynamic ? 1f / MathF.Max(rb.mass, 1e-4f) : 0f;
+            bodyMoved[i] = false;
+        }
+
+        int n = 0;
+        if (shapes.Length < colliders.Count) shapes = new Shape[colliders.Count * 2];
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.destroyed || !c.isActiveNow) continue;
+            ref var s = ref shapes[n++];
+            s.collider = c;
+            s.trigger = c.isTrigger;
+            var body = c.attachedRigidbody;
+            s.body = body != null && body.isActiveNow && body.slot < nb && ReferenceEquals(bodies[body.slot], body) ? body.slot : -1;
+            Vector2 centre = c.WorldCenter;
+            s.relative = s.body >= 0 ? centre - bodyPos[s.body] : centre;
+            if (c is CircleCollider2D cc) { s.circle = true; s.radius = cc.WorldRadius; s.half = Vector2.zero; s.extent = new Vector2(s.radius, s.radius); }
+            else if (c is BoxCollider2D bc) { s.circle = false; s.radius = 0; s.half = bc.WorldSize * 0.5f; s.extent = s.half; }
+            else { n--; continue; }
+        }
 
         touchingNow.Clear();
-        begun.Clear();
-        int n = colliders.Count;
+        events.Clear();
+        float skin = ContactSkin;
         for (int i = 0; i < n; i++)
         {
-            var a = colliders[i];
-            if (a.isTrigger) continue;
+            ref var a = ref shapes[i];
+            float wa = a.body >= 0 ? bodyWeight[a.body] : 0f;
             for (int j = i + 1; j < n; j++)
             {
-                var b = colliders[j];
-                if (b.isTrigger) continue;
-                if (a.gameObject == b.gameObject) continue;
-                if (!Touches(a, b, out var normal, out float depth)) continue;
-                var key = Order(a, b);
-                touchingNow.Add(key);
-                if (!touching.Contains(key)) begun.Add(key);
-                Separate(a, b, normal, depth);
+                ref var b = ref shapes[j];
+                // Parts of one body (or of one object) never meet each other.
+                if (a.body == b.body && a.body >= 0) continue;
+                bool trigger = a.trigger || b.trigger;
+                float wb = b.body >= 0 ? bodyWeight[b.body] : 0f;
+                // A trigger needs a body on one side; a contact needs a moving body on one side.
+                if (trigger ? a.body < 0 && b.body < 0 : wa == 0 && wb == 0) continue;
+                Vector2 ca = a.body >= 0 ? bodyPos[a.body] + a.relative : a.relative;
+                Vector2 cb = b.body >= 0 ? bodyPos[b.body] + b.relative : b.relative;
+                float dx = cb.x - ca.x, dy = cb.y - ca.y;
+                if (MathF.Abs(dx) >= a.extent.x + b.extent.x + skin || MathF.Abs(dy) >= a.extent.y + b.extent.y + skin) continue;
+                // Tested with both shapes grown by half the skin: a pair already touching stays touching
+                // until it is a skin apart, so bodies jostling at the edge do not report again and again.
+                if (!Overlap(in a, ca, in b, cb, skin * 0.5f, out var normal, out float grown)) continue;
+                float depth = grown - skin;
+                var key = new PairKey(a.collider.instanceId, b.collider.instanceId);
+                bool wasTouching = touching.ContainsKey(key);
+                if (depth <= 0 && !wasTouching) continue;
+                touchingNow[key] = new Contact(a.collider, b.collider, trigger);
+                if (!wasTouching) events.Add((a.collider, b.collider, trigger ? ContactEvent.TriggerEnter : ContactEvent.CollisionEnter));
+                float sum = wa + wb;
+                if (trigger || depth <= 0 || sum <= 0) continue;
+                Vector2 push = normal * (depth * SeparationShare);
+                if (wa > 0) { bodyPos[a.body] -= push * (wa / sum); bodyMoved[a.body] = true; }
+                if (wb > 0) { bodyPos[b.body] += push * (wb / sum); bodyMoved[b.body] = true; }
             }
         }
-        touching.Clear();
-        foreach (var k in touchingNow) touching.Add(k);
-        foreach (var (a, b) in begun)
+
+        for (int i = 0; i < nb; i++)
+            if (bodyMoved[i]) bodies[i].position = bodyPos[i];
+
+        foreach (var kv in touching)
+            if (!touchingNow.ContainsKey(kv.Key))
+                events.Add((kv.Value.a, kv.Value.b, kv.Value.trigger ? ContactEvent.TriggerExit : ContactEvent.CollisionExit));
+        (touching, touchingNow) = (touchingNow, touching);
+
+        for (int i = 0; i < events.Count; i++)
         {
+            var (a, b, kind) = events[i];
             if (a.destroyed || b.destroyed) continue;
-            Send(a, b);
-            Send(b, a);
+            Send(a, b, kind);
+            Send(b, a, kind);
         }
+        events.Clear();
     }
 
-    private static (Collider2D, Collider2D) Order(Collider2D a, Collider2D b) =>
-        a.registrationIndex <= b.registrationIndex ? (a, b) : (b, a);
-
-    private static void Send(Collider2D own, Collider2D other)
+    private void EnsureBodyCapacity(int n)
     {
-        var collision = new Collision2D(other, own);
-        foreach (var comp in own.gameObject.Components.ToArray())
-            if (comp.isActiveAndEnabled) comp.OnCollisionEnter2D(collision);
+        if (bodyPos.Length >= n) return;
+        int size = Math.Max(n, bodyPos.Length * 2);
+        bodyPos = new Vector2[size];
+        bodyWeight = new float[size];
+        bodyMoved = new bool[size];
     }
 
-    private static bool Touches(Collider2D a, Collider2D b, out Vector2 normal, out float depth)
+    private void Send(Collider2D own, Collider2D other, ContactEvent kind)
     {
-        normal = Vector2.zero; depth = 0;
-        if (a is CircleCollider2D ca && b is CircleCollider2D cb)
+        bool collision = kind is ContactEvent.CollisionEnter or ContactEvent.CollisionExit;
+        var info = collision ? new Collision2D(other, own) : null;
+        sendScratch.Clear();
+        own.gameObject.GetComponents(sendScratch);
+        foreach (var comp in sendScratch)
         {
-            Vector2 d = cb.WorldCenter - ca.WorldCenter;
-            float r = ca.WorldRadius + cb.WorldRadius;
-            float dist = d.magnitude;
-            if (dist >= r) return false;
-            normal = dist > 1e-5f ? d / dist : new Vector2(1, 0);
-            depth = r - dist;
+            if (!comp.isActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactEvent.CollisionEnter: comp.CallOnCollisionEnter2D(info!); break;
+                    case ContactEvent.CollisionExit: comp.CallOnCollisionExit2D(info!); break;
+                    case ContactEvent.TriggerEnter: comp.CallOnTriggerEnter2D(other); break;
+                    case ContactEvent.TriggerExit: comp.CallOnTriggerExit2D(other); break;
+                }
+            }
+            catch (Exception e) { world.Log.Error($"{comp.GetType().Name} {kind} on {comp.gameObject.name} failed: {e}"); }
+        }
+        sendScratch.Clear();
+    }
+
+    /// <summary>Overlap test; the normal points from a to b and depth is how far they interpenetrate.</summary>
+    private static bool Overlap(in Shape a, Vector2 ca, in Shape b, Vector2 cb, float grow, out Vector2 normal, out float depth)
+    {
+        var g = new Vector2(grow, grow);
+        if (a.circle && b.circle) return CircleCircle(ca, a.radius + grow, cb, b.radius + grow, out normal, out depth);
+        if (a.circle) return CircleBox(ca, a.radius + grow, cb, b.half + g, out normal, out depth);
+        if (b.circle)
+        {
+            bool hit = CircleBox(cb, b.radius + grow, ca, a.half + g, out normal, out depth);
+            normal = -normal;
+            return hit;
+        }
+        return BoxBox(ca, a.half + g, cb, b.half + g, out normal, out depth);
+    }
+
+    private static bool CircleCircle(Vector2 ca, float ra, Vector2 cb, float rb, out Vector2 normal, out float depth)
+    {
+        Vector2 d = cb - ca;
+        float r = ra + rb;
+        float sq = d.sqrMagnitude;
+        if (sq >= r * r) { normal = Vector2.zero; depth = 0; return false; }
+        float dist = MathF.Sqrt(sq);
+        normal = dist > 1e-5f ? d / dist : new Vector2(1, 0);
+        depth = r - dist;
+        return true;
+    }
+
+    /// <summary>Circle at c against a box; the normal points from the circle towards the box.</summary>
+    private static bool CircleBox(Vector2 c, float r, Vector2 box, Vector2 half, out Vector2 normal, out float depth)
+    {
+        Vector2 local = c - box;
+        bool inside = MathF.Abs(local.x) <= half.x && MathF.Abs(local.y) <= half.y;
+        if (inside)
+        {
+            // The centre is in the box: leave through the nearest face.
+            float dx = half.x - MathF.Abs(local.x), dy = half.y - MathF.Abs(local.y);
+            if (dx < dy) { normal = new Vector2(local.x < 0 ? 1 : -1, 0); depth = dx + r; }
+            else { normal = new Vector2(0, local.y < 0 ? 1 : -1); depth = dy + r; }
             return true;
         }
-        Rect ra = a.WorldBounds, rb = b.WorldBounds;
-        bool overlap = ra.x < rb.xMax && rb.x < ra.xMax && ra.y < rb.yMax && rb.y < ra.yMax;
-        return overlap;
+        var closest = new Vector2(Math.Clamp(local.x, -half.x, half.x), Math.Clamp(local.y, -half.y, half.y));
+        Vector2 d = closest - local;
+        float sq = d.sqrMagnitude;
+        if (sq >= r * r) { normal = Vector2.zero; depth = 0; return false; }
+        float dist = MathF.Sqrt(sq);
+        normal = dist > 1e-6f ? d / dist : new Vector2(1, 0);
+        depth = r - dist;
+        return true;
     }
 
-    private static void Separate(Collider2D a, Collider2D b, Vector2 normal, float depth)
+    private static bool BoxBox(Vector2 ca, Vector2 ha, Vector2 cb, Vector2 hb, out Vector2 normal, out float depth)
     {
-        if (depth <= 0) return;
-        var ba = a.cachedBody; var bb = b.cachedBody;
-        bool ma = ba != null && !ba.isKinematic && ba.isActiveAndEnabled;
-        bool mb = bb != null && !bb.isKinematic && bb.isActiveAndEnabled;
-        if (!ma && !mb) return;
-        float wa = ma ? 1f / MathF.Max(ba!.mass, 1e-4f) : 0;
-        float wb = mb ? 1f / MathF.Max(bb!.mass, 1e-4f) : 0;
-        float sum = wa + wb;
-        // Resolve most of the overlap each step so crowds settle smoothly instead of jittering.
-        Vector2 push = normal * (depth * 0.8f);
-        if (ma) ba!.position -= push * (wa / sum);
-        if (mb) bb!.position += push * (wb / sum);
+        Vector2 d = cb - ca;
+        float ox = ha.x + hb.x - MathF.Abs(d.x), oy = ha.y + hb.y - MathF.Abs(d.y);
+        if (ox <= 0 || oy <= 0) { normal = Vector2.zero; depth = 0; return false; }
+        if (ox < oy) { normal = new Vector2(d.x < 0 ? -1 : 1, 0); depth = ox; }
+        else { normal = new Vector2(0, d.y < 0 ? -1 : 1); depth = oy; }
+        return true;
     }
 
-    /// <summary>All enabled colliders containing the point, topmost first.</summary>
+    /// <summary>All enabled colliders containing the point, topmost first. The list is reused by the next query.</summary>
     public List<Collider2D> OverlapPointAll(Vector2 point)
     {
         queryScratch.Clear();
-        foreach (var c in colliders)
-            if (c.isActiveAndEnabled && !c.destroyed && c.OverlapPoint(point)) queryScratch.Add(c);
-        if (queryScratch.Count > 1)
+        for (int i = 0; i < colliders.Count; i++)
         {
-            var key = SortKey;
-            queryScratch.Sort((x, y) =>
-            {
-                long kx = key?.Invoke(x) ?? 0, ky = key?.Invoke(y) ?? 0;
-                int c = ky.CompareTo(kx);
-                return c != 0 ? c : y.registrationIndex.CompareTo(x.registrationIndex);
-            });
+            var c = colliders[i];
+            if (c.isActiveNow && !c.destroyed && c.OverlapPoint(point)) queryScratch.Add(c);
         }
+        if (queryScratch.Count > 1) queryScratch.Sort(topmostFirst);
         return queryScratch;
     }
 
     /// <summary>The topmost enabled collider at a point, or null.</summary>
     public Collider2D? OverlapPoint(Vector2 point)
     {
-        var all = OverlapPointAll(point);
-        return all.Count > 0 ? all[0] : null;
+        Collider2D? best = null;
+        long bestKey = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.isActiveNow || c.destroyed || !c.OverlapPoint(point)) continue;
+            long k = Rank(c);
+            if (best == null || k > bestKey || (k == bestKey && c.instanceId > best.instanceId)) { best = c; bestKey = k; }
+        }
+        return best;
+    }
+
+    private int CompareTopmostFirst(Collider2D x, Collider2D y)
+    {
+        int c = Rank(y).CompareTo(Rank(x));
+        return c != 0 ? c : y.instanceId.CompareTo(x.instanceId);
+    }
+
+    private long Rank(Collider2D c) => SortKey != null ? SortKey(c) : DrawingRank(c);
+
+    /// <summary>
+    /// The drawing order of the collider's object: its own sprite, else the first sprite below it; later
+    /// created objects win ties. Objects without any sprite rank below everything drawn.
+    /// </summary>
+    public static long DrawingRank(Collider2D c)
+    {
+        var sr = c.gameObject.GetComponent<SpriteRenderer>() ?? c.gameObject.GetComponentInChildren<SpriteRenderer>();
+        return sr != null ? sr.SortKey : long.MinValue;
     }
 }
 
@@ -288,6 +502,9 @@ public sealed class Physics2DWorld
 public static class Physics2D
 {
     public static Collider2D? OverlapPoint(Vector2 point) => GameWorld.Current.Physics.OverlapPoint(point);
+
+    /// <summary>All colliders at a point, topmost first, copied into a new array.</summary>
+    public static Collider2D[] OverlapPointAll(Vector2 point) => GameWorld.Current.Physics.OverlapPointAll(point).ToArray();
 
     /// <summary>A ray of zero length at a point: the topmost collider there.</summary>
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = 0f)

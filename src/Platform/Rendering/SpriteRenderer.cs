@@ -88,12 +88,30 @@ public class SpriteRenderer : Component
         }
     }
 
+    private SortingGroup? cachedGroup;
+    private int groupVersion = -1;
+
+    /// <summary>The nearest SortingGroup on this object or above it; looked up again only when the hierarchy changed.</summary>
+    public SortingGroup? Group
+    {
+        get
+        {
+            int v = World.hierarchyVersion;
+            if (groupVersion != v)
+            {
+                cachedGroup = GetComponentInParent<SortingGroup>();
+                groupVersion = v;
+            }
+            return cachedGroup;
+        }
+    }
+
     /// <summary>The effective sorting key, taking a SortingGroup above into account.</summary>
     public long SortKey
     {
         get
         {
-            var group = GetComponentInParent<SortingGroup>();
+            var group = Group;
             int layer = layerIndex, order = sortingOrder;
             if (group != null && group.isActiveAndEnabled)
             {

@@ -115,6 +115,7 @@ public sealed class SpriteLibrary
     /// <summary>Names asked for that no recipe provides; a content bug that tests report.</summary>
     public IReadOnlyCollection<string> MissingNames => missing;
     private readonly HashSet<string> missing = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> placeholders = new(StringComparer.Ordinal);
 
     /// <summary>
     /// The sprite of that name. A missing name is a content bug: it is recorded and answered with an
@@ -123,8 +124,10 @@ public sealed class SpriteLibrary
     public Sprite Get(string name)
     {
         if (sprites.TryGetValue(name, out var s)) return s;
+        if (placeholders.TryGetValue(name, out var known)) return known;
         if (missing.Add(name)) GameWorld.CurrentOrNull?.Log.Warning($"No sprite named '{name}'.");
         var placeholder = new Sprite(name, 1, 1, 100f, new Vector2(0.5f, 0.5f));
+        placeholders[name] = placeholder;
         return placeholder;
     }
 

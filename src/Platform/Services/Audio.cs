@@ -88,12 +88,12 @@ public sealed class AudioSource : Component
 
     public bool isPlaying => voice >= 0 && Backend.IsPlaying(voice);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (playOnAwake) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
     public void Play()
     {
@@ -107,6 +107,13 @@ public sealed class AudioSource : Component
     {
         if (voice >= 0) Backend.Stop(voice);
         voice = -1;
+    }
+
+    /// <summary>Plays a clip once on its own voice, leaving the source's own clip playing.</summary>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    {
+        if (oneShot == null) return;
+        Backend.Play(oneShot, Mathf.Clamp01(volume * volumeScale), false, 0f, outputGroup);
     }
 
     public void SetVolume(float v)

@@ -34,11 +34,18 @@ public sealed class JsonPreferenceStore : IPreferenceStore
                 ?? throw new JsonException("The preference file is not a JSON object.");
             foreach (var kv in root) values[kv.Key] = kv.Value?.DeepClone();
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException or ArgumentException)
         {
             string aside = path + ".damaged";
-            try { files.Move(path, aside); } catch (IOException) { }
-            log.Warning($"Preferences at {path} could not be read ({e.Message}); kept as {aside}, starting with defaults.");
+            try
+            {
+                files.Move(path, aside);
+                log.Warning($"Preferences at {path} could not be read ({e.Message}); kept as {aside}, starting with defaults.");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Preferences at {path} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting with defaults.");
+            }
             values.Clear();
         }
     }
@@ -79,11 +86,14 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         Save();
     }
 
+    /// <summary>Writes the file when something changed since the last write (or it is missing); a failed write keeps the changes for the next try.</summary>
     public void Save()
     {
         if (!dirty && files.Exists(path)) return;
         var root = new JsonObject();
-        foreach (var kv in values.OrderBy(k => k.Key, StringComparer.Ordinal)) root[kv.Key] = kv.Value?.DeepClone();
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        foreach (var k in keys) root[k] = values[k]?.DeepClone();
         try
         {
             files.WriteAllTextAtomic(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));

@@ -2,18 +2,21 @@ namespace Pastoria.Engine;
 
 /// <summary>
 /// Routes the pointer each frame: to the topmost UI raycast target first; only a pointer that hits no
-/// widget reaches the world's colliders (OnMouseDown, OnMouseEnter/Exit, OnMouseUp).
+/// widget reaches the world's colliders (OnMouseDown, OnMouseEnter/Exit, OnMouseUp). A click reaches a
+/// widget only when the press and the release both land on it.
 /// </summary>
 public sealed class EventSystem
 {
     private readonly GameWorld world;
-    private readonly List<Graphic> hits = new();
+    private readonly List<UICanvas> canvases = new();
+    private readonly List<Component> sendScratch = new();
     private readonly PointerEventData data = new();
     private Component? downHandler, clickHandler, dragHandler;
-    private GameObject? pressedObject;
+    private UICanvas? pressCanvas;
     private bool dragging, pressOnUI, clickEligible;
     private Collider2D? mouseDownCollider, hovered;
-    private Vector2 lastCanvasPos;
+    private Vector2 lastPressCanvasPos;
+    /// <summary>How far, in canvas units, a press moves before it becomes a drag (and no longer clicks).</summary>
     public float DragThreshold = 12f;
 
     internal EventSystem(GameWorld world) { this.world = world; }
@@ -24,166 +27,263 @@ public sealed class EventSystem
     /// <summary>True when the pointer is over a raycast-target widget this frame.</summary>
     public bool PointerOverUI { get; private set; }
     public GameObject? HoveredWidget { get; private set; }
+    /// <summary>The widget the current press started on, while the pointer is held.</summary>
+    public GameObject? PressedWidget { get; private set; }
 
     public static EventSystem current => GameWorld.Current.Events;
     public bool IsPointerOverGameObject() => PointerOverUI;
 
-    private UICanvas? MainCanvas()
+    /// <summary>Active canvases in drawing order: ascending sorting order, then creation order.</summary>
+    public IReadOnlyList<UICanvas> Canvases
     {
-        UICanvas? best = null;
-        foreach (var c in world.FindAll<UICanvas>())
-            if (best == null) best = c;
-        return best;
+        get
+        {
+            SortCanvases();
+            return canvases;
+        }
     }
+
+    internal void AddCanvas(UICanvas c)
+    {
+        if (!canvases.Contains(c)) canvases.Add(c);
+    }
+
+    internal void RemoveCanvas(UICanvas c) => canvases.Remove(c);
+
+    /// <summary>The canvas the game's pointer positions are measured in: the first one created.</summary>
+    public UICanvas? MainCanvas
+    {
+        get
+        {
+            UICanvas? best = null;
+            for (int i = 0; i < canvases.Count; i++)
+                if (best == null || canvases[i].instanceId < best.instanceId) best = canvases[i];
+            return best;
+        }
+    }
+
+    /// <summary>Forgets the press and hover in progress (the world was cleared).</summary>
+    internal void Reset()
+    {
+        downHandler = clickHandler = dragHandler = null;
+        pressCanvas = null;
+        PressedWidget = null;
+        HoveredWidget = null;
+        mouseDownCollider = hovered = null;
+        dragging = pressOnUI = clickEligible = false;
+        PointerOverUI = false;
+    }
+
+    // Insertion sort: the list is short, nearly always sorted already, and must not allocate.
+    private void SortCanvases()
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Later(canvases[j], c))
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = c;
+        }
+    }
+
+    private static bool Later(UICanvas a, UICanvas b) =>
+        a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a.instanceId > b.instanceId;
 
     internal void Process()
     {
         var input = world.Input;
-        var canvas = MainCanvas();
+        var main = MainCanvas;
         Vector2 screen = input.mousePosition;
-        PointerCanvas = canvas != null ? canvas.ScreenToCanvas(screen) : screen;
+        PointerCanvas = main != null ? main.ScreenToCanvas(screen) : screen;
         PointerWorld = world.Camera.ScreenToWorldPoint(screen);
-        var top = RaycastUI(PointerCanvas);
+        var top = RaycastScreen(screen, out var topCanvas);
         PointerOverUI = top != null;
         HoveredWidget = top?.gameObject;
 
-        data.delta = PointerCanvas - lastCanvasPos;
-        data.position = PointerCanvas;
-        lastCanvasPos = PointerCanvas;
+        if (input.pointerDown) PressBegin(top, topCanvas, screen);
 
-        if (input.pointerDown) PressBegin(top);
+        if (pressOnUI && pressCanvas != null)
+        {
+            Vector2 p = pressCanvas.ScreenToCanvas(screen);
+            data.delta = p - lastPressCanvasPos;
+            data.position = p;
+            lastPressCanvasPos = p;
+        }
 
         if (input.pointerHeld && pressOnUI && dragHandler != null && !dragging && !dragHandler.destroyed
-            && (PointerCanvas - data.pressPosition).magnitude > DragThreshold)
+            && (data.position - data.pressPosition).magnitude > DragThreshold)
         {
             dragging = true;
             clickEligible = false;
             data.dragging = true;
-            ((IBeginDragHandler)dragHandler).OnBeginDrag(data);
+            Call<IBeginDragHandler>(dragHandler, static (h, d) => h.OnBeginDrag(d));
         }
         if (dragging && dragHandler != null && !dragHandler.destroyed && data.delta.sqrMagnitude > 0)
-            ((IDragHandler)dragHandler).OnDrag(data);
+            Call<IDragHandler>(dragHandler, static (h, d) => h.OnDrag(d));
 
-        UpdateHover(input.pointerHeld || input.pointerDown);
+        UpdateHover();
 
-        if (input.pointerUp) PressEnd();
+        if (input.pointerUp) PressEnd(top);
 
-        if (input.wheel != 0 && top != null)
+        if (input.wheel != 0 && top != null && topCanvas != null)
         {
             var scroll = FindHandler<IScrollHandler>(top.gameObject);
             if (scroll != null)
             {
                 data.scrollDelta = input.wheel;
-                ((IScrollHandler)scroll).OnScroll(data);
+                data.position = topCanvas.ScreenToCanvas(screen);
+                Call<IScrollHandler>(scroll, static (h, d) => h.OnScroll(d));
             }
         }
     }
 
-    private void PressBegin(Graphic? top)
+    private void PressBegin(Graphic? top, UICanvas? topCanvas, Vector2 screen)
     {
-        data.pressPosition = PointerCanvas;
         data.dragging = false;
+        data.delta = Vector2.zero;
         dragging = false;
-        if (top != null)
+        if (top != null && topCanvas != null)
         {
             pressOnUI = true;
             clickEligible = true;
-            pressedObject = top.gameObject;
+            pressCanvas = topCanvas;
+            data.pressPosition = data.position = lastPressCanvasPos = topCanvas.ScreenToCanvas(screen);
+            PressedWidget = top.gameObject;
             downHandler = FindHandler<IPointerDownHandler>(top.gameObject);
             clickHandler = FindHandler<IPointerClickHandler>(top.gameObject);
             dragHandler = FindHandler<IDragHandler>(top.gameObject);
-            if (downHandler != null) ((IPointerDownHandler)downHandler).OnPointerDown(data);
+            if (downHandler != null) Call<IPointerDownHandler>(downHandler, static (h, d) => h.OnPointerDown(d));
             return;
         }
         pressOnUI = false;
+        pressCanvas = null;
+        data.pressPosition = PointerCanvas;
         var hit = world.Physics.OverlapPoint(PointerWorld);
         mouseDownCollider = hit;
-        if (hit != null) SendMouse(hit.gameObject, static c => c.OnMouseDown());
+        if (hit != null) SendMouse(hit.gameObject, MouseEvent.Down);
     }
 
-    private void PressEnd()
+    private void PressEnd(Graphic? top)
     {
         if (pressOnUI)
         {
-            if (downHandler is IPointerUpHandler up && !downHandler.destroyed) up.OnPointerUp(data);
-            if (dragging && dragHandler != null && !dragHandler.destroyed) ((IEndDragHandler)dragHandler).OnEndDrag(data);
-            if (clickEligible && clickHandler != null && !clickHandler.destroyed && clickHandler.isActiveAndEnabled)
-            {
-                var rt = clickHandler.GetComponent<RectTransform>();
-                if (rt == null || rt.ContainsCanvasPoint(PointerCanvas)) ((IPointerClickHandler)clickHandler).OnPointerClick(data);
-            }
+            var down = downHandler;
+            if (down != null && !down.destroyed) Call<IPointerUpHandler>(down, static (h, d) => h.OnPointerUp(d));
+            if (dragging && dragHandler != null && !dragHandler.destroyed) Call<IEndDragHandler>(dragHandler, static (h, d) => h.OnEndDrag(d));
+            var click = clickHandler;
+            if (clickEligible && click != null && !click.destroyed && click.isActiveAndEnabled && top != null
+                && ReferenceEquals(FindHandler<IPointerClickHandler>(top.gameObject), click))
+                Call<IPointerClickHandler>(click, static (h, d) => h.OnPointerClick(d));
         }
         else if (mouseDownCollider != null && !mouseDownCollider.destroyed)
         {
-            SendMouse(mouseDownCollider.gameObject, static c => c.OnMouseUp());
+            SendMouse(mouseDownCollider.gameObject, MouseEvent.Up);
         }
         downHandler = clickHandler = dragHandler = null;
-        pressedObject = null;
+        pressCanvas = null;
+        PressedWidget = null;
         mouseDownCollider = null;
         dragging = false;
         pressOnUI = false;
+        data.dragging = false;
     }
 
-    private void UpdateHover(bool pointerActive)
+    private void UpdateHover()
     {
         Collider2D? now = null;
         if (!PointerOverUI && !pressOnUI) now = world.Physics.OverlapPoint(PointerWorld);
-        if (now == hovered) return;
+        if (ReferenceEquals(now, hovered)) return;
         var old = hovered;
         hovered = now;
-        if (old != null && !old.destroyed) SendMouse(old.gameObject, static c => c.OnMouseExit());
-        if (now != null) SendMouse(now.gameObject, static c => c.OnMouseEnter());
+        if (old is not null && !old.destroyed) SendMouse(old.gameObject, MouseEvent.Exit);
+        if (now is not null) SendMouse(now.gameObject, MouseEvent.Enter);
     }
 
-    private static void SendMouse(GameObject go, Action<Component> call)
+    private enum MouseEvent { Down, Up, Enter, Exit }
+
+    private void SendMouse(GameObject go, MouseEvent kind)
     {
-        foreach (var c in go.Components.ToArray())
-            if (c.isActiveAndEnabled) call(c);
+        sendScratch.Clear();
+        go.GetComponents(sendScratch);
+        foreach (var c in sendScratch)
+        {
+            if (!c.isActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case MouseEvent.Down: c.CallOnMouseDown(); break;
+                    case MouseEvent.Up: c.CallOnMouseUp(); break;
+                    case MouseEvent.Enter: c.CallOnMouseEnter(); break;
+                    case MouseEvent.Exit: c.CallOnMouseExit(); break;
+                }
+            }
+            catch (Exception e) { world.Log.Error($"{c.GetType().Name}.OnMouse{kind} on {go.name} failed: {e}"); }
+        }
+        sendScratch.Clear();
     }
 
+    private void Call<T>(Component target, Action<T, PointerEventData> action) where T : class
+    {
+        if (target is not T handler) return;
+        try { action(handler, data); }
+        catch (Exception e) { world.Log.Error($"Pointer event on {target.GetType().Name} of {target.gameObject.name} failed: {e}"); }
+    }
+
+    /// <summary>The nearest active component implementing the handler, from the widget up to its canvas.</summary>
     private static Component? FindHandler<T>(GameObject from) where T : class
     {
         for (Transform? t = from.transform; t != null; t = t.parent)
         {
-            foreach (var c in t.gameObject.Components)
+            var comps = t.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
             {
-                if (c is T && c.isActiveAndEnabled)
-                {
-                    if (c is Button b && !b.interactable && typeof(T) != typeof(IDragHandler)) continue;
-                    return c;
-                }
+                var c = comps[i];
+                if (c is T && c.isActiveAndEnabled) return c;
             }
             if (t.gameObject.GetComponent<UICanvas>() != null) break;
         }
         return null;
     }
 
-    /// <summary>The topmost raycast-target widget at a canvas point, or null.</summary>
+    /// <summary>The topmost raycast-target widget at a point in canvas units of the first canvas, or null.</summary>
     public Graphic? RaycastUI(Vector2 canvasPoint)
     {
-        hits.Clear();
-        var canvases = new List<UICanvas>(world.FindAll<UICanvas>());
-        canvases.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        var main = MainCanvas;
+        return RaycastScreen(main != null ? main.CanvasToScreen(canvasPoint) : canvasPoint, out _);
+    }
+
+    /// <summary>The topmost raycast-target widget at a screen point over all canvases, and its canvas.</summary>
+    public Graphic? RaycastScreen(Vector2 screen, out UICanvas? canvas)
+    {
         Graphic? topmost = null;
-        foreach (var canvas in canvases)
+        canvas = null;
+        SortCanvases();
+        for (int i = 0; i < canvases.Count; i++)
         {
-            var g = RaycastTree(canvas.transform, canvasPoint, true);
-            if (g != null) topmost = g;
+            var c = canvases[i];
+            if (c.destroyed || !c.isActiveAndEnabled) continue;
+            var g = RaycastTree(c.transform, c.ScreenToCanvas(screen), true);
+            if (g != null) { topmost = g; canvas = c; }
         }
         return topmost;
     }
 
-    // Depth-first in drawing order; the last hit is the topmost.
+    // Depth-first in drawing order; the last hit is the topmost. The caller has checked the root is active.
     private static Graphic? RaycastTree(Transform t, Vector2 p, bool blocks)
     {
         var go = t.gameObject;
-        if (!go.activeInHierarchy) return null;
         var group = go.GetComponent<CanvasGroup>();
-        if (group != null && (!group.blocksRaycasts || !group.isActiveAndEnabled)) blocks = false;
-        if (go.GetComponent<RectMask2D>() is { } mask && mask.isActiveAndEnabled)
+        if (group != null && group.isActiveAndEnabled && !group.blocksRaycasts) blocks = false;
+        var mask = go.GetComponent<RectMask2D>();
+        if (mask != null && mask.isActiveAndEnabled)
         {
-            var rt = go.GetComponent<RectTransform>();
-            if (rt != null && !rt.ContainsCanvasPoint(p)) return null;
+            var mrt = go.GetComponent<RectTransform>();
+            if (mrt != null && !mrt.ContainsCanvasPoint(p)) return null;
         }
         Graphic? found = null;
         if (blocks)
@@ -195,8 +295,11 @@ public sealed class EventSystem
                 if (rt != null && rt.ContainsCanvasPoint(p)) found = g;
             }
         }
-        foreach (var child in t.children)
+        var kids = t.childList;
+        for (int i = 0; i < kids.Count; i++)
         {
+            var child = kids[i];
+            if (!child.gameObject.activeSelf) continue;
             var h = RaycastTree(child, p, blocks);
             if (h != null) found = h;
         }

@@ -43,12 +43,59 @@ public sealed class RectTransform : Component
     public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100, 100);
 
-    /// <summary>Size; with equal anchors it is sizeDelta.</summary>
+    public enum Axis { Horizontal, Vertical }
+
+    /// <summary>The actual size in the parent's units (with equal anchors it is sizeDelta); setting keeps the anchors.</summary>
     public Vector2 size
     {
-        get => sizeDelta;
-        set => sizeDelta = value;
+        get
+        {
+            var r = LocalRect(ParentRect());
+            return new Vector2(r.width, r.height);
+        }
+        set
+        {
+            SetSizeWithCurrentAnchors(Axis.Horizontal, value.x);
+            SetSizeWithCurrentAnchors(Axis.Vertical, value.y);
+        }
     }
+
+    /// <summary>The rectangle relative to the pivot, in the widget's own units.</summary>
+    public Rect rect
+    {
+        get
+        {
+            var r = LocalRect(ParentRect());
+            return new Rect(-r.width * pivot.x, -r.height * pivot.y, r.width, r.height);
+        }
+    }
+
+    /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
+    public Vector2 offsetMin
+    {
+        get => new(anchoredPosition.x - sizeDelta.x * pivot.x, anchoredPosition.y - sizeDelta.y * pivot.y);
+        set
+        {
+            var d = value - offsetMin;
+            sizeDelta -= d;
+            anchoredPosition += new Vector2(d.x * (1 - pivot.x), d.y * (1 - pivot.y));
+        }
+    }
+
+    /// <summary>Upper-right corner relative to the upper-right anchor.</summary>
+    public Vector2 offsetMax
+    {
+        get => new(anchoredPosition.x + sizeDelta.x * (1 - pivot.x), anchoredPosition.y + sizeDelta.y * (1 - pivot.y));
+        set
+        {
+            var d = value - offsetMax;
+            sizeDelta += d;
+            anchoredPosition += new Vector2(d.x * pivot.x, d.y * pivot.y);
+        }
+    }
+
+    /// <summary>The parent's rectangle in its own units (the canvas rectangle for a top-level widget).</summary>
+    public Rect ParentRect() => ResolveParent(transform.parent).Item1;
 
     /// <summary>Sets both anchors to one point of the parent.</summary>
     public RectTransform Anchor(float x, float y)
@@ -68,10 +115,16 @@ public sealed class RectTransform : Component
         return this;
     }
 
-    public void SetSizeWithCurrentAnchors(bool horizontal, float value)
+    /// <summary>Makes the widget this wide (or tall) whatever its anchors span.</summary>
+    public void SetSizeWithCurrentAnchors(Axis axis, float value)
     {
-        if (horizontal) sizeDelta.x = value; else sizeDelta.y = value;
+        var parent = ParentRect();
+        if (axis == Axis.Horizontal) sizeDelta.x = value - parent.width * (anchorMax.x - anchorMin.x);
+        else sizeDelta.y = value - parent.height * (anchorMax.y - anchorMin.y);
     }
+
+    public void SetSizeWithCurrentAnchors(bool horizontal, float value) =>
+        SetSizeWithCurrentAnchors(horizontal ? Axis.Horizontal : Axis.Vertical, value);
 
     /// <summary>The rectangle in the parent's space given the parent's rectangle.</summary>
     public Rect LocalRect(Rect parent)

@@ -12,14 +12,26 @@ public sealed class UICanvas : Component
     /// <summary>Canvases draw in ascending order, above the world.</summary>
     public int sortingOrder;
 
+    /// <summary>Screen pixels per canvas unit: a logarithmic blend of the width and height ratios by the match value.</summary>
     public float ScaleFactor
     {
         get
         {
             var w = World;
-            return matchWidthOrHeight < 0.5f ? w.ScreenWidth / ReferenceResolution.x : w.ScreenHeight / ReferenceResolution.y;
+            return ScaleFor(w.ScreenWidth, w.ScreenHeight, matchWidthOrHeight);
         }
     }
+
+    public static float ScaleFor(int screenWidth, int screenHeight, float match)
+    {
+        float m = Mathf.Clamp01(match);
+        float lw = MathF.Log2(Math.Max(1, screenWidth) / ReferenceResolution.x);
+        float lh = MathF.Log2(Math.Max(1, screenHeight) / ReferenceResolution.y);
+        return MathF.Pow(2, lw + (lh - lw) * m);
+    }
+
+    protected override void OnEnable() => World.Events.AddCanvas(this);
+    protected override void OnDisable() => World.Events.RemoveCanvas(this);
 
     public Vector2 CanvasSize
     {
@@ -157,7 +169,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerDown(PointerEventData e)
     {
-        if (!interactable) return;
+        if (!IsInteractable() || pressed) return;
         pressed = true;
         restScale = transform.localScale;
         transform.localScale = restScale * pressedScale;
@@ -172,10 +184,22 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (interactable) onClick.Invoke();
+        if (IsInteractable()) onClick.Invoke();
     }
 
-    protected internal override void OnDisable()
+    /// <summary>Interactable itself and not inside a canvas group that turns interaction off.</summary>
+    public bool IsInteractable()
+    {
+        if (!interactable) return false;
+        for (Transform? t = transform; t != null; t = t.parent)
+        {
+            var g = t.gameObject.GetComponent<CanvasGroup>();
+            if (g != null && g.isActiveAndEnabled && !g.interactable) return false;
+        }
+        return true;
+    }
+
+    protected override void OnDisable()
     {
         if (pressed) { pressed = false; transform.localScale = restScale; }
     }
@@ -191,8 +215,6 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public float scrollSensitivity = 60f;
     private Vector2 velocity;
     private bool dragging;
-
-    private RectTransform Viewport => GetComponent<RectTransform>()!;
 
     public void OnBeginDrag(PointerEventData e) { dragging = true; velocity = Vector2.zero; }
 
@@ -217,7 +239,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         Clamp();
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (content == null || dragging) return;
         float dt = Time.unscaledDeltaTime;
@@ -230,26 +252,57 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         else velocity = Vector2.zero;
     }
 
-    /// <summary>Keeps the content's edges within the viewport.</summary>
+    /// <summary>
+    /// Keeps the content covering its parent (the viewport): no gap opens at either end. Content smaller
+    /// than the viewport sits at its left (or top) edge.
+    /// </summary>
     public void Clamp()
     {
         if (content == null) return;
-        var (view, _) = Viewport.Resolve();
-        float contentW = content.sizeDelta.x, contentH = content.sizeDelta.y;
-        var p = content.anchoredPosition;
+        var view = content.ParentRect();
+        var c = content.LocalRect(view);
+        var shift = Vector2.zero;
         if (horizontal)
         {
-            // Content is anchored at the viewport's left edge with its pivot on the left.
-            float min = MathF.Min(0, view.width - contentW);
-            if (p.x > 0) { p.x = 0; velocity.x = 0; }
-            if (p.x < min) { p.x = min; velocity.x = 0; }
+            if (c.width <= view.width) shift.x = view.x - c.x;
+            else if (c.x > view.x) shift.x = view.x - c.x;
+            else if (c.xMax < view.xMax) shift.x = view.xMax - c.xMax;
+            if (shift.x != 0) velocity.x = 0;
         }
         if (vertical)
         {
-            float max = MathF.Max(0, contentH - view.height);
-            if (p.y < 0) { p.y = 0; velocity.y = 0; }
-            if (p.y > max) { p.y = max; velocity.y = 0; }
+            if (c.height <= view.height) shift.y = view.yMax - c.yMax;
+            else if (c.yMax < view.yMax) shift.y = view.yMax - c.yMax;
+            else if (c.y > view.y) shift.y = view.y - c.y;
+            if (shift.y != 0) velocity.y = 0;
         }
-        content.anchoredPosition = p;
+        if (shift.sqrMagnitude > 0) content.anchoredPosition += shift;
     }
+
+    /// <summary>0 shows the content's left end, 1 its right end.</summary>
+    public float horizontalNormalizedPosition
+    {
+        get
+        {
+            if (content == null) return 0;
+            var view = content.ParentRect();
+            var c = content.LocalRect(view);
+            float range = c.width - view.width;
+            return range <= 0 ? 0 : Mathf.Clamp01((view.x - c.x) / range);
+        }
+        set
+        {
+            if (content == null) return;
+            var view = content.ParentRect();
+            var c = content.LocalRect(view);
+            float range = c.width - view.width;
+            if (range <= 0) return;
+            float wantX = view.x - Mathf.Clamp01(value) * range;
+            content.anchoredPosition += new Vector2(wantX - c.x, 0);
+            velocity = Vector2.zero;
+        }
+    }
+
+    /// <summary>Stops the glide after a flick.</summary>
+    public void StopMovement() => velocity = Vector2.zero;
 }

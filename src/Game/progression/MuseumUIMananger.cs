@@ -1,0 +1,8 @@
+namespace Pastoria;
+
+/// <summary>The museum panel; collecting its income three times over is one of the rewarded-video placements.</summary>
+public sealed class MuseumUIMananger : MonoBehaviour
+{
+    /// <summary>Reward of the museum video.</summary>
+    public void GetAdCoin() { }
+}

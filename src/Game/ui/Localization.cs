@@ -1,0 +1,49 @@
+using System.Globalization;
+
+namespace Pastoria;
+
+/// <summary>
+/// Every text the player reads, by key, in the language of the device. A key missing from the Japanese
+/// or Chinese table falls back to English; a key missing everywhere shows itself so it gets noticed.
+/// </summary>
+public static class Localization
+{
+    private static readonly Dictionary<string, IReadOnlyDictionary<string, string>> tables = new(StringComparer.Ordinal)
+    {
+        ["en"] = StringsEn.Table,
+        ["ko"] = StringsKo.Table,
+        ["ja"] = StringsJa.Table,
+        ["zh-Hant"] = StringsZhHant.Table,
+    };
+
+    /// <summary>The text of a key in the current language.</summary>
+    public static string Get(string key) => Get(LanguageTranslation.languageCode, key);
+
+    /// <summary>The text of a key with its {0}, {1} ... filled in.</summary>
+    public static string Get(string key, params object?[] args) => Format(Get(key), args);
+
+    /// <summary>The text of a key in a given language ("en", "ko", "ja", "zh-Hant").</summary>
+    public static string Get(string languageCode, string key)
+    {
+        if (tables.TryGetValue(languageCode, out var table) && table.TryGetValue(key, out var s)) return s;
+        if (StringsEn.Table.TryGetValue(key, out var en)) return en;
+        return key;
+    }
+
+    public static bool Has(string key) => StringsEn.Table.ContainsKey(key);
+
+    public static IReadOnlyCollection<string> Languages => tables.Keys;
+
+    public static IReadOnlyDictionary<string, string> Table(string languageCode) =>
+        tables.TryGetValue(languageCode, out var t) ? t : StringsEn.Table;
+
+    /// <summary>Every text of every language, for building the font's glyph set.</summary>
+    public static IEnumerable<string> AllTexts => tables.Values.SelectMany(t => t.Values);
+
+    private static string Format(string format, object?[] args)
+    {
+        if (args.Length == 0) return format;
+        try { return string.Format(CultureInfo.InvariantCulture, format, args); }
+        catch (FormatException) { return format; }
+    }
+}

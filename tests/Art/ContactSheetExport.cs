@@ -1,0 +1,184 @@
+using Pastoria.Art;
+
+namespace Pastoria.Tests.Art;
+
+/// <summary>Writes contact sheets of the art when PASTORIA_CONTACT_DIR names a folder; otherwise does nothing.</summary>
+public class ContactSheetExport
+{
+    public static IEnumerable<(string file, string title, int columns, int cell, string[] names)> Sheets()
+    {
+        var names = new List<string>();
+        for (int t = 0; t < 50; t++) names.Add(ArtNames.AnimalFrame(t, ArtNames.Idle, 0));
+        names.Add(ArtNames.GodFrame(ArtNames.Idle, 0));
+        yield return ("animals_idle.png", "Animals: idle frame 0, tiers 1-50 and the god", 10, 160, names.ToArray());
+
+        foreach (var tier in new[] { 0, 12, 13, 27, 44, 49, -1 })
+        {
+            var frames = new List<string>();
+            foreach (var anim in ArtNames.Animations)
+                for (int i = 0; i < ArtNames.FrameCount(anim); i++)
+                    frames.Add(tier < 0 ? ArtNames.GodFrame(anim, i) : ArtNames.AnimalFrame(tier, anim, i));
+            frames.Add(tier < 0 ? ArtNames.GodIcon : ArtNames.AnimalIcon(tier));
+            yield return ($"animal_frames_{(tier < 0 ? "god" : tier.ToString("00", System.Globalization.CultureInfo.InvariantCulture))}.png", $"Frames of {(tier < 0 ? "the god" : "tier index " + tier)}", 6, 160, frames.ToArray());
+        }
+
+        var badges = Enumerable.Range(0, 10).Select(ArtNames.LevelDigit).Concat(Enumerable.Range(0, 10).Select(ArtNames.GodLevelDigit)).ToArray();
+        yield return ("badges.png", "Level badge digits", 10, 72, badges);
+
+        yield return ("pasture_ground.png", "Pasture ground", 1, 860, new[] { ArtNames.Ground });
+        var pieces = new List<string> { ArtNames.FenceBack, ArtNames.FenceFront, ArtNames.FenceSide, ArtNames.Nest, ArtNames.NestGlow, ArtNames.AnimalShadow };
+        for (int i = 0; i < ArtNames.RailFrames; i++) pieces.Add(ArtNames.RailFrame(i));
+        pieces.Add(ArtNames.BoxEmpty);
+        for (int st = 2; st <= 4; st++) for (int i = 0; i < ArtNames.BoxStageFrames; i++) pieces.Add(ArtNames.BoxStage(st, i));
+        pieces.AddRange(new[] { ArtNames.BoxGaugeBack, ArtNames.BoxGaugeNormal, ArtNames.BoxGaugeFull, ArtNames.BoxFullNotice, ArtNames.Egg, ArtNames.EggBuff, ArtNames.EggGod, ArtNames.FieldEgg, ArtNames.FieldEggCrack(0), ArtNames.FieldEggCrack(1), ArtNames.DropBox, ArtNames.Bin(0), ArtNames.Bin(1) });
+        for (int i = 0; i < ArtNames.CoinSpinFrames; i++) pieces.Add(ArtNames.CoinSpin(i));
+        yield return ("pasture_pieces.png", "Pasture pieces", 8, 170, pieces.ToArray());
+
+        var fx = new List<string>();
+        for (int i = 0; i < ArtNames.MergeBurstFrames; i++) fx.Add(ArtNames.MergeBurst(i));
+        for (int i = 0; i < ArtNames.MergeBurstFrames; i++) fx.Add(ArtNames.MergeBurstUp(i));
+        for (int i = 0; i < ArtNames.DustFrames; i++) fx.Add(ArtNames.Dust(i));
+        for (int i = 0; i < ArtNames.EggPopFrames; i++) fx.Add(ArtNames.EggPop(i));
+        fx.Add(ArtNames.Sparkle);
+        fx.Add(ArtNames.SpawnRing);
+        yield return ("effects.png", "Effects", 6, 150, fx.ToArray());
+
+        yield return ("ui_kit.png", "Interface kit", 6, 170, new[]
+        {
+            ArtNames.White, ArtNames.Panel, ArtNames.PanelTitle, ArtNames.ButtonGreen, ArtNames.ButtonOrange, ArtNames.ButtonBlue,
+            ArtNames.ButtonRed, ArtNames.ButtonGrey, ArtNames.ButtonRound, ArtNames.Close, ArtNames.TopBar, ArtNames.BottomBar,
+            ArtNames.CounterBack, ArtNames.Card, ArtNames.CardGem, ArtNames.CardVideo, ArtNames.LockSlot, ArtNames.GaugeBack,
+            ArtNames.GaugeFill, ArtNames.SpeechBubble, ArtNames.NoticeBack, ArtNames.TitleLogo,
+        });
+        yield return ("icons.png", "Icons", 9, 110, new[]
+        {
+            ArtNames.IconCoin, ArtNames.IconGem, ArtNames.IconTicket, ArtNames.IconVideo, ArtNames.IconSettings, ArtNames.IconMenu,
+            ArtNames.IconWhistle, ArtNames.IconCamera, ArtNames.IconMusic, ArtNames.IconSfx, ArtNames.IconShare, ArtNames.IconFolder,
+            ArtNames.IconExit, ArtNames.IconChicken, ArtNames.IconLevel, ArtNames.IconRebirth, ArtNames.IconLock,
+        });
+        var mimi = new List<string>();
+        foreach (var anim in new[] { "idle", "coin", "upgrade", "fever", "whistle" })
+            for (int i = 0; i < ArtNames.MimiFrames(anim); i++) mimi.Add(ArtNames.Mimi(anim, i));
+        yield return ("mimi.png", "Mimi", 6, 240, mimi.ToArray());
+        yield return ("title_logo.png", "Title logo", 1, 620, new[] { ArtNames.TitleLogo });
+
+        var zoom = new[] { 0, 5, 13, 27, 35, 47 }.Select(t => ArtNames.AnimalFrame(t, ArtNames.Idle, 0)).Append(ArtNames.GodFrame(ArtNames.Idle, 0)).Append(ArtNames.AnimalFrame(20, ArtNames.Move, 1)).ToArray();
+        yield return ("animal_zoom.png", "Animals at twice their size", 4, 320, zoom);
+
+        var icons = Enumerable.Range(0, 50).Select(ArtNames.AnimalIcon).Append(ArtNames.GodIcon).ToArray();
+        yield return ("animal_icons.png", "Animal icons", 10, 128, icons);
+    }
+
+    [Fact]
+    public void Writes_contact_sheets_when_asked()
+    {
+        var dir = Environment.GetEnvironmentVariable("PASTORIA_CONTACT_DIR");
+        if (string.IsNullOrEmpty(dir)) return;
+        Directory.CreateDirectory(dir);
+        var lib = new SpriteLibrary();
+        ContentRegistry.RegisterAll(lib);
+        foreach (var (file, title, columns, cell, names) in Sheets())
+            File.WriteAllBytes(System.IO.Path.Combine(dir, file), ContactSheet.Render(lib, names, columns, cell, title));
+        File.WriteAllBytes(System.IO.Path.Combine(dir, "scene_preview.png"), ScenePreview.Render(lib, PastureScene(), 540, 960));
+        File.WriteAllBytes(System.IO.Path.Combine(dir, "hud_preview.png"), ScenePreview.Render(lib, PastureScene().Concat(Hud()), 540, 960));
+    }
+
+    private static PreviewItem Ui(string name, float x, float y, float w, float h) => new(name, x, y) { Size = new Vector2(w, h) };
+
+    /// <summary>A mock of the heads-up display and an open panel, in canvas units of 100 per world unit.</summary>
+    public static IEnumerable<PreviewItem> Hud()
+    {
+        yield return Ui(ArtNames.TopBar, 0, 5.65f, 7.2f, 1.5f);
+        yield return Ui(ArtNames.CounterBack, -2.1f, 5.85f, 2.4f, 0.52f);
+        yield return Ui(ArtNames.IconCoin, -3.1f, 5.85f, 0.62f, 0.62f);
+        yield return Ui(ArtNames.CounterBack, 0.6f, 5.85f, 1.9f, 0.52f);
+        yield return Ui(ArtNames.IconGem, -0.2f, 5.85f, 0.6f, 0.6f);
+        yield return Ui(ArtNames.ButtonRound, 2.3f, 5.75f, 0.8f, 0.8f);
+        yield return Ui(ArtNames.IconCamera, 2.3f, 5.8f, 0.52f, 0.52f);
+        yield return Ui(ArtNames.ButtonRound, 3.1f, 5.75f, 0.8f, 0.8f);
+        yield return Ui(ArtNames.IconSettings, 3.1f, 5.8f, 0.52f, 0.52f);
+        yield return Ui(ArtNames.CounterBack, -2.1f, 5.2f, 2.0f, 0.42f);
+        yield return Ui(ArtNames.IconChicken, -2.9f, 5.2f, 0.5f, 0.5f);
+        yield return Ui(ArtNames.Mimi("idle", 0), -2.9f, 4.1f, 1.3f, 1.56f);
+        yield return Ui(ArtNames.SpeechBubble, -1.3f, 4.5f, 1.8f, 0.9f);
+        yield return Ui(ArtNames.BottomBar, 0, -5.2f, 7.2f, 2.6f);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = -1.9f + i * 1.55f;
+            string card = i == 2 ? ArtNames.CardGem : i == 3 ? ArtNames.CardVideo : ArtNames.Card;
+            yield return Ui(i == 3 && false ? ArtNames.LockSlot : card, x, -5.15f, 1.4f, 1.8f);
+            yield return Ui(ArtNames.AnimalIcon(i * 3), x, -4.95f, 0.98f, 0.98f);
+            yield return Ui(i == 2 ? ArtNames.IconGem : i == 3 ? ArtNames.IconVideo : ArtNames.IconCoin, x - 0.4f, -5.73f, 0.32f, 0.32f);
+        }
+        yield return Ui(ArtNames.ButtonRound, -3.0f, -4.4f, 1.0f, 1.0f);
+        yield return Ui(ArtNames.IconWhistle, -3.0f, -4.35f, 0.66f, 0.66f);
+        yield return Ui(ArtNames.White, 0, 0, 7.2f, 12.8f) with { Alpha = 0.0f };
+        yield return Ui(ArtNames.Panel, 0, 0.6f, 5.6f, 4.6f);
+        yield return Ui(ArtNames.PanelTitle, 0, 2.85f, 3.6f, 0.9f);
+        yield return Ui(ArtNames.Close, 2.55f, 2.65f, 0.72f, 0.72f);
+        yield return Ui(ArtNames.GaugeBack, 0, 1.6f, 4f, 0.36f);
+        yield return Ui(ArtNames.GaugeFill, -0.6f, 1.6f, 2.8f, 0.36f);
+        yield return Ui(ArtNames.ButtonGreen, -1.25f, -0.9f, 2.2f, 0.84f);
+        yield return Ui(ArtNames.ButtonOrange, 1.25f, -0.9f, 2.2f, 0.84f);
+        yield return Ui(ArtNames.ButtonBlue, -1.25f, 0.2f, 2.2f, 0.84f);
+        yield return Ui(ArtNames.ButtonGrey, 1.25f, 0.2f, 2.2f, 0.84f);
+        yield return Ui(ArtNames.NoticeBack, 0, -2.4f, 4.2f, 0.64f);
+    }
+
+    /// <summary>A pasture laid out as the game lays it out, with a few animals, eggs and props.</summary>
+    public static IEnumerable<PreviewItem> PastureScene()
+    {
+        yield return new(ArtNames.Ground, 0, 0);
+        yield return new(ArtNames.FenceBack, 0, 1.05f);
+        yield return new(ArtNames.FenceSide, -3.1f, -1.375f);
+        yield return new(ArtNames.FenceSide, 3.1f, -1.375f);
+        yield return new(ArtNames.RailFrame(0), 0.7f, PastureLayout.RailY);
+        var nestTiers = new[] { 3, -1, 17, 44 };
+        for (int i = 0; i < PastureLayout.NestX.Length; i++)
+        {
+            float x = PastureLayout.NestX[i];
+            if (nestTiers[i] >= 0) yield return new(ArtNames.NestGlow, x, PastureLayout.NestY);
+            yield return new(ArtNames.Nest, x, PastureLayout.NestY);
+            if (nestTiers[i] >= 0)
+            {
+                yield return new(ArtNames.AnimalFrame(nestTiers[i], ArtNames.Work, 0), x, PastureLayout.NestY, 4, 4);
+                foreach (var b in Badge(nestTiers[i], x, PastureLayout.NestY)) yield return b;
+            }
+        }
+        yield return new(ArtNames.BoxStage(3, 2), PastureLayout.BoxPosition.x, PastureLayout.BoxPosition.y);
+        yield return new(ArtNames.BoxGaugeBack, PastureLayout.BoxPosition.x, PastureLayout.BoxPosition.y + 0.9f);
+        yield return new(ArtNames.BoxGaugeNormal, PastureLayout.BoxPosition.x, PastureLayout.BoxPosition.y + 0.9f);
+        foreach (var ex in new[] { -1.6f, -0.5f, 0.9f, 2.2f })
+            yield return new(ex > 2 ? ArtNames.EggBuff : ArtNames.Egg, ex, PastureLayout.RailY);
+        var field = new (int tier, float x, float y, bool flip, string anim, int frame)[]
+        {
+            (0, -2.2f, -0.4f, false, ArtNames.Idle, 0), (0, -1.7f, -0.9f, true, ArtNames.Move, 1), (5, 1.8f, 0.2f, true, ArtNames.Idle, 0),
+            (12, -0.6f, -1.4f, false, ArtNames.Move, 0), (13, 0.6f, -1.0f, true, ArtNames.Idle, 1), (24, 2.1f, -2.0f, false, ArtNames.Idle, 0),
+            (31, -1.9f, -2.6f, true, ArtNames.Move, 2), (49, 0.3f, -3.0f, false, ArtNames.Idle, 0), (-1, -0.4f, 0.3f, true, ArtNames.Idle, 0),
+        };
+        yield return new(ArtNames.FieldEgg, 1.3f, -2.7f);
+        yield return new(ArtNames.DropBox, -2.5f, -1.6f);
+        foreach (var a in field.OrderByDescending(a => a.y))
+        {
+            float size = a.tier < 0 ? 0.95f : 0.62f + 0.35f * MathF.Pow(a.tier / 49f, 0.8f);
+            yield return new(ArtNames.AnimalShadow, a.x, a.y + 0.02f, size, size);
+            string name = a.tier < 0 ? ArtNames.GodFrame(a.anim, a.frame) : ArtNames.AnimalFrame(a.tier, a.anim, a.frame);
+            yield return new(name, a.x, a.y, a.flip ? -4 : 4, 4);
+            foreach (var b in Badge(a.tier, a.x, a.y)) yield return b;
+        }
+        yield return new(ArtNames.FenceFront, 0, -3.8f);
+        yield return new(ArtNames.Bin(0), PastureLayout.BinPosition.x, PastureLayout.BinPosition.y);
+        yield return new(ArtNames.SpawnRing, 0, -4.3f);
+        yield return new(ArtNames.MergeBurst(2), 1.2f, -1.8f);
+    }
+
+    private static IEnumerable<PreviewItem> Badge(int tier, float x, float y)
+    {
+        float by = y + 0.25f * 4.33f;
+        if (tier < 0) { yield return new(ArtNames.GodLevelDigit(3), x, by); yield break; }
+        int v = tier + 1;
+        if (v < 10) { yield return new(ArtNames.LevelDigit(v), x, by); yield break; }
+        yield return new(ArtNames.LevelDigit(v / 10), x - 0.1f, by);
+        yield return new(ArtNames.LevelDigit(v % 10), x + 0.1f, by);
+    }
+}

@@ -1,0 +1,419 @@
+using System.Globalization;
+
+namespace Pastoria.Tests.Core;
+
+public class GameManagerTests
+{
+    private static CoreWorld Started()
+    {
+        var w = new CoreWorld();
+        // The first frame runs the start-up, which loads the save and initialises the game manager.
+        w.Host.Step();
+        return w;
+    }
+
+    [Fact]
+    public void A_burst_of_save_requests_writes_once_half_a_second_after_the_last()
+    {
+        var w = Started();
+        for (int i = 0; i < 10; i++)
+        {
+            w.Game.biCoin = w.Game.coin + 1;
+            w.Host.Step(3);
+        }
+        // 28 frames since the last request: under half a second.
+        Assert.Equal(0, w.StepCountingSaves(25));
+        Assert.Equal(1, w.StepCountingSaves(30));
+        Assert.Equal("2510", (string?)w.SaveJson["biCoin"]);
+        Assert.Equal(0, w.StepCountingSaves(120));
+    }
+
+    [Fact]
+    public void A_save_waits_while_an_animal_is_held_and_follows_the_drop()
+    {
+        var w = Started();
+        var held = w.MakeAnimal(3);
+        w.Game.animals_pick = held;
+        w.Game.biCoin = 999;
+
+        Assert.Equal(0, w.StepCountingSaves(120));
+
+        w.Host.PressAt(Vector2.zero);
+        w.Host.Step();
+        w.Host.Release();
+        Assert.Equal(0, w.StepCountingSaves(1));
+        Assert.Null(w.Game.animals_pick);
+        Assert.False(w.Game.isDrag);
+        Assert.Equal(1, w.StepCountingSaves(1));
+        Assert.Equal("999", (string?)w.SaveJson["biCoin"]);
+    }
+
+    [Fact]
+    public void Pausing_only_sets_a_flag_and_resuming_drops_the_held_animal()
+    {
+        var w = Started();
+        w.Game.animals_pick = w.MakeAnimal(1);
+        w.Game.isDrag = true;
+        w.Game.biCoin = 31;
+
+        w.Host.World.NotifyPause(true);
+        Assert.True(w.Game.bPaused);
+        Assert.NotNull(w.Game.animals_pick);
+        Assert.Equal(0, w.StepCountingSaves(60));
+
+        w.Host.World.NotifyPause(false);
+        Assert.False(w.Game.bPaused);
+        Assert.False(w.Game.isDrag);
+        Assert.Null(w.Game.animals_pick);
+        Assert.Equal(1, w.StepCountingSaves(1));
+    }
+
+    [Fact]
+    public void The_game_clock_moves_one_minute_per_sixty_seconds_of_play()
+    {
+        var w = Started();
+        long start = new DateTime(2026, 12, 23, 10, 0, 0, DateTimeKind.Utc).ToFileTimeUtc();
+        w.Game.dateTime = start;
+        w.Game.StartPlayTime();
+
+        Assert.True(w.Host.StepUntil(() => w.Game.allplaytime == 59, 70));
+        Assert.Equal(start, w.Game.dateTime);
+        Assert.True(w.Host.StepUntil(() => w.Game.allplaytime == 60, 2));
+        Assert.Equal(start + 600_000_000, w.Game.dateTime);
+        Assert.Equal(60, w.Game.playtime);
+
+        // Starting it again does not run two clocks.
+        w.Game.StartPlayTime();
+        w.Host.StepSeconds(10.5);
+        Assert.Equal(70, w.Game.allplaytime);
+    }
+
+    [Theory]
+    [InlineData(30, 25)]
+    [InlineData(25, 25)]
+    [InlineData(12, 12)]
+    public void The_animal_maximum_is_at_most_25(int value, int stored)
+    {
+        var w = new CoreWorld();
+        w.Game.MaxCountAnimal = value;
+        Assert.Equal(stored, w.Game.MaxCountAnimal);
+    }
+
+    [Theory]
+    [InlineData(60, 49)]
+    [InlineData(49, 49)]
+    [InlineData(9, 9)]
+    public void The_tier_cap_is_at_most_49(int value, int stored)
+    {
+        var w = new CoreWorld();
+        w.Game.MaxTier = value;
+        Assert.Equal(stored, w.Game.MaxTier);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 6, 10)]
+    [InlineData(3, 12, 9, 22)]
+    [InlineData(50, 15, 49, 25)]
+    [InlineData(int.MaxValue, 40, 49, 25)]
+    public void Loading_the_pasture_sets_the_cap_and_the_maximum_from_the_record(int rebirth, int fieldUpgrade, int cap, int maximum)
+    {
+        var w = Started();
+        w.Game.pasture_current.rebirth = rebirth;
+        w.Game.upgradeData.upgrade_FieldCount = fieldUpgrade;
+
+        w.Game.InitLoadPasture();
+        w.Host.Step();
+
+        Assert.Equal("02.ChickenScene", w.Game.sceneName);
+        Assert.Equal("02.ChickenScene", w.Game.scene?.name);
+        Assert.Equal(cap, w.Game.MaxTier);
+        Assert.Equal(maximum, w.Game.MaxCountAnimal);
+    }
+
+    [Fact]
+    public void Moving_past_either_end_does_nothing_and_does_not_save()
+    {
+        var w = Started();
+        w.Game.InitLoadPasture();
+        w.Host.Step();
+        w.StepCountingSaves(60);
+
+        w.Game.MovePasture(false);
+        Assert.Equal(0, w.StepCountingSaves(1));
+        Assert.Equal(0, w.Game.currentScene);
+
+        w.Game.MovePasture(true);
+        w.Host.Step();
+        Assert.Equal(1, w.Game.currentScene);
+        Assert.Equal("03.CowScene", w.Game.scene?.name);
+        Assert.Null(w.Host.World.Scenes.GetSceneByName("02.ChickenScene"));
+        w.Game.MovePasture(true);
+        w.Host.Step();
+        Assert.Equal("04.SheepScene", w.Game.scene?.name);
+
+        w.StepCountingSaves(60);
+        w.Game.MovePasture(true);
+        Assert.Equal(0, w.StepCountingSaves(1));
+        Assert.Equal(2, w.Game.currentScene);
+    }
+
+    [Fact]
+    public void An_unrelated_scene_load_is_not_a_pasture_restore()
+    {
+        var w = Started();
+        w.Game.sceneName = "02.ChickenScene";
+        var scenes = w.Host.World.Scenes;
+        scenes.sceneLoaded += w.Game.SceneLoadCallBack;
+        scenes.LoadSceneAsync("04.SheepScene", LoadSceneMode.Additive);
+        w.Host.Step();
+        Assert.Null(w.Game.scene);
+    }
+
+    [Fact]
+    public void The_save_copies_field_animals_and_the_box_into_the_pasture_record()
+    {
+        var w = Started();
+        w.Game.animals_field.Add(w.MakeAnimal(4));
+        w.Game.animals_field.Add(w.MakeAnimal(2, DataManager.AnimalTpye.God));
+        w.Game.animals_field.Add(w.MakeAnimal(0));
+        w.Game.biSaveCoin = BigInteger.Parse("98765432109876543210", CultureInfo.InvariantCulture);
+        w.Game.TopTier = 7;
+        w.Game.CurrnetTopTier = 5;
+        w.Game.MaxCountAnimal = 14;
+        w.Game.dateTime = 123456789;
+
+        w.Data.SaveGameData(false);
+
+        var p = w.SaveJson["pasture_chicken"]!;
+        Assert.Equal(new[] { 4, -2, 0 }, p["field"]!.AsArray().Select(n => (int)n!));
+        Assert.Equal("98765432109876543210", (string?)p["biSaveCoin"]);
+        Assert.Equal("0", (string?)p["biProductionCoin"]);
+        Assert.Equal(7, (int)p["topTier"]!);
+        Assert.Equal(5, (int)p["currentTopTier"]!);
+        Assert.Equal(14, (int)p["maxCountAnimal"]!);
+        Assert.Equal(123456789L, (long)p["dateTime"]!);
+    }
+
+    [Fact]
+    public void A_rebirth_save_keeps_the_new_empty_pasture_record()
+    {
+        var w = Started();
+        w.Game.animals_field.Add(w.MakeAnimal(4));
+        w.Game.pasture_current = new PastureData(2, 5);
+
+        w.Data.SaveGameData(true);
+
+        var p = w.SaveJson["pasture_chicken"]!;
+        Assert.Empty(p["field"]!.AsArray());
+        Assert.Equal(2, (int)p["rebirth"]!);
+        Assert.Equal(5, (int)p["ticket"]!);
+    }
+
+    [Fact]
+    public void The_animal_count_sums_field_nests_boxes_and_the_held_animal()
+    {
+        var w = Started();
+        var label = new GameObject("count").AddComponent<Text>();
+        w.Game.txtAnimalCount = label;
+        w.Game.MaxCountAnimal = 12;
+        w.Game.dropboxCount = 2;
+        w.Game.pick_count = 1;
+        w.Game.animals_coin.Add(w.MakeAnimal(1));
+        w.Game.AddAnimal(w.MakeAnimal(0));
+
+        Assert.Equal(5, w.Game.AnimalCount);
+        Assert.Equal("5/12", label.text);
+        var second = w.MakeAnimal(0);
+        w.Game.AddAnimal(second);
+        w.Game.RemoveAnimal(second);
+        Assert.Equal("5/12", label.text);
+    }
+
+    [Fact]
+    public void Labels_show_the_coin_text_and_the_gems()
+    {
+        var w = Started();
+        var coin = new GameObject("coin").AddComponent<Text>();
+        var gem = new GameObject("gem").AddComponent<Text>();
+        w.Game.txt_coin = coin;
+        w.Game.txt_gem = gem;
+        w.Game.biCoin = 1500;
+        w.Game.gem = 1234;
+        w.Game.InitLoad();
+        Assert.Equal("1.5A", coin.text);
+        Assert.Equal("1234", gem.text);
+
+        w.Game.X2Coin();
+        Assert.Equal("3A", coin.text);
+        Assert.True(w.Game.IsSave);
+    }
+
+    [Theory]
+    [InlineData(null, "0")]
+    [InlineData("", "0")]
+    [InlineData("1234567890123456789012345678901234567890", "1234567890123456789012345678901234567890")]
+    [InlineData("twelve", "0")]
+    public void Service_coins_read_back_from_their_preference(string? stored, string expected)
+    {
+        var w = Started();
+        if (stored != null) PlayerPrefs.SetString("ServiceCoin", stored);
+        Assert.Equal(expected, w.Game.LoadServiceCoin().ToString(CultureInfo.InvariantCulture));
+
+        w.Game.getServiceCoin = BigInteger.Parse("42", CultureInfo.InvariantCulture);
+        w.Game.SaveServiceCoin();
+        Assert.Equal(42, (int)w.Game.LoadServiceCoin());
+        w.Game.adValue = 7;
+        w.Game.SaveadValue();
+        Assert.Equal(7, w.Game.LoadadValue());
+    }
+
+    [Fact]
+    public void Next_day_moves_the_saved_clock_a_day_back_and_ends_the_daily_cool_downs()
+    {
+        var w = Started();
+        long now = new DateTime(2026, 12, 23, 10, 0, 0, DateTimeKind.Utc).ToFileTimeUtc();
+        w.Game.dateTime = now;
+        DataController.SavePrefs(DataManager.Prefs_RouletteTime, 500);
+        DataController.SavePrefs(DataManager.Prefs_MuseumTimer, 600);
+
+        w.Data.LoadNextDay();
+
+        Assert.Equal(now - TimeSpan.TicksPerDay, (long)w.SaveJson["pasture_chicken"]!["dateTime"]!);
+        Assert.Equal(0, DataController.LoadPrefs_int(DataManager.Prefs_RouletteTime));
+        Assert.Equal(0, DataController.LoadPrefs_int(DataManager.Prefs_MuseumTimer));
+        var before = w.Game;
+        w.Host.Step();
+        Assert.NotSame(before, GameManager.instanceOrNull);
+    }
+
+    [Fact]
+    public void Next_day_follows_the_local_calendar_across_a_clock_change()
+    {
+        var zone = TimeZoneInfo.CreateCustomTimeZone("test", TimeSpan.FromHours(1), "test", "test", "test summer",
+            new[]
+            {
+                TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(DateTime.MinValue.Date, DateTime.MaxValue.Date, TimeSpan.FromHours(1),
+                    TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
+                    TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday)),
+            });
+        // Noon local time on the Monday after the spring change, back to noon on the Sunday: 24 hours.
+        long monday = new DateTime(2026, 3, 30, 10, 0, 0, DateTimeKind.Utc).ToFileTimeUtc();
+        Assert.Equal(monday - TimeSpan.TicksPerDay, DataController.DayBefore(monday, zone));
+        // Sunday noon back to Saturday noon crosses the change: 23 hours of UTC.
+        long sunday = new DateTime(2026, 3, 29, 10, 0, 0, DateTimeKind.Utc).ToFileTimeUtc();
+        Assert.Equal(sunday - TimeSpan.TicksPerHour * 23, DataController.DayBefore(sunday, zone));
+        Assert.Equal(0, DataController.DayBefore(0, zone));
+    }
+
+    [Fact]
+    public void Skill_reload_empties_the_pasture_saves_and_restarts()
+    {
+        var w = Started();
+        w.Game.skillData.skill_GodAnimal = 3;
+        w.Game.animals_field.Add(w.MakeAnimal(6));
+        w.Game.pasture_current.production_info = new[] { 1, -1, 2 };
+
+        w.Data.SkillReload();
+
+        var p = w.SaveJson["pasture_chicken"]!;
+        Assert.Equal(new[] { 1000, 1000, 1000 }, p["field"]!.AsArray().Select(n => (int)n!));
+        Assert.Empty(p["production_info"]!.AsArray());
+        Assert.Equal(3, (int)w.SaveJson["skillData"]!["skill_GodAnimal"]!);
+        w.Host.Step();
+        Assert.Empty(GameManager.instance.animals_field);
+    }
+
+    [Fact]
+    public void Settings_read_zero_until_written_and_the_mute_flags_follow_them()
+    {
+        var w = new CoreWorld();
+        Assert.Equal(0, DataController.LoadPrefs_int(DataManager.Prefs_SOTimer));
+        Assert.False(DataController.LoadAmbient());
+        Assert.False(DataController.LoadSFX());
+        Assert.False(DataController.LoadVirate());
+
+        DataController.SavePrefs(DataManager.Prefs_SOTimer, 77);
+        DataController.SaveAmbient(1);
+        DataController.SaveSFX(1);
+        DataController.SaveVirate(1);
+        Assert.Equal(77, DataController.LoadPrefs_int(DataManager.Prefs_SOTimer));
+        Assert.True(DataController.LoadAmbient() && DataController.LoadSFX() && DataController.LoadVirate());
+
+        DataManager.Ambient = true;
+        Assert.True(DataManager.Ambient);
+        var fresh = new CoreWorld();
+        Assert.False(DataManager.Ambient);
+        Assert.NotNull(fresh.Data);
+    }
+
+    [Fact]
+    public void A_restart_while_the_pasture_loads_restores_it_only_into_the_new_game()
+    {
+        var w = Started();
+        var old = w.Game;
+        old.InitLoadPasture();
+        w.Host.World.Scenes.RestartFromFirstScene();
+        w.Host.Step();
+        var fresh = GameManager.instance;
+        Assert.NotSame(old, fresh);
+        fresh.InitLoadPasture();
+        w.Host.Step();
+        Assert.Null(old.scene);
+        Assert.Equal("02.ChickenScene", fresh.scene?.name);
+    }
+
+    private static CoreWorld WithPasture(int[] field, int[] nests, int godSkill)
+    {
+        var w = Started();
+        w.Game.pasture_current.field = field;
+        w.Game.pasture_current.production_info = nests;
+        w.Game.pasture_current.topTier = 8;
+        w.Game.pasture_current.rebirth = 4;
+        w.Game.skillData.skill_GodAnimal = godSkill;
+        w.Game.InitLoadPasture();
+        w.Host.Step();
+        return w;
+    }
+
+    [Fact]
+    public void Loading_the_pasture_restores_nest_and_field_animals_and_saves_them_back()
+    {
+        var w = WithPasture(new[] { 0, 3, 3 }, new[] { -1, 7, -1, 2 }, 0);
+
+        Assert.Equal(new[] { 0, 3, 3 }, w.Game.animals_field.Select(a => a.nTier).OrderBy(t => t));
+        Assert.Equal(new[] { 2, 7 }, w.Game.animals_coin.Select(a => a.nTier).OrderBy(t => t));
+        Assert.Equal(5, w.Game.AnimalCount);
+        Assert.Equal(10, w.Game.MaxTier);
+        Assert.Equal(8, w.Game.TopTier);
+        w.Host.StepSeconds(1);
+
+        w.Data.SaveGameData(false);
+        var p = w.SaveJson["pasture_chicken"]!;
+        Assert.Equal(new[] { -1, 7, -1, 2 }, p["production_info"]!.AsArray().Select(n => (int)n!));
+        Assert.Equal(new[] { 0, 3, 3 }, p["field"]!.AsArray().Select(n => (int)n!).OrderBy(t => t));
+        // 25 x 2^7 + 25 x 2^2 coins per cycle wait on the nests.
+        Assert.Equal("3300", (string?)p["biProductionCoin"]);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, -2 }, 0, 0)]
+    [InlineData(new[] { 1 }, 2, 1)]
+    [InlineData(new[] { -2, 1 }, 2, 1)]
+    public void The_god_animal_is_restored_only_with_its_skill(int[] field, int godSkill, int gods)
+    {
+        var w = WithPasture(field, Array.Empty<int>(), godSkill);
+        var restored = w.Game.animals_field.Where(a => a.animalTpye == DataManager.AnimalTpye.God).ToList();
+        Assert.Equal(gods, restored.Count);
+        // The god level shows in its yield: 25 x 2^(cap - 1) x level, with the cap 10 of four rebirths.
+        Assert.All(restored, g => Assert.Equal(25 * 512 * godSkill, (int)g.biCoin));
+        Assert.Equal(gods > 0, w.Game.god);
+    }
+
+    [Fact]
+    public void Saved_tiers_without_an_animal_kind_restore_nothing()
+    {
+        var w = WithPasture(new[] { 1000, 2 }, new[] { 1000, -1 }, 0);
+        Assert.Equal(new[] { 2 }, w.Game.animals_field.Select(a => a.nTier));
+        Assert.Empty(w.Game.animals_coin);
+    }
+}

@@ -1,0 +1,266 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Pastoria.Tests.Core;
+
+public class SaveFileTests
+{
+    private static readonly string[] GameDataKeys =
+        { "biCoin", "gem", "pasture_chicken", "skillData", "decoData", "petData", "collectionObjectData", "missionData", "upgradeData" };
+
+    private static readonly string[] PastureKeys =
+    {
+        "biSaveCoin", "biProductionCoin", "maxCountAnimal", "currentTopTier", "topTier", "rebirth", "ticket", "isRebirth",
+        "dateTime", "skillset", "field", "production_info", "tierPriceCount",
+    };
+
+    [Fact]
+    public void A_first_start_writes_the_defaults_at_once_and_clears_leftover_settings()
+    {
+        var w = new CoreWorld();
+        PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
+        PlayerPrefs.SetInt("Ambient", 1);
+
+        w.Data.LoadGameData();
+
+        Assert.True(w.Files.Exists(CoreWorld.SavePath));
+        var root = w.SaveJson;
+        Assert.Equal(GameDataKeys, root.Select(kv => kv.Key));
+        Assert.Equal("2500", (string?)root["biCoin"]);
+        Assert.Equal(0, (int)root["gem"]!);
+        var pasture = root["pasture_chicken"]!.AsObject();
+        Assert.Equal(PastureKeys, pasture.Select(kv => kv.Key));
+        Assert.Equal(0, (int)pasture["rebirth"]!);
+        Assert.Equal(0, (int)pasture["ticket"]!);
+        Assert.Equal(0L, (long)pasture["dateTime"]!);
+        foreach (var key in new[] { "skillset", "field", "production_info", "tierPriceCount" })
+            Assert.Empty(pasture[key]!.AsArray());
+        foreach (var key in GameDataKeys.Skip(3)) Assert.IsType<JsonObject>(root[key]);
+        Assert.Contains("\n  \"pasture_chicken\": {\n", w.SaveText.Replace("\r\n", "\n"));
+
+        Assert.Equal(0, PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete));
+        Assert.False(DataController.LoadAmbient());
+        Assert.Equal(BigInteger.Parse("2500", CultureInfo.InvariantCulture), w.Game.coin);
+    }
+
+    [Fact]
+    public void The_record_keys_follow_the_declared_order()
+    {
+        var json = JsonNode.Parse(DataController.Serialize(new GameData()))!.AsObject();
+        Assert.Equal(new[] { "skill_PriceUpgrade", "skill_StoreDiscount", "skill_MergePlus", "skill_BuyPlus", "skill_GodAnimal", "skill_FreeBuy", "skill_PriceBuff", "skill_FeverBuff" },
+            json["skillData"]!.AsObject().Select(kv => kv.Key));
+        Assert.Equal(new[] { "active_count", "id_fence", "id_hatchery", "id_grass", "id_bin", "active_fence", "active_hatchery", "active_grass", "active_bin" },
+            json["decoData"]!.AsObject().Select(kv => kv.Key));
+        Assert.Equal(new[] { "active_count", "id_pet", "active_pet" }, json["petData"]!.AsObject().Select(kv => kv.Key));
+        Assert.Equal(new[] { "isActive", "CompleteCount", "HatchingCount" }, json["collectionObjectData"]!.AsObject().Select(kv => kv.Key));
+        Assert.Equal(new[]
+        {
+            "mission_MergeCount", "mission_BuyCount", "mission_FeverCount", "mission_TotalCoin", "mission_RareCount",
+            "mission_MergeCountTier", "mission_BuyCountTier", "mission_FeverCountTier", "mission_TotalCoinTier", "mission_RareCountTier",
+        }, json["missionData"]!.AsObject().Select(kv => kv.Key));
+        Assert.Equal(new[] { "upgrade_PriceUpgrade", "upgrade_StoreDiscount", "upgrade_FieldCount", "upgrade_Pet", "upgrade_Museum" },
+            json["upgradeData"]!.AsObject().Select(kv => kv.Key));
+        Assert.Equal("0", (string?)json["missionData"]!["mission_TotalCoin"]);
+    }
+
+    [Fact]
+    public void A_forty_digit_balance_survives_a_save_and_the_next_start()
+    {
+        const string digits = "1234567890123456789012345678901234567890";
+        var w = new CoreWorld();
+        w.Data.LoadGameData();
+        w.Game.biCoin = BigInteger.Parse(digits, CultureInfo.InvariantCulture);
+        w.Game.biSaveCoin = BigInteger.Parse(digits, CultureInfo.InvariantCulture) * 3;
+        w.Data.SaveGameData(false);
+        Assert.Contains($"\"biCoin\": \"{digits}\"", w.SaveText);
+
+        var next = w.Relaunch();
+        next.Data.LoadGameData();
+        Assert.Equal(digits, next.Game.coin.ToString(CultureInfo.InvariantCulture));
+        Assert.Equal("3703703670370370367037037036703703703670", next.Game.pasture_current.biSaveCoin);
+    }
+
+    [Theory]
+    [InlineData("{\"biCoin\": \"777\"}")]
+    [InlineData("{\"biCoin\": \"777\", \"missionData\": null, \"pasture_chicken\": {\"field\": null, \"tierPriceCount\": null}}")]
+    [InlineData("{\"biCoin\": 777, \"unknownRecord\": {\"x\": [1, 2]}, \"pasture_chicken\": {\"someday\": true}, \"skillData\": null}")]
+    [InlineData("// edited by hand\n{\"biCoin\": \"777\", \"gem\": \"0\", \"upgradeData\": {},}")]
+    public void Missing_records_and_arrays_load_as_their_defaults(string json)
+    {
+        var files = new MemoryFileSystem();
+        files.WriteAllTextAtomic(CoreWorld.SavePath, json);
+        var w = new CoreWorld(files);
+        w.Data.LoadGameData();
+
+        var gm = w.Game;
+        Assert.Equal(777, (int)gm.coin);
+        Assert.Equal(0, gm.gem);
+        Assert.Equal("0", gm.missionData.mission_TotalCoin);
+        Assert.Empty(gm.pasture_current.field);
+        Assert.Empty(gm.pasture_current.tierPriceCount);
+        Assert.Empty(gm.pasture_current.production_info);
+        Assert.NotNull(gm.skillData);
+        Assert.NotNull(gm.upgradeData);
+        Assert.Same(w.Data.gameData.pasture_chicken, gm.pasture_current);
+        Assert.Same(w.Data.gameData.missionData, gm.missionData);
+        // Written straight back in the current form, every record present.
+        Assert.Equal(GameDataKeys, w.SaveJson.Select(kv => kv.Key));
+        Assert.Equal("777", (string?)w.SaveJson["biCoin"]);
+        Assert.Null(w.Data.loadProblem);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"biCoin\": \"9")]
+    [InlineData("null")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"gem\": \"lots\"}")]
+    [InlineData("\u0000\u0001garbage")]
+    public void A_damaged_save_is_kept_aside_and_the_backup_is_loaded(string damage)
+    {
+        var w = new CoreWorld();
+        w.Data.LoadGameData();
+        w.Game.biCoin = 4242;
+        w.Data.SaveGameData(false);
+        w.Game.biCoin = 5151;
+        w.Data.SaveGameData(false);
+        Assert.Contains("\"4242\"", w.Files.ReadAllText(CoreWorld.BackupPath));
+        w.Files.WriteAllTextAtomic(CoreWorld.SavePath, damage);
+        PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
+        PlayerPrefs.Save();
+
+        var next = w.Relaunch();
+        next.Data.LoadGameData();
+
+        string aside = Assert.Single(next.Files.Paths, p => p.StartsWith(CoreWorld.SavePath + ".damaged-", StringComparison.Ordinal));
+        Assert.Matches(@"Data\.json\.damaged-\d{8}-\d{6}$", aside);
+        Assert.Equal(damage, next.Files.ReadAllText(aside));
+        Assert.Equal(4242, (int)next.Game.coin);
+        Assert.Contains("\"4242\"", next.SaveText);
+        Assert.NotNull(next.Data.loadProblem);
+        Assert.Contains(System.IO.Path.GetFileName(aside), next.Data.loadProblem);
+        Assert.True(next.Host.Log.Contains("could not be read"));
+        Assert.Equal(1, PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete));
+    }
+
+    [Fact]
+    public void A_damaged_save_without_a_backup_starts_a_new_game_beside_it()
+    {
+        var files = new MemoryFileSystem();
+        files.WriteAllTextAtomic(CoreWorld.SavePath, "{ not json");
+        var w = new CoreWorld(files);
+        PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
+
+        w.Data.LoadGameData();
+
+        Assert.Equal(2500, (int)w.Game.coin);
+        Assert.Equal("2500", (string?)w.SaveJson["biCoin"]);
+        Assert.Contains(w.Files.Paths, p => p.Contains(".damaged-", StringComparison.Ordinal) && w.Files.ReadAllText(p) == "{ not json");
+        Assert.Contains("new game", w.Data.loadProblem);
+        Assert.Equal(1, PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete));
+    }
+
+    [Fact]
+    public void A_save_cut_off_mid_write_leaves_the_last_good_file()
+    {
+        var w = new CoreWorld();
+        w.Data.LoadGameData();
+        w.Game.biCoin = 1111;
+        w.Data.SaveGameData(false);
+        w.Game.biCoin = 2222;
+        w.Files.FailNextWrite = true;
+        w.Data.SaveGameData(false);
+
+        Assert.True(w.Host.Log.Contains("could not be saved"));
+        var next = w.Relaunch();
+        next.Data.LoadGameData();
+        Assert.Equal(1111, (int)next.Game.coin);
+        Assert.Null(next.Data.loadProblem);
+    }
+
+    [Fact]
+    public void Data_clear_removes_the_save_and_every_setting_and_restarts()
+    {
+        var w = new CoreWorld();
+        w.Data.LoadGameData();
+        w.Data.SaveGameData(false);
+        Assert.True(w.Files.Exists(CoreWorld.BackupPath));
+        PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
+        DataController.SaveAmbient(1);
+        DataController.SaveSFX(1);
+        PlayerPrefs.SetString("ServiceCoin", "12");
+        var before = w.Data;
+
+        w.Data.DataClear();
+
+        Assert.False(w.Files.Exists(CoreWorld.SavePath));
+        Assert.False(w.Files.Exists(CoreWorld.BackupPath));
+        Assert.True(w.Host.Log.Contains("DataDelete Succes"));
+        foreach (var key in new[] { DataManager.Prefs_TutorialComplete, "Ambient", "SFX", "ServiceCoin" })
+            Assert.False(PlayerPrefs.HasKey(key));
+        w.Host.Step();
+        Assert.NotSame(before, DataController.Instance);
+    }
+
+    [Theory]
+    [InlineData("{\"biCoin\": \"12abc\"}", "2500")]
+    [InlineData("{\"biCoin\": \"-300\"}", "0")]
+    [InlineData("{\"biCoin\": \"\"}", "2500")]
+    [InlineData("{\"biCoin\": null}", "2500")]
+    [InlineData("{\"biCoin\": \"000123\"}", "000123")]
+    public void Coin_text_that_would_break_play_is_repaired(string json, string expected)
+    {
+        var data = DataController.Deserialize(json)!;
+        var notes = DataController.Repair(data);
+        Assert.Equal(expected, data.biCoin);
+        Assert.Equal(expected == "000123" ? 0 : 1, notes.Count);
+    }
+
+    [Fact]
+    public void Out_of_range_values_are_repaired_on_load_with_a_warning()
+    {
+        var pasture = new JsonObject
+        {
+            ["biSaveCoin"] = "-5",
+            ["biProductionCoin"] = "x",
+            ["topTier"] = 77,
+            ["rebirth"] = -3,
+            ["dateTime"] = -1,
+            ["field"] = new JsonArray(Enumerable.Range(0, 30).Select(i => (JsonNode)JsonValue.Create(i == 3 ? 60 : i % 5)!).ToArray()),
+            ["production_info"] = new JsonArray(3, 99, -7, -2, 4, 5),
+            ["tierPriceCount"] = new JsonArray(Enumerable.Range(0, 60).Select(i => (JsonNode)JsonValue.Create(i == 0 ? -4 : 1)!).ToArray()),
+        };
+        var root = new JsonObject { ["biCoin"] = "100", ["gem"] = -9, ["pasture_chicken"] = pasture, ["skillData"] = new JsonObject { ["skill_GodAnimal"] = 80 } };
+        var files = new MemoryFileSystem();
+        files.WriteAllTextAtomic(CoreWorld.SavePath, root.ToJsonString());
+        var w = new CoreWorld(files);
+
+        w.Data.LoadGameData();
+
+        var p = w.Game.pasture_current;
+        Assert.Equal("0", p.biSaveCoin);
+        Assert.Equal("0", p.biProductionCoin);
+        Assert.Equal(49, p.topTier);
+        Assert.Equal(0, p.rebirth);
+        Assert.Equal(0, p.dateTime);
+        Assert.Equal(25, p.field.Length);
+        Assert.DoesNotContain(60, p.field);
+        Assert.Equal(new[] { 3, -1, -1, -2 }, p.production_info);
+        Assert.Equal(50, p.tierPriceCount.Length);
+        Assert.Equal(0, p.tierPriceCount[0]);
+        Assert.Equal(0, w.Game.gem);
+        Assert.Equal(49, w.Game.skillData.skill_GodAnimal);
+        Assert.True(w.Host.Log.Contains("Save repaired: "));
+        Assert.Null(w.Data.loadProblem);
+    }
+
+    [Fact]
+    public void The_save_path_is_the_data_folder_text_with_the_file_name_appended()
+    {
+        var files = new MemoryFileSystem();
+        var host = new HeadlessHost(GameBootstrap.CreateWorld, new HeadlessHost.Options { DataPath = "/x/files", Files = files });
+        DataController.Instance!.LoadGameData();
+        Assert.True(files.Exists("/x/filesData.json"));
+        Assert.NotNull(host.World);
+    }
+}

@@ -1,0 +1,114 @@
+namespace Pastoria.Tests.Engine;
+
+public sealed class PreferenceTests : IDisposable
+{
+    private readonly string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "pastoria-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly DiskFileSystem disk = new();
+    private readonly StreamLog log = new(null);
+    private string FilePath => System.IO.Path.Combine(folder, "prefs.json");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private JsonPreferenceStore Open() => new(disk, FilePath, log);
+
+    [Fact]
+    public void Values_survive_a_flush_and_a_reopen_and_missing_keys_read_zero_or_empty()
+    {
+        var prefs = Open();
+        prefs.SetInt("TutorialComplete", 3);
+        prefs.SetString("Lang", "ko");
+        prefs.SetFloat("bgm", 0.25f);
+        prefs.Save();
+
+        var again = Open();
+        Assert.Equal(3, again.GetInt("TutorialComplete"));
+        Assert.Equal("ko", again.GetString("Lang"));
+        Assert.Equal(0.25f, again.GetFloat("bgm"), 5);
+        Assert.Equal(0, again.GetInt("missing"));
+        Assert.Equal("", again.GetString("missing"));
+        Assert.Equal(7, again.GetInt("missing", 7));
+        Assert.True(again.HasKey("Lang"));
+        Assert.False(again.HasKey("missing"));
+    }
+
+    [Fact]
+    public void An_interrupted_write_leaves_the_old_file_intact_and_the_next_flush_writes_the_change()
+    {
+        var prefs = Open();
+        prefs.SetInt("coins", 1);
+        prefs.Save();
+        string before = File.ReadAllText(FilePath);
+
+        prefs.SetInt("coins", 2);
+        disk.BeforeReplace = _ => throw new IOException("power cut");
+        prefs.Save();
+
+        Assert.Equal(before, File.ReadAllText(FilePath));
+        Assert.Equal(1, Open().GetInt("coins"));
+        Assert.True(log.Contains("could not be written"));
+
+        disk.BeforeReplace = null;
+        prefs.Save();
+        Assert.Equal(2, Open().GetInt("coins"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void A_damaged_file_is_moved_aside_and_the_store_starts_empty(string content)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(FilePath, content);
+
+        var prefs = Open();
+
+        Assert.Equal(0, prefs.GetInt("coins"));
+        Assert.True(File.Exists(FilePath + ".damaged"));
+        Assert.Equal(content, File.ReadAllText(FilePath + ".damaged"));
+        Assert.True(log.Contains("could not be read"));
+        prefs.SetInt("coins", 5);
+        prefs.Save();
+        Assert.Equal(5, Open().GetInt("coins"));
+    }
+
+    [Fact]
+    public void Clearing_everything_empties_the_file_too()
+    {
+        var prefs = Open();
+        prefs.SetInt("a", 1);
+        prefs.SetString("b", "x");
+        prefs.Save();
+        prefs.DeleteAll();
+        var again = Open();
+        Assert.False(again.HasKey("a"));
+        Assert.False(again.HasKey("b"));
+    }
+
+    [Fact]
+    public void Deleting_one_key_is_written_at_the_next_flush()
+    {
+        var prefs = Open();
+        prefs.SetInt("a", 1);
+        prefs.SetInt("b", 2);
+        prefs.Save();
+        prefs.DeleteKey("a");
+        prefs.Save();
+        var again = Open();
+        Assert.False(again.HasKey("a"));
+        Assert.Equal(2, again.GetInt("b"));
+    }
+
+    [Fact]
+    public void The_static_view_reads_and_writes_the_current_world_store()
+    {
+        var host = EngineTestKit.NewHost();
+        PlayerPrefs.SetInt("MuseumTime", 42);
+        PlayerPrefs.Save();
+        Assert.Equal(42, host.Services.Prefs.GetInt("MuseumTime"));
+        Assert.True(host.Files.Exists("/data/Pastoria/prefs.json"));
+    }
+}
