@@ -189,10 +189,9 @@ public sealed class DesktopApp
         bool sizeChanged = force || v.Width != view.Width || v.Height != view.Height;
         view = v;
         if (!sizeChanged) return;
+        // The game's resolution controller refits its canvases when told of the new size; the camera follows the same rule.
         world.SetScreenSize(v.Width, v.Height);
-        world.Camera.orthographicSize = ViewRect.OrthographicSize(v.Width, v.Height);
-        float match = ViewRect.CanvasMatch(v.Width, v.Height);
-        foreach (var canvas in world.FindAll<UICanvas>()) canvas.matchWidthOrHeight = match;
+        ResolutionRule.Apply(world, null);
     }
 
     private void UpdatePause(GameWorld world)
@@ -302,13 +301,14 @@ public sealed class DesktopApp
     {
         try
         {
-            string json = StateDump.Build(world);
+            world.MakeCurrent();
+            string json = GameStateDump.Build(world);
             string full = System.IO.Path.GetFullPath(file);
             string? dir = System.IO.Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             new DiskFileSystem().WriteAllTextAtomic(full, json);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             log.Error($"The state summary {file} could not be written: {e.Message}");
         }

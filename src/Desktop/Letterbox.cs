@@ -18,19 +18,6 @@ public readonly record struct ViewRect(int X, int Y, int Width, int Height)
         return new ViewRect((ww - w) / 2, (wh - h) / 2, w, h);
     }
 
-    /// <summary>
-    /// The camera's half-height for a view: screens as tall as 9:16 or taller keep the visible width at
-    /// 7.2 units, wider ones keep the height at 12.8 units.
-    /// </summary>
-    public static float OrthographicSize(int width, int height)
-    {
-        float ratio = width / (float)Math.Max(1, height);
-        return ratio <= WidestRatio ? 3.6f / ratio : 6.4f;
-    }
-
-    /// <summary>The canvas scaler's match value: width (0) on tall screens, height (1) on wide ones.</summary>
-    public static float CanvasMatch(int width, int height) => width / (float)Math.Max(1, height) <= WidestRatio ? 0f : 1f;
-
     /// <summary>A window pixel (origin top-left, y down) as a view pixel (origin bottom-left, y up).</summary>
     public (float x, float y) WindowToView(float wx, float wy) => (wx - X, Y + Height - wy);
 }

@@ -164,7 +164,7 @@ public static class RenderBench
 
         public void Add(Transform t, float phase) => crowd.Add((t, phase));
 
-        protected internal override void Update()
+        protected override void Update()
         {
             float time = Time.time;
             foreach (var (t, phase) in crowd)

@@ -16,17 +16,6 @@ public class LetterboxTests
         Assert.Equal(new ViewRect(x, y, w, h), ViewRect.Fit(ww, wh));
     }
 
-    [Theory]
-    [InlineData(540, 960, 6.4f, 0f)]
-    [InlineData(720, 1280, 6.4f, 0f)]
-    [InlineData(540, 1260, 8.4f, 0f)]
-    [InlineData(1280, 720, 6.4f, 1f)]
-    public void Camera_keeps_the_width_on_tall_screens_and_the_height_on_wide_ones(int w, int h, float ortho, float match)
-    {
-        Assert.Equal(ortho, ViewRect.OrthographicSize(w, h), 3);
-        Assert.Equal(match, ViewRect.CanvasMatch(w, h));
-    }
-
     [Fact]
     public void Window_pixels_become_view_pixels_from_the_bottom_left()
     {
