@@ -152,7 +152,7 @@ public sealed class Renderer : IScreenCapture, IDisposable
             shaders.UseOutline(tr.U0, tr.V0, tr.U1, tr.V1, 1f / tr.TexWidth, 1f / tr.TexHeight, size, block.GetColor("_OutlineColor"));
             float e = size / ppu;
             var grown = new Rect(b.x - e, b.y - e, b.width + 2 * e, b.height + 2 * e);
-            SpriteQuads.Rect(tr, sw, sh, grown, -size, -size, sw + size, sh + size, m, c, sr.flipX, sr.flipY);
+            SpriteQuads.Rect(tr, sw, sh, grown, -size, -size, sw + size, sh + size, m, c, sr.flipX, sr.flipY, exact: true);
             return;
         }
         if (sr.fillAmount < 0.999f) SpriteQuads.Filled(tr, sw, sh, b, true, 0, sr.fillAmount, m, c, mode);

@@ -11,11 +11,21 @@ namespace Pastoria.Desktop.Gfx;
 /// </summary>
 public static class SpriteQuads
 {
-    /// <summary>A local rectangle showing a source rectangle of the sprite.</summary>
+    /// <summary>
+    /// A local rectangle showing a source rectangle of the sprite. The sprite's outer edges are read half a
+    /// pixel inside, so a small picture stretched large (a plain panel) does not fade into the atlas padding;
+    /// <paramref name="exact"/> keeps the source as given (outlines that read the padding on purpose).
+    /// </summary>
     public static void Rect(in TexRegion t, float spriteW, float spriteH, Rect local, float sx0, float sy0, float sx1, float sy1,
-        in Affine2D m, RColor c, bool flipX = false, bool flipY = false, DrawMode2D mode = DrawMode2D.Plain)
+        in Affine2D m, RColor c, bool flipX = false, bool flipY = false, DrawMode2D mode = DrawMode2D.Plain, bool exact = false)
     {
         if (local.width == 0 || local.height == 0) return;
+        if (!exact)
+        {
+            float ix = MathF.Min(0.5f, spriteW / 2), iy = MathF.Min(0.5f, spriteH / 2);
+            sx0 = Math.Clamp(sx0, ix, spriteW - ix); sx1 = Math.Clamp(sx1, ix, spriteW - ix);
+            sy0 = Math.Clamp(sy0, iy, spriteH - iy); sy1 = Math.Clamp(sy1, iy, spriteH - iy);
+        }
         float du = (t.U1 - t.U0) / spriteW, dv = (t.V1 - t.V0) / spriteH;
         float u0 = t.U0 + sx0 * du, u1 = t.U0 + sx1 * du, v0 = t.V0 + sy0 * dv, v1 = t.V0 + sy1 * dv;
         if (flipX) (u0, u1) = (u1, u0);
@@ -111,7 +121,7 @@ public static class SpriteQuads
         for (int i = 1; i < n; i++)
         {
             var next = Edge(start + dir * progress[i], cx, cy, hw, hh);
-            Gpu.Triangle(t.Texture, Uv(t, local, centre), Uv(t, local, prev), Uv(t, local, next),
+            Gpu.Triangle(t.Texture, Uv(t, spriteW, spriteH, local, centre), Uv(t, spriteW, spriteH, local, prev), Uv(t, spriteW, spriteH, local, next),
                 P(m, centre.x, centre.y), P(m, prev.x, prev.y), P(m, next.x, next.y), c, mode);
             prev = next;
         }
@@ -126,9 +136,10 @@ public static class SpriteQuads
         return new Vector2(cx + dx * k, cy + dy * k);
     }
 
-    private static NVec Uv(in TexRegion t, Rect local, Vector2 p)
+    private static NVec Uv(in TexRegion t, float spriteW, float spriteH, Rect local, Vector2 p)
     {
-        float fx = (p.x - local.x) / local.width, fy = 1f - (p.y - local.y) / local.height;
+        float ix = MathF.Min(0.5f, spriteW / 2) / spriteW, iy = MathF.Min(0.5f, spriteH / 2) / spriteH;
+        float fx = Math.Clamp((p.x - local.x) / local.width, ix, 1 - ix), fy = Math.Clamp(1f - (p.y - local.y) / local.height, iy, 1 - iy);
         return new NVec(t.U0 + (t.U1 - t.U0) * fx, t.V0 + (t.V1 - t.V0) * fy);
     }
 
