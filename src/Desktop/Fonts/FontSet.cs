@@ -8,7 +8,9 @@ using RTexture = Raylib_cs.Texture2D;
 namespace Pastoria.Desktop.Fonts;
 
 /// <summary>Everything needed to draw one glyph: texture, source rectangle and metrics at the base size.</summary>
-public readonly record struct DrawGlyph(uint Texture, int TexWidth, int TexHeight, GlyphBox Box, float PixelsPerEm, float AscentPerEm, bool HasHalo);
+/// <param name="Embolden">Glyph pixels to thicken a regular face by when bold text had to borrow it (CJK faces have no bold).</param>
+public readonly record struct DrawGlyph(uint Texture, int TexWidth, int TexHeight, GlyphBox Box, float PixelsPerEm, float AscentPerEm, bool HasHalo,
+    float Embolden);
 
 /// <summary>
 /// The text fonts: a Latin face (bold and regular) and a CJK face, chosen per character. Glyph atlases
@@ -18,6 +20,8 @@ public readonly record struct DrawGlyph(uint Texture, int TexWidth, int TexHeigh
 public sealed class FontSet : IGlyphMetrics, IDisposable
 {
     public const int BasePixelHeight = 64;
+    /// <summary>How much a regular face is thickened, in glyph pixels, to stand beside a bold one.</summary>
+    public const float EmboldenPixels = 0.8f;
     private const double RebuildInterval = 1.0;
 
     private sealed class Face
@@ -155,7 +159,8 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         {
             if (f.HasTexture && f.Glyphs.TryGetValue(cp, out var box))
             {
-                g = new DrawGlyph(f.Texture.Id, f.Texture.Width, f.Texture.Height, box, f.PixelsPerEm, f.Font.AscentPerEm, halo);
+                float embolden = halo && isBold && f != bold ? EmboldenPixels : 0f;
+                g = new DrawGlyph(f.Texture.Id, f.Texture.Width, f.Texture.Height, box, f.PixelsPerEm, f.Font.AscentPerEm, halo, embolden);
                 return true;
             }
             f.Want(cp);
@@ -163,7 +168,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         }
         if (fallbackGlyphs != null && fallbackGlyphs.TryGetValue(cp, out var fb))
         {
-            g = new DrawGlyph(fallbackTexture.Id, fallbackTexture.Width, fallbackTexture.Height, fb, fallbackPixelsPerEm, 0.8f, false);
+            g = new DrawGlyph(fallbackTexture.Id, fallbackTexture.Width, fallbackTexture.Height, fb, fallbackPixelsPerEm, 0.8f, false, 0f);
             return true;
         }
         return false;

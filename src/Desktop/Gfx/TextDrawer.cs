@@ -66,7 +66,7 @@ public sealed class TextDrawer
             float k = g.Size / dg.PixelsPerEm;
             if (outline > 0 && dg.HasHalo)
             {
-                Glyph(g, dg, k, m, rc, 0, 0, DrawMode2D.Halo, MathF.Min(outline / k, Shaders.HaloRange - 0.5f));
+                Glyph(g, dg, k, m, rc, 0, 0, DrawMode2D.Halo, MathF.Min(outline / k + dg.Embolden, Shaders.HaloRange - 0.5f));
                 continue;
             }
             if (outline > 0)
@@ -74,7 +74,9 @@ public sealed class TextDrawer
                 foreach (var (ox, oy) in OutlineOffsets) Glyph(g, dg, k, m, rc, ox * outline, oy * outline, DrawMode2D.Coverage, 0);
                 continue;
             }
-            Glyph(g, dg, k, m, rc, dx, dy, DrawMode2D.Coverage, 0);
+            // A borrowed regular face is drawn as its own thin halo, which thickens it like a bold cut.
+            if (dg.Embolden > 0) Glyph(g, dg, k, m, rc, dx, dy, DrawMode2D.Halo, dg.Embolden);
+            else Glyph(g, dg, k, m, rc, dx, dy, DrawMode2D.Coverage, 0);
         }
     }
 
