@@ -25,6 +25,10 @@ public sealed class AnimalTestWorld
         // The player has left the title: it no longer covers the pasture.
         UIManager.instance?.ExitTitlePanel();
         var gm = Gm;
+        // Gifts placed anyway (a fresh save resets the preference) are cleared away too.
+        foreach (var gift in World.FindAll<DropBox>().Cast<Component>().Concat(World.FindAll<EggField>()).ToList()) Object.Destroy(gift.gameObject);
+        gm.dropboxCount = 0;
+        Host.Step();
         gm.MaxCountAnimal = 25;
         gm.MaxTier = maxTier;
         gm.TopTier = topTier;

@@ -55,7 +55,7 @@ public static class StoreSceneParts
 
         bm.csBuyAdInfo = BuildVideoCard(bar.transform);
         if (ServiceManager.Instance != null) ServiceManager.Instance.buyAdInfo = bm.csBuyAdInfo;
-        BuildWhistle(bar.transform);
+        BuildWhistle(ctx.TopBar != null ? ctx.TopBar.transform : bar.transform, ctx.TopBar != null);
 
         bm.Effect_Make = BuildSpawnFlash(bar.transform, "MakeEffect", ArtNames.SpawnRing, 1f);
         bm.Effect_Spwan = BuildSpawnFlash(bar.transform, "SpawnEffect", ArtNames.Sparkle, 1.6f);
@@ -202,12 +202,13 @@ public static class StoreSceneParts
         return ad;
     }
 
-    private static void BuildWhistle(Transform bar)
+    /// <summary>The whistle: under the top bar on the right, or above the bottom bar when there is no top bar.</summary>
+    private static void BuildWhistle(Transform parent, bool underTopBar)
     {
-        var img = Picture("Whistle", bar, ArtNames.ButtonRound, new Vector2(112, 112), new Vector2(-232, 72), raycast: true);
+        var img = Picture("Whistle", parent, ArtNames.ButtonRound, new Vector2(96, 96), underTopBar ? new Vector2(-66, -70) : new Vector2(-232, 72), raycast: true);
         var rt = img.rectTransform;
-        rt.anchorMin = rt.anchorMax = new Vector2(1, 1);
-        Picture("Icon", img.transform, ArtNames.IconWhistle, new Vector2(72, 72), new Vector2(0, 2));
+        rt.anchorMin = rt.anchorMax = underTopBar ? new Vector2(1, 0) : new Vector2(1, 1);
+        Picture("Icon", img.transform, ArtNames.IconWhistle, new Vector2(62, 62), new Vector2(0, 2));
         img.gameObject.AddComponent<Button>().onClick.AddListener(() => GameManager.instance.SortAnimals());
     }
 
