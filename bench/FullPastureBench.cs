@@ -11,7 +11,8 @@ namespace Pastoria.Bench;
 public static class FullPastureBench
 {
     private const int Animals = 25;
-    private const int WarmupFrames = 600;
+    // Long enough for one collection with coins waiting, so first-use work (sound clips, texts) is done.
+    private const int WarmupFrames = 1200;
     private const int MeasuredFrames = 10 * 60 * 60;
 
     public static void Run()
@@ -51,6 +52,7 @@ public static class FullPastureBench
         GC.Collect();
         double startMb = GC.GetTotalMemory(true) / (1024.0 * 1024.0);
 
+        int gcStart0 = GC.CollectionCount(0), gcStart2 = GC.CollectionCount(2);
         long allocStart = GC.GetAllocatedBytesForCurrentThread();
         long allocFirstHalf = 0;
         int eggsMax = 0;
@@ -67,8 +69,11 @@ public static class FullPastureBench
             if (f % 60 == 0) eggsMax = Math.Max(eggsMax, host.World.FindAll<Egg>().Count());
         }
         long allocTotal = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        int gen0 = GC.CollectionCount(0) - gcStart0, gen2 = GC.CollectionCount(2) - gcStart2;
+        int logLines = host.Log.Lines.Count;
         double endMb = GC.GetTotalMemory(true) / (1024.0 * 1024.0);
 
+        int over1ms = us.Count(v => v > 1000);
         Array.Sort(us);
         double median = us[us.Length / 2], p99 = us[(int)(us.Length * 0.99)], max = us[^1];
         double perFrame = allocTotal / (double)MeasuredFrames;
@@ -83,6 +88,9 @@ public static class FullPastureBench
         Console.WriteLine(string.Format(ci,
             "  frame us: median {0:0.0}, p99 {1:0.0}, max {2:0.0}; alloc bytes/frame: {3:0} (first half {4:0}, second half {5:0}); managed MB: start {6:0.00}, end {7:0.00}",
             median, p99, max, perFrame, firstHalf, secondHalf, startMb, endMb));
+        Console.WriteLine(string.Format(ci,
+            "  frames over 1 ms: {0}; collections: gen0 {1}, gen2 {2}; log lines kept: {3}",
+            over1ms, gen0, gen2, logLines));
         Console.WriteLine(string.Format(ci,
             "full_pasture frame_us_median={0:0.0} alloc_bytes_per_frame={1:0} managed_mb_end={2:0.00}",
             median, perFrame, endMb));

@@ -19,8 +19,15 @@ public static class AtlasBuilder
     /// <summary>Transparent pixels kept on every side of a packed sprite (outline shading samples them).</summary>
     public const int Padding = 4;
 
-    /// <summary>Milliseconds the last Build spent rasterising and packing.</summary>
-    public static double LastBuildMilliseconds { get; private set; }
+    // Per calling thread, so builds running side by side (tests) each read their own.
+    [ThreadStatic] private static double lastMilliseconds;
+    [ThreadStatic] private static string[]? lastFailures;
+
+    /// <summary>Milliseconds the last Build on this thread spent rasterising and packing.</summary>
+    public static double LastBuildMilliseconds => lastMilliseconds;
+
+    /// <summary>Recipes that threw during the last Build on this thread, with the reason; they were left transparent.</summary>
+    public static IReadOnlyList<string> LastFailures => lastFailures ?? Array.Empty<string>();
 
     /// <summary>Sets each sprite's page and region; returns the pages to upload.</summary>
     public static IReadOnlyList<AtlasPage> Build(SpriteLibrary library, int pageSize = 2048)
@@ -28,8 +35,20 @@ public static class AtlasBuilder
         var watch = Stopwatch.StartNew();
         var recipes = library.Recipes.ToArray();
         var pixels = new byte[recipes.Length][];
+        var failed = new string?[recipes.Length];
         // Each recipe paints into its own bitmap, so the result does not depend on the thread that ran it.
-        Parallel.For(0, recipes.Length, i => pixels[i] = RasteriseRgba(recipes[i]));
+        Parallel.For(0, recipes.Length, i =>
+        {
+            try { pixels[i] = RasteriseRgba(recipes[i]); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A broken recipe leaves a clear picture rather than stopping the game from starting.
+                pixels[i] = new byte[Math.Max(1, recipes[i].Width) * Math.Max(1, recipes[i].Height) * 4];
+                failed[i] = $"{recipes[i].Name}: {e.GetType().Name}: {e.Message}";
+            }
+        });
+        lastFailures = failed.Where(f => f != null).Select(f => f!).ToArray();
+        foreach (var f in LastFailures) GameWorld.CurrentOrNull?.Log.Warning("Art recipe failed: " + f);
 
         var sizes = recipes.Select(r => (r.Width, r.Height)).ToArray();
         var placements = Pack(sizes, pageSize, out var pageSizes);
@@ -58,7 +77,7 @@ public static class AtlasBuilder
             sprite.page = placements[i].page;
             sprite.region = new Rect(placements[i].x, placements[i].y, recipes[i].Width, recipes[i].Height);
         }
-        LastBuildMilliseconds = watch.Elapsed.TotalMilliseconds;
+        lastMilliseconds = watch.Elapsed.TotalMilliseconds;
         return pages;
     }
 

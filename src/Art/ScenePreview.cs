@@ -4,7 +4,11 @@ using SkiaSharp;
 namespace Pastoria.Art;
 
 /// <summary>One sprite placed in the world for a preview: position of its pivot, scale (negative x mirrors).</summary>
-public readonly record struct PreviewItem(string Name, float X, float Y, float ScaleX = 1f, float ScaleY = 1f, float Alpha = 1f);
+public readonly record struct PreviewItem(string Name, float X, float Y, float ScaleX = 1f, float ScaleY = 1f, float Alpha = 1f)
+{
+    /// <summary>When set, the sprite is drawn nine-sliced (or stretched) to this size in world units, centred on X, Y.</summary>
+    public Vector2? Size { get; init; }
+}
 
 /// <summary>Draws sprites at world positions through an orthographic camera, to judge art in place.</summary>
 public static class ScenePreview
@@ -28,11 +32,28 @@ public static class ScenePreview
             foreach (var item in list)
             {
                 var sprite = library.Find(item.Name)!;
+                using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha((byte)(item.Alpha * 255)) };
+                if (item.Size is { } size)
+                {
+                    var dst = SKRect.Create((item.X - size.x / 2 + halfWidth) * unit, (halfHeight - item.Y - size.y / 2) * unit, size.x * unit, size.y * unit);
+                    var (l, b, r, t) = sprite.border;
+                    // Borders are in source pixels; the preview scales them like the canvas does (1 px = 1 unit / 100).
+                    float k = unit / sprite.pixelsPerUnit;
+                    canvas.Save();
+                    canvas.Translate(dst.Left, dst.Top);
+                    canvas.Scale(k, k);
+                    var local = SKRect.Create(0, 0, dst.Width / k, dst.Height / k);
+                    if (l + r + t + b > 0)
+                        canvas.DrawImageNinePatch(cache[item.Name], new SKRectI(l, t, sprite.pixelWidth - r, sprite.pixelHeight - b), local, paint);
+                    else
+                        canvas.DrawImage(cache[item.Name], local, sampling, paint);
+                    canvas.Restore();
+                    continue;
+                }
                 float w = sprite.pixelWidth / sprite.pixelsPerUnit * MathF.Abs(item.ScaleX);
                 float h = sprite.pixelHeight / sprite.pixelsPerUnit * MathF.Abs(item.ScaleY);
                 float left = item.X - sprite.pivot.x * w, top = item.Y + (1 - sprite.pivot.y) * h;
                 float px = (left + halfWidth) * unit, py = (halfHeight - top) * unit;
-                using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha((byte)(item.Alpha * 255)) };
                 canvas.Save();
                 if (item.ScaleX < 0)
                 {

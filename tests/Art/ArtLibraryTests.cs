@@ -8,11 +8,13 @@ public sealed class BuiltLibrary
 {
     public SpriteLibrary Library { get; } = new();
     public IReadOnlyList<AtlasPage> Pages { get; }
+    public IReadOnlyList<string> Failures { get; }
 
     public BuiltLibrary()
     {
         ContentRegistry.RegisterAll(Library);
         Pages = AtlasBuilder.Build(Library);
+        Failures = AtlasBuilder.LastFailures;
     }
 }
 
@@ -60,6 +62,7 @@ public class ArtLibraryTests : IClassFixture<BuiltLibrary>
     [Fact]
     public void Every_recipe_paints_something_inside_its_region()
     {
+        Assert.Empty(built.Failures);
         var blank = new List<string>();
         foreach (var sprite in built.Library.All)
         {
@@ -105,6 +108,23 @@ public class ArtLibraryTests : IClassFixture<BuiltLibrary>
         var pages = AtlasBuilder.Build(again);
         Assert.Equal(built.Pages.Count, pages.Count);
         for (int p = 0; p < pages.Count; p++) Assert.True(pages[p].Rgba.AsSpan().SequenceEqual(built.Pages[p].Rgba), $"page {p} differs");
+    }
+
+    [Fact]
+    public void Animals_stay_inside_their_frames()
+    {
+        var clipped = new List<string>();
+        foreach (var sprite in built.Library.All.Where(s => s.name.StartsWith("animal_", StringComparison.Ordinal) && s.name != ArtNames.AnimalShadow))
+        {
+            var page = built.Pages[sprite.page];
+            int x0 = (int)sprite.region.x, y0 = (int)sprite.region.y, w = (int)sprite.region.width, h = (int)sprite.region.height;
+            int Alpha(int x, int y) => page.Rgba[((y0 + y) * page.Width + x0 + x) * 4 + 3];
+            int worst = 0;
+            for (int i = 0; i < h; i++) worst = Math.Max(worst, Math.Max(Alpha(0, i), Alpha(w - 1, i)));
+            for (int i = 0; i < w; i++) worst = Math.Max(worst, Math.Max(Alpha(i, 0), Alpha(i, h - 1)));
+            if (worst > 24) clipped.Add($"{sprite.name} ({worst})");
+        }
+        Assert.True(clipped.Count == 0, "Cut at the frame edge: " + string.Join(", ", clipped));
     }
 
     [Theory]

@@ -78,6 +78,19 @@ public class AtlasBuilderTests
     }
 
     [Fact]
+    public void A_recipe_that_throws_is_left_clear_and_reported()
+    {
+        var lib = new SpriteLibrary();
+        lib.Add(Square("fine", 10, 10, 0xFFFFFF));
+        lib.Add(new ArtRecipe { Name = "broken", Width = 12, Height = 12, Paint = _ => throw new InvalidOperationException("bad path") });
+        var pages = AtlasBuilder.Build(lib, pageSize: 64);
+        Assert.Contains(AtlasBuilder.LastFailures, f => f.StartsWith("broken", StringComparison.Ordinal));
+        var broken = lib.Find("broken")!;
+        Assert.Equal(0, pages[broken.page].Rgba[((int)broken.region.y * pages[broken.page].Width + (int)broken.region.x) * 4 + 3]);
+        Assert.InRange(lib.Find("fine")!.page, 0, pages.Count - 1);
+    }
+
+    [Fact]
     public void Text_draws_in_the_installed_font()
     {
         var recipe = new ArtRecipe

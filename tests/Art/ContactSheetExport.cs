@@ -62,6 +62,9 @@ public class ContactSheetExport
         yield return ("mimi.png", "Mimi", 6, 240, mimi.ToArray());
         yield return ("title_logo.png", "Title logo", 1, 620, new[] { ArtNames.TitleLogo });
 
+        var zoom = new[] { 0, 5, 13, 27, 35, 47 }.Select(t => ArtNames.AnimalFrame(t, ArtNames.Idle, 0)).Append(ArtNames.GodFrame(ArtNames.Idle, 0)).Append(ArtNames.AnimalFrame(20, ArtNames.Move, 1)).ToArray();
+        yield return ("animal_zoom.png", "Animals at twice their size", 4, 320, zoom);
+
         var icons = Enumerable.Range(0, 50).Select(ArtNames.AnimalIcon).Append(ArtNames.GodIcon).ToArray();
         yield return ("animal_icons.png", "Animal icons", 10, 128, icons);
     }
@@ -77,6 +80,49 @@ public class ContactSheetExport
         foreach (var (file, title, columns, cell, names) in Sheets())
             File.WriteAllBytes(System.IO.Path.Combine(dir, file), ContactSheet.Render(lib, names, columns, cell, title));
         File.WriteAllBytes(System.IO.Path.Combine(dir, "scene_preview.png"), ScenePreview.Render(lib, PastureScene(), 540, 960));
+        File.WriteAllBytes(System.IO.Path.Combine(dir, "hud_preview.png"), ScenePreview.Render(lib, PastureScene().Concat(Hud()), 540, 960));
+    }
+
+    private static PreviewItem Ui(string name, float x, float y, float w, float h) => new(name, x, y) { Size = new Vector2(w, h) };
+
+    /// <summary>A mock of the heads-up display and an open panel, in canvas units of 100 per world unit.</summary>
+    public static IEnumerable<PreviewItem> Hud()
+    {
+        yield return Ui(ArtNames.TopBar, 0, 5.65f, 7.2f, 1.5f);
+        yield return Ui(ArtNames.CounterBack, -2.1f, 5.85f, 2.4f, 0.52f);
+        yield return Ui(ArtNames.IconCoin, -3.1f, 5.85f, 0.62f, 0.62f);
+        yield return Ui(ArtNames.CounterBack, 0.6f, 5.85f, 1.9f, 0.52f);
+        yield return Ui(ArtNames.IconGem, -0.2f, 5.85f, 0.6f, 0.6f);
+        yield return Ui(ArtNames.ButtonRound, 2.3f, 5.75f, 0.8f, 0.8f);
+        yield return Ui(ArtNames.IconCamera, 2.3f, 5.8f, 0.52f, 0.52f);
+        yield return Ui(ArtNames.ButtonRound, 3.1f, 5.75f, 0.8f, 0.8f);
+        yield return Ui(ArtNames.IconSettings, 3.1f, 5.8f, 0.52f, 0.52f);
+        yield return Ui(ArtNames.CounterBack, -2.1f, 5.2f, 2.0f, 0.42f);
+        yield return Ui(ArtNames.IconChicken, -2.9f, 5.2f, 0.5f, 0.5f);
+        yield return Ui(ArtNames.Mimi("idle", 0), -2.9f, 4.1f, 1.3f, 1.56f);
+        yield return Ui(ArtNames.SpeechBubble, -1.3f, 4.5f, 1.8f, 0.9f);
+        yield return Ui(ArtNames.BottomBar, 0, -5.2f, 7.2f, 2.6f);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = -1.9f + i * 1.55f;
+            string card = i == 2 ? ArtNames.CardGem : i == 3 ? ArtNames.CardVideo : ArtNames.Card;
+            yield return Ui(i == 3 && false ? ArtNames.LockSlot : card, x, -5.15f, 1.4f, 1.8f);
+            yield return Ui(ArtNames.AnimalIcon(i * 3), x, -4.95f, 0.98f, 0.98f);
+            yield return Ui(i == 2 ? ArtNames.IconGem : i == 3 ? ArtNames.IconVideo : ArtNames.IconCoin, x - 0.4f, -5.73f, 0.32f, 0.32f);
+        }
+        yield return Ui(ArtNames.ButtonRound, -3.0f, -4.4f, 1.0f, 1.0f);
+        yield return Ui(ArtNames.IconWhistle, -3.0f, -4.35f, 0.66f, 0.66f);
+        yield return Ui(ArtNames.White, 0, 0, 7.2f, 12.8f) with { Alpha = 0.0f };
+        yield return Ui(ArtNames.Panel, 0, 0.6f, 5.6f, 4.6f);
+        yield return Ui(ArtNames.PanelTitle, 0, 2.85f, 3.6f, 0.9f);
+        yield return Ui(ArtNames.Close, 2.55f, 2.65f, 0.72f, 0.72f);
+        yield return Ui(ArtNames.GaugeBack, 0, 1.6f, 4f, 0.36f);
+        yield return Ui(ArtNames.GaugeFill, -0.6f, 1.6f, 2.8f, 0.36f);
+        yield return Ui(ArtNames.ButtonGreen, -1.25f, -0.9f, 2.2f, 0.84f);
+        yield return Ui(ArtNames.ButtonOrange, 1.25f, -0.9f, 2.2f, 0.84f);
+        yield return Ui(ArtNames.ButtonBlue, -1.25f, 0.2f, 2.2f, 0.84f);
+        yield return Ui(ArtNames.ButtonGrey, 1.25f, 0.2f, 2.2f, 0.84f);
+        yield return Ui(ArtNames.NoticeBack, 0, -2.4f, 4.2f, 0.64f);
     }
 
     /// <summary>A pasture laid out as the game lays it out, with a few animals, eggs and props.</summary>
@@ -114,7 +160,7 @@ public class ContactSheetExport
         yield return new(ArtNames.DropBox, -2.5f, -1.6f);
         foreach (var a in field.OrderByDescending(a => a.y))
         {
-            float size = a.tier < 0 ? 0.9f : 0.6f + 0.32f * MathF.Pow(a.tier / 49f, 0.8f);
+            float size = a.tier < 0 ? 0.95f : 0.62f + 0.35f * MathF.Pow(a.tier / 49f, 0.8f);
             yield return new(ArtNames.AnimalShadow, a.x, a.y + 0.02f, size, size);
             string name = a.tier < 0 ? ArtNames.GodFrame(a.anim, a.frame) : ArtNames.AnimalFrame(a.tier, a.anim, a.frame);
             yield return new(name, a.x, a.y, a.flip ? -4 : 4, 4);

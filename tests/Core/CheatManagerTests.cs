@@ -28,4 +28,62 @@ public class CheatManagerTests
         Assert.Equal(0, (int)skills["skill_BuyPlus"]!);
         Assert.Equal(storedGod, ((System.Text.Json.Nodes.JsonArray)w.SaveJson["pasture_chicken"]!["field"]!).Count);
     }
+
+    private static RectTransform Widget(GameObject root, string name)
+    {
+        if (root.name == name) return root.GetComponent<RectTransform>()!;
+        foreach (var c in root.transform.children)
+        {
+            var found = c.gameObject.name == name ? c.GetComponent<RectTransform>() : null;
+            if (found != null) return found;
+            try { return Widget(c.gameObject, name); }
+            catch (InvalidOperationException) { }
+        }
+        throw new InvalidOperationException("no widget " + name);
+    }
+
+    [Fact]
+    public void The_developer_panel_edits_levels_with_its_buttons_and_applies_them()
+    {
+        var w = new CoreWorld(developer: true);
+        w.Data.LoadGameData();
+        w.Host.Step();
+        w.Game.pasture_current.rebirth = 3;
+        var hub = UIManager.instance!;
+        w.Host.PressKey(KeyCode.F12);
+        var panel = hub.CheatPanel!;
+        Assert.True(panel.activeInHierarchy);
+        var cheat = panel.GetComponent<CheatManager>()!;
+        Assert.Equal("God animal up to 2, free buy up to 0", cheat.txtLimits!.text);
+
+        for (int i = 0; i < 3; i++) w.Host.Click(Widget(panel, "Plus" + (int)CheatManager.Row.GodAnimal));
+        w.Host.Click(Widget(panel, "Plus" + (int)CheatManager.Row.MergePlus));
+        Assert.Equal("3", cheat.txtLevels[(int)CheatManager.Row.GodAnimal]!.text);
+
+        w.Host.Click(Widget(panel, "Apply"));
+        Assert.Equal(2, (int)w.SaveJson["skillData"]!["skill_GodAnimal"]!);
+        Assert.Equal(1, (int)w.SaveJson["skillData"]!["skill_MergePlus"]!);
+    }
+
+    [Fact]
+    public void F12_opens_and_closes_the_developer_panel_with_the_saved_levels()
+    {
+        var w = new CoreWorld(developer: true);
+        w.Host.Step();
+        w.Game.skillData.skill_BuyPlus = 4;
+        var panel = UIManager.instance!.CheatPanel!;
+        w.Host.PressKey(KeyCode.F12);
+        Assert.True(panel.activeSelf);
+        Assert.Equal("4", panel.GetComponent<CheatManager>()!.txtLevels[(int)CheatManager.Row.BuyPlus]!.text);
+        w.Host.PressKey(KeyCode.F12);
+        Assert.False(panel.activeSelf);
+    }
+
+    [Fact]
+    public void Without_developer_mode_the_panel_stays_an_empty_shell()
+    {
+        var w = new CoreWorld();
+        Assert.Null(UIManager.instance!.CheatPanel!.GetComponent<CheatManager>());
+        Assert.NotNull(w.Data);
+    }
 }

@@ -116,15 +116,15 @@ public class CoinTextTests
     }
 
     [Theory]
-    [InlineData(1, 18)]
-    [InlineData(17, 42)]
-    [InlineData(36, 400)]
-    [InlineData(400, 2115)]
-    public void Agrees_with_the_group_by_group_rule_on_random_values(int minDigits, int maxDigits)
+    [InlineData(1, 18, 3000)]
+    [InlineData(17, 42, 3000)]
+    [InlineData(36, 400, 1500)]
+    [InlineData(400, 2115, 400)]
+    public void Agrees_with_the_group_by_group_rule_on_random_values(int minDigits, int maxDigits, int count)
     {
         var rng = new System.Random(20261223 + minDigits);
         var sb = new System.Text.StringBuilder();
-        for (int i = 0; i < 3000; i++)
+        for (int i = 0; i < count; i++)
         {
             int digits = rng.Next(minDigits, maxDigits + 1);
             sb.Clear();

@@ -7,8 +7,8 @@ public class GameManagerTests
     private static CoreWorld Started()
     {
         var w = new CoreWorld();
-        w.Data.LoadGameData();
-        w.Game.Init();
+        // The first frame runs the start-up, which loads the save and initialises the game manager.
+        w.Host.Step();
         return w;
     }
 

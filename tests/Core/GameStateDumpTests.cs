@@ -10,12 +10,14 @@ public class GameStateDumpTests
         var w = new CoreWorld();
         w.Data.LoadGameData();
         w.Game.biCoin = 1_250_000;
+        w.Game.UpdateCoinUI();
         w.Game.gem = 12;
         w.Game.biSaveCoin = 1960;
         var chick = w.MakeAnimal(3);
         chick.transform.position = new Vector3(1.25f, -2f, 0);
         w.Game.animals_field.Add(chick);
         w.Game.MaxTier = 6;
+        w.Game.InitLoad();
 
         var dump = JsonNode.Parse(GameStateDump.Build(w.Host.World))!.AsObject();
 

@@ -63,9 +63,10 @@ public class PhysicsTests
 
         b.go.transform.position = new Vector2(5, 0);
         host.World.Physics.Step(TimeState.FixedStep);
+        Assert.Equal("CollisionExit:b", ra.log[^1]);
         b.go.transform.position = a.go.transform.position + new Vector3(0.5f, 0, 0);
         host.World.Physics.Step(TimeState.FixedStep);
-        Assert.Equal(2, ra.log.Count(l => l.StartsWith("Collision")));
+        Assert.Equal(2, ra.log.Count(l => l.StartsWith("Collision:")));
     }
 
     public static TheoryData<string> Exempt => new() { "trigger", "disabled", "inactive", "static-pair" };
@@ -88,6 +89,33 @@ public class PhysicsTests
         for (int i = 0; i < 10; i++) host.World.Physics.Step(TimeState.FixedStep);
         Assert.Equal(-0.2f, a.go.transform.position.x, 4);
         Assert.DoesNotContain(rec.log, l => l.StartsWith("Collision"));
+    }
+
+    [Theory]
+    [InlineData(true, "Trigger:animal TriggerExit:animal", "Trigger:machine TriggerExit:machine")]
+    [InlineData(false, "", "")]
+    public void A_trigger_area_reports_a_body_walking_through_it_without_stopping_it(bool animalHasBody, string areaLog, string animalLog)
+    {
+        var host = NewHost();
+        var area = NewObject("machine");
+        var zone = area.AddComponent<BoxCollider2D>();
+        zone.size = new Vector2(1, 1);
+        zone.isTrigger = true;
+        var areaRec = area.AddComponent<Recorder>();
+        var animal = NewObject("animal");
+        animal.transform.position = new Vector2(-2, 0);
+        animal.AddComponent<CircleCollider2D>().radius = 0.2f;
+        var rb = animalHasBody ? animal.AddComponent<Rigidbody2D>() : null;
+        var animalRec = animal.AddComponent<Recorder>();
+        for (int i = 0; i < 200; i++)
+        {
+            if (rb != null) rb.velocity = new Vector2(1, 0);
+            else animal.transform.position += new Vector3(0.02f, 0, 0);
+            host.World.Physics.Step(TimeState.FixedStep);
+        }
+        Assert.True(animal.transform.position.x > 1.5f);
+        Assert.Equal(areaLog, string.Join(' ', areaRec.log.Where(l => l.Contains(':'))));
+        Assert.Equal(animalLog, string.Join(' ', animalRec.log.Where(l => l.Contains(':'))));
     }
 
     [Fact]

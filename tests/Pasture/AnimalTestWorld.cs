@@ -14,9 +14,10 @@ public sealed class AnimalTestWorld
     public AnimalTestWorld(int seed = 1234, bool developer = false, string language = "en", int maxTier = 6, int topTier = 0)
     {
         Host = new HeadlessHost(GameBootstrap.CreateWorld, new HeadlessHost.Options { Seed = seed, Developer = developer, Language = language });
-        // No gifts lying on the field: every animal in a test is one the test put there.
-        PlayerPrefs.SetInt(StarterGifts.PrefsKey, 0);
         Host.Step();
+        // No gifts lying on the field: every animal in a test is one the test put there. (Set after the
+        // first frame, whose start-up clears the preferences of a first start.)
+        PlayerPrefs.SetInt(StarterGifts.PrefsKey, 0);
         if (PastureManager.instance == null)
         {
             Gm.InitLoadPasture();

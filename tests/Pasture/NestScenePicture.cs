@@ -36,6 +36,9 @@ public sealed class NestScenePicture
         w.Box.GetSaveCoin();
         w.StepSeconds(0.25);
         File.WriteAllBytes(System.IO.Path.Combine(dir, "coins_flying.png"), Render(lib, cache, 540, 960, 0f, 0f, 6.4f));
+        for (int i = 0; i < 520; i++) w.Box.GetEgg(1);
+        w.StepSeconds(1);
+        File.WriteAllBytes(System.IO.Path.Combine(dir, "box_full.png"), Render(lib, cache, 700, 500, -2.2f, 2.5f, 1.3f));
         foreach (var img in cache.Values) img.Dispose();
     }
 

@@ -7,7 +7,7 @@ namespace Pastoria;
 public static class ProductionSceneParts
 {
     public const float NestWidth = 1.1f;
-    public const float BoxWidth = 1.5f;
+    public const float BoxWidth = 1.7f;
     public const float GaugeWidth = 1.3f;
     public const float EggHeight = 0.52f;
     public const float RailLeft = -2.2f, RailRight = 3.6f, RailHeight = 0.5f;
@@ -145,7 +145,7 @@ public static class ProductionSceneParts
         var box = go.AddComponent<HatcheryBox>();
         var col = go.AddComponent<BoxCollider2D>();
         col.isTrigger = true;
-        col.size = new Vector2(BoxWidth + 0.1f, 1.5f);
+        col.size = new Vector2(BoxWidth + 0.1f, 1.7f);
         col.offset = new Vector2(0f, 0.1f);
 
         box.sprite_tier01 = sprites.Get(ArtNames.BoxEmpty);
@@ -207,7 +207,7 @@ public static class ProductionSceneParts
         count.text = "0/500";
         box.txt_count = count;
 
-        var notice = Picture(sprites, "Notice", go.transform, ArtNames.BoxFullNotice, "Effect", 4, new Vector2(0f, 1.45f), 0.9f);
+        var notice = Picture(sprites, "Notice", go.transform, ArtNames.BoxFullNotice, "Effect", 4, new Vector2(0f, 1.72f), 0.9f);
         var noticePos = notice.transform.localPosition;
         notice.gameObject.AddComponent<ClipPlayer>().Add(new TimelineClip("bob", 1.2f)
         {

@@ -51,7 +51,7 @@ public static class GameStateDump
         root["nests"] = nestTiers;
 
         var panels = new JsonArray();
-        // The screens report their open panels here once they can list them.
+        foreach (var name in world.GetInstance<UIManager>()?.OpenPanelNames() ?? Array.Empty<string>()) panels.Add(name);
         root["openPanels"] = panels;
         root["language"] = LanguageTranslation.languageCode;
         root["loadProblem"] = world.GetInstance<DataController>()?.loadProblem;

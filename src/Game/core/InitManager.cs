@@ -8,7 +8,7 @@ namespace Pastoria;
 /// seconds apart; with it the offline time and reward are worked out. Without it the player may retry
 /// or play on without offline benefits.
 /// </summary>
-public sealed partial class InitManager : MonoBehaviour
+public sealed class InitManager : MonoBehaviour
 {
     /// <summary>Four public web servers that send a Date header: three over HTTPS, one over plain HTTP.</summary>
     public static readonly string[] DefaultServers =
@@ -64,7 +64,7 @@ public sealed partial class InitManager : MonoBehaviour
             .Where(u => Uri.TryCreate(u, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
             .ToArray();
         if (servers.Length > 0) return servers;
-        Debug.LogWarning($"time-servers '{text}' holds no http(s) address; using the default servers");
+        GameWorld.CurrentOrNull?.Log.Warning($"time-servers '{text}' holds no http(s) address; using the default servers");
         return DefaultServers;
     }
 
@@ -215,6 +215,19 @@ public sealed partial class InitManager : MonoBehaviour
         }
         UIManager.instance?.OpenSetTitlePanel(0, 0);
     }
+
+    /// <summary>The save; a damaged one was replaced by its backup or a new game, and the player is told once.</summary>
+    private static void LoadGame()
+    {
+        var data = DataController.Instance;
+        if (data == null) return;
+        data.LoadGameData();
+        if (data.loadProblem != null) MessageDialog.instance?.Show(data.loadProblem);
+    }
+
+    private static void InitManagers() => GameManager.instanceOrNull?.Init();
+
+    private static void StartPlayTime() => GameManager.instanceOrNull?.StartPlayTime();
 
     private static TitleUIManager? Title => UIManager.instance?.cs_titleUIManager;
 

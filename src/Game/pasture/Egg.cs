@@ -9,6 +9,7 @@ namespace Pastoria;
 public sealed class Egg : MonoBehaviour
 {
     public const float RollSpeed = 1.5f;
+    private const float SinkDistance = 0.3f;
 
     public Coroutine? corEgg;
     public BigInteger biCoin;
@@ -65,6 +66,8 @@ public sealed class Egg : MonoBehaviour
     public IEnumerator CorGoToBox()
     {
         float turn = radius > 0 ? RollSpeed / radius * Mathf.Rad2Deg : 0f;
+        Vector3 bodyRest = body != null ? body.localPosition : Vector3.zero;
+        Vector3 bodyScale = body != null ? body.localScale : Vector3.one;
         while (true)
         {
             if (transform.position.x < PastureLayout.BoxHandOverX)
@@ -78,7 +81,14 @@ public sealed class Egg : MonoBehaviour
             float dt = Time.deltaTime;
             var p = transform.localPosition;
             transform.localPosition = new Vector3(p.x - RollSpeed * dt, p.y, p.z);
-            if (body != null) body.localRotation += turn * dt;
+            if (body != null)
+            {
+                body.localRotation = (body.localRotation + turn * dt) % 360f;
+                // Over the last stretch the egg tips over the box's edge and sinks behind its front.
+                float sink = Mathf.Clamp01((PastureLayout.BoxHandOverX + SinkDistance - transform.position.x) / SinkDistance);
+                body.localPosition = new Vector3(bodyRest.x, bodyRest.y - 0.22f * sink, bodyRest.z);
+                body.localScale = bodyScale * (1f - 0.2f * sink);
+            }
             yield return null;
         }
     }

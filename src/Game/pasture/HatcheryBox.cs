@@ -33,8 +33,8 @@ public sealed class HatcheryBox : MonoBehaviour
 
     public static readonly Vector2 GaugeAnchorNormal = new(0f, 0.075f);
     public static readonly Vector2 GaugeAnchorRaised = new(0f, 0.12f);
-    /// <summary>World units per anchor unit: the gauge sits 0.68 above the box's centre, 1.08 when raised.</summary>
-    public float gaugeAnchorScale = 9f;
+    /// <summary>World units per anchor unit: the gauge sits 0.75 above the box's centre, 1.2 when raised.</summary>
+    public float gaugeAnchorScale = 10f;
     public Vector2 gaugeAnchor = GaugeAnchorNormal;
 
     private string CapacityText => max.ToString(CultureInfo.InvariantCulture);

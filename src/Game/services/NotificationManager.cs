@@ -51,8 +51,8 @@ public sealed class NotificationManager : MonoBehaviour
         var fireUtc = TimeZoneInfo.ConvertTimeToUtc(fireLocal, clock.LocalZone);
         var letter = new ScheduledNotification
         {
-            title = Localization.Get(lang, "letter.title"),
-            text = Localization.Get(lang, "letter.text"),
+            title = Localization.GetIn(lang, "letter.title"),
+            text = Localization.GetIn(lang, "letter.text"),
             fireTimeUtc = fireUtc.ToString("o", CultureInfo.InvariantCulture),
         };
         PlayerPrefs.SetInt(DataManager.Prefs_Notification, localNow.Day);

@@ -48,7 +48,7 @@ public sealed class SponsorBreak : MonoBehaviour
             && s >= 0 && s <= 600)
             return s;
         if (settings.ContainsKey("video-seconds"))
-            Debug.LogWarning($"video-seconds '{settings["video-seconds"]}' is not a number of seconds between 0 and 600; using {DefaultSeconds}");
+            GameWorld.CurrentOrNull?.Log.Warning($"video-seconds '{settings["video-seconds"]}' is not a number of seconds between 0 and 600; using {DefaultSeconds}");
         return DefaultSeconds;
     }
 

@@ -15,8 +15,8 @@ public static class StringsEn
         ["title.retry.title"] = "No connection",
         ["title.retry.retry"] = "Retry",
         ["title.retry.offline"] = "Play offline",
-        ["time.hours.minutes"] = "{0} h {1} min",
-        ["time.minutes"] = "{0} min",
+        ["time.hours.minutes"] = "{0}\u00A0h\u00A0{1}\u00A0min",
+        ["time.minutes"] = "{0}\u00A0min",
 
         // Panel titles
         ["panel.setting"] = "Settings",

@@ -21,6 +21,7 @@ public sealed class TitleUIManager : MonoBehaviour
     public bool IsButton;
     private bool leaving;
     private Action<Scene, LoadSceneMode>? loadedHandler;
+    private SceneManager? scenes;
 
     /// <summary>True once the player has left the title (the pasture is loading or loaded).</summary>
     public bool HasLeft => leaving;
@@ -32,6 +33,14 @@ public sealed class TitleUIManager : MonoBehaviour
             bool idle = txt_Connect.gameObject.activeSelf && string.IsNullOrEmpty(txt_Connect.text);
             if (connectDots.activeSelf != idle) connectDots.SetActive(idle);
         }
+    }
+
+    // Watching from the first showing: whatever loads the pasture, the title gives way to it.
+    protected override void Awake()
+    {
+        scenes = World.Scenes;
+        loadedHandler = SceneLoadCallBack;
+        scenes.sceneLoaded += loadedHandler;
     }
 
     protected override void OnDestroy() => Unsubscribe();
@@ -123,9 +132,6 @@ public sealed class TitleUIManager : MonoBehaviour
         Loading?.SetActive(true);
         LoadPasture();
         TutorialCheck();
-        Unsubscribe();
-        loadedHandler = SceneLoadCallBack;
-        World.Scenes.sceneLoaded += loadedHandler;
         GameManager.instanceOrNull?.UpdateCoinUI();
     }
 
@@ -157,10 +163,10 @@ public sealed class TitleUIManager : MonoBehaviour
 
     private void Unsubscribe()
     {
-        if (loadedHandler == null) return;
-        World.Scenes.sceneLoaded -= loadedHandler;
+        if (loadedHandler == null || scenes == null) return;
+        scenes.sceneLoaded -= loadedHandler;
         loadedHandler = null;
     }
 
-    private static void LoadPasture() { }
+    private static void LoadPasture() => GameManager.instanceOrNull?.InitLoadPasture();
 }

@@ -103,7 +103,7 @@ public sealed partial class UIManager : MonoBehaviour
         if (Uri.TryCreate(host, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeHttp)
             && u.PathAndQuery == "/")
             return host;
-        Debug.LogWarning($"store-host '{host}' is not an http(s) address without a path; using {DefaultStoreHost}");
+        GameWorld.CurrentOrNull?.Log.Warning($"store-host '{host}' is not an http(s) address without a path; using {DefaultStoreHost}");
         return DefaultStoreHost;
     }
 

@@ -102,6 +102,7 @@ public sealed class ClipPlayer : Component
                     FireEvents(i, clip, -1, t.time);
                 }
                 else FireEvents(i, clip, before, t.time);
+                if (t.clip != clip) continue; // an event started another clip
                 clip.sample?.Invoke(gameObject, t.time);
                 continue;
             }

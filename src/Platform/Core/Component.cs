@@ -98,7 +98,9 @@ public abstract class Component : Object
 
     // Physics callbacks.
     protected virtual void OnCollisionEnter2D(Collision2D collision) { }
+    protected virtual void OnCollisionExit2D(Collision2D collision) { }
     protected virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected virtual void OnTriggerExit2D(Collider2D other) { }
 
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
@@ -115,7 +117,9 @@ public abstract class Component : Object
     internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void CallOnApplicationQuit() => OnApplicationQuit();
     internal void CallOnCollisionEnter2D(Collision2D collision) => OnCollisionEnter2D(collision);
+    internal void CallOnCollisionExit2D(Collision2D collision) => OnCollisionExit2D(collision);
     internal void CallOnTriggerEnter2D(Collider2D other) => OnTriggerEnter2D(other);
+    internal void CallOnTriggerExit2D(Collider2D other) => OnTriggerExit2D(other);
 }
 
 /// <summary>A component that can run timed routines; the game's managers and pasture objects derive from it.</summary>
@@ -155,6 +159,8 @@ internal enum FrameCallbacks
     Update = 2,
     FixedUpdate = 4,
     LateUpdate = 8,
+    /// <summary>OnTriggerEnter2D or OnTriggerExit2D.</summary>
+    TriggerEvents = 16,
 }
 
 internal static class FrameCallbackTable
@@ -165,15 +171,16 @@ internal static class FrameCallbackTable
         (Overrides(t, "Start") ? FrameCallbacks.Start : 0)
         | (Overrides(t, "Update") ? FrameCallbacks.Update : 0)
         | (Overrides(t, "FixedUpdate") ? FrameCallbacks.FixedUpdate : 0)
-        | (Overrides(t, "LateUpdate") ? FrameCallbacks.LateUpdate : 0));
+        | (Overrides(t, "LateUpdate") ? FrameCallbacks.LateUpdate : 0)
+        | (Overrides(t, "OnTriggerEnter2D", typeof(Collider2D)) || Overrides(t, "OnTriggerExit2D", typeof(Collider2D)) ? FrameCallbacks.TriggerEvents : 0));
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, params Type[] parameters)
     {
         const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance
             | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
         try
         {
-            var m = type.GetMethod(method, flags, null, Type.EmptyTypes, null);
+            var m = type.GetMethod(method, flags, null, parameters, null);
             return m == null || m.GetBaseDefinition().DeclaringType != typeof(Component) || m.DeclaringType != typeof(Component);
         }
         catch (System.Reflection.AmbiguousMatchException)

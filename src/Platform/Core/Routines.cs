@@ -6,7 +6,9 @@ namespace Pastoria.Engine;
 public sealed class Coroutine
 {
     internal readonly MonoBehaviour owner;
-    internal readonly Stack<IEnumerator> stack = new();
+    internal IEnumerator top;
+    // Iterators suspended under nested ones; made only when a routine nests.
+    internal Stack<IEnumerator>? outer;
     internal object? waitingOn;
     internal float waitLeft;
     internal bool realtime;
@@ -16,7 +18,7 @@ public sealed class Coroutine
     internal Coroutine(MonoBehaviour owner, IEnumerator routine)
     {
         this.owner = owner;
-        stack.Push(routine);
+        top = routine;
     }
 
     /// <summary>False once the routine has finished or was stopped.</summary>
@@ -176,7 +178,7 @@ public sealed class RoutineScheduler
                 co.running = false;
                 return;
             }
-            var top = co.stack.Peek();
+            var top = co.top;
             bool moved;
             try
             {
@@ -191,19 +193,20 @@ public sealed class RoutineScheduler
             if (!co.running) return; // stopped from inside itself
             if (!moved)
             {
-                co.stack.Pop();
-                if (co.stack.Count == 0)
+                if (co.outer == null || co.outer.Count == 0)
                 {
                     co.running = false;
                     return;
                 }
+                co.top = co.outer.Pop();
                 continue;
             }
             object? y = top.Current;
             switch (y)
             {
                 case IEnumerator nested:
-                    co.stack.Push(nested);
+                    (co.outer ??= new Stack<IEnumerator>()).Push(top);
+                    co.top = nested;
                     continue;
                 case WaitForSeconds ws:
                     co.waitingOn = ws;

@@ -22,7 +22,7 @@ public sealed class PathService
     private struct Pending
     {
         public Seeker seeker;
-        public Path path;
+        public Vector3 from, to;
         public OnPathDelegate callback;
         public int id;
         public int frame;
@@ -43,6 +43,7 @@ public sealed class PathService
     private int searchStamp;
     private readonly PriorityQueue<int, float> open = new();
     private readonly List<int> cells = new();
+    private readonly List<Vector3> waypoints = new();
 
     public int RequestsServed { get; private set; }
 
@@ -95,11 +96,16 @@ public sealed class PathService
     /// <summary>True when the world point lies on a walkable node inside the grid.</summary>
     public bool IsWalkable(Vector2 p) => ToNode(p, out int x, out int y) && !blocked[y * cols + x];
 
-    internal void Request(Seeker seeker, Vector3 from, Vector3 to, OnPathDelegate callback, int id)
+    // The search runs when the answer is due, so a request superseded in the meantime costs nothing.
+    internal void Request(Seeker seeker, Vector3 from, Vector3 to, OnPathDelegate callback, int id) =>
+        pending.Add(new Pending { seeker = seeker, from = from, to = to, callback = callback, id = id, frame = world.Time.frameCount });
+
+    /// <summary>Searches at once, outside the request queue (tools and tests).</summary>
+    public Path FindPath(Vector3 from, Vector3 to)
     {
         var p = new Path();
         Search(from, to, p);
-        pending.Add(new Pending { seeker = seeker, path = p, callback = callback, id = id, frame = world.Time.frameCount });
+        return p;
     }
 
     internal void DropPending() => pending.Clear();
@@ -124,9 +130,10 @@ public sealed class PathService
             var seeker = r.seeker;
             // A destroyed or disabled requester, or one that asked again since, gets nothing.
             if (seeker.destroyed || !seeker.isActiveAndEnabled || seeker.currentRequest != r.id) continue;
-            seeker.Claim(r.path, r.id);
+            var path = FindPath(r.from, r.to);
+            seeker.Claim(path, r.id);
             RequestsServed++;
-            try { r.callback(r.path); }
+            try { r.callback(path); }
             catch (Exception e) { world.Log.Error($"Path callback of {seeker.gameObject.name} failed: {e}"); }
         }
         delivering.Clear();
@@ -191,7 +198,8 @@ public sealed class PathService
         for (int c = goal; c != -1; c = parent[c]) cells.Add(c);
         cells.Reverse();
         // Smooth: keep only the cells where line of sight breaks, then end exactly on the target.
-        result.vectorPath.Add(from);
+        waypoints.Clear();
+        waypoints.Add(from);
         Vector2 anchor = from;
         for (int i = 1; i < cells.Count - 1; i++)
         {
@@ -199,11 +207,13 @@ public sealed class PathService
             if (!LineOfSight(anchor, next))
             {
                 Vector2 here = NodeCenter(cells[i] % cols, cells[i] / cols);
-                result.vectorPath.Add(here);
+                waypoints.Add(here);
                 anchor = here;
             }
         }
-        result.vectorPath.Add(to);
+        waypoints.Add(to);
+        result.vectorPath.Capacity = waypoints.Count;
+        result.vectorPath.AddRange(waypoints);
     }
 
     private float Heuristic(int x, int y, int ex, int ey)

@@ -162,8 +162,10 @@ public readonly struct RaycastHit2D
 /// <summary>
 /// The small 2D physics of the pasture: bodies integrate forces, solid colliders push each other apart
 /// (mass-weighted; static colliders do not move), and a contact-begin event fires once when two solid
-/// colliders, at least one on a moving body, start touching. Point queries find the topmost collider by
-/// drawing order, triggers included. Pairs are tested brute force, which suits a few dozen colliders.
+/// colliders, at least one on a moving body, start touching (an exit event when they part). A trigger
+/// pushes nothing; it reports enter and exit with any collider when one of the two has a body. Point
+/// queries find the topmost collider by drawing order, triggers included. Pairs are tested brute
+/// force, which suits a few dozen colliders.
 /// </summary>
 public sealed class Physics2DWorld
 {
@@ -187,14 +189,27 @@ public sealed class Physics2DWorld
         /// <summary>Half the size of the bounding box, for a quick reject.</summary>
         public Vector2 extent;
         public int body;
+        public bool trigger;
+        /// <summary>Some component on the collider's object handles trigger events.</summary>
+        public bool hearsTriggers;
     }
+
+    private readonly struct Contact
+    {
+        public readonly Collider2D a, b;
+        public readonly bool trigger;
+        public Contact(Collider2D a, Collider2D b, bool trigger) { this.a = a; this.b = b; this.trigger = trigger; }
+    }
+
+    private enum ContactEvent { CollisionEnter, CollisionExit, TriggerEnter, TriggerExit }
 
     private readonly GameWorld world;
     private readonly List<Collider2D> colliders = new();
     private readonly List<Rigidbody2D> bodies = new();
-    private HashSet<PairKey> touching = new();
-    private HashSet<PairKey> touchingNow = new();
-    private readonly List<(Collider2D a, Collider2D b)> begun = new();
+    private Dictionary<PairKey, Contact> touching = new();
+    private Dictionary<PairKey, Contact> touchingNow = new();
+    private readonly List<(Collider2D a, Collider2D b, ContactEvent kind)> events = new();
+    private readonly List<PairKey> keyScratch = new();
     private readonly List<Collider2D> queryScratch = new();
     private readonly List<Component> sendScratch = new();
     private Shape[] shapes = new Shape[64];
@@ -209,6 +224,9 @@ public sealed class Physics2DWorld
     /// <summary>Share of the overlap resolved per step; a little under one lets crowds settle without jitter.</summary>
     public float SeparationShare = 0.8f;
 
+    /// <summary>How far apart, in world units, two touching colliders must move before their contact ends.</summary>
+    public float ContactSkin = 0.02f;
+
     internal Physics2DWorld(GameWorld world)
     {
         this.world = world;
@@ -217,7 +235,7 @@ public sealed class Physics2DWorld
 
     public IReadOnlyList<Collider2D> Colliders => colliders;
     public IReadOnlyList<Rigidbody2D> Bodies => bodies;
-    /// <summary>Pairs of solid colliders touching after the last step.</summary>
+    /// <summary>Pairs of colliders touching (or overlapping a trigger) after the last step.</summary>
     public int TouchingPairs => touching.Count;
 
     internal void Add(Collider2D c)
@@ -229,7 +247,11 @@ public sealed class Physics2DWorld
     {
         if (!colliders.Remove(c)) return;
         long id = c.instanceId;
-        touching.RemoveWhere(p => p.lo == id || p.hi == id);
+        keyScratch.Clear();
+        foreach (var k in touching.Keys)
+            if (k.lo == id || k.hi == id) keyScratch.Add(k);
+        foreach (var k in keyScratch) touching.Remove(k);
+        keyScratch.Clear();
     }
 
     internal void AddBody(Rigidbody2D rb)
@@ -265,25 +287,27 @@ public sealed class Physics2DWorld
             bodyMoved[i] = false;
         }
 
+        // Solid colliders first; triggers only when someone would hear about them.
         int n = 0;
         if (shapes.Length < colliders.Count) shapes = new Shape[colliders.Count * 2];
-        for (int i = 0; i < colliders.Count; i++)
+        bool solidHears = false;
+        for (int pass = 0; pass < 2; pass++)
         {
-            var c = colliders[i];
-            if (c.isTrigger || c.destroyed || !c.isActiveNow) continue;
-            ref var s = ref shapes[n++];
-            s.collider = c;
-            var body = c.attachedRigidbody;
-            s.body = body != null && body.isActiveNow && body.slot < nb && ReferenceEquals(bodies[body.slot], body) ? body.slot : -1;
-            Vector2 centre = c.WorldCenter;
-            s.relative = s.body >= 0 ? centre - bodyPos[s.body] : centre;
-            if (c is CircleCollider2D cc) { s.circle = true; s.radius = cc.WorldRadius; s.half = Vector2.zero; s.extent = new Vector2(s.radius, s.radius); }
-            else if (c is BoxCollider2D bc) { s.circle = false; s.radius = 0; s.half = bc.WorldSize * 0.5f; s.extent = s.half; }
-            else { n--; continue; }
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                if (c.destroyed || !c.isActiveNow || c.isTrigger != (pass == 1)) continue;
+                bool hears = HearsTriggers(c.gameObject);
+                if (pass == 0) solidHears |= hears;
+                else if (!hears && !solidHears) continue;
+                if (!Describe(c, nb, hears, ref shapes[n])) continue;
+                n++;
+            }
         }
 
         touchingNow.Clear();
-        begun.Clear();
+        events.Clear();
+        float skin = ContactSkin;
         for (int i = 0; i < n; i++)
         {
             ref var a = ref shapes[i];
@@ -291,20 +315,29 @@ public sealed class Physics2DWorld
             for (int j = i + 1; j < n; j++)
             {
                 ref var b = ref shapes[j];
-                // Parts of one body (or of one object) never collide with each other, and two unmoving colliders never meet.
+                // Parts of one body (or of one object) never meet each other.
                 if (a.body == b.body && a.body >= 0) continue;
+                bool trigger = a.trigger || b.trigger;
+                // Nobody would hear about this trigger overlap, and it moves nothing.
+                if (trigger && !a.hearsTriggers && !b.hearsTriggers) continue;
                 float wb = b.body >= 0 ? bodyWeight[b.body] : 0f;
-                if (wa == 0 && wb == 0) continue;
+                // A trigger needs a body on one side; a contact needs a moving body on one side.
+                if (trigger ? a.body < 0 && b.body < 0 : wa == 0 && wb == 0) continue;
                 Vector2 ca = a.body >= 0 ? bodyPos[a.body] + a.relative : a.relative;
                 Vector2 cb = b.body >= 0 ? bodyPos[b.body] + b.relative : b.relative;
                 float dx = cb.x - ca.x, dy = cb.y - ca.y;
-                if (MathF.Abs(dx) >= a.extent.x + b.extent.x || MathF.Abs(dy) >= a.extent.y + b.extent.y) continue;
-                if (!Overlap(in a, ca, in b, cb, out var normal, out float depth)) continue;
+                if (MathF.Abs(dx) >= a.extent.x + b.extent.x + skin || MathF.Abs(dy) >= a.extent.y + b.extent.y + skin) continue;
+                // Tested with both shapes grown by half the skin: a pair already touching stays touching
+                // until it is a skin apart, so bodies jostling at the edge do not report again and again.
+                if (!Overlap(in a, ca, in b, cb, skin * 0.5f, out var normal, out float grown)) continue;
+                float depth = grown - skin;
                 var key = new PairKey(a.collider.instanceId, b.collider.instanceId);
-                touchingNow.Add(key);
-                if (!touching.Contains(key)) begun.Add((a.collider, b.collider));
+                bool wasTouching = touching.ContainsKey(key);
+                if (depth <= 0 && !wasTouching) continue;
+                touchingNow[key] = new Contact(a.collider, b.collider, trigger);
+                if (!wasTouching) events.Add((a.collider, b.collider, trigger ? ContactEvent.TriggerEnter : ContactEvent.CollisionEnter));
                 float sum = wa + wb;
-                if (depth <= 0 || sum <= 0) continue;
+                if (trigger || depth <= 0 || sum <= 0) continue;
                 Vector2 push = normal * (depth * SeparationShare);
                 if (wa > 0) { bodyPos[a.body] -= push * (wa / sum); bodyMoved[a.body] = true; }
                 if (wb > 0) { bodyPos[b.body] += push * (wb / sum); bodyMoved[b.body] = true; }
@@ -314,15 +347,41 @@ public sealed class Physics2DWorld
         for (int i = 0; i < nb; i++)
             if (bodyMoved[i]) bodies[i].position = bodyPos[i];
 
+        foreach (var kv in touching)
+            if (!touchingNow.ContainsKey(kv.Key))
+                events.Add((kv.Value.a, kv.Value.b, kv.Value.trigger ? ContactEvent.TriggerExit : ContactEvent.CollisionExit));
         (touching, touchingNow) = (touchingNow, touching);
-        for (int i = 0; i < begun.Count; i++)
+
+        for (int i = 0; i < events.Count; i++)
         {
-            var (a, b) = begun[i];
+            var (a, b, kind) = events[i];
             if (a.destroyed || b.destroyed) continue;
-            Send(a, b);
-            Send(b, a);
+            Send(a, b, kind);
+            Send(b, a, kind);
         }
-        begun.Clear();
+        events.Clear();
+    }
+
+    private bool Describe(Collider2D c, int nb, bool hears, ref Shape s)
+    {
+        s.collider = c;
+        s.trigger = c.isTrigger;
+        s.hearsTriggers = hears;
+        var body = c.attachedRigidbody;
+        s.body = body != null && body.isActiveNow && body.slot < nb && ReferenceEquals(bodies[body.slot], body) ? body.slot : -1;
+        Vector2 centre = c.WorldCenter;
+        s.relative = s.body >= 0 ? centre - bodyPos[s.body] : centre;
+        if (c is CircleCollider2D cc) { s.circle = true; s.radius = cc.WorldRadius; s.half = Vector2.zero; s.extent = new Vector2(s.radius, s.radius); return true; }
+        if (c is BoxCollider2D bc) { s.circle = false; s.radius = 0; s.half = bc.WorldSize * 0.5f; s.extent = s.half; return true; }
+        return false;
+    }
+
+    private static bool HearsTriggers(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if ((comps[i].callbacks & FrameCallbacks.TriggerEvents) != 0) return true;
+        return false;
     }
 
     private void EnsureBodyCapacity(int n)
@@ -334,32 +393,43 @@ public sealed class Physics2DWorld
         bodyMoved = new bool[size];
     }
 
-    private void Send(Collider2D own, Collider2D other)
+    private void Send(Collider2D own, Collider2D other, ContactEvent kind)
     {
-        var collision = new Collision2D(other, own);
+        bool collision = kind is ContactEvent.CollisionEnter or ContactEvent.CollisionExit;
+        var info = collision ? new Collision2D(other, own) : null;
         sendScratch.Clear();
         own.gameObject.GetComponents(sendScratch);
         foreach (var comp in sendScratch)
         {
             if (!comp.isActiveAndEnabled) continue;
-            try { comp.CallOnCollisionEnter2D(collision); }
-            catch (Exception e) { world.Log.Error($"{comp.GetType().Name}.OnCollisionEnter2D on {comp.gameObject.name} failed: {e}"); }
+            try
+            {
+                switch (kind)
+                {
+                    case ContactEvent.CollisionEnter: comp.CallOnCollisionEnter2D(info!); break;
+                    case ContactEvent.CollisionExit: comp.CallOnCollisionExit2D(info!); break;
+                    case ContactEvent.TriggerEnter: comp.CallOnTriggerEnter2D(other); break;
+                    case ContactEvent.TriggerExit: comp.CallOnTriggerExit2D(other); break;
+                }
+            }
+            catch (Exception e) { world.Log.Error($"{comp.GetType().Name} {kind} on {comp.gameObject.name} failed: {e}"); }
         }
         sendScratch.Clear();
     }
 
     /// <summary>Overlap test; the normal points from a to b and depth is how far they interpenetrate.</summary>
-    private static bool Overlap(in Shape a, Vector2 ca, in Shape b, Vector2 cb, out Vector2 normal, out float depth)
+    private static bool Overlap(in Shape a, Vector2 ca, in Shape b, Vector2 cb, float grow, out Vector2 normal, out float depth)
     {
-        if (a.circle && b.circle) return CircleCircle(ca, a.radius, cb, b.radius, out normal, out depth);
-        if (a.circle) return CircleBox(ca, a.radius, cb, b.half, out normal, out depth);
+        var g = new Vector2(grow, grow);
+        if (a.circle && b.circle) return CircleCircle(ca, a.radius + grow, cb, b.radius + grow, out normal, out depth);
+        if (a.circle) return CircleBox(ca, a.radius + grow, cb, b.half + g, out normal, out depth);
         if (b.circle)
         {
-            bool hit = CircleBox(cb, b.radius, ca, a.half, out normal, out depth);
+            bool hit = CircleBox(cb, b.radius + grow, ca, a.half + g, out normal, out depth);
             normal = -normal;
             return hit;
         }
-        return BoxBox(ca, a.half, cb, b.half, out normal, out depth);
+        return BoxBox(ca, a.half + g, cb, b.half + g, out normal, out depth);
     }
 
     private static bool CircleCircle(Vector2 ca, float ra, Vector2 cb, float rb, out Vector2 normal, out float depth)

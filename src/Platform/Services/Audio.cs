@@ -109,6 +109,13 @@ public sealed class AudioSource : Component
         voice = -1;
     }
 
+    /// <summary>Plays a clip once on its own voice, leaving the source's own clip playing.</summary>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    {
+        if (oneShot == null) return;
+        Backend.Play(oneShot, Mathf.Clamp01(volume * volumeScale), false, 0f, outputGroup);
+    }
+
     public void SetVolume(float v)
     {
         volume = Mathf.Clamp01(v);

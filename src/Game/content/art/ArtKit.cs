@@ -20,7 +20,8 @@ internal static class ArtKit
     }
 
     /// <summary>The soft dark line around a shape of that fill.</summary>
-    public static Color OutlineOf(Color fill) => Darken(fill, 0.55f);
+    /// <remarks>Pulled a little towards one deep brown so every outline in the game feels related.</remarks>
+    public static Color OutlineOf(Color fill) => Mix(Darken(fill, 0.55f), new Color(0.24f, 0.14f, 0.08f, fill.a), 0.3f);
 
     public static Color FromHsv(float h, float s, float v, float a = 1f)
     {

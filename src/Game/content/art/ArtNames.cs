@@ -24,32 +24,43 @@ public static class ArtNames
     public static string AnimalIcon(int tier) => string.Create(CultureInfo.InvariantCulture, $"animal_{tier:00}_icon");
     public static string GodFrame(string animation, int frame) => string.Create(CultureInfo.InvariantCulture, $"animal_god_{animation}_{frame}");
     public const string GodIcon = "animal_god_icon";
+    /// <summary>96 x 40 px soft ellipse, PPU 100, centred: put it at the feet and scale it with the bird.</summary>
     public const string AnimalShadow = "animal_shadow";
 
-    // Level badges: digits 0..9.
+    // Level badges: digits 0..9, 48 x 64 px at PPU 200 (0.24 x 0.32 units), centred.
     public static string LevelDigit(int digit) => "font_level_" + digit.ToString(CultureInfo.InvariantCulture);
     public static string GodLevelDigit(int digit) => "font_level_god_" + digit.ToString(CultureInfo.InvariantCulture);
 
     // Pasture.
+    /// <summary>760 x 1700 px, centred on the world origin: barn wall above y 3.75, deck down to y 1.1, grass below, a path from the gate.</summary>
     public const string Ground = "pasture_ground";
+    /// <summary>660 x 84 px, pivot at the posts' foot (0.5, 0.12): place at (0, 1.05).</summary>
     public const string FenceBack = "pasture_fence_back";
+    /// <summary>40 x 520 px, centred: place at (+-3.1, -1.375) to run from the back fence to the front one.</summary>
     public const string FenceSide = "pasture_fence_side";
+    /// <summary>660 x 84 px like the back fence, with a gate gap 0.84 units wide at its middle: place at (0, -3.8).</summary>
     public const string FenceFront = "pasture_fence_front";
+    /// <summary>130 x 84 px (1.3 units wide), pivot (0.5, 0.45) at the middle of the hollow.</summary>
     public const string Nest = "nest";
     public const string NestGlow = "nest_glow";
+    /// <summary>600 x 60 px belt, pivot (0.5, 0.667) on the belt's top face; the frames move its stripes leftwards.</summary>
     public static string RailFrame(int i) => "rail_" + i.ToString(CultureInfo.InvariantCulture);
     public const int RailFrames = 4;
+    /// <summary>150 x 150 px crate, centred; its stage frames share the size and pivot.</summary>
     public const string BoxEmpty = "box_tier01";
     /// <summary>Stage frames of the box: stage 2, 3 or 4, three frames each, played once.</summary>
     public static string BoxStage(int stage, int frame) => string.Create(CultureInfo.InvariantCulture, $"box_tier{stage:00}_{frame}");
     public const int BoxStageFrames = 3;
+    /// <summary>The gauge pictures are all 132 x 24 px and line up when placed at the same point.</summary>
     public const string BoxGaugeBack = "box_gauge_bg";
     public const string BoxGaugeNormal = "box_gauge_normal";
     public const string BoxGaugeFull = "box_gauge_full";
     public const string BoxFullNotice = "box_full_notice";
+    /// <summary>Coin eggs are 44 x 52 px with the pivot at the bottom of the shell (0.5, 0.08).</summary>
     public const string Egg = "egg";
     public const string EggBuff = "egg_buff";
     public const string EggGod = "egg_god";
+    /// <summary>84 x 96 px, pivot (0.5, 0.14) where the egg touches the grass; the crack frames match it.</summary>
     public const string FieldEgg = "egg_field";
     public static string FieldEggCrack(int i) => "egg_field_crack_" + i.ToString(CultureInfo.InvariantCulture);
     public const string DropBox = "dropbox";

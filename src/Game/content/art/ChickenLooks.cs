@@ -134,10 +134,10 @@ internal static class ChickenLooks
             new ChickenLook(0xFF7A1A).Belly(0xFFD27A).With(Pattern.Flame, 0xFFD23F).Crest(Comb.Royal, 0xFFD23F).TailShape(Tail.Plume, 0xE8321E).Wear(0xFFC83D, Acc.Crown, Acc.Cape).Glow(Aura.Flame, 0xFFB020),
         };
         for (int i = 0; i < t.Length; i++) t[i].size = SizeOf(i);
-        god.size = 0.93f;
+        god.size = 0.95f;
         return t;
     }
 
     /// <summary>A small chick at tier 0 growing steadily to a big bird at the last tier.</summary>
-    public static float SizeOf(int tier) => 0.6f + 0.32f * MathF.Pow(tier / (float)(Tiers - 1), 0.8f);
+    public static float SizeOf(int tier) => 0.62f + 0.35f * MathF.Pow(tier / (float)(Tiers - 1), 0.8f);
 }

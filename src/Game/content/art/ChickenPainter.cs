@@ -71,7 +71,7 @@ internal static class ChickenPainter
     /// <summary>Paints a full frame into a 160 x 160 canvas with the feet at the pivot.</summary>
     public static void Draw(IPainter p, ChickenLook look, Pose pose)
     {
-        PaintAura(p, look, FootX + 4, FootY - 62 * look.size, look.size, pose.Phase, back: true);
+        PaintAura(p, look, FootX, FootY - 60 * look.size, look.size, pose.Phase, back: true);
         p.Save();
         p.Translate(FootX, FootY);
         p.Rotate(pose.Tilt);
@@ -81,16 +81,16 @@ internal static class ChickenPainter
         p.Translate(-AnchorX(look), -FootY + pose.Bob + drop);
         PaintBird(p, Layout(look, pose with { Bob = pose.Bob + drop }));
         p.Restore();
-        PaintAura(p, look, FootX + 4, FootY - 62 * look.size, look.size, pose.Phase, back: false);
+        PaintAura(p, look, FootX, FootY - 60 * look.size, look.size, pose.Phase, back: false);
     }
 
     /// <summary>The drawing-space x that lands on the pivot: the middle of the bird from beak to tail.</summary>
-    private static float AnchorX(ChickenLook look) => look.chick ? 84f : 90f;
+    private static float AnchorX(ChickenLook look) => look.chick ? 84f : 94f;
 
     /// <summary>How far right of its root the tail reaches.</summary>
     private static float TailReach(ChickenLook look) => look.tailStyle switch
     {
-        Tail.Stub => 20, Tail.Round => 30, Tail.Pointed => 32, Tail.Sickle => 44, Tail.Fan => 38, _ => 46,
+        Tail.Stub => 20, Tail.Round => 30, Tail.Pointed => 32, Tail.Sickle => 44, Tail.Fan => 38, _ => 42,
     };
 
     /// <summary>The still pose fitted into a square icon, centred.</summary>
@@ -236,7 +236,7 @@ internal static class ChickenPainter
             Tail.Pointed => new[] { (-80f, 36f, 12f, -3f), (-52f, 36f, 12f, -2f), (-24f, 30f, 11f, 0f) },
             Tail.Sickle => new[] { (-88f, 46f, 11f, 13f), (-62f, 44f, 11f, 12f), (-36f, 37f, 10f, 10f), (-12f, 28f, 10f, 7f) },
             Tail.Fan => new[] { (-100f, 38f, 14f, 0f), (-78f, 42f, 14f, 0f), (-56f, 42f, 14f, 0f), (-34f, 40f, 14f, 0f), (-12f, 34f, 13f, 0f) },
-            _ => new[] { (-74f, 50f, 14f, 14f), (-50f, 47f, 14f, 12f), (-26f, 38f, 13f, 9f) },
+            _ => new[] { (-76f, 46f, 14f, 13f), (-52f, 43f, 14f, 11f), (-28f, 35f, 13f, 8f) },
         };
         bool round = look.tailStyle is Tail.Round or Tail.Stub or Tail.Fan;
         var line = OutlineOf(look.tail);
@@ -508,7 +508,7 @@ internal static class ChickenPainter
         var c = look.auraColor;
         if (back)
         {
-            float r = 66 * scale;
+            float r = 60 * scale;
             if (look.god)
             {
                 // Sun rays behind the god's glow.

@@ -401,13 +401,13 @@ internal static class ChickenProps
     {
         float hr = f.hr;
         var c = f.look.accent;
-        var t1 = ChickenPainter.Feather(hr - 3, 12, 18 + (f.pose.Phase % 2) * 6, 22, 7, 4, false);
-        var t2 = ChickenPainter.Feather(hr - 3, 12, 42 - (f.pose.Phase % 2) * 4, 18, 6, -3, false);
+        var t1 = ChickenPainter.Feather(hr - 3, 8, 18 + (f.pose.Phase % 2) * 6, 22, 7, 4, false);
+        var t2 = ChickenPainter.Feather(hr - 3, 8, 42 - (f.pose.Phase % 2) * 4, 18, 6, -3, false);
         O(p, t2, Darken(c, 0.1f), f.ow, 0.7f);
         O(p, t1, c, f.ow, 0.7f);
-        var band = new VectorPath().MoveTo(-hr + 1, 11).QuadTo(0, 2, hr - 1, 8).LineTo(hr, 16).QuadTo(0, 10, -hr + 2, 19).Close();
+        var band = new VectorPath().MoveTo(-hr + 3, 6).QuadTo(0, -3, hr - 1, 4).LineTo(hr, 12).QuadTo(0, 5, -hr + 4, 13).Close();
         O(p, band, c, f.ow, 0.7f);
-        p.Fill(new VectorPath().Circle(hr - 3, 12, 3.5f), Paint.Solid(Darken(c, 0.15f)));
+        p.Fill(new VectorPath().Circle(hr - 3, 8, 3.5f), Paint.Solid(Darken(c, 0.15f)));
     }
 
     private static void CaptainHat(IPainter p, ChickenFrame f)

@@ -345,7 +345,7 @@ internal static class ProductionArt
             p.Fill(new VectorPath().Ellipse(44, 40, 30, 7), Paint.Solid(Hex(0x2E3A44)));
             p.Save();
             p.Translate(80, 38);
-            p.Rotate(-72);
+            p.Rotate(68);
             p.Translate(-80, -38);
             Lid(p, metal);
             p.Restore();

@@ -25,9 +25,9 @@ internal static class UiArt
         Add(sprites, ArtNames.TopBar, 128, 150, (40, 40, 40, 40), p => Bar(p, 150, top: true));
         Add(sprites, ArtNames.BottomBar, 128, 200, (40, 40, 40, 40), p => Bar(p, 200, top: false));
         Add(sprites, ArtNames.CounterBack, 100, 48, (24, 24, 24, 24), Counter);
-        Add(sprites, ArtNames.Card, 140, 180, (36, 48, 36, 36), p => Card(p, Hex(0xD7A865), null));
-        Add(sprites, ArtNames.CardGem, 140, 180, (36, 48, 36, 36), p => Card(p, Hex(0x9B51E0), Hex(0xE6CCFF)));
-        Add(sprites, ArtNames.CardVideo, 140, 180, (36, 48, 44, 44), CardVideo);
+        Add(sprites, ArtNames.Card, 140, 180, (36, 54, 36, 36), p => Card(p, Hex(0xD7A865), null));
+        Add(sprites, ArtNames.CardGem, 140, 180, (36, 54, 36, 36), p => Card(p, Hex(0x9B51E0), Hex(0xE6CCFF)));
+        Add(sprites, ArtNames.CardVideo, 140, 180, (36, 54, 44, 44), CardVideo);
         Add(sprites, ArtNames.LockSlot, 140, 180, default, LockSlot);
         Add(sprites, ArtNames.GaugeBack, 64, 28, (14, 14, 14, 14), GaugeBack);
         Add(sprites, ArtNames.GaugeFill, 64, 28, (14, 14, 14, 14), GaugeFill);

@@ -1,0 +1,208 @@
+using System.Text.Json.Nodes;
+
+namespace Pastoria.Tests.Ui;
+
+public class StartUpTests
+{
+    private const string Data = "/data/Pastoria/";
+    private static readonly DateTime ServerNow = new(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>A save whose clock and nest yield are given, in a fresh in-memory data folder.</summary>
+    private static MemoryFileSystem Save(DateTime? savedClockUtc, string production = "100", string boxCoins = "0", string coins = "2500",
+        string? prefs = null)
+    {
+        var files = new MemoryFileSystem();
+        var data = new GameData { biCoin = coins };
+        data.pasture_chicken.dateTime = savedClockUtc?.ToFileTimeUtc() ?? 0;
+        data.pasture_chicken.biProductionCoin = production;
+        data.pasture_chicken.biSaveCoin = boxCoins;
+        files.WriteAllTextAtomic(Data + "Data.json", DataController.Serialize(data));
+        if (prefs != null) files.WriteAllTextAtomic(Data + "prefs.json", prefs);
+        return files;
+    }
+
+    /// <summary>The real game asking a real web server on loopback through the desktop's network service.</summary>
+    private static HeadlessHost StartOnline(MemoryFileSystem files, DateServer server, TimeZoneInfo? zone = null)
+    {
+        var network = new HttpNetwork(reachabilityOverride: () => true);
+        var options = new HeadlessHost.Options
+        {
+            Files = files,
+            Clock = new ManualClock { UtcNow = ServerNow, LocalZone = zone ?? TimeZoneInfo.Utc },
+            Settings = new Dictionary<string, string> { ["time-servers"] = server.Url },
+        };
+        return new HeadlessHost(s => GameBootstrap.CreateWorld(WithNetwork(s, network)), options);
+    }
+
+    private static WorldServices WithNetwork(WorldServices s, INetwork network) => new()
+    {
+        Log = s.Log, Files = s.Files, DataPath = s.DataPath, Prefs = s.Prefs, Clock = s.Clock, Network = network, Host = s.Host,
+        Audio = s.Audio, Capture = s.Capture, DeviceLanguage = s.DeviceLanguage, Seed = s.Seed, DeveloperMode = s.DeveloperMode,
+        Settings = s.Settings,
+    };
+
+    private static TitleUIManager Title => UiTestKit.Hub.cs_titleUIManager!;
+
+    public static TheoryData<string, double, long, double> OfflineCases => new()
+    {
+        // name, minutes away, reward for a nest yield of 100, minutes handed to the title
+        { "nine minutes: nothing", 9, 0, 0 },
+        { "eleven minutes", 11, 100 * 11 * 20, 11 },
+        { "three days: a day at most", 3 * 24 * 60, 100 * 1440 * 20, 1440 },
+        { "saved clock ahead of the network", -30, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OfflineCases))]
+    public void TheOfflineRewardComesFromTheNetworkTime(string name, double minutesAway, long reward, double minutes)
+    {
+        using var server = new DateServer(ServerNow);
+        var host = StartOnline(Save(ServerNow.AddMinutes(-minutesAway)), server);
+        Assert.True(host.StepUntilDone(() => !Title.IsActive), name);
+        var gm = GameManager.instance;
+        Assert.True(gm.isConnectTimeServer);
+        Assert.Equal(ServerNow.ToFileTimeUtc(), gm.dateTime);
+        Assert.Equal(Math.Max(0, minutesAway), gm.gapTime, 6);
+        Assert.Equal(new BigInteger(reward), Title.biRewardCoin);
+        Assert.Equal(reward == 0 ? 0 : minutes, Title.time);
+        Assert.True(Title.TouchTEXT!.activeSelf);
+        Assert.False(Title.txt_Connect!.gameObject.activeSelf);
+        if (reward == 0) return;
+        Assert.Equal(BigIntegerManager.ToStringCoin(reward * 3), Title.txt_PriceAd!.text);
+        Assert.StartsWith("While you were away for " + TitleUIManager.AwayText(minutes) + ",", Title.txt_RewardTime!.text);
+    }
+
+    [Fact]
+    public void TheOfflineTimeIgnoresADaylightSavingChange()
+    {
+        // Clocks go forward an hour at 07:00 UTC; eleven real minutes pass across it.
+        var rule = TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(new DateTime(2026, 1, 1), new DateTime(2026, 12, 31), TimeSpan.FromHours(1),
+            TimeZoneInfo.TransitionTime.CreateFixedDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 8),
+            TimeZoneInfo.TransitionTime.CreateFixedDateRule(new DateTime(1, 1, 1, 2, 0, 0), 11, 1));
+        var zone = TimeZoneInfo.CreateCustomTimeZone("Test Eastern", TimeSpan.FromHours(-5), "Test Eastern", "Test Standard", "Test Daylight", new[] { rule });
+        var now = new DateTime(2026, 3, 8, 7, 6, 0, DateTimeKind.Utc);
+        using var server = new DateServer(now);
+        var host = StartOnline(Save(now.AddMinutes(-11)), server, zone);
+        Assert.True(host.StepUntilDone(() => !Title.IsActive));
+        Assert.Equal(11, GameManager.instance.gapTime, 6);
+        Assert.Equal(new BigInteger(100 * 11 * 20), Title.biRewardCoin);
+    }
+
+    [Fact]
+    public void AStartRightAfterACloudLoadSkipsTheRewardOnceAndClearsTheFlag()
+    {
+        using var server = new DateServer(ServerNow);
+        var files = Save(ServerNow.AddDays(-3), prefs: "{\"LoadFromCloud\": 1}");
+        var host = StartOnline(files, server);
+        Assert.True(host.StepUntilDone(() => Title.txt_Connect!.text == "LoadFromCloud"));
+        Assert.True(host.StepUntilDone(() => !Title.IsActive));
+        Assert.Equal(BigInteger.Zero, Title.biRewardCoin);
+        Assert.Equal(0, (int)JsonNode.Parse(files.ReadAllText(Data + "prefs.json"))!["LoadFromCloud"]!);
+    }
+
+    [Fact]
+    public void AFirstStartHasNoOfflineTime()
+    {
+        using var server = new DateServer(ServerNow);
+        var host = StartOnline(Save(null), server);
+        Assert.True(host.StepUntilDone(() => !Title.IsActive));
+        Assert.Equal(0, GameManager.instance.gapTime);
+        Assert.Equal(BigInteger.Zero, Title.biRewardCoin);
+    }
+
+    [Fact]
+    public void FourFailingServersAreAskedInTurnTwoSecondsApartThenTheRetryPanelShows()
+    {
+        var network = new FakeNetwork { IsReachable = true };
+        var servers = "http://a.test/,http://b.test/,http://c.test/,http://d.test/";
+        var host = UiTestKit.Start(network: network, settings: new() { ["time-servers"] = servers }, files: Save(ServerNow.AddHours(-1)));
+        host.StepUntil(() => Title.RetryUI!.activeSelf, 15);
+        var queries = network.Queries;
+        Assert.Equal(4, queries.Count);
+        Assert.InRange(queries[0].atWorldTime, 0.45, 0.6);
+        for (int i = 1; i < 4; i++) Assert.InRange(queries[i].atWorldTime - queries[i - 1].atWorldTime, 1.95, 2.1);
+        var order = queries.Select(q => servers.Split(',').ToList().IndexOf(q.url)).ToArray();
+        for (int i = 1; i < 4; i++) Assert.Equal((order[0] + i) % 4, order[i]);
+        Assert.Equal("Failed ConnectTimeServer", Title.txt_Connect!.text);
+        Assert.InRange(host.World.Time.unscaledTime - queries[3].atWorldTime, 2.9, 3.2);
+        Assert.False(GameManager.instance.isConnectTimeServer);
+        Assert.Equal(ServerNow.AddHours(-1).ToFileTimeUtc(), GameManager.instance.dateTime);
+        host.StepSeconds(10);
+        Assert.Equal(4, queries.Count);
+    }
+
+    [Fact]
+    public void WithoutANetworkTheRetryPanelShowsAfterASecondAndAHalf()
+    {
+        var network = new FakeNetwork { IsReachable = false };
+        var host = UiTestKit.Start(network: network, files: Save(ServerNow.AddHours(-1)));
+        host.StepSeconds(1.4);
+        Assert.False(Title.RetryUI!.activeSelf);
+        host.StepSeconds(0.2);
+        Assert.True(Title.RetryUI.activeSelf);
+        host.StepSeconds(5);
+        Assert.Single(network.Queries);
+        Assert.True(Title.IsActive);
+    }
+
+    [Fact]
+    public void RetryAsksAgainAndPlayingOfflineStartsWithoutOfflineBenefits()
+    {
+        var network = new FakeNetwork { IsReachable = false };
+        var host = UiTestKit.Start(network: network, files: Save(ServerNow.AddHours(-2)));
+        host.StepUntil(() => Title.RetryUI!.activeSelf, 5);
+        host.Click(UiTestKit.Widget(Title.RetryUI!, "Retry"));
+        Assert.True(Title.RetryUI!.activeSelf);
+
+        network.IsReachable = true;
+        network.Answer = _ => ServerNow;
+        host.Click(UiTestKit.Widget(Title.RetryUI, "Retry"));
+        Assert.False(Title.RetryUI.activeSelf);
+        Assert.Equal("", Title.txt_Connect!.text);
+        host.StepUntil(() => !Title.IsActive, 10);
+        Assert.Equal(new BigInteger(100 * 120 * 20), Title.biRewardCoin);
+
+        var offline = UiTestKit.Start(network: new FakeNetwork { IsReachable = false }, files: Save(ServerNow.AddHours(-2)));
+        offline.StepUntil(() => Title.RetryUI!.activeSelf, 5);
+        offline.Click(UiTestKit.Widget(Title.RetryUI!, "Offline"));
+        var gm = GameManager.instance;
+        Assert.False(gm.isConnectTimeServer);
+        Assert.Equal(0, gm.gapTime);
+        Assert.Equal(ServerNow.AddHours(-2).ToFileTimeUtc(), gm.dateTime);
+        Assert.False(Title.IsActive);
+        Assert.Equal(BigInteger.Zero, Title.biRewardCoin);
+    }
+
+    [Fact]
+    public void LeavingTheTitleKeepsTheBoxCoinsInTheBox()
+    {
+        var network = new FakeNetwork { IsReachable = true, Answer = _ => ServerNow };
+        var host = UiTestKit.Start(network: network, files: Save(ServerNow.AddMinutes(-5), boxCoins: "5000", coins: "100"));
+        host.StepUntil(() => !Title.IsActive, 10);
+        host.Click(UiTestKit.Widget(Title.gameObject, "Touch"));
+        host.Step(3);
+        var gm = GameManager.instance;
+        Assert.False(Title.gameObject.activeSelf);
+        Assert.NotNull(gm.scene);
+        Assert.Equal(new BigInteger(100), gm.biCoin);
+        Assert.Equal(new BigInteger(5000), gm.biSaveCoin);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TakingTheOfflineRewardCreditsItOnceOrThreeTimesAfterAVideo(bool video)
+    {
+        var network = new FakeNetwork { IsReachable = true, Answer = _ => ServerNow };
+        var host = UiTestKit.Start(network: network, settings: new() { ["video-seconds"] = "1" }, files: Save(ServerNow.AddHours(-1), coins: "100"));
+        host.StepUntil(() => !Title.IsActive, 10);
+        host.Click(UiTestKit.Widget(Title.gameObject, "Touch"));
+        Assert.True(Title.RewardUI!.activeSelf);
+        host.Click(UiTestKit.Widget(Title.RewardUI, video ? "Video" : "Take"));
+        if (video) host.StepSeconds(1.2);
+        host.Step(3);
+        long reward = 100 * 60 * 20;
+        Assert.Equal(new BigInteger(100 + (video ? 3 : 1) * reward), GameManager.instance.biCoin);
+        Assert.False(Title.gameObject.activeSelf);
+    }
+}
