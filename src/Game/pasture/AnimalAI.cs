@@ -18,7 +18,7 @@ public abstract class FSM_Animal : MonoBehaviour
 
 /// <summary>
 /// One animal on the pasture: its states and their routines, path following by forces, frame
-/// animations, tier with coin value and badge, and (in the Drag part) the player's hand.
+/// animations, tier with coin value and badge, and (in AnimalAI.Drag.cs) the player's hand.
 /// </summary>
 public sealed partial class AnimalAI : FSM_Animal
 {
