@@ -35,6 +35,7 @@ public static class StoreSceneParts
         scroll.content = content;
 
         bm.rectContent = content;
+        bm.effectRoot = ctx.Canvas != null ? ctx.Canvas.transform : bar.transform;
         bm.contentRestPosition = content.anchoredPosition;
         bm.ButtonGroup = content.transform;
         bm.sprCoin = lib.Get(ArtNames.IconCoin);
@@ -240,14 +241,13 @@ public static class StoreSceneParts
         var img = Picture("SpendEffect", null!, sprite, new Vector2(48, 48), new Vector2(0, 60));
         var go = img.gameObject;
         go.SetActive(false);
-        var rt = img.rectTransform;
         var player = go.AddComponent<ClipPlayer>();
         player.Add(new TimelineClip("Rise", 0.6f)
         {
             sample = (o, t) =>
             {
                 float u = t / 0.6f;
-                rt.anchoredPosition = new Vector2(0, 60 + 90 * u);
+                o.transform.localPosition = new Vector3(0, 90 * u, 0);
                 img.color = new Color(1, 1, 1, 1f - u);
             },
         });
