@@ -72,8 +72,8 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
             var f = LoadFace("chosen", new FontFace(customFont, 0));
             bold = regular = f;
         }
-        bold ??= LoadFace("Latin bold", FontLocator.Match("DejaVu Sans:bold") ?? FontLocator.List(":lang=en:style=Bold").FirstOrDefault());
-        regular ??= LoadFace("Latin", FontLocator.Match("DejaVu Sans") ?? FontLocator.List(":lang=en").FirstOrDefault());
+        bold ??= LoadFace("Latin bold", FontLocator.Match("DejaVu Sans:bold") ?? FontLocator.List(":lang=en:style=Bold").Cast<FontFace?>().FirstOrDefault());
+        regular ??= LoadFace("Latin", FontLocator.Match("DejaVu Sans") ?? FontLocator.List(":lang=en").Cast<FontFace?>().FirstOrDefault());
         if (regular != null && bold != null && regular.Font.Data.AsSpan().SequenceEqual(bold.Font.Data)) regular = bold;
         bold ??= regular;
         regular ??= bold;
