@@ -9,8 +9,9 @@ namespace Pastoria.Desktop.Fonts;
 
 /// <summary>Everything needed to draw one glyph: texture, source rectangle and metrics at the base size.</summary>
 /// <param name="Embolden">Glyph pixels to thicken a regular face by when bold text had to borrow it (CJK faces have no bold).</param>
+/// <param name="Padding">Empty glyph pixels on each side of the box.</param>
 public readonly record struct DrawGlyph(uint Texture, int TexWidth, int TexHeight, GlyphBox Box, float PixelsPerEm, float AscentPerEm, bool HasHalo,
-    float Embolden);
+    float Embolden, int Padding);
 
 /// <summary>
 /// The text fonts: a Latin face (bold and regular) and a CJK face, chosen per character. Glyph atlases
@@ -160,7 +161,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
             if (f.HasTexture && f.Glyphs.TryGetValue(cp, out var box))
             {
                 float embolden = halo && isBold && f != bold ? EmboldenPixels : 0f;
-                g = new DrawGlyph(f.Texture.Id, f.Texture.Width, f.Texture.Height, box, f.PixelsPerEm, f.Font.AscentPerEm, halo, embolden);
+                g = new DrawGlyph(f.Texture.Id, f.Texture.Width, f.Texture.Height, box, f.PixelsPerEm, f.Font.AscentPerEm, halo, embolden, GlyphAtlas.PaddingFor(halo));
                 return true;
             }
             f.Want(cp);
@@ -168,7 +169,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         }
         if (fallbackGlyphs != null && fallbackGlyphs.TryGetValue(cp, out var fb))
         {
-            g = new DrawGlyph(fallbackTexture.Id, fallbackTexture.Width, fallbackTexture.Height, fb, fallbackPixelsPerEm, 0.8f, false, 0f);
+            g = new DrawGlyph(fallbackTexture.Id, fallbackTexture.Width, fallbackTexture.Height, fb, fallbackPixelsPerEm, 0.8f, false, 0f, 0);
             return true;
         }
         return false;
