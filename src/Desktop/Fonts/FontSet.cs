@@ -53,21 +53,24 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
     // Raylib's own bitmap font when no font file can be found.
-    private readonly Dictionary<int, GlyphBox>? fallbackGlyphs;
+    private Dictionary<int, GlyphBox>? fallbackGlyphs;
     private RTexture fallbackTexture;
     private readonly float fallbackPixelsPerEm = 10;
 
     /// <summary>Changes whenever an atlas was replaced, so cached layouts are redone.</summary>
     public int Version { get; private set; }
 
-    private readonly bool halo;
+    private bool halo = true;
     private readonly Face[] faces;
+    private readonly bool needFallback;
 
-    /// <summary>Finds the fonts; <paramref name="halo"/> stores outline distances in the atlases (the frame shader reads them).</summary>
-    public FontSet(ILog log, string? customFont, bool halo)
+    /// <summary>
+    /// Finds and reads the fonts. Needs no window, so the first glyphs can rasterise while it opens;
+    /// atlases store outline distances for the frame shader unless <see cref="DisableHalo"/> is called.
+    /// </summary>
+    public FontSet(ILog log, string? customFont)
     {
         this.log = log;
-        this.halo = halo;
         if (customFont != null)
         {
             var f = LoadFace("chosen", new FontFace(customFont, 0));
@@ -94,7 +97,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         if (bold == null && cjk == null)
         {
             log.Warning("No TrueType or OpenType font was found; texts use the built-in bitmap font.");
-            fallbackGlyphs = LoadFallback(out fallbackTexture);
+            needFallback = true;
         }
 
         faces = ListFaces();
@@ -195,9 +198,30 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
 
     // ---- atlas rebuilds ----
 
-    /// <summary>Rasterises everything wanted so far, waiting for it (start-up, and before a screenshot).</summary>
+    /// <summary>Starts rasterising what is wanted so far (no window needed).</summary>
+    public void Start()
+    {
+        foreach (var f in Faces()) if (f.Job == null && f.Stale) Start(f);
+    }
+
+    /// <summary>Atlases without the outline channel, for when the frame shader cannot read it; rebuilds what was made.</summary>
+    public void DisableHalo()
+    {
+        if (!halo) return;
+        halo = false;
+        foreach (var f in Faces())
+        {
+            try { f.Job?.Wait(); } catch (AggregateException) { }
+            f.Job = null;
+            f.Built = new HashSet<int>();
+            f.Stale = true;
+        }
+    }
+
+    /// <summary>Rasterises everything wanted so far and uploads it, waiting for it (start-up, and before a screenshot).</summary>
     public void BuildNow()
     {
+        if (needFallback && fallbackGlyphs == null) fallbackGlyphs = LoadFallback(out fallbackTexture);
         foreach (var f in Faces()) if (f.Job == null && f.Stale) Start(f);
         foreach (var f in Faces())
         {
@@ -243,7 +267,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
                 continue;
             }
             var atlas = job.Result;
-            var tex = Gpu.UploadPremultiplied(atlas.Rgba, atlas.Width, atlas.Height, mipmaps: true);
+            var tex = Gpu.Upload(atlas.Chain);
             if (f.HasTexture) Raylib.UnloadTexture(f.Texture);
             f.Texture = tex;
             f.HasTexture = true;
@@ -284,9 +308,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
         int w = img.Width, h = img.Height;
         Raylib.UnloadImage(img);
-        var pre = new byte[bytes.Length];
-        Gpu.Premultiply(bytes, pre);
-        texture = Gpu.UploadPremultiplied(pre, w, h, mipmaps: false);
+        texture = Gpu.Upload(Pixels.BuildChain(bytes, w, h, straight: true, mipmaps: false));
         return glyphs;
     }
 
