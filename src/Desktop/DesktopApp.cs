@@ -86,9 +86,13 @@ public sealed class DesktopApp
         };
 
         GameWorld world = options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
+        double worldAt = sinceLaunch.Elapsed.TotalMilliseconds;
 
-        // The art rasterises on worker threads while the window opens.
+        // The art and the first glyphs rasterise on worker threads while the window opens.
         var atlasJob = Task.Run(() => TextureStore.Rasterise(world.Sprites));
+        var fonts = new FontSet(log, options.Font);
+        SeedGlyphs(world, fonts);
+        fonts.Start();
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "Pastoria");
@@ -102,19 +106,19 @@ public sealed class DesktopApp
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.RenderBench ? 0 : 60);
+        double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;
 
         var textures = new TextureStore(log);
         var shaders = new Shaders(log);
-        var fontWatch = Stopwatch.StartNew();
-        var fonts = new FontSet(log, options.Font, halo: shaders.ModesAvailable);
-        SeedGlyphs(world, fonts);
+        if (!shaders.ModesAvailable) fonts.DisableHalo();
         fonts.BuildNow();
-        double fontMs = fontWatch.Elapsed.TotalMilliseconds;
+        double fontsAt = sinceLaunch.Elapsed.TotalMilliseconds;
         log.Info(fonts.Describe());
 
         var (pages, atlasMs, version) = atlasJob.Result;
+        var upload = Stopwatch.StartNew();
         textures.Upload(pages, version);
-        log.Info($"Atlas: {world.Sprites.Count} sprites on {pages.Count} pages, rasterised in {atlasMs:0} ms; fonts ready in {fontMs:0} ms.");
+        log.Info($"Atlas: {world.Sprites.Count} sprites on {pages.Count} pages, rasterised in {atlasMs:0} ms, uploaded in {upload.Elapsed.TotalMilliseconds:0} ms.");
 
         var renderer = new Renderer(log, shaders, textures, fonts);
         capture.Inner = renderer;
@@ -143,7 +147,8 @@ public sealed class DesktopApp
             bench?.Add(stepMs, renderer);
             frame++;
             if (frame == 1)
-                log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame.");
+                log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame " +
+                         $"(world built at {worldAt:0} ms, window open at {windowAt:0} ms, glyphs ready at {fontsAt:0} ms).");
             if (options.Frames is int n && frame >= n) { reason = $"{n} frames done"; break; }
         }
         log.Info($"Stopping: {reason}.");

@@ -18,6 +18,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<int, Voice> voices = new();
     private readonly Dictionary<string, float> groupDb = new(StringComparer.Ordinal);
     private int nextVoice = 1;
+    private int plays, streams;
 
     private sealed class ClipData
     {
@@ -84,6 +85,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             if (!StartSound(d, v, id)) return -1;
         }
         voices[id] = v;
+        if (loop) streams++; else plays++;
         return id;
     }
 
@@ -220,6 +222,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     public unsafe void Dispose()
     {
         if (!ready) return;
+        log.Info($"Audio: {clips.Count} clips, {plays} sounds and {streams} loops played.");
         foreach (var v in voices.Values)
             if (v.IsMusic) { Raylib.StopMusicStream(v.Music); Raylib.UnloadMusicStream(v.Music); }
         voices.Clear();

@@ -9,8 +9,9 @@ namespace Pastoria.Desktop.Fonts;
 
 /// <summary>Everything needed to draw one glyph: texture, source rectangle and metrics at the base size.</summary>
 /// <param name="Embolden">Glyph pixels to thicken a regular face by when bold text had to borrow it (CJK faces have no bold).</param>
+/// <param name="Padding">Empty glyph pixels on each side of the box.</param>
 public readonly record struct DrawGlyph(uint Texture, int TexWidth, int TexHeight, GlyphBox Box, float PixelsPerEm, float AscentPerEm, bool HasHalo,
-    float Embolden);
+    float Embolden, int Padding);
 
 /// <summary>
 /// The text fonts: a Latin face (bold and regular) and a CJK face, chosen per character. Glyph atlases
@@ -52,28 +53,31 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
     // Raylib's own bitmap font when no font file can be found.
-    private readonly Dictionary<int, GlyphBox>? fallbackGlyphs;
+    private Dictionary<int, GlyphBox>? fallbackGlyphs;
     private RTexture fallbackTexture;
     private readonly float fallbackPixelsPerEm = 10;
 
     /// <summary>Changes whenever an atlas was replaced, so cached layouts are redone.</summary>
     public int Version { get; private set; }
 
-    private readonly bool halo;
+    private bool halo = true;
     private readonly Face[] faces;
+    private readonly bool needFallback;
 
-    /// <summary>Finds the fonts; <paramref name="halo"/> stores outline distances in the atlases (the frame shader reads them).</summary>
-    public FontSet(ILog log, string? customFont, bool halo)
+    /// <summary>
+    /// Finds and reads the fonts. Needs no window, so the first glyphs can rasterise while it opens;
+    /// atlases store outline distances for the frame shader unless <see cref="DisableHalo"/> is called.
+    /// </summary>
+    public FontSet(ILog log, string? customFont)
     {
         this.log = log;
-        this.halo = halo;
         if (customFont != null)
         {
             var f = LoadFace("chosen", new FontFace(customFont, 0));
             bold = regular = f;
         }
-        bold ??= LoadFace("Latin bold", FontLocator.Match("DejaVu Sans:bold") ?? FontLocator.List(":lang=en:style=Bold").FirstOrDefault());
-        regular ??= LoadFace("Latin", FontLocator.Match("DejaVu Sans") ?? FontLocator.List(":lang=en").FirstOrDefault());
+        bold ??= LoadFace("Latin bold", FontLocator.Match("DejaVu Sans:bold") ?? FontLocator.List(":lang=en:style=Bold").Cast<FontFace?>().FirstOrDefault());
+        regular ??= LoadFace("Latin", FontLocator.Match("DejaVu Sans") ?? FontLocator.List(":lang=en").Cast<FontFace?>().FirstOrDefault());
         if (regular != null && bold != null && regular.Font.Data.AsSpan().SequenceEqual(bold.Font.Data)) regular = bold;
         bold ??= regular;
         regular ??= bold;
@@ -93,7 +97,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         if (bold == null && cjk == null)
         {
             log.Warning("No TrueType or OpenType font was found; texts use the built-in bitmap font.");
-            fallbackGlyphs = LoadFallback(out fallbackTexture);
+            needFallback = true;
         }
 
         faces = ListFaces();
@@ -160,7 +164,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
             if (f.HasTexture && f.Glyphs.TryGetValue(cp, out var box))
             {
                 float embolden = halo && isBold && f != bold ? EmboldenPixels : 0f;
-                g = new DrawGlyph(f.Texture.Id, f.Texture.Width, f.Texture.Height, box, f.PixelsPerEm, f.Font.AscentPerEm, halo, embolden);
+                g = new DrawGlyph(f.Texture.Id, f.Texture.Width, f.Texture.Height, box, f.PixelsPerEm, f.Font.AscentPerEm, halo, embolden, GlyphAtlas.PaddingFor(halo));
                 return true;
             }
             f.Want(cp);
@@ -168,7 +172,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         }
         if (fallbackGlyphs != null && fallbackGlyphs.TryGetValue(cp, out var fb))
         {
-            g = new DrawGlyph(fallbackTexture.Id, fallbackTexture.Width, fallbackTexture.Height, fb, fallbackPixelsPerEm, 0.8f, false, 0f);
+            g = new DrawGlyph(fallbackTexture.Id, fallbackTexture.Width, fallbackTexture.Height, fb, fallbackPixelsPerEm, 0.8f, false, 0f, 0);
             return true;
         }
         return false;
@@ -194,9 +198,30 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
 
     // ---- atlas rebuilds ----
 
-    /// <summary>Rasterises everything wanted so far, waiting for it (start-up, and before a screenshot).</summary>
+    /// <summary>Starts rasterising what is wanted so far (no window needed).</summary>
+    public void Start()
+    {
+        foreach (var f in Faces()) if (f.Job == null && f.Stale) Start(f);
+    }
+
+    /// <summary>Atlases without the outline channel, for when the frame shader cannot read it; rebuilds what was made.</summary>
+    public void DisableHalo()
+    {
+        if (!halo) return;
+        halo = false;
+        foreach (var f in Faces())
+        {
+            try { f.Job?.Wait(); } catch (AggregateException) { }
+            f.Job = null;
+            f.Built = new HashSet<int>();
+            f.Stale = true;
+        }
+    }
+
+    /// <summary>Rasterises everything wanted so far and uploads it, waiting for it (start-up, and before a screenshot).</summary>
     public void BuildNow()
     {
+        if (needFallback && fallbackGlyphs == null) fallbackGlyphs = LoadFallback(out fallbackTexture);
         foreach (var f in Faces()) if (f.Job == null && f.Stale) Start(f);
         foreach (var f in Faces())
         {
@@ -242,7 +267,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
                 continue;
             }
             var atlas = job.Result;
-            var tex = Gpu.UploadPremultiplied(atlas.Rgba, atlas.Width, atlas.Height, mipmaps: true);
+            var tex = Gpu.Upload(atlas.Chain);
             if (f.HasTexture) Raylib.UnloadTexture(f.Texture);
             f.Texture = tex;
             f.HasTexture = true;
@@ -283,9 +308,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
         int w = img.Width, h = img.Height;
         Raylib.UnloadImage(img);
-        var pre = new byte[bytes.Length];
-        Gpu.Premultiply(bytes, pre);
-        texture = Gpu.UploadPremultiplied(pre, w, h, mipmaps: false);
+        texture = Gpu.Upload(Pixels.BuildChain(bytes, w, h, straight: true, mipmaps: false));
         return glyphs;
     }
 

@@ -10,7 +10,8 @@ public sealed class GlyphAtlas
 {
     public required int Width { get; init; }
     public required int Height { get; init; }
-    public required byte[] Rgba { get; init; }
+    /// <summary>The pixels ready for upload: premultiplied white ink with its smaller levels.</summary>
+    public required Gfx.MipChain Chain { get; init; }
     public required Dictionary<int, GlyphBox> Glyphs { get; init; }
     public required int[] Codepoints { get; init; }
 
@@ -31,7 +32,7 @@ public sealed class GlyphAtlas
     {
         var glyphs = new Dictionary<int, GlyphBox>(codepoints.Length);
         if (codepoints.Length == 0)
-            return new GlyphAtlas { Width = 1, Height = 1, Rgba = new byte[4], Glyphs = glyphs, Codepoints = codepoints, HasHalo = halo };
+            return new GlyphAtlas { Width = 1, Height = 1, Chain = Gfx.Pixels.BuildChain(new byte[4], 1, 1, false, false), Glyphs = glyphs, Codepoints = codepoints, HasHalo = halo };
         int pad = PaddingFor(halo);
 
         GlyphInfo* infos;
@@ -71,7 +72,8 @@ public sealed class GlyphAtlas
                 glyphs[codepoints[i]] = new GlyphBox(place[i].x, place[i].y, gw + pad * 2, gh + pad * 2,
                     infos[i].OffsetX - pad, infos[i].OffsetY - pad, infos[i].AdvanceX > 0 ? infos[i].AdvanceX : gw);
             }
-            return new GlyphAtlas { Width = width, Height = height, Rgba = rgba, Glyphs = glyphs, Codepoints = codepoints, HasHalo = halo };
+            var chain = Gfx.Pixels.BuildChain(rgba, width, height, straight: false, mipmaps: true);
+            return new GlyphAtlas { Width = width, Height = height, Chain = chain, Glyphs = glyphs, Codepoints = codepoints, HasHalo = halo };
         }
         finally
         {

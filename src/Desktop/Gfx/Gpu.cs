@@ -64,47 +64,18 @@ public static class Gpu
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>Uploads straight-alpha RGBA rows (top first) as a premultiplied, smoothly filtered texture.</summary>
-    public static unsafe Texture2D UploadStraightRgba(byte[] rgba, int width, int height, bool mipmaps)
-    {
-        var pre = new byte[width * height * 4];
-        Premultiply(rgba, pre);
-        return UploadPremultiplied(pre, width, height, mipmaps);
-    }
-
-    public static unsafe Texture2D UploadPremultiplied(byte[] rgba, int width, int height, bool mipmaps)
+    /// <summary>Uploads a prepared chain as a smoothly filtered texture (trilinear when it has smaller levels).</summary>
+    public static unsafe Texture2D Upload(MipChain chain)
     {
         Texture2D tex;
-        fixed (byte* p = rgba)
+        fixed (byte* p = chain.Data)
         {
-            var img = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Image { Data = p, Width = chain.Width, Height = chain.Height, Mipmaps = chain.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(img);
         }
-        if (mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(tex, chain.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
-    }
-
-    public static void Premultiply(ReadOnlySpan<byte> straight, Span<byte> into)
-    {
-        for (int i = 0; i + 3 < straight.Length; i += 4)
-        {
-            int a = straight[i + 3];
-            if (a == 255)
-            {
-                into[i] = straight[i]; into[i + 1] = straight[i + 1]; into[i + 2] = straight[i + 2]; into[i + 3] = 255;
-                continue;
-            }
-            into[i] = (byte)((straight[i] * a + 127) / 255);
-            into[i + 1] = (byte)((straight[i + 1] * a + 127) / 255);
-            into[i + 2] = (byte)((straight[i + 2] * a + 127) / 255);
-            into[i + 3] = (byte)a;
-        }
     }
 
     /// <summary>Pins a managed array for a native call.</summary>

@@ -83,11 +83,15 @@ public sealed class TextDrawer
     private static void Glyph(in PlacedGlyph g, in DrawGlyph dg, float k, in Affine2D m, Raylib_cs.Color rc, float dx, float dy, DrawMode2D mode, float param)
     {
         var b = dg.Box;
-        float x0 = g.X + b.OffsetX * k + dx;
-        float y0 = g.Baseline - g.Size * dg.AscentPerEm + b.OffsetY * k + dy;
-        float x1 = x0 + b.W * k, y1 = y0 + b.H * k;
+        // Only the part of the padded cell that can show ink (and its halo) is drawn: less to fill.
+        float trim = Math.Max(0f, dg.Padding - (mode == DrawMode2D.Halo ? MathF.Ceiling(param) + 2f : 1f));
+        float bx = b.X + trim, by = b.Y + trim, bw = b.W - 2 * trim, bh = b.H - 2 * trim;
+        if (bw <= 0 || bh <= 0) return;
+        float x0 = g.X + (b.OffsetX + trim) * k + dx;
+        float y0 = g.Baseline - g.Size * dg.AscentPerEm + (b.OffsetY + trim) * k + dy;
+        float x1 = x0 + bw * k, y1 = y0 + bh * k;
         float iw = 1f / dg.TexWidth, ih = 1f / dg.TexHeight;
-        Gpu.Quad(dg.Texture, b.X * iw, b.Y * ih, (b.X + b.W) * iw, (b.Y + b.H) * ih,
+        Gpu.Quad(dg.Texture, bx * iw, by * ih, (bx + bw) * iw, (by + bh) * ih,
             P(m, x0, y0), P(m, x0, y1), P(m, x1, y1), P(m, x1, y0), rc, mode, param);
     }
 

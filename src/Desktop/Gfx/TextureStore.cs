@@ -32,23 +32,27 @@ public sealed class TextureStore : IDisposable
 
     public int PageCount => pages.Count;
 
-    /// <summary>Rasterises the library on the CPU (any thread); the pixels are uploaded by <see cref="Upload"/>.</summary>
-    public static (IReadOnlyList<AtlasPage> pages, double ms, int version) Rasterise(SpriteLibrary library)
+    /// <summary>
+    /// Rasterises the library and prepares its pages (premultiplied, with their smaller levels) on the
+    /// CPU, on any thread; <see cref="Upload"/> hands them to the GPU.
+    /// </summary>
+    public static (IReadOnlyList<MipChain> pages, double ms, int version) Rasterise(SpriteLibrary library)
     {
         var watch = Stopwatch.StartNew();
         int version = library.Version;
-        var result = AtlasBuilder.Build(library);
-        return (result, watch.Elapsed.TotalMilliseconds, version);
+        var atlas = AtlasBuilder.Build(library);
+        var chains = atlas.Select(p => Pixels.BuildChain(p.Rgba, p.Width, p.Height, straight: true, mipmaps: true)).ToArray();
+        return (chains, watch.Elapsed.TotalMilliseconds, version);
     }
 
     /// <summary>Replaces the GPU pages with freshly rasterised ones (main thread).</summary>
-    public void Upload(IReadOnlyList<AtlasPage> atlas, int version)
+    public void Upload(IReadOnlyList<MipChain> atlas, int version)
     {
         foreach (var p in pages) Raylib.UnloadTexture(p);
         pages.Clear();
         foreach (var page in atlas)
         {
-            var tex = Gpu.UploadStraightRgba(page.Rgba, page.Width, page.Height, mipmaps: true);
+            var tex = Gpu.Upload(page);
             if (!Raylib.IsTextureValid(tex)) log.Warning($"An atlas page of {page.Width} x {page.Height} could not be uploaded.");
             pages.Add(tex);
         }
@@ -90,14 +94,13 @@ public sealed class TextureStore : IDisposable
         }
         if (rt.Version != picture.version)
         {
-            var pre = new byte[picture.rgba.Length];
-            Gpu.Premultiply(picture.rgba, pre);
+            var chain = Pixels.BuildChain(picture.rgba, picture.width, picture.height, straight: true, mipmaps: false);
             if (rt.Loaded && rt.Texture.Width == picture.width && rt.Texture.Height == picture.height)
-                Raylib.UpdateTexture(rt.Texture, pre);
+                Raylib.UpdateTexture(rt.Texture, chain.Data);
             else
             {
                 if (rt.Loaded) Raylib.UnloadTexture(rt.Texture);
-                rt.Texture = Gpu.UploadPremultiplied(pre, picture.width, picture.height, mipmaps: false);
+                rt.Texture = Gpu.Upload(chain);
                 rt.Loaded = true;
             }
             rt.Version = picture.version;
