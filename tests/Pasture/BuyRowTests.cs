@@ -90,12 +90,18 @@ public class BuyRowTests
         Assert.Equal(new BigInteger(1_575), card.biPrice);
         Assert.Equal(BigIntegerManager.ToStringCoin(1_575), card.txtPrice!.text);
         Assert.Equal(1, w.Store.lastBuyTier);
+        var spent = w.World.FindObject("SpendEffect");
+        Assert.NotNull(spent);
+        Assert.Same(w.Store.effectRoot, spent!.transform.parent);
+        Assert.True(spent.GetComponent<RectTransform>()!.CanvasCenter.y > card.GetComponent<RectTransform>()!.CanvasCenter.y);
         Assert.Equal(1, w.Gm.currnetTopTier);
         Assert.True(w.Gm.IsSave);
         var a = Assert.Single(w.FieldAnimals());
         Assert.Equal(1, a.nTier);
         Assert.Equal(DataManager.Behavior.Appear, a.myBehavior);
         Assert.Equal(1, w.Gm.animalCount);
+        w.Seconds(1);
+        Assert.Null(w.World.FindObject("SpendEffect"));
     }
 
     [Fact]
