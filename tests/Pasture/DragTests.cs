@@ -255,6 +255,10 @@ public class DragTests
         Assert.True(result.mySpriteRenderer.enabled);
         Assert.True(result.boxCollider!.enabled);
         Assert.Equal(!isNew, w.World.FindObject("MergeBurst") != null);
+        Assert.Equal(isNew, UIManager.instance!.OpenPanelNames().Contains("NewTierPanel"));
+        Assert.Contains(isNew ? "New" : "make", w.Host.Audio.Played);
+        Assert.Contains("Pick", w.Host.Audio.Played);
+        Assert.Contains("Drop", w.Host.Audio.Played);
         w.Seconds(0.5);
         Assert.Empty(w.World.FindAll<MergeEffectCallback>());
         Assert.Equal(Math.Max(topTier, mergedTier), w.Gm.topTier);
