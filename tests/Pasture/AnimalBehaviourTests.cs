@@ -259,4 +259,16 @@ public class AnimalBehaviourTests
         a.SetTartget(new Vector2(2, pm.height.x - 0.3f));
         Assert.True(w.Host.StepUntil(() => a.path == null ? false : a.currentWaypoint >= a.path.vectorPath.Count, 10));
     }
+
+    [Fact]
+    public void The_whistle_button_on_the_hud_lines_them_up()
+    {
+        var w = new AnimalTestWorld();
+        var animals = new[] { w.Place(2, new Vector2(-1, -2)), w.Place(0, new Vector2(1, -2)) };
+        var whistle = w.World.FindObject("Whistle")!.GetComponent<RectTransform>()!;
+        w.Host.Click(whistle);
+        Assert.All(animals, a => Assert.Equal(Behavior.Sort, a.myBehavior));
+        Assert.Equal(GameManager.SortSlot(0, 2, w.Pasture.width, w.Pasture.height), animals[1].target);
+        Assert.Contains("Whistle", w.Host.Audio.Played);
+    }
 }

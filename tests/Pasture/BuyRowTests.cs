@@ -314,4 +314,24 @@ public class BuyRowTests
         for (int seed = 0; ; seed++)
             if (new GameRandom(seed).Range(0, 100) == value) return seed;
     }
+
+    [Fact]
+    public void Tapping_the_video_card_grants_its_animal_after_the_sponsor_break()
+    {
+        var w = new AnimalTestWorld(maxTier: 14, topTier: 8);
+        w.Store.UpateBuyButton();
+        w.Store.StartUptateAdbutton();
+        w.Seconds(80.5);
+        var card = w.Store.csBuyAdInfo!;
+        Assert.True(card.gameObject.activeSelf);
+        w.Host.Click(card.GetComponent<RectTransform>()!);
+        Assert.True(SponsorBreak.instance!.IsShowing);
+        Assert.Empty(w.FieldAnimals());
+        w.Host.StepSeconds(SponsorBreak.DefaultSeconds + 0.5);
+        Assert.False(SponsorBreak.instance.IsShowing);
+        Assert.Equal(card.tier, Assert.Single(w.FieldAnimals()).nTier);
+        Assert.Equal(1, w.Gm.adcount);
+        w.Seconds(1);
+        Assert.False(card.gameObject.activeSelf);
+    }
 }
