@@ -94,12 +94,20 @@ public sealed class DesktopApp
         SeedGlyphs(world, fonts);
         fonts.Start();
 
+        // The windowing library crashes rather than fails when there is no display at all.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(env("DISPLAY")) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")))
+        {
+            log.Error("No display to open the window on (DISPLAY is not set); the game needs a desktop session or xvfb-run.");
+            WaitQuietly(atlasJob);
+            audio.Dispose();
+            return 1;
+        }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "Pastoria");
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened (no display or no OpenGL 3.3).");
-            atlasJob.Wait();
+            WaitQuietly(atlasJob);
             audio.Dispose();
             return 1;
         }
@@ -115,7 +123,16 @@ public sealed class DesktopApp
         double fontsAt = sinceLaunch.Elapsed.TotalMilliseconds;
         log.Info(fonts.Describe());
 
-        var (pages, atlasMs, version) = atlasJob.Result;
+        IReadOnlyList<MipChain> pages = Array.Empty<MipChain>();
+        double atlasMs = 0;
+        int version = -1;
+        try { (pages, atlasMs, version) = atlasJob.Result; }
+        catch (AggregateException e)
+        {
+            // Without pictures the game still runs and can be saved; what failed is in the log.
+            log.Error($"The art could not be rasterised: {e.InnerException}");
+            version = world.Sprites.Version;
+        }
         var upload = Stopwatch.StartNew();
         textures.Upload(pages, version);
         log.Info($"Atlas: {world.Sprites.Count} sprites on {pages.Count} pages, rasterised in {atlasMs:0} ms, uploaded in {upload.Elapsed.TotalMilliseconds:0} ms.");
@@ -167,6 +184,12 @@ public sealed class DesktopApp
         audio.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private static void WaitQuietly(Task task)
+    {
+        try { task.Wait(); }
+        catch (AggregateException) { }
     }
 
     /// <summary>Every text the scene holds at start goes into the first glyph atlases.</summary>
