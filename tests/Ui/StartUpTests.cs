@@ -69,7 +69,7 @@ public class StartUpTests
         Assert.False(Title.txt_Connect!.gameObject.activeSelf);
         if (reward == 0) return;
         Assert.Equal(BigIntegerManager.ToStringCoin(reward * 3), Title.txt_PriceAd!.text);
-        Assert.StartsWith("While you were away for " + TitleUIManager.AwayText(minutes) + ",", Title.txt_RewardTime!.text);
+        Assert.StartsWith("You were away for " + TitleUIManager.AwayText(minutes) + ".", Title.txt_RewardTime!.text);
     }
 
     [Fact]

@@ -216,14 +216,7 @@ public sealed class InitManager : MonoBehaviour
         UIManager.instance?.OpenSetTitlePanel(0, 0);
     }
 
-    /// <summary>The save; a damaged one was replaced by its backup or a new game, and the player is told once.</summary>
-    private static void LoadGame()
-    {
-        var data = DataController.Instance;
-        if (data == null) return;
-        data.LoadGameData();
-        if (data.loadProblem != null) MessageDialog.instance?.Show(data.loadProblem);
-    }
+    private static void LoadGame() => DataController.Instance?.LoadGameData();
 
     private static void InitManagers() => GameManager.instanceOrNull?.Init();
 

@@ -9,14 +9,14 @@ public static class StringsEn
         ["title.touch"] = "Touch to start",
         ["title.loading"] = "Loading",
         ["title.offline.title"] = "Welcome back!",
-        ["title.offline.body"] = "While you were away for {0},\nyour chickens laid eggs worth",
+        ["title.offline.body"] = "You were away for {0}.\nYour chickens laid eggs worth",
         ["title.offline.take"] = "Take",
         ["title.offline.video"] = "Take x3",
         ["title.retry.title"] = "No connection",
         ["title.retry.retry"] = "Retry",
         ["title.retry.offline"] = "Play offline",
-        ["time.hours.minutes"] = "{0}\u00A0h\u00A0{1}\u00A0min",
-        ["time.minutes"] = "{0}\u00A0min",
+        ["time.hours.minutes"] = "{0} h {1} min",
+        ["time.minutes"] = "{0} min",
 
         // Panel titles
         ["panel.setting"] = "Settings",

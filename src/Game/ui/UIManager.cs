@@ -110,8 +110,8 @@ public sealed partial class UIManager : MonoBehaviour
     // ---- back key and close list ----
 
     /// <summary>
-    /// Escape: the desktop's own overlays (sponsor break, message dialog) close first, as the phone's host
-    /// screens would; then the lock, the close list, or the exit popup.
+    /// Escape: the host's own overlays (sponsor break, message dialog) close first, since they sit above the
+    /// game; then the lock, the close list, or the exit popup.
     /// </summary>
     public void BackKey()
     {

@@ -117,12 +117,12 @@ public static class PanelsBuilder
         var banner = UiKit.Node(body, "OtherGame", new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(540, 180));
         UiKit.Image(banner, ArtNames.Card, null, ImageType.Sliced, raycast: true);
         UiKit.Image(banner.transform, "Icon", ArtNames.AnimalIcon(12), new Vector2(0, 0.5f), new Vector2(74, 14), new Vector2(112, 112));
-        UiKit.Label(UiKit.Node(banner.transform, "Name", new Vector2(0, 1), new Vector2(234, -46), new Vector2(220, 50)),
+        UiKit.Label(UiKit.Node(banner.transform, "Name", new Vector2(0, 1), new Vector2(226, -46), new Vector2(200, 50)),
             Localization.Get("exit.other.title"), 34, UiPalette.Ink, TextAnchor.MiddleLeft);
-        UiKit.Label(UiKit.Node(banner.transform, "Text", new Vector2(0, 1), new Vector2(234, -100), new Vector2(220, 56)),
+        UiKit.Label(UiKit.Node(banner.transform, "Text", new Vector2(0, 1), new Vector2(226, -100), new Vector2(200, 56)),
             Localization.Get("exit.other.text"), 24, UiPalette.InkSoft, TextAnchor.UpperLeft);
-        UiKit.BigButton(banner.transform, "Download", ButtonStyle.Blue, null, Localization.Get("exit.download"), new Vector2(1, 0.5f), new Vector2(-88, 14),
-            new Vector2(150, 76), hub.DownLoadLink, 26);
+        UiKit.BigButton(banner.transform, "Download", ButtonStyle.Blue, null, Localization.Get("exit.download"), new Vector2(1, 0.5f), new Vector2(-98, 14),
+            new Vector2(176, 76), hub.DownLoadLink, 24);
 
         UiKit.BigButton(shell.window!.transform, "No", ButtonStyle.Green, null, Localization.Get("exit.no"), new Vector2(0.5f, 0), new Vector2(-140, 90),
             new Vector2(250, 104), hub.ExitExitPanel);

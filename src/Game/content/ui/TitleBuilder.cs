@@ -25,12 +25,17 @@ public static class TitleBuilder
         var logo = UiKit.Image(root.transform, "Logo", ArtNames.TitleLogo, new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(620, 360));
         logo.preserveAspect = true;
 
-        var prompt = UiKit.BoldLabel(root.transform, "TouchText", Localization.Get("title.touch"), new Vector2(0.5f, 0), new Vector2(0, 330),
-            new Vector2(600, 80), 48, UiPalette.TitleOutline);
-        var pulse = prompt.gameObject.AddComponent<Pulse>();
-        pulse.fade = prompt;
-        prompt.gameObject.SetActive(false);
-        title.TouchTEXT = prompt.gameObject;
+        var promptRt = UiKit.Node(root.transform, "TouchText", new Vector2(0.5f, 0), new Vector2(0, 560), new Vector2(520, 96));
+        UiKit.Image(promptRt, ArtNames.CounterBack, new Color(1, 1, 1, 0.8f), ImageType.Sliced);
+        UiKit.Label(UiKit.Fill(promptRt.transform, "Text", 20, 8, 20, 8), Localization.Get("title.touch"), 46, UiPalette.White,
+            TextAnchor.MiddleCenter, UiPalette.TitleOutline, 3.5f, shadow: true);
+        var pulse = promptRt.gameObject.AddComponent<Pulse>();
+        pulse.minAlpha = 0.7f;
+        var group = promptRt.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        pulse.fadeGroup = group;
+        promptRt.gameObject.SetActive(false);
+        title.TouchTEXT = promptRt.gameObject;
 
         var loading = UiKit.Node(root.transform, "Loading", new Vector2(0.5f, 0), new Vector2(0, 340), new Vector2(120, 120));
         var spinner = UiKit.Image(loading, ArtNames.Mimi("idle", 0));

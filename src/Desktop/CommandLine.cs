@@ -1,0 +1,228 @@
+using System.Globalization;
+using Pastoria.Engine;
+
+namespace Pastoria.Desktop;
+
+/// <summary>A scripted left click at a point of the 720-wide reference canvas (y up) on a given frame.</summary>
+public readonly record struct ScriptedClick(float X, float Y, int Frame);
+
+/// <summary>A scripted key press on a given frame.</summary>
+public readonly record struct ScriptedKey(KeyCode Key, int Frame);
+
+/// <summary>What the command line asked for.</summary>
+public sealed class DesktopOptions
+{
+    public string? DataDir { get; set; }
+    public string? Language { get; set; }
+    public int? Seed { get; set; }
+    public int? Frames { get; set; }
+    public string? Screenshot { get; set; }
+    public string? TimeServers { get; set; }
+    public string? VideoSeconds { get; set; }
+    public bool Developer { get; set; }
+    public string? DumpState { get; set; }
+    public List<ScriptedClick> Clicks { get; } = new();
+    public List<ScriptedKey> Keys { get; } = new();
+    public string? Font { get; set; }
+    public bool Help { get; set; }
+    /// <summary>Draws a crowded test scene instead of the game and reports the frame cost.</summary>
+    public bool RenderBench { get; set; }
+
+    /// <summary>The free-form settings the game reads, keyed as the world's settings expect them.</summary>
+    public Dictionary<string, string> Settings()
+    {
+        var s = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (TimeServers != null) s["time-servers"] = TimeServers;
+        if (VideoSeconds != null) s["video-seconds"] = VideoSeconds;
+        if (Font != null) s["font"] = Font;
+        return s;
+    }
+}
+
+/// <summary>The outcome of parsing: options, or a message for stderr.</summary>
+public sealed record ParseResult(DesktopOptions? Options, string? Error);
+
+public static class CommandLine
+{
+    public static readonly string[] Languages = { "ko", "en", "ja", "zh-Hant" };
+
+    public const string Usage =
+        "Usage: Pastoria.Desktop [options]\n" +
+        "  --data-dir DIR            folder for saves, preferences, logs and screenshots\n" +
+        "  --lang ko|en|ja|zh-Hant   language instead of the system locale\n" +
+        "  --seed N                  seed of the game's random source\n" +
+        "  --frames N                quit after N frames\n" +
+        "  --screenshot FILE         write a PNG of the last frame\n" +
+        "  --time-servers URL,...    web servers whose Date header gives the network time\n" +
+        "  --video-seconds S         length of the sponsor break\n" +
+        "  --dev                     developer panel and cheats\n" +
+        "  --dump-state FILE         at exit, write a JSON summary of the game state\n" +
+        "  --click X,Y@FRAME         left click at canvas point X,Y (720 wide, y up) on that frame; repeatable\n" +
+        "  --key NAME@FRAME          press a key (for example Escape@200) on that frame; repeatable\n" +
+        "  --font FILE               use this TTF/OTF font\n" +
+        "  --render-bench            draw a crowded test scene and report the frame cost\n" +
+        "  --help                    show this list";
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg, inline = "";
+            bool hasInline = false;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+                hasInline = true;
+            }
+
+            string? error = null;
+            string Value()
+            {
+                if (hasInline) return inline;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{name} needs a value.";
+                    return "";
+                }
+                return args[++i];
+            }
+
+            switch (name)
+            {
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    break;
+                case "--dev":
+                    o.Developer = true;
+                    break;
+                case "--render-bench":
+                    o.RenderBench = true;
+                    break;
+                case "--data-dir":
+                    o.DataDir = NonEmpty(name, Value(), ref error);
+                    break;
+                case "--lang":
+                {
+                    string v = Value();
+                    if (error != null) break;
+                    string? lang = Array.Find(Languages, l => string.Equals(l, v, StringComparison.OrdinalIgnoreCase));
+                    if (lang == null) error = $"--lang must be one of {string.Join(", ", Languages)}, not '{v}'.";
+                    o.Language = lang;
+                    break;
+                }
+                case "--seed":
+                {
+                    string v = Value();
+                    if (error != null) break;
+                    if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) o.Seed = seed;
+                    else error = $"--seed must be a whole number, not '{v}'.";
+                    break;
+                }
+                case "--frames":
+                {
+                    string v = Value();
+                    if (error != null) break;
+                    if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) o.Frames = n;
+                    else error = $"--frames must be a positive whole number, not '{v}'.";
+                    break;
+                }
+                case "--screenshot":
+                    o.Screenshot = NonEmpty(name, Value(), ref error);
+                    break;
+                case "--dump-state":
+                    o.DumpState = NonEmpty(name, Value(), ref error);
+                    break;
+                case "--font":
+                    o.Font = NonEmpty(name, Value(), ref error);
+                    break;
+                case "--time-servers":
+                {
+                    string v = Value();
+                    if (error != null) break;
+                    var urls = v.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    var bad = Array.Find(urls, u => !IsHttpUrl(u));
+                    if (urls.Length == 0) error = "--time-servers needs at least one http(s) address.";
+                    else if (bad != null) error = $"--time-servers: '{bad}' is not an http(s) address.";
+                    else o.TimeServers = string.Join(",", urls);
+                    break;
+                }
+                case "--video-seconds":
+                {
+                    string v = Value();
+                    if (error != null) break;
+                    if (double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && s <= 3600 && double.IsFinite(s))
+                        o.VideoSeconds = s.ToString(CultureInfo.InvariantCulture);
+                    else error = $"--video-seconds must be a number of seconds between 0 and 3600, not '{v}'.";
+                    break;
+                }
+                case "--click":
+                {
+                    string v = Value();
+                    if (error != null) break;
+                    if (TryParseClick(v, out var click)) o.Clicks.Add(click);
+                    else error = $"--click must look like X,Y@FRAME (for example 360,640@120), not '{v}'.";
+                    break;
+                }
+                case "--key":
+                {
+                    string v = Value();
+                    if (error != null) break;
+                    if (TryParseKey(v, out var key)) o.Keys.Add(key);
+                    else error = $"--key must look like NAME@FRAME with NAME one of {string.Join(", ", KeyNames())}, not '{v}'.";
+                    break;
+                }
+                default:
+                    error = $"Unknown option '{arg}'. Try --help.";
+                    break;
+            }
+            if (error != null) return new ParseResult(null, error);
+        }
+        return new ParseResult(o, null);
+    }
+
+    private static string NonEmpty(string name, string value, ref string? error)
+    {
+        if (error == null && string.IsNullOrWhiteSpace(value)) error = $"{name} needs a value.";
+        return value;
+    }
+
+    private static bool IsHttpUrl(string s) =>
+        Uri.TryCreate(s, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
+
+    public static bool TryParseClick(string text, out ScriptedClick click)
+    {
+        click = default;
+        int at = text.LastIndexOf('@');
+        if (at <= 0) return false;
+        var xy = text[..at].Split(',');
+        if (xy.Length != 2) return false;
+        const NumberStyles f = NumberStyles.Float;
+        var inv = CultureInfo.InvariantCulture;
+        if (!float.TryParse(xy[0], f, inv, out float x) || !float.TryParse(xy[1], f, inv, out float y)) return false;
+        if (!float.IsFinite(x) || !float.IsFinite(y)) return false;
+        if (!int.TryParse(text[(at + 1)..], NumberStyles.None, inv, out int frame) || frame < 1) return false;
+        click = new ScriptedClick(x, y, frame);
+        return true;
+    }
+
+    public static bool TryParseKey(string text, out ScriptedKey key)
+    {
+        key = default;
+        int at = text.LastIndexOf('@');
+        if (at <= 0) return false;
+        string name = text[..at];
+        if (!Enum.TryParse(name, ignoreCase: true, out KeyCode code) || code == KeyCode.None || !Enum.IsDefined(code)
+            || int.TryParse(name, out _)) return false;
+        if (!int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1) return false;
+        key = new ScriptedKey(code, frame);
+        return true;
+    }
+
+    private static IEnumerable<string> KeyNames() =>
+        Enum.GetNames<KeyCode>().Where(n => n != nameof(KeyCode.None));
+}

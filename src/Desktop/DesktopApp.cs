@@ -1,0 +1,344 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pastoria.Desktop.Audio;
+using Pastoria.Desktop.Fonts;
+using Pastoria.Desktop.Gfx;
+using Pastoria.Engine;
+using Raylib_cs;
+using EKey = Pastoria.Engine.KeyCode;
+
+namespace Pastoria.Desktop;
+
+/// <summary>The screen capture service before the window exists: nothing has been drawn yet.</summary>
+internal sealed class LateCapture : IScreenCapture
+{
+    public IScreenCapture? Inner;
+    public CapturedImage? CaptureFrame() => Inner?.CaptureFrame();
+}
+
+/// <summary>
+/// The desktop program: services, the window, the frame loop with input and scripted events, and the
+/// work at exit (screenshot, state summary, quit notification).
+/// </summary>
+public sealed class DesktopApp
+{
+    private static readonly (KeyboardKey key, EKey code)[] KeyMap =
+    {
+        (KeyboardKey.Escape, EKey.Escape), (KeyboardKey.F11, EKey.F11), (KeyboardKey.F12, EKey.F12),
+        (KeyboardKey.Space, EKey.Space), (KeyboardKey.Enter, EKey.Return), (KeyboardKey.Backspace, EKey.Backspace),
+        (KeyboardKey.Tab, EKey.Tab), (KeyboardKey.Left, EKey.Left), (KeyboardKey.Right, EKey.Right),
+        (KeyboardKey.Up, EKey.Up), (KeyboardKey.Down, EKey.Down), (KeyboardKey.D, EKey.D), (KeyboardKey.S, EKey.S),
+        (KeyboardKey.W, EKey.W),
+    };
+
+    private readonly DesktopOptions options;
+    private readonly Stopwatch sinceLaunch;
+    private StreamLog log = null!;
+    private ViewRect view;
+    private int windowW, windowH;
+    private bool everFocused, paused;
+    private readonly Dictionary<int, List<Action<InputState>>> script = new();
+    private readonly HashSet<int> scriptedPointerFrames = new();
+
+    public DesktopApp(DesktopOptions options, Stopwatch sinceLaunch)
+    {
+        this.options = options;
+        this.sinceLaunch = sinceLaunch;
+    }
+
+    public int Run()
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+        var env = (Func<string, string?>)Environment.GetEnvironmentVariable;
+        string language = DesktopEnvironment.Language(options.Language, env, CultureInfo.CurrentUICulture);
+        string dataPath = DesktopEnvironment.DataPath(options.DataDir, env);
+        var files = new DiskFileSystem();
+        try { files.EnsureDirectory(dataPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {dataPath} cannot be created: {e.Message}");
+            return 1;
+        }
+        log = new StreamLog(Console.Error, files, dataPath + "pastoria.log");
+        log.Info($"Pastoria starting: data folder {dataPath}, language {language}.");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var audio = new RaylibAudio(log);
+        var capture = new LateCapture();
+        using var network = new HttpNetwork();
+        var services = new WorldServices
+        {
+            Log = log,
+            Files = files,
+            DataPath = dataPath,
+            Prefs = new JsonPreferenceStore(files, dataPath + "prefs.json", log),
+            Clock = new SystemClock(),
+            Network = network,
+            Host = new DesktopHost(log),
+            Audio = audio,
+            Capture = capture,
+            DeviceLanguage = language,
+            Seed = options.Seed ?? 12345,
+            DeveloperMode = options.Developer,
+            Settings = options.Settings(),
+        };
+
+        GameWorld world = options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
+        double worldAt = sinceLaunch.Elapsed.TotalMilliseconds;
+
+        // The art and the first glyphs rasterise on worker threads while the window opens.
+        var atlasJob = Task.Run(() => TextureStore.Rasterise(world.Sprites));
+        var fonts = new FontSet(log, options.Font);
+        SeedGlyphs(world, fonts);
+        fonts.Start();
+
+        // The windowing library crashes rather than fails when there is no display at all.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(env("DISPLAY")) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")))
+        {
+            log.Error("No display to open the window on (DISPLAY is not set); the game needs a desktop session or xvfb-run.");
+            WaitQuietly(atlasJob);
+            audio.Dispose();
+            return 1;
+        }
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(540, 960, "Pastoria");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened (no display or no OpenGL 3.3).");
+            WaitQuietly(atlasJob);
+            audio.Dispose();
+            return 1;
+        }
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.RenderBench ? 0 : 60);
+        double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;
+
+        var textures = new TextureStore(log);
+        var shaders = new Shaders(log);
+        if (!shaders.ModesAvailable) fonts.DisableHalo();
+        fonts.BuildNow();
+        double fontsAt = sinceLaunch.Elapsed.TotalMilliseconds;
+        log.Info(fonts.Describe());
+
+        IReadOnlyList<MipChain> pages = Array.Empty<MipChain>();
+        double atlasMs = 0;
+        int version = -1;
+        try { (pages, atlasMs, version) = atlasJob.Result; }
+        catch (AggregateException e)
+        {
+            // Without pictures the game still runs and can be saved; what failed is in the log.
+            log.Error($"The art could not be rasterised: {e.InnerException}");
+            version = world.Sprites.Version;
+        }
+        var upload = Stopwatch.StartNew();
+        textures.Upload(pages, version);
+        log.Info($"Atlas: {world.Sprites.Count} sprites on {pages.Count} pages, rasterised in {atlasMs:0} ms, uploaded in {upload.Elapsed.TotalMilliseconds:0} ms.");
+
+        var renderer = new Renderer(log, shaders, textures, fonts);
+        capture.Inner = renderer;
+        world.Draw = renderer.Draw;
+        BuildScript();
+        UpdateView(world, force: true);
+
+        var bench = options.RenderBench ? new RenderBench.Meter(log) : null;
+        int frame = 0;
+        string reason = "window closed";
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) { reason = "window closed"; break; }
+            if (services.Host.QuitRequested) { reason = "the game quit"; break; }
+
+            HandleWindowKeys();
+            UpdateView(world, force: false);
+            UpdatePause(world);
+            FeedInput(world, frame + 1);
+
+            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            long before = Stopwatch.GetTimestamp();
+            world.Step(dt);
+            double stepMs = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
+            renderer.Present(view);
+            bench?.Add(stepMs, renderer);
+            frame++;
+            if (frame == 1)
+                log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame " +
+                         $"(world built at {worldAt:0} ms, window open at {windowAt:0} ms, glyphs ready at {fontsAt:0} ms).");
+            if (options.Frames is int n && frame >= n) { reason = $"{n} frames done"; break; }
+        }
+        log.Info($"Stopping: {reason}.");
+        bench?.Report();
+
+        if (options.Screenshot != null) WriteScreenshot(world, renderer, fonts, options.Screenshot);
+        if (options.DumpState != null) WriteDump(world, options.DumpState);
+        world.NotifyQuit();
+        try { services.Prefs.Save(); }
+        catch (IOException e) { log.Warning($"Preferences could not be saved: {e.Message}"); }
+
+        renderer.Dispose();
+        shaders.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
+        audio.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void WaitQuietly(Task task)
+    {
+        try { task.Wait(); }
+        catch (AggregateException) { }
+    }
+
+    /// <summary>Every text the scene holds at start goes into the first glyph atlases.</summary>
+    private static void SeedGlyphs(GameWorld world, FontSet fonts)
+    {
+        foreach (var c in world.AllComponents)
+        {
+            if (c is Engine.Text t) fonts.WantText(t.text, t.fontStyle == FontStyle.Bold);
+            else if (c is WorldText w) fonts.WantText(w.text, w.bold);
+        }
+    }
+
+    private void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void UpdateView(GameWorld world, bool force)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (!force && w == windowW && h == windowH) return;
+        windowW = w;
+        windowH = h;
+        var v = ViewRect.Fit(w, h);
+        bool sizeChanged = force || v.Width != view.Width || v.Height != view.Height;
+        view = v;
+        if (!sizeChanged) return;
+        // The game's resolution controller refits its canvases when told of the new size; the camera follows the same rule.
+        world.SetScreenSize(v.Width, v.Height);
+        ResolutionRule.Apply(world, null);
+    }
+
+    private void UpdatePause(GameWorld world)
+    {
+        bool active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (active) everFocused = true;
+        // A window that never had focus (a display without a window manager) is not paused.
+        if (!everFocused || active != paused) return;
+        paused = !active;
+        log.Info(paused ? "Window inactive: pausing." : "Window active again: resuming.");
+        world.NotifyPause(paused);
+    }
+
+    private void BuildScript()
+    {
+        foreach (var c in options.Clicks)
+        {
+            var click = c;
+            At(click.Frame, input => input.SetPointer(CanvasToView(click.X, click.Y), true));
+            At(click.Frame + 1, input => input.SetPointer(CanvasToView(click.X, click.Y), false));
+            scriptedPointerFrames.Add(click.Frame);
+            scriptedPointerFrames.Add(click.Frame + 1);
+        }
+        foreach (var k in options.Keys)
+        {
+            var key = k;
+            At(key.Frame, input => input.SetKey(key.Key, true));
+            At(key.Frame + 1, input => input.SetKey(key.Key, false));
+        }
+    }
+
+    private void At(int frame, Action<InputState> action)
+    {
+        if (!script.TryGetValue(frame, out var list)) script[frame] = list = new List<Action<InputState>>();
+        list.Add(action);
+    }
+
+    /// <summary>Reference canvas units (720 wide, y up) to view pixels, by the main canvas's scale.</summary>
+    private Vector2 CanvasToView(float x, float y)
+    {
+        var world = GameWorld.Current;
+        float s = world.FindFirst<UICanvas>()?.ScaleFactor ?? view.Width / 720f;
+        return new Vector2(x * s, y * s);
+    }
+
+    private void FeedInput(GameWorld world, int frame)
+    {
+        var input = world.Input;
+        if (!scriptedPointerFrames.Contains(frame))
+        {
+            var mp = Raylib.GetMousePosition();
+            var (vx, vy) = view.WindowToView(mp.X, mp.Y);
+            var pos = new Vector2(vx, vy);
+            bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !down)
+            {
+                // Pressed and released within one frame: the click still counts.
+                input.SetPointer(pos, true);
+                input.SetPointer(pos, false);
+            }
+            else input.SetPointer(pos, down);
+            float wheel = Raylib.GetMouseWheelMove();
+            if (wheel != 0) input.AddWheel(wheel);
+        }
+        foreach (var (key, code) in KeyMap)
+        {
+            bool down = Raylib.IsKeyDown(key);
+            if (Raylib.IsKeyPressed(key) && !down)
+            {
+                input.SetKey(code, true);
+                input.SetKey(code, false);
+            }
+            else input.SetKey(code, down);
+        }
+        if (script.TryGetValue(frame, out var actions))
+        {
+            world.MakeCurrent();
+            foreach (var a in actions) a(input);
+        }
+    }
+
+    private void WriteScreenshot(GameWorld world, Renderer renderer, FontSet fonts, string file)
+    {
+        try
+        {
+            // Texts that appeared in the last frames may still wait for their glyphs.
+            if (fonts.Pending)
+            {
+                fonts.BuildNow();
+                renderer.Draw(world);
+            }
+            var img = renderer.CaptureFrame();
+            if (img == null) { log.Warning("No frame was drawn; no screenshot written."); return; }
+            string full = System.IO.Path.GetFullPath(file);
+            string? dir = System.IO.Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            new DiskFileSystem().WriteAllBytesAtomic(full, Png.Encode(img));
+            log.Info($"Screenshot written: {full} ({img.Width} x {img.Height}).");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"The screenshot {file} could not be written: {e.Message}");
+        }
+    }
+
+    private void WriteDump(GameWorld world, string file)
+    {
+        try
+        {
+            world.MakeCurrent();
+            string json = GameStateDump.Build(world);
+            string full = System.IO.Path.GetFullPath(file);
+            string? dir = System.IO.Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            new DiskFileSystem().WriteAllTextAtomic(full, json);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Error($"The state summary {file} could not be written: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,325 @@
+using System.Diagnostics;
+using Pastoria.Desktop.Gfx;
+using Pastoria.Desktop.Text;
+using Pastoria.Engine;
+using Raylib_cs;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace Pastoria.Desktop.Fonts;
+
+/// <summary>Everything needed to draw one glyph: texture, source rectangle and metrics at the base size.</summary>
+/// <param name="Embolden">Glyph pixels to thicken a regular face by when bold text had to borrow it (CJK faces have no bold).</param>
+/// <param name="Padding">Empty glyph pixels on each side of the box.</param>
+public readonly record struct DrawGlyph(uint Texture, int TexWidth, int TexHeight, GlyphBox Box, float PixelsPerEm, float AscentPerEm, bool HasHalo,
+    float Embolden, int Padding);
+
+/// <summary>
+/// The text fonts: a Latin face (bold and regular) and a CJK face, chosen per character. Glyph atlases
+/// hold only the characters seen so far; a character shown for the first time is rasterised on a worker
+/// thread (at most one rebuild a second) and appears when its atlas is uploaded.
+/// </summary>
+public sealed class FontSet : IGlyphMetrics, IDisposable
+{
+    public const int BasePixelHeight = 64;
+    /// <summary>How much a regular face is thickened, in glyph pixels, to stand beside a bold one.</summary>
+    public const float EmboldenPixels = 0.8f;
+    private const double RebuildInterval = 1.0;
+
+    private sealed class Face
+    {
+        public required string Name;
+        public required OpenTypeFont Font;
+        private readonly HashSet<int> wanted = new();
+        public HashSet<int> Built = new();
+        /// <summary>Set when a character outside the current atlas was asked for.</summary>
+        public bool Stale;
+        public IReadOnlyCollection<int> Wanted => wanted;
+
+        public void Want(int cp)
+        {
+            if (wanted.Add(cp) && !Built.Contains(cp)) Stale = true;
+        }
+        public Dictionary<int, GlyphBox> Glyphs = new();
+        public RTexture Texture;
+        public bool HasTexture;
+        public Task<GlyphAtlas>? Job;
+        public double JobStarted;
+        public double LastStart = double.NegativeInfinity;
+        public float PixelsPerEm => BasePixelHeight / Font.HeightPerEm;
+    }
+
+    private readonly ILog log;
+    private readonly Face? bold, regular, cjk;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+
+    // Raylib's own bitmap font when no font file can be found.
+    private Dictionary<int, GlyphBox>? fallbackGlyphs;
+    private RTexture fallbackTexture;
+    private readonly float fallbackPixelsPerEm = 10;
+
+    /// <summary>Changes whenever an atlas was replaced, so cached layouts are redone.</summary>
+    public int Version { get; private set; }
+
+    private bool halo = true;
+    private readonly Face[] faces;
+    private readonly bool needFallback;
+
+    /// <summary>
+    /// Finds and reads the fonts. Needs no window, so the first glyphs can rasterise while it opens;
+    /// atlases store outline distances for the frame shader unless <see cref="DisableHalo"/> is called.
+    /// </summary>
+    public FontSet(ILog log, string? customFont)
+    {
+        this.log = log;
+        if (customFont != null)
+        {
+            var f = LoadFace("chosen", new FontFace(customFont, 0));
+            bold = regular = f;
+        }
+        bold ??= LoadFace("Latin bold", FontLocator.Match("DejaVu Sans:bold") ?? FontLocator.List(":lang=en:style=Bold").Cast<FontFace?>().FirstOrDefault());
+        regular ??= LoadFace("Latin", FontLocator.Match("DejaVu Sans") ?? FontLocator.List(":lang=en").Cast<FontFace?>().FirstOrDefault());
+        if (regular != null && bold != null && regular.Font.Data.AsSpan().SequenceEqual(bold.Font.Data)) regular = bold;
+        bold ??= regular;
+        regular ??= bold;
+
+        foreach (var lang in new[] { ":lang=ko", ":lang=ja", ":lang=zh-tw" })
+        {
+            foreach (var face in FontLocator.List(lang))
+            {
+                cjk = LoadFace("CJK", face, quiet: true);
+                if (cjk != null && cjk.Font.Has(0xAC00) | cjk.Font.Has(0x3042)) break;
+                cjk = null;
+            }
+            if (cjk != null) break;
+        }
+        if (cjk == null) log.Warning("No CJK font was found; Korean, Japanese and Chinese texts cannot be drawn (install fonts-wqy-microhei or fonts-noto-cjk).");
+
+        if (bold == null && cjk == null)
+        {
+            log.Warning("No TrueType or OpenType font was found; texts use the built-in bitmap font.");
+            needFallback = true;
+        }
+
+        faces = ListFaces();
+        var basic = new List<int>();
+        for (int c = 32; c <= 126; c++) basic.Add(c);
+        for (int c = 160; c <= 255; c++) basic.Add(c);
+        foreach (var c in basic) Want(c, true);
+        foreach (var c in basic) Want(c, false);
+    }
+
+    public string Describe() =>
+        $"fonts: bold {bold?.Name ?? "none"}, regular {regular?.Name ?? "none"}, CJK {cjk?.Name ?? "none"}";
+
+    private Face? LoadFace(string role, FontFace? face, bool quiet = false)
+    {
+        if (face == null) return null;
+        try
+        {
+            var bytes = File.ReadAllBytes(face.Value.File);
+            var font = OpenTypeFont.Load(bytes, face.Value.Index);
+            return new Face { Name = $"{System.IO.Path.GetFileName(face.Value.File)}#{face.Value.Index}", Font = font };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        {
+            if (!quiet) log.Warning($"The {role} font {face.Value.File} could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private Face? FaceFor(int cp, bool isBold)
+    {
+        var latin = isBold ? bold : regular;
+        if (latin != null && latin.Font.Has(cp)) return latin;
+        if (cjk != null && cjk.Font.Has(cp)) return cjk;
+        return null;
+    }
+
+    /// <summary>Asks for a character to be rasterised; returns false when no font has it.</summary>
+    public bool Want(int cp, bool isBold)
+    {
+        var f = FaceFor(cp, isBold);
+        if (f == null) return false;
+        f.Want(cp);
+        return true;
+    }
+
+    /// <summary>Asks for every character of a text (tags included; they are only a few spare glyphs).</summary>
+    public void WantText(string text, bool isBold)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) cp = char.ConvertToUtf32(text[i], text[++i]);
+            if (cp >= 32) Want(cp, isBold);
+        }
+    }
+
+    public bool TryGet(int cp, bool isBold, out DrawGlyph g)
+    {
+        g = default;
+        var f = FaceFor(cp, isBold);
+        if (f != null)
+        {
+            if (f.HasTexture && f.Glyphs.TryGetValue(cp, out var box))
+            {
+                float embolden = halo && isBold && f != bold ? EmboldenPixels : 0f;
+                g = new DrawGlyph(f.Texture.Id, f.Texture.Width, f.Texture.Height, box, f.PixelsPerEm, f.Font.AscentPerEm, halo, embolden, GlyphAtlas.PaddingFor(halo));
+                return true;
+            }
+            f.Want(cp);
+            return false;
+        }
+        if (fallbackGlyphs != null && fallbackGlyphs.TryGetValue(cp, out var fb))
+        {
+            g = new DrawGlyph(fallbackTexture.Id, fallbackTexture.Width, fallbackTexture.Height, fb, fallbackPixelsPerEm, 0.8f, false, 0f, 0);
+            return true;
+        }
+        return false;
+    }
+
+    // ---- metrics for layout ----
+
+    public float Advance(int cp, bool isBold)
+    {
+        var f = FaceFor(cp, isBold);
+        if (f != null)
+        {
+            if (f.Glyphs.TryGetValue(cp, out var box)) return box.Advance / f.PixelsPerEm;
+            f.Want(cp);
+            return TextLayout.IsCjk(cp) ? 1f : 0.6f;
+        }
+        if (fallbackGlyphs != null && fallbackGlyphs.TryGetValue(cp, out var fb)) return fb.Advance / fallbackPixelsPerEm;
+        return 0.5f;
+    }
+
+    public float AscentPerEm => (bold ?? cjk)?.Font.AscentPerEm ?? 0.8f;
+    public float LineHeightPerEm => (bold ?? cjk)?.Font.LineHeightPerEm ?? 1.15f;
+
+    // ---- atlas rebuilds ----
+
+    /// <summary>Starts rasterising what is wanted so far (no window needed).</summary>
+    public void Start()
+    {
+        foreach (var f in Faces()) if (f.Job == null && f.Stale) Start(f);
+    }
+
+    /// <summary>Atlases without the outline channel, for when the frame shader cannot read it; rebuilds what was made.</summary>
+    public void DisableHalo()
+    {
+        if (!halo) return;
+        halo = false;
+        foreach (var f in Faces())
+        {
+            try { f.Job?.Wait(); } catch (AggregateException) { }
+            f.Job = null;
+            f.Built = new HashSet<int>();
+            f.Stale = true;
+        }
+    }
+
+    /// <summary>Rasterises everything wanted so far and uploads it, waiting for it (start-up, and before a screenshot).</summary>
+    public void BuildNow()
+    {
+        if (needFallback && fallbackGlyphs == null) fallbackGlyphs = LoadFallback(out fallbackTexture);
+        foreach (var f in Faces()) if (f.Job == null && f.Stale) Start(f);
+        foreach (var f in Faces())
+        {
+            if (f.Job == null) continue;
+            try { f.Job.Wait(); } catch (AggregateException) { }
+        }
+        Poll();
+    }
+
+    /// <summary>Once a frame: uploads finished atlases and starts rebuilds for new characters.</summary>
+    public void Update()
+    {
+        Poll();
+        double now = clock.Elapsed.TotalSeconds;
+        foreach (var f in Faces())
+            if (f.Job == null && f.Stale && now - f.LastStart >= RebuildInterval) Start(f);
+    }
+
+    public bool Pending => Faces().Any(f => f.Job != null || f.Stale);
+
+    private void Start(Face f)
+    {
+        var cps = f.Wanted.Union(f.Built).OrderBy(c => c).ToArray();
+        f.Stale = false;
+        var data = f.Font.Data;
+        bool withHalo = halo;
+        f.LastStart = f.JobStarted = clock.Elapsed.TotalSeconds;
+        f.Job = Task.Run(() => GlyphAtlas.Rasterise(data, BasePixelHeight, cps, withHalo));
+    }
+
+    private void Poll()
+    {
+        foreach (var f in Faces())
+        {
+            if (f.Job == null || !f.Job.IsCompleted) continue;
+            var job = f.Job;
+            f.Job = null;
+            if (job.IsFaulted)
+            {
+                log.Warning($"The glyphs of {f.Name} could not be rasterised: {job.Exception?.InnerException?.Message}");
+                // Not retried every second; a new character asks again.
+                f.Built = new HashSet<int>(f.Wanted);
+                continue;
+            }
+            var atlas = job.Result;
+            var tex = Gpu.Upload(atlas.Chain);
+            if (f.HasTexture) Raylib.UnloadTexture(f.Texture);
+            f.Texture = tex;
+            f.HasTexture = true;
+            f.Glyphs = atlas.Glyphs;
+            f.Built = new HashSet<int>(atlas.Codepoints);
+            Version++;
+            double ms = (clock.Elapsed.TotalSeconds - f.JobStarted) * 1000;
+            log.Info($"Glyphs of {f.Name}: {atlas.Codepoints.Length} characters in a {atlas.Width} x {atlas.Height} atlas, {ms:0} ms.");
+        }
+    }
+
+    private Face[] Faces() => faces;
+
+    private Face[] ListFaces()
+    {
+        var list = new List<Face>();
+        if (bold != null) list.Add(bold);
+        if (regular != null && regular != bold) list.Add(regular);
+        if (cjk != null) list.Add(cjk);
+        return list.ToArray();
+    }
+
+    private static unsafe Dictionary<int, GlyphBox> LoadFallback(out RTexture texture)
+    {
+        var font = Raylib.GetFontDefault();
+        var glyphs = new Dictionary<int, GlyphBox>();
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var gi = font.Glyphs[i];
+            var rec = font.Recs[i];
+            glyphs[gi.Value] = new GlyphBox((int)rec.X, (int)rec.Y, (int)rec.Width, (int)rec.Height, gi.OffsetX, gi.OffsetY,
+                gi.AdvanceX > 0 ? gi.AdvanceX : rec.Width + 1);
+        }
+        // Its transparent pixels are white with no alpha, which premultiplied blending would show; copy it premultiplied.
+        var img = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        var bytes = new byte[img.Width * img.Height * 4];
+        new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
+        int w = img.Width, h = img.Height;
+        Raylib.UnloadImage(img);
+        texture = Gpu.Upload(Pixels.BuildChain(bytes, w, h, straight: true, mipmaps: false));
+        return glyphs;
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in Faces())
+        {
+            try { f.Job?.Wait(); } catch (AggregateException) { }
+            if (f.HasTexture) Raylib.UnloadTexture(f.Texture);
+            f.HasTexture = false;
+        }
+        if (fallbackGlyphs != null) Raylib.UnloadTexture(fallbackTexture);
+    }
+}

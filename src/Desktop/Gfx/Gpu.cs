@@ -1,0 +1,83 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using EColor = Pastoria.Engine.Color;
+using NVec = System.Numerics.Vector2;
+using RColor = Raylib_cs.Color;
+
+namespace Pastoria.Desktop.Gfx;
+
+/// <summary>
+/// Textured quads and triangles straight into raylib's batch. Corners are given in view pixels (y down),
+/// so any affine map (mirroring, rotation, nine-slice patches) goes through the same call.
+/// Every texture holds premultiplied colour and is drawn with premultiplied blending.
+/// </summary>
+public static class Gpu
+{
+    public static int QuadsThisFrame;
+
+    /// <summary>The premultiplied vertex colour for a tint.</summary>
+    public static RColor Premultiplied(EColor c, float alpha = 1f)
+    {
+        float a = Math.Clamp(c.a * alpha, 0f, 1f);
+        return new RColor(ToByte(c.r * a), ToByte(c.g * a), ToByte(c.b * a), ToByte(a));
+    }
+
+    public static RColor Straight(EColor c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>
+    /// One quad: p0 top-left, p1 bottom-left, p2 bottom-right, p3 top-right of the source rectangle
+    /// (u0, v0) .. (u1, v1) in texture fractions.
+    /// </summary>
+    public static void Quad(uint texture, float u0, float v0, float u1, float v1, NVec p0, NVec p1, NVec p2, NVec p3, RColor c,
+        DrawMode2D mode = DrawMode2D.Plain, float param = 0)
+    {
+        QuadsThisFrame++;
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(param, (float)mode, 1);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(p3.X, p3.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        // Raylib's own shapes expect the plain normal.
+        if (mode != DrawMode2D.Plain) Rlgl.Normal3f(0, 0, 1);
+    }
+
+    /// <summary>A textured triangle, drawn as a quad with a repeated corner so it shares the quad batch.</summary>
+    public static void Triangle(uint texture, NVec t0, NVec t1, NVec t2, NVec p0, NVec p1, NVec p2, RColor c, DrawMode2D mode = DrawMode2D.Plain)
+    {
+        QuadsThisFrame++;
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, (float)mode, 1);
+        Rlgl.TexCoord2f(t0.X, t0.Y); Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.TexCoord2f(t1.X, t1.Y); Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.TexCoord2f(t2.X, t2.Y); Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.TexCoord2f(t2.X, t2.Y); Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Uploads a prepared chain as a smoothly filtered texture (trilinear when it has smaller levels).</summary>
+    public static unsafe Texture2D Upload(MipChain chain)
+    {
+        Texture2D tex;
+        fixed (byte* p = chain.Data)
+        {
+            var img = new Image { Data = p, Width = chain.Width, Height = chain.Height, Mipmaps = chain.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureFilter(tex, chain.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    /// <summary>Pins a managed array for a native call.</summary>
+    public static GCHandle Pin(object o) => GCHandle.Alloc(o, GCHandleType.Pinned);
+}

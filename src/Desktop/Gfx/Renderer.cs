@@ -1,0 +1,229 @@
+using Pastoria.Desktop.Fonts;
+using Pastoria.Desktop.Text;
+using Pastoria.Engine;
+using Raylib_cs;
+using EColor = Pastoria.Engine.Color;
+using NVec = System.Numerics.Vector2;
+using RColor = Raylib_cs.Color;
+
+namespace Pastoria.Desktop.Gfx;
+
+/// <summary>
+/// Draws a world into a texture the size of the game view: the sprites and world texts sorted by layer,
+/// order and creation, then every canvas. The window shows that texture; screenshots read it.
+/// </summary>
+public sealed class Renderer : IScreenCapture, IDisposable
+{
+    private readonly ILog log;
+    private readonly Shaders shaders;
+    private readonly UiPass ui;
+    private RenderTexture2D target;
+    private bool hasTarget, drewFrame;
+    private readonly List<(long key, int index, SpriteRenderer sr)> items = new();
+    private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+
+    public TextureStore Textures { get; }
+    public FontSet Fonts { get; }
+    public TextDrawer Text { get; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    /// <summary>Milliseconds of CPU time the last frame's drawing took (GPU work under llvmpipe included at the flush).</summary>
+    public double LastDrawMs { get; private set; }
+    public int LastSpriteCount { get; private set; }
+
+    public Renderer(ILog log, Shaders shaders, TextureStore textures, FontSet fonts)
+    {
+        this.log = log;
+        this.shaders = shaders;
+        Textures = textures;
+        Fonts = fonts;
+        Text = new TextDrawer(fonts);
+        ui = new UiPass(textures, Text, shaders);
+    }
+
+    private void EnsureTarget(int w, int h)
+    {
+        if (hasTarget && Width == w && Height == h) return;
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        hasTarget = true;
+        Width = w;
+        Height = h;
+    }
+
+    /// <summary>The world's draw stage: renders the current state into the view texture.</summary>
+    public void Draw(GameWorld world)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Gpu.QuadsThisFrame = 0;
+        EnsureTarget(world.ScreenWidth, world.ScreenHeight);
+        Fonts.Update();
+        Textures.RefreshIfStale(world.Sprites);
+        Textures.Sweep(clock.Elapsed.TotalSeconds);
+
+        Raylib.BeginTextureMode(target);
+        Rlgl.DisableBackfaceCulling();
+        var bg = world.Camera.backgroundColor;
+        Raylib.ClearBackground(new RColor(Byte(bg.r), Byte(bg.g), Byte(bg.b), (byte)255));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        shaders.Begin();
+        try
+        {
+            WorldPass(world);
+            shaders.UseFrame();
+            ui.Draw(world);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A drawing fault must not stop the game; it is reported once.
+            if (reportedFailures.Add(e.GetType().Name + e.Message)) log.Error($"Drawing failed: {e}");
+        }
+        finally
+        {
+            shaders.End();
+            Raylib.EndScissorMode();
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+        }
+        drewFrame = true;
+        LastDrawMs = watch.Elapsed.TotalMilliseconds;
+    }
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+
+    /// <summary>The map from world units to view pixels (y down).</summary>
+    public static Affine2D CameraToPixels(Engine.Camera cam, int w, int h)
+    {
+        float ppu = h / (2f * cam.orthographicSize);
+        return new Affine2D(ppu, 0, 0, -ppu, w / 2f - cam.position.x * ppu, h / 2f + cam.position.y * ppu);
+    }
+
+    private void WorldPass(GameWorld world)
+    {
+        items.Clear();
+        var all = world.AllComponents;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is SpriteRenderer sr && sr.isActiveAndEnabled) items.Add((sr.SortKey, i, sr));
+        items.Sort(static (a, b) => a.key != b.key ? a.key.CompareTo(b.key) : a.index.CompareTo(b.index));
+        LastSpriteCount = items.Count;
+
+        var cam = CameraToPixels(world.Camera, Width, Height);
+        foreach (var (_, _, sr) in items)
+        {
+            var t = sr.transform;
+            var p = t.position;
+            var s = t.lossyScale;
+            var m = cam * Affine2D.Translate(p.x, p.y) * Affine2D.Rotate(t.rotation) * Affine2D.Scale(s.x, s.y);
+            if (sr is WorldText wt) DrawWorldText(wt, m);
+            else DrawSprite(sr, m);
+        }
+    }
+
+    private void DrawSprite(SpriteRenderer sr, in Affine2D m)
+    {
+        var sprite = sr.sprite;
+        if (sprite == null || sr.color.a <= 0.001f || !Textures.TryResolve(sprite, out var tr)) return;
+        float sw = sprite.texture?.width ?? sprite.pixelWidth, sh = sprite.texture?.height ?? sprite.pixelHeight;
+        var c = Gpu.Premultiplied(sr.color);
+        var kind = sr.sharedMaterial.kind;
+        var block = sr.PropertyBlock;
+        float ppu = sprite.pixelsPerUnit > 0 ? sprite.pixelsPerUnit : 100f;
+
+        bool outline = kind == MaterialKind.Outline && block.GetFloat("_Outline") > 0.5f && shaders.OutlineAvailable;
+        var mode = kind == MaterialKind.Grey ? DrawMode2D.Grey : DrawMode2D.Plain;
+        if (!outline) shaders.UseFrame();
+
+        var b = sprite.bounds;
+        var border = sprite.border;
+        bool sliced = (border.left | border.bottom | border.right | border.top) != 0 && (sr.drawSize.x != 0 || sr.drawSize.y != 0);
+        if (sliced)
+        {
+            float dw = sr.drawSize.x, dh = sr.drawSize.y;
+            var local = new Rect(-sprite.pivot.x * dw, -sprite.pivot.y * dh, dw, dh);
+            SpriteQuads.Sliced(tr, sw, sh, border, 1f / ppu, local, m, c, mode);
+            return;
+        }
+        if (outline)
+        {
+            float size = Math.Clamp(block.GetFloat("_OutlineSize"), 0f, 32f);
+            if (size <= 0) size = 2f;
+            shaders.UseOutline(tr.U0, tr.V0, tr.U1, tr.V1, 1f / tr.TexWidth, 1f / tr.TexHeight, size, block.GetColor("_OutlineColor"));
+            float e = size / ppu;
+            var grown = new Rect(b.x - e, b.y - e, b.width + 2 * e, b.height + 2 * e);
+            SpriteQuads.Rect(tr, sw, sh, grown, -size, -size, sw + size, sh + size, m, c, sr.flipX, sr.flipY, exact: true);
+            return;
+        }
+        if (sr.fillAmount < 0.999f) SpriteQuads.Filled(tr, sw, sh, b, true, 0, sr.fillAmount, m, c, mode);
+        else SpriteQuads.Whole(tr, sw, sh, b, m, c, sr.flipX, sr.flipY, mode);
+    }
+
+    private void DrawWorldText(WorldText wt, in Affine2D m)
+    {
+        if (string.IsNullOrEmpty(wt.text) || wt.color.a <= 0.001f) return;
+        shaders.UseFrame();
+        var req = new TextRequest(wt.text, wt.fontSize, wt.color, wt.bold, true, 0, 0, wt.alignment, false, false, 1f);
+        var layout = Text.Layout(wt, req);
+        // Layout space has y down; the zero-size box sits on the object's position.
+        var toPixels = m * new Affine2D(1, 0, 0, -1, 0, 0);
+        Text.Draw(layout, toPixels, 1f, wt.outlineColor, wt.outlineWidth, EColor.clear, NVec.Zero);
+    }
+
+    /// <summary>Shows the view texture in the window inside a soft dark-green frame.</summary>
+    public void Present(ViewRect view)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new RColor(24, 46, 30, 255));
+        if (hasTarget)
+        {
+            // A soft shadow around the view.
+            for (int i = 1; i <= 10; i++)
+            {
+                var sc = new RColor(0, 0, 0, (int)(70 * (1 - i / 11f) * (1 - i / 11f)));
+                Raylib.DrawRectangleLinesEx(new Rectangle(view.X - i, view.Y - i, view.Width + 2 * i, view.Height + 2 * i), 1, sc);
+            }
+            // The view texture is opaque; copying it without blending keeps its colours exact.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height),
+                new Rectangle(view.X, view.Y, view.Width, view.Height), NVec.Zero, 0, RColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The last drawn view, RGB rows from the top.</summary>
+    public unsafe CapturedImage? CaptureFrame()
+    {
+        if (!hasTarget || !drewFrame) return null;
+        var img = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            if (img.Data == null) return null;
+            Raylib.ImageFlipVertical(ref img);
+            Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            int w = img.Width, h = img.Height;
+            var rgb = new byte[w * h * 3];
+            byte* src = (byte*)img.Data;
+            for (int i = 0, j = 0; i < w * h; i++, j += 3)
+            {
+                rgb[j] = src[i * 4];
+                rgb[j + 1] = src[i * 4 + 1];
+                rgb[j + 2] = src[i * 4 + 2];
+            }
+            return new CapturedImage(w, h, rgb);
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        hasTarget = false;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using Pastoria.Art;
+using Pastoria.Engine;
+using RTexture = Raylib_cs.Texture2D;
+using Raylib_cs;
+
+namespace Pastoria.Desktop.Gfx;
+
+/// <summary>Where a sprite's pixels are: a GPU texture and the sprite's rectangle in it (texture fractions).</summary>
+public readonly record struct TexRegion(uint Texture, float U0, float V0, float U1, float V1, int TexWidth, int TexHeight);
+
+/// <summary>
+/// The atlas pages on the GPU and the runtime pictures (screenshots). Pages are rasterised on the CPU,
+/// premultiplied here and uploaded once; runtime pictures are re-uploaded when their version changes.
+/// </summary>
+public sealed class TextureStore : IDisposable
+{
+    private readonly ILog log;
+    private readonly List<RTexture> pages = new();
+    private int builtVersion = -1;
+    private readonly List<(WeakReference<Engine.Texture2D> owner, RuntimeTexture tex)> runtime = new();
+    private double lastSweep;
+
+    private sealed class RuntimeTexture
+    {
+        public RTexture Texture;
+        public int Version = -1;
+        public bool Loaded;
+    }
+
+    public TextureStore(ILog log) { this.log = log; }
+
+    public int PageCount => pages.Count;
+
+    /// <summary>
+    /// Rasterises the library and prepares its pages (premultiplied, with their smaller levels) on the
+    /// CPU, on any thread; <see cref="Upload"/> hands them to the GPU.
+    /// </summary>
+    public static (IReadOnlyList<MipChain> pages, double ms, int version) Rasterise(SpriteLibrary library)
+    {
+        var watch = Stopwatch.StartNew();
+        int version = library.Version;
+        var atlas = AtlasBuilder.Build(library);
+        var chains = atlas.Select(p => Pixels.BuildChain(p.Rgba, p.Width, p.Height, straight: true, mipmaps: true)).ToArray();
+        return (chains, watch.Elapsed.TotalMilliseconds, version);
+    }
+
+    /// <summary>Replaces the GPU pages with freshly rasterised ones (main thread).</summary>
+    public void Upload(IReadOnlyList<MipChain> atlas, int version)
+    {
+        foreach (var p in pages) Raylib.UnloadTexture(p);
+        pages.Clear();
+        foreach (var page in atlas)
+        {
+            var tex = Gpu.Upload(page);
+            if (!Raylib.IsTextureValid(tex)) log.Warning($"An atlas page of {page.Width} x {page.Height} could not be uploaded.");
+            pages.Add(tex);
+        }
+        builtVersion = version;
+    }
+
+    /// <summary>Rebuilds the atlas when recipes were added since the last build (rare: content added at run time).</summary>
+    public void RefreshIfStale(SpriteLibrary library)
+    {
+        if (library.Version == builtVersion) return;
+        var (atlas, ms, version) = Rasterise(library);
+        Upload(atlas, version);
+        log.Info($"Atlas rebuilt for new art: {atlas.Count} pages in {ms:0} ms.");
+    }
+
+    public bool TryResolve(Sprite? sprite, out TexRegion r)
+    {
+        r = default;
+        if (sprite == null) return false;
+        if (sprite.texture != null) return TryResolve(sprite.texture, out r);
+        if (sprite.page < 0 || sprite.page >= pages.Count) return false;
+        var t = pages[sprite.page];
+        if (t.Id == 0) return false;
+        var g = sprite.region;
+        r = new TexRegion(t.Id, g.x / t.Width, g.y / t.Height, (g.x + g.width) / t.Width, (g.y + g.height) / t.Height, t.Width, t.Height);
+        return true;
+    }
+
+    /// <summary>A runtime picture, uploaded (or updated) when its pixels changed.</summary>
+    public bool TryResolve(Engine.Texture2D? picture, out TexRegion r)
+    {
+        r = default;
+        if (picture == null || picture.width <= 0 || picture.height <= 0) return false;
+        if (picture.backendHandle is not RuntimeTexture rt)
+        {
+            rt = new RuntimeTexture();
+            picture.backendHandle = rt;
+            runtime.Add((new WeakReference<Engine.Texture2D>(picture), rt));
+        }
+        if (rt.Version != picture.version)
+        {
+            var chain = Pixels.BuildChain(picture.rgba, picture.width, picture.height, straight: true, mipmaps: false);
+            if (rt.Loaded && rt.Texture.Width == picture.width && rt.Texture.Height == picture.height)
+                Raylib.UpdateTexture(rt.Texture, chain.Data);
+            else
+            {
+                if (rt.Loaded) Raylib.UnloadTexture(rt.Texture);
+                rt.Texture = Gpu.Upload(chain);
+                rt.Loaded = true;
+            }
+            rt.Version = picture.version;
+        }
+        r = new TexRegion(rt.Texture.Id, 0, 0, 1, 1, rt.Texture.Width, rt.Texture.Height);
+        return rt.Texture.Id != 0;
+    }
+
+    /// <summary>Frees the GPU copies of pictures the game no longer holds; called now and then.</summary>
+    public void Sweep(double now)
+    {
+        if (now - lastSweep < 5) return;
+        lastSweep = now;
+        for (int i = runtime.Count - 1; i >= 0; i--)
+        {
+            if (runtime[i].owner.TryGetTarget(out _)) continue;
+            if (runtime[i].tex.Loaded) Raylib.UnloadTexture(runtime[i].tex.Texture);
+            runtime.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in pages) Raylib.UnloadTexture(p);
+        pages.Clear();
+        foreach (var (_, t) in runtime) if (t.Loaded) Raylib.UnloadTexture(t.Texture);
+        runtime.Clear();
+    }
+}

@@ -1,0 +1,184 @@
+using Pastoria.Desktop.Text;
+using Pastoria.Engine;
+using Raylib_cs;
+using EImage = Pastoria.Engine.Image;
+using NVec = System.Numerics.Vector2;
+using Transform = Pastoria.Engine.Transform;
+
+namespace Pastoria.Desktop.Gfx;
+
+/// <summary>
+/// Draws the canvases in ascending sorting order, each depth-first in child order: images, raw images
+/// and texts. Canvas groups fade their subtrees; rect masks clip theirs with a scissor rectangle.
+/// </summary>
+public sealed class UiPass
+{
+    private readonly TextureStore textures;
+    private readonly TextDrawer text;
+    private readonly Shaders shaders;
+    private readonly List<(int order, int index, UICanvas canvas)> canvases = new();
+    private readonly Stack<(int x, int y, int w, int h)> clips = new();
+    private int viewW, viewH;
+
+    public UiPass(TextureStore textures, TextDrawer text, Shaders shaders)
+    {
+        this.textures = textures;
+        this.text = text;
+        this.shaders = shaders;
+    }
+
+    public void Draw(GameWorld world)
+    {
+        viewW = world.ScreenWidth;
+        viewH = world.ScreenHeight;
+        canvases.Clear();
+        int i = 0;
+        foreach (var c in world.FindAll<UICanvas>())
+        {
+            // A canvas inside another canvas draws as part of its parent's tree.
+            if (c.transform.parent?.gameObject.GetComponentInParent<UICanvas>() == null) canvases.Add((c.sortingOrder, i, c));
+            i++;
+        }
+        canvases.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
+        clips.Clear();
+        foreach (var (_, _, canvas) in canvases)
+        {
+            float s = canvas.ScaleFactor;
+            var toPixels = new Affine2D(s, 0, 0, -s, 0, viewH);
+            Walk(canvas.transform, toPixels, 1f);
+        }
+    }
+
+    private void Walk(Transform t, in Affine2D canvasToPixels, float alpha)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf) return;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.isActiveAndEnabled) alpha *= Math.Clamp(group.alpha, 0f, 1f);
+        if (alpha <= 0.002f) return;
+
+        var rt = go.GetComponent<RectTransform>();
+        bool masked = false;
+        if (rt != null)
+        {
+            var mask = go.GetComponent<RectMask2D>();
+            var (rect, toCanvas) = rt.Resolve();
+            var m = canvasToPixels * toCanvas;
+            if (mask != null && mask.isActiveAndEnabled)
+            {
+                PushClip(rect, m);
+                masked = true;
+            }
+            foreach (var c in go.Components)
+            {
+                if (c is not Graphic g || !g.isActiveAndEnabled) continue;
+                switch (g)
+                {
+                    case EImage img: DrawImage(img, rect, m, alpha); break;
+                    case RawImage raw: DrawRaw(raw, rect, m, alpha); break;
+                    case Engine.Text txt: DrawText(txt, rect, m, alpha); break;
+                }
+            }
+        }
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], canvasToPixels, alpha);
+        if (masked) PopClip();
+    }
+
+    private void PushClip(Rect r, in Affine2D m)
+    {
+        var a = SpriteQuads.P(m, r.x, r.y);
+        var b = SpriteQuads.P(m, r.x + r.width, r.y + r.height);
+        var c = SpriteQuads.P(m, r.x, r.y + r.height);
+        var d = SpriteQuads.P(m, r.x + r.width, r.y);
+        int x0 = (int)MathF.Floor(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)));
+        int y0 = (int)MathF.Floor(MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)));
+        int x1 = (int)MathF.Ceiling(MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)));
+        int y1 = (int)MathF.Ceiling(MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+        if (clips.TryPeek(out var p))
+        {
+            x0 = Math.Max(x0, p.x); y0 = Math.Max(y0, p.y);
+            x1 = Math.Min(x1, p.x + p.w); y1 = Math.Min(y1, p.y + p.h);
+        }
+        var clip = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        clips.Push(clip);
+        Raylib.BeginScissorMode(clip.x0, clip.y0, clip.Item3, clip.Item4);
+    }
+
+    private void PopClip()
+    {
+        clips.Pop();
+        if (clips.TryPeek(out var p)) Raylib.BeginScissorMode(p.x, p.y, p.w, p.h);
+        else Raylib.EndScissorMode();
+    }
+
+    private void DrawImage(EImage img, Rect rect, in Affine2D m, float alpha)
+    {
+        var color = Gpu.Premultiplied(img.color, alpha);
+        if (color.A == 0 || rect.width == 0 || rect.height == 0) return;
+        shaders.UseFrame();
+        var mode = img.material?.kind == MaterialKind.Grey ? DrawMode2D.Grey : DrawMode2D.Plain;
+
+        var sprite = img.sprite;
+        TexRegion tr;
+        float sw, sh;
+        if (sprite == null)
+        {
+            // An image without a picture is a plain panel of its colour (dimmers behind popups).
+            tr = new TexRegion(Rlgl.GetTextureIdDefault(), 0, 0, 1, 1, 1, 1);
+            sw = sh = 1;
+        }
+        else
+        {
+            if (!textures.TryResolve(sprite, out tr)) return;
+            sw = sprite.texture?.width ?? sprite.pixelWidth;
+            sh = sprite.texture?.height ?? sprite.pixelHeight;
+        }
+
+        var b = sprite?.border ?? default;
+        bool hasBorder = (b.left | b.bottom | b.right | b.top) != 0;
+        switch (img.type)
+        {
+            case ImageType.Sliced when hasBorder && sprite != null:
+                SpriteQuads.Sliced(tr, sw, sh, b, 100f / (sprite.pixelsPerUnit > 0 ? sprite.pixelsPerUnit : 100f), rect, m, color, mode);
+                break;
+            case ImageType.Filled:
+            {
+                var r = img.preserveAspect ? Fit(rect, sw, sh) : rect;
+                if (img.fillMethod == FillMethod.Radial360) SpriteQuads.Radial(tr, sw, sh, r, img.fillOrigin, img.fillClockwise, img.fillAmount, m, color, mode);
+                else SpriteQuads.Filled(tr, sw, sh, r, img.fillMethod == FillMethod.Horizontal, img.fillOrigin, img.fillAmount, m, color, mode);
+                break;
+            }
+            default:
+                SpriteQuads.Whole(tr, sw, sh, img.preserveAspect && sprite != null ? Fit(rect, sw, sh) : rect, m, color, mode: mode);
+                break;
+        }
+    }
+
+    private static Rect Fit(Rect r, float w, float h)
+    {
+        if (w <= 0 || h <= 0) return r;
+        float k = MathF.Min(r.width / w, r.height / h);
+        float fw = w * k, fh = h * k;
+        return new Rect(r.x + (r.width - fw) / 2, r.y + (r.height - fh) / 2, fw, fh);
+    }
+
+    private void DrawRaw(RawImage raw, Rect rect, in Affine2D m, float alpha)
+    {
+        var color = Gpu.Premultiplied(raw.color, alpha);
+        if (color.A == 0 || !textures.TryResolve(raw.texture, out var tr)) return;
+        shaders.UseFrame();
+        SpriteQuads.Whole(tr, tr.TexWidth, tr.TexHeight, rect, m, color, mode: raw.material?.kind == MaterialKind.Grey ? DrawMode2D.Grey : DrawMode2D.Plain);
+    }
+
+    private void DrawText(Engine.Text t, Rect rect, in Affine2D m, float alpha)
+    {
+        if (string.IsNullOrEmpty(t.text) || t.color.a <= 0.001f) return;
+        shaders.UseFrame();
+        var req = new TextRequest(t.text, t.fontSize, t.color, t.fontStyle == FontStyle.Bold, t.richText,
+            rect.width, rect.height, t.alignment, t.wrap, t.bestFit, t.lineSpacing);
+        var layout = text.Layout(t, req);
+        var toPixels = m * new Affine2D(1, 0, 0, -1, rect.x, rect.y + rect.height);
+        text.Draw(layout, toPixels, alpha, t.outlineColor, t.outlineWidth, t.shadowColor, new NVec(t.shadowOffset.x, -t.shadowOffset.y));
+    }
+}

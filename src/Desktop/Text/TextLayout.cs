@@ -1,0 +1,169 @@
+using Pastoria.Engine;
+using Color = Pastoria.Engine.Color;
+
+namespace Pastoria.Desktop.Text;
+
+/// <summary>How wide characters are and how tall lines are, as fractions of the font size.</summary>
+public interface IGlyphMetrics
+{
+    /// <summary>Advance of a character in ems; characters the fonts lack still answer a width.</summary>
+    float Advance(int codepoint, bool bold);
+    float AscentPerEm { get; }
+    float LineHeightPerEm { get; }
+}
+
+/// <summary>A character placed in the text box: pen x and baseline y from the box's top-left, y down.</summary>
+public readonly record struct PlacedGlyph(int Codepoint, float X, float Baseline, float Size, Color Color, bool Bold);
+
+public sealed class LaidOutText
+{
+    public readonly List<PlacedGlyph> Glyphs = new();
+    /// <summary>The font size used after shrinking to fit.</summary>
+    public float Size;
+    public float Width;
+    public float Height;
+    public int Lines;
+}
+
+/// <summary>What a text box asks for.</summary>
+public readonly record struct TextRequest(
+    string Text, float FontSize, Color Color, bool Bold, bool Rich, float BoxWidth, float BoxHeight,
+    TextAnchor Alignment, bool Wrap, bool BestFit, float LineSpacing);
+
+/// <summary>
+/// Lays out rich text in a box: wraps at spaces (and between any two CJK characters), aligns lines and
+/// the block, and with best fit shrinks the size until the text fits.
+/// </summary>
+public static class TextLayout
+{
+    private const float SmallestFitFraction = 0.25f;
+
+    public static LaidOutText Layout(in TextRequest r, IGlyphMetrics metrics)
+    {
+        float size = r.FontSize;
+        var chars = RichText.Parse(r.Text, size, r.Color, r.Bold, r.Rich);
+        var result = new LaidOutText();
+        if (!(size > 0)) return result;
+        LayoutAt(chars, 1f, r, metrics, result);
+        if (!r.BestFit || Fits(result, r)) return result;
+
+        // Shrink in small steps; sizes set by tags shrink in proportion.
+        float lo = Math.Max(1f, size * SmallestFitFraction);
+        float scale = 1f;
+        while (size * scale > lo)
+        {
+            scale = Math.Max(lo / size, scale * 0.94f);
+            LayoutAt(chars, scale, r, metrics, result);
+            if (Fits(result, r)) break;
+        }
+        return result;
+    }
+
+    private static bool Fits(LaidOutText t, in TextRequest r) =>
+        t.Height <= r.BoxHeight + 0.5f && t.Width <= r.BoxWidth + 0.5f;
+
+    private readonly record struct Line(int Start, int End, float Width, float Height, float Ascent);
+
+    private static void LayoutAt(List<StyledChar> chars, float scale, in TextRequest r, IGlyphMetrics m, LaidOutText result)
+    {
+        result.Glyphs.Clear();
+        result.Size = r.FontSize * scale;
+        int n = chars.Count;
+        var adv = new float[n];
+        for (int i = 0; i < n; i++)
+            adv[i] = chars[i].Codepoint == '\n' ? 0 : m.Advance(chars[i].Codepoint, chars[i].Bold) * chars[i].Size * scale;
+
+        var lines = new List<Line>();
+        float maxW = r.Wrap ? Math.Max(0, r.BoxWidth) : float.PositiveInfinity;
+        int lineStart = 0, breakAt = -1;
+        float x = 0;
+        for (int i = 0; i < n; i++)
+        {
+            int cp = chars[i].Codepoint;
+            if (cp == '\n')
+            {
+                lines.Add(MakeLine(chars, adv, lineStart, i, scale, r, m));
+                lineStart = i + 1;
+                x = 0;
+                breakAt = -1;
+                continue;
+            }
+            if (i > lineStart && CanBreakBefore(chars[i - 1].Codepoint, cp)) breakAt = i;
+            if (x + adv[i] > maxW + 1e-3f && i > lineStart && !IsSpace(cp))
+            {
+                int cut = breakAt > lineStart ? breakAt : i;
+                lines.Add(MakeLine(chars, adv, lineStart, cut, scale, r, m));
+                lineStart = cut;
+                while (lineStart < i && IsSpace(chars[lineStart].Codepoint)) lineStart++;
+                x = 0;
+                for (int k = lineStart; k < i; k++) x += adv[k];
+                breakAt = -1;
+            }
+            x += adv[i];
+        }
+        lines.Add(MakeLine(chars, adv, lineStart, n, scale, r, m));
+
+        float total = 0, widest = 0;
+        foreach (var l in lines) { total += l.Height; widest = Math.Max(widest, l.Width); }
+        result.Width = widest;
+        result.Height = total;
+        result.Lines = lines.Count;
+
+        int col = (int)r.Alignment % 3, row = (int)r.Alignment / 3;
+        float y = row switch { 0 => 0, 1 => (r.BoxHeight - total) / 2, _ => r.BoxHeight - total };
+        foreach (var l in lines)
+        {
+            float px = col switch { 0 => 0, 1 => (r.BoxWidth - l.Width) / 2, _ => r.BoxWidth - l.Width };
+            float baseline = y + l.Ascent;
+            for (int i = l.Start; i < l.End; i++)
+            {
+                var c = chars[i];
+                if (!IsSpace(c.Codepoint) && c.Codepoint != '\n')
+                    result.Glyphs.Add(new PlacedGlyph(c.Codepoint, px, baseline, c.Size * scale, c.Color, c.Bold));
+                px += adv[i];
+            }
+            y += l.Height;
+        }
+    }
+
+    private static Line MakeLine(List<StyledChar> chars, float[] adv, int start, int end, float scale, in TextRequest r, IGlyphMetrics m)
+    {
+        float width = 0, visible = 0, size = 0;
+        for (int i = start; i < end; i++)
+        {
+            if (chars[i].Codepoint == '\n') continue;
+            width += adv[i];
+            if (!IsSpace(chars[i].Codepoint)) visible = width;
+            size = Math.Max(size, chars[i].Size * scale);
+        }
+        if (size <= 0) size = r.FontSize * scale;
+        float spacing = r.LineSpacing > 0 ? r.LineSpacing : 1f;
+        return new Line(start, end, visible, size * m.LineHeightPerEm * spacing, size * m.AscentPerEm);
+    }
+
+    public static bool IsSpace(int cp) => cp == ' ' || cp == 0x3000;
+
+    /// <summary>Hangul, kana, Han and the fullwidth forms: text that wraps between any two characters.</summary>
+    public static bool IsCjk(int cp) =>
+        cp is >= 0x1100 and <= 0x11FF
+        or >= 0x2E80 and <= 0x9FFF
+        or >= 0xA960 and <= 0xA97F
+        or >= 0xAC00 and <= 0xD7FF
+        or >= 0xF900 and <= 0xFAFF
+        or >= 0xFE30 and <= 0xFE4F
+        or >= 0xFF00 and <= 0xFFEF
+        or >= 0x20000 and <= 0x3FFFF;
+
+    // Closing marks never start a line and opening marks never end one.
+    private const string NoLineStart = "、。，．！？）」』】〉》〕｝］：；ー〜…‥・,.!?)]}%:;ゃゅょっぁぃぅぇぉャュョッァィゥェォ";
+    private const string NoLineEnd = "（「『【〈《〔｛［([{";
+
+    private static bool CanBreakBefore(int prev, int cp)
+    {
+        if (IsSpace(prev)) return !IsSpace(cp);
+        if (!IsCjk(prev) && !IsCjk(cp)) return false;
+        if (cp < 0x10000 && NoLineStart.Contains((char)cp)) return false;
+        if (prev < 0x10000 && NoLineEnd.Contains((char)prev)) return false;
+        return true;
+    }
+}

@@ -1,0 +1,72 @@
+using Pastoria.Desktop;
+
+namespace Pastoria.Tests.Desktop;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Reads_every_option()
+    {
+        var r = CommandLine.Parse(new[]
+        {
+            "--data-dir", "/tmp/d", "--lang", "ZH-hant", "--seed", "-4", "--frames", "300", "--screenshot", "s.png",
+            "--time-servers", "http://a.example/, https://b.example/x", "--video-seconds", "2.5", "--dev",
+            "--dump-state=state.json", "--click", "360,640@120", "--click", "10.5,20@121", "--key", "escape@200", "--font", "f.ttf",
+        });
+        Assert.Null(r.Error);
+        var o = r.Options!;
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal("zh-Hant", o.Language);
+        Assert.Equal(-4, o.Seed);
+        Assert.Equal(300, o.Frames);
+        Assert.Equal("s.png", o.Screenshot);
+        Assert.True(o.Developer);
+        Assert.Equal("state.json", o.DumpState);
+        Assert.Equal(new[] { new ScriptedClick(360, 640, 120), new ScriptedClick(10.5f, 20, 121) }, o.Clicks);
+        Assert.Equal(new[] { new ScriptedKey(KeyCode.Escape, 200) }, o.Keys);
+        var settings = o.Settings();
+        Assert.Equal("http://a.example/,https://b.example/x", settings["time-servers"]);
+        Assert.Equal("2.5", settings["video-seconds"]);
+        Assert.Equal("f.ttf", settings["font"]);
+    }
+
+    [Fact]
+    public void Settings_hold_only_what_was_given()
+    {
+        Assert.Empty(CommandLine.Parse(new[] { "--frames", "1" }).Options!.Settings());
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "--dev")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--lang", "fr")]
+    [InlineData("--video-seconds", "-1")]
+    [InlineData("--video-seconds", "NaN")]
+    [InlineData("--time-servers", "ftp://x.example/")]
+    [InlineData("--time-servers", ",")]
+    [InlineData("--click", "360,640")]
+    [InlineData("--click", "360@5")]
+    [InlineData("--click", "a,b@5")]
+    [InlineData("--click", "1,2@0")]
+    [InlineData("--key", "Banana@5")]
+    [InlineData("--key", "1@5")]
+    [InlineData("--key", "None@5")]
+    [InlineData("--data-dir", "")]
+    public void Rejects_bad_input_with_a_message(params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.Null(r.Options);
+        Assert.False(string.IsNullOrWhiteSpace(r.Error));
+    }
+
+    [Fact]
+    public void Help_is_an_option()
+    {
+        Assert.True(CommandLine.Parse(new[] { "--help" }).Options!.Help);
+        Assert.Contains("--click X,Y@FRAME", CommandLine.Usage);
+    }
+}

@@ -1,0 +1,99 @@
+using Pastoria.Desktop.Text;
+
+namespace Pastoria.Tests.Desktop;
+
+public class TextLayoutTests
+{
+    /// <summary>Every character half an em wide (CJK a full em), lines of 1.2 em with the baseline at 0.9 em.</summary>
+    private sealed class Mono : IGlyphMetrics
+    {
+        public float Advance(int codepoint, bool bold) => TextLayout.IsCjk(codepoint) ? 1f : 0.5f;
+        public float AscentPerEm => 0.9f;
+        public float LineHeightPerEm => 1.2f;
+    }
+
+    private static LaidOutText Lay(string text, float size = 10, float w = 100, float h = 100, TextAnchor a = TextAnchor.UpperLeft,
+        bool wrap = true, bool bestFit = false, float spacing = 1f) =>
+        TextLayout.Layout(new TextRequest(text, size, Color.white, true, true, w, h, a, wrap, bestFit, spacing), new Mono());
+
+    private static string[] Lines(LaidOutText t)
+    {
+        return t.Glyphs.GroupBy(g => g.Baseline).OrderBy(g => g.Key)
+            .Select(g => string.Concat(g.OrderBy(x => x.X).Select(x => char.ConvertFromUtf32(x.Codepoint)))).ToArray();
+    }
+
+    [Theory]
+    [InlineData("aaaa bbbb cccc", 40, new[] { "aaaa", "bbbb", "cccc" })]
+    [InlineData("aaaa bbbb cccc", 50, new[] { "aaaabbbb", "cccc" })]
+    [InlineData("aaaa bbbb cccc", 100, new[] { "aaaabbbbcccc" })]
+    [InlineData("aaaaaaaaaaaaaa", 50, new[] { "aaaaaaaaaa", "aaaa" })]
+    [InlineData("ab\ncd", 100, new[] { "ab", "cd" })]
+    [InlineData("닭이알을낳아요", 30, new[] { "닭이알", "을낳아", "요" })]
+    [InlineData("ありがとう。", 50, new[] { "ありがと", "う。" })]
+    [InlineData("コイ「ン」", 30, new[] { "コイ", "「ン」" })]
+    [InlineData("Lv 5 닭", 30, new[] { "Lv5", "닭" })]
+    public void Wraps_at_spaces_and_between_cjk_characters(string text, float width, string[] lines)
+    {
+        Assert.Equal(lines, Lines(Lay(text, w: width)));
+    }
+
+    [Fact]
+    public void Without_wrapping_a_line_runs_past_the_box()
+    {
+        var t = Lay("aaaa bbbb cccc", w: 20, wrap: false);
+        Assert.Equal(1, t.Lines);
+        Assert.Equal(70, t.Width, 3);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0, 9)]
+    [InlineData(TextAnchor.MiddleCenter, 40, 53)]
+    [InlineData(TextAnchor.LowerRight, 80, 97)]
+    public void Aligns_lines_in_the_box(TextAnchor anchor, float x, float baseline)
+    {
+        var t = Lay("abcd", a: anchor);
+        Assert.Equal(x, t.Glyphs[0].X, 3);
+        Assert.Equal(baseline, t.Glyphs[0].Baseline, 3);
+    }
+
+    [Fact]
+    public void Line_spacing_spreads_the_lines()
+    {
+        var t = Lay("a\nb", spacing: 2f);
+        Assert.Equal(24, t.Glyphs[1].Baseline - t.Glyphs[0].Baseline, 3);
+    }
+
+    [Fact]
+    public void Tagged_sizes_set_their_line_height_and_width()
+    {
+        var t = Lay("a<size=20>b</size>");
+        Assert.Equal(15, t.Width, 3);
+        Assert.Equal(24, t.Height, 3);
+        Assert.Equal(18, t.Glyphs[0].Baseline, 3);
+    }
+
+    [Theory]
+    [InlineData("aaaaaaaaaaaaaaaaaaaa", 60, 30, true)]
+    [InlineData("1234567890", 120, 100, false)]
+    [InlineData("one two three four five six", 100, 30, true)]
+    public void Best_fit_shrinks_until_the_text_fits(string text, float w, float h, bool wrap)
+    {
+        var t = Lay(text, size: 40, w: w, h: h, wrap: wrap, bestFit: true);
+        Assert.True(t.Size < 40);
+        Assert.True(t.Width <= w + 0.5f && t.Height <= h + 0.5f, $"{t.Width} x {t.Height} at {t.Size}");
+    }
+
+    [Fact]
+    public void Best_fit_keeps_the_size_of_text_that_fits()
+    {
+        Assert.Equal(40, Lay("ab", size: 40, bestFit: true).Size);
+    }
+
+    [Fact]
+    public void Spaces_place_no_glyphs_but_move_the_pen()
+    {
+        var t = Lay("a b");
+        Assert.Equal(2, t.Glyphs.Count);
+        Assert.Equal(10, t.Glyphs[1].X, 3);
+    }
+}
