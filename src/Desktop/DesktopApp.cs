@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Pastoria.Desktop.Audio;
 using Pastoria.Desktop.Fonts;
 using Pastoria.Desktop.Gfx;
@@ -39,6 +40,7 @@ public sealed class DesktopApp
     private bool everFocused, paused;
     private readonly Dictionary<int, List<Action<InputState>>> script = new();
     private readonly HashSet<int> scriptedPointerFrames = new();
+    private volatile bool signalled;
 
     public DesktopApp(DesktopOptions options, Stopwatch sinceLaunch)
     {
@@ -143,6 +145,10 @@ public sealed class DesktopApp
         BuildScript();
         UpdateView(world, force: true);
 
+        // Ctrl+C or a terminate signal ends the loop like closing the window, so the game can save.
+        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+
         var bench = options.RenderBench ? new RenderBench.Meter(log) : null;
         int frame = 0;
         string reason = "window closed";
@@ -150,6 +156,7 @@ public sealed class DesktopApp
         {
             if (Raylib.WindowShouldClose()) { reason = "window closed"; break; }
             if (services.Host.QuitRequested) { reason = "the game quit"; break; }
+            if (signalled) { reason = "asked to stop by a signal"; break; }
 
             HandleWindowKeys();
             UpdateView(world, force: false);
@@ -184,6 +191,12 @@ public sealed class DesktopApp
         audio.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        signalled = true;
     }
 
     private static void WaitQuietly(Task task)
