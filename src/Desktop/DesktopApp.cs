@@ -179,7 +179,7 @@ public sealed class DesktopApp
         // Ctrl+C or a terminate signal ends the loop like closing the window, so the game can save.
         using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        var bench = options.RenderBench ? new RenderBench.Meter(log) : null;
+        var meter = new FrameMeter(log);
         int frame = 0;
         try
         {
@@ -199,7 +199,7 @@ public sealed class DesktopApp
                 world.Step(dt);
                 double stepMs = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
                 renderer.Present(view);
-                bench?.Add(stepMs, renderer);
+                meter.Add(stepMs, renderer);
                 frame++;
                 if (frame == 1)
                     log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame {startupPhases()}.");
@@ -208,7 +208,7 @@ public sealed class DesktopApp
         }
         finally
         {
-            bench?.Report();
+            meter.Report(options.RenderBench ? $"Render bench ({RenderBench.Sprites} sprites, {RenderBench.Labels} labels, no frame pacing)" : "Frames");
         }
     }
 
