@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Pastoria.Desktop.Audio;
 using Pastoria.Desktop.Fonts;
 using Pastoria.Desktop.Gfx;
@@ -39,6 +40,7 @@ public sealed class DesktopApp
     private bool everFocused, paused;
     private readonly Dictionary<int, List<Action<InputState>>> script = new();
     private readonly HashSet<int> scriptedPointerFrames = new();
+    private volatile bool signalled;
 
     public DesktopApp(DesktopOptions options, Stopwatch sinceLaunch)
     {
@@ -65,9 +67,9 @@ public sealed class DesktopApp
         log.Info($"Pastoria starting: data folder {dataPath}, language {language}.");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var audio = new RaylibAudio(log);
-        var capture = new LateCapture();
+        using var audio = new RaylibAudio(log);
         using var network = new HttpNetwork();
+        var capture = new LateCapture();
         var services = new WorldServices
         {
             Log = log,
@@ -94,26 +96,11 @@ public sealed class DesktopApp
         SeedGlyphs(world, fonts);
         fonts.Start();
 
-        // The windowing library crashes rather than fails when there is no display at all.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(env("DISPLAY")) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")))
+        if (!OpenWindow(env))
         {
-            log.Error("No display to open the window on (DISPLAY is not set); the game needs a desktop session or xvfb-run.");
             WaitQuietly(atlasJob);
-            audio.Dispose();
             return 1;
         }
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(540, 960, "Pastoria");
-        if (!Raylib.IsWindowReady())
-        {
-            log.Error("The window could not be opened (no display or no OpenGL 3.3).");
-            WaitQuietly(atlasJob);
-            audio.Dispose();
-            return 1;
-        }
-        Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.RenderBench ? 0 : 60);
         double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;
 
         var textures = new TextureStore(log);
@@ -122,11 +109,59 @@ public sealed class DesktopApp
         fonts.BuildNow();
         double fontsAt = sinceLaunch.Elapsed.TotalMilliseconds;
         log.Info(fonts.Describe());
+        UploadAtlas(world, textures, atlasJob);
 
+        var renderer = new Renderer(log, shaders, textures, fonts);
+        capture.Inner = renderer;
+        world.Draw = renderer.Draw;
+        BuildScript();
+        UpdateView(world, force: true);
+
+        string reason = Loop(world, services, renderer,
+            () => $"(world built at {worldAt:0} ms, window open at {windowAt:0} ms, glyphs ready at {fontsAt:0} ms)");
+        log.Info($"Stopping: {reason}.");
+
+        if (options.Screenshot != null) WriteScreenshot(world, renderer, fonts, options.Screenshot);
+        if (options.DumpState != null) WriteDump(world, options.DumpState);
+        world.NotifyQuit();
+        try { services.Prefs.Save(); }
+        catch (IOException e) { log.Warning($"Preferences could not be saved: {e.Message}"); }
+        // The GPU objects go before the window that owns them.
+        renderer.Dispose();
+        shaders.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private bool OpenWindow(Func<string, string?> env)
+    {
+        // The windowing library crashes rather than fails when there is no display at all.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(env("DISPLAY")) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")))
+        {
+            log.Error("No display to open the window on (DISPLAY is not set); the game needs a desktop session or xvfb-run.");
+            return false;
+        }
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(540, 960, "Pastoria");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened (no display or no OpenGL 3.3).");
+            return false;
+        }
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.RenderBench ? 0 : 60);
+        return true;
+    }
+
+    private void UploadAtlas(GameWorld world, TextureStore textures, Task<(IReadOnlyList<MipChain> pages, double ms, int version)> job)
+    {
         IReadOnlyList<MipChain> pages = Array.Empty<MipChain>();
         double atlasMs = 0;
-        int version = -1;
-        try { (pages, atlasMs, version) = atlasJob.Result; }
+        int version;
+        try { (pages, atlasMs, version) = job.Result; }
         catch (AggregateException e)
         {
             // Without pictures the game still runs and can be saved; what failed is in the log.
@@ -136,54 +171,51 @@ public sealed class DesktopApp
         var upload = Stopwatch.StartNew();
         textures.Upload(pages, version);
         log.Info($"Atlas: {world.Sprites.Count} sprites on {pages.Count} pages, rasterised in {atlasMs:0} ms, uploaded in {upload.Elapsed.TotalMilliseconds:0} ms.");
+    }
 
-        var renderer = new Renderer(log, shaders, textures, fonts);
-        capture.Inner = renderer;
-        world.Draw = renderer.Draw;
-        BuildScript();
-        UpdateView(world, force: true);
-
-        var bench = options.RenderBench ? new RenderBench.Meter(log) : null;
+    /// <summary>Steps and shows frames until something ends the game; returns what did.</summary>
+    private string Loop(GameWorld world, WorldServices services, Renderer renderer, Func<string> startupPhases)
+    {
+        // Ctrl+C or a terminate signal ends the loop like closing the window, so the game can save.
+        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        var meter = new FrameMeter(log);
         int frame = 0;
-        string reason = "window closed";
-        while (true)
+        try
         {
-            if (Raylib.WindowShouldClose()) { reason = "window closed"; break; }
-            if (services.Host.QuitRequested) { reason = "the game quit"; break; }
+            while (true)
+            {
+                if (Raylib.WindowShouldClose()) return "window closed";
+                if (services.Host.QuitRequested) return "the game quit";
+                if (signalled) return "asked to stop by a signal";
 
-            HandleWindowKeys();
-            UpdateView(world, force: false);
-            UpdatePause(world);
-            FeedInput(world, frame + 1);
+                HandleWindowKeys();
+                UpdateView(world, force: false);
+                UpdatePause(world);
+                FeedInput(world, frame + 1);
 
-            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
-            long before = Stopwatch.GetTimestamp();
-            world.Step(dt);
-            double stepMs = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
-            renderer.Present(view);
-            bench?.Add(stepMs, renderer);
-            frame++;
-            if (frame == 1)
-                log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame " +
-                         $"(world built at {worldAt:0} ms, window open at {windowAt:0} ms, glyphs ready at {fontsAt:0} ms).");
-            if (options.Frames is int n && frame >= n) { reason = $"{n} frames done"; break; }
+                float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                long before = Stopwatch.GetTimestamp();
+                world.Step(dt);
+                double stepMs = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
+                renderer.Present(view);
+                meter.Add(stepMs, renderer);
+                frame++;
+                if (frame == 1)
+                    log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame {startupPhases()}.");
+                if (options.Frames is int n && frame >= n) return $"{n} frames done";
+            }
         }
-        log.Info($"Stopping: {reason}.");
-        bench?.Report();
+        finally
+        {
+            meter.Report(options.RenderBench ? $"Render bench ({RenderBench.Sprites} sprites, {RenderBench.Labels} labels, no frame pacing)" : "Frames");
+        }
+    }
 
-        if (options.Screenshot != null) WriteScreenshot(world, renderer, fonts, options.Screenshot);
-        if (options.DumpState != null) WriteDump(world, options.DumpState);
-        world.NotifyQuit();
-        try { services.Prefs.Save(); }
-        catch (IOException e) { log.Warning($"Preferences could not be saved: {e.Message}"); }
-
-        renderer.Dispose();
-        shaders.Dispose();
-        fonts.Dispose();
-        textures.Dispose();
-        audio.Dispose();
-        Raylib.CloseWindow();
-        return 0;
+    private void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        signalled = true;
     }
 
     private static void WaitQuietly(Task task)

@@ -18,6 +18,15 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        return new DesktopApp(parsed.Options, sinceLaunch).Run();
+        try
+        {
+            return new DesktopApp(parsed.Options, sinceLaunch).Run();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The save is written as play goes, so what was played is on disk; say what stopped the game.
+            Console.Error.WriteLine($"[error] Pastoria stopped on an unexpected error: {e}");
+            return 1;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pastoria.Desktop.Gfx;
 using Pastoria.Engine;
 using EColor = Pastoria.Engine.Color;
@@ -179,40 +178,6 @@ public static class RenderBench
                 texts[(i + tick) % texts.Count].text = ((tick * 31 + i * 7) % 100000).ToString(System.Globalization.CultureInfo.InvariantCulture);
             if (gauge != null) gauge.fillAmount = (time * 0.25f) % 1f;
             if (disc != null) disc.fillAmount = (time * 0.2f) % 1f;
-        }
-    }
-
-    /// <summary>Collects frame times and prints the median and the slow tail.</summary>
-    public sealed class Meter
-    {
-        private readonly ILog log;
-        private readonly List<double> frames = new();
-        private readonly List<double> draws = new();
-        private readonly List<double> steps = new();
-        private long last = Stopwatch.GetTimestamp();
-        private int sprites;
-        public Meter(ILog log) { this.log = log; }
-
-        public void Add(double stepMs, Renderer renderer)
-        {
-            long now = Stopwatch.GetTimestamp();
-            frames.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-            last = now;
-            draws.Add(renderer.LastDrawMs);
-            steps.Add(stepMs - renderer.LastDrawMs);
-            sprites = renderer.LastSpriteCount;
-        }
-
-        public void Report()
-        {
-            // The first frames upload textures and warm the shaders; they are not what a frame costs.
-            var f = frames.Skip(Math.Min(30, frames.Count / 3)).OrderBy(x => x).ToArray();
-            var d = draws.Skip(Math.Min(30, draws.Count / 3)).OrderBy(x => x).ToArray();
-            var u = steps.Skip(Math.Min(30, steps.Count / 3)).OrderBy(x => x).ToArray();
-            if (f.Length == 0) return;
-            log.Info($"Render bench: {sprites} sprites + {Labels} labels, {f.Length} frames: frame median {f[f.Length / 2]:0.00} ms, " +
-                     $"95th {f[(int)(f.Length * 0.95)]:0.00} ms; drawing median {d[d.Length / 2]:0.00} ms, " +
-                     $"game update median {u[u.Length / 2]:0.00} ms; present and the rest {f[f.Length / 2] - d[d.Length / 2] - u[u.Length / 2]:0.00} ms.");
         }
     }
 }

@@ -45,22 +45,29 @@ public sealed class TextDrawer
 
     /// <summary>Shadow, then the outline (one halo quad per glyph, or eight offset copies without halos), then the text.</summary>
     public void Draw(LaidOutText text, Affine2D layoutToPixels, float alpha,
-        EColor outlineColor, float outlineWidth, EColor shadowColor, NVec shadowOffset)
+        EColor outlineColor, float outlineWidth, EColor shadowColor, NVec shadowOffset, bool grey = false)
     {
         if (text.Glyphs.Count == 0 || alpha <= 0) return;
         if (shadowColor.a > 0 && (shadowOffset.X != 0 || shadowOffset.Y != 0))
-            Pass(text, layoutToPixels, alpha, shadowColor, shadowOffset.X, shadowOffset.Y, 0);
+            Pass(text, layoutToPixels, alpha, shadowColor, shadowOffset.X, shadowOffset.Y, 0, grey);
         if (outlineColor.a > 0 && outlineWidth > 0)
-            Pass(text, layoutToPixels, alpha, outlineColor, 0, 0, outlineWidth);
-        Pass(text, layoutToPixels, alpha, null, 0, 0, 0);
+            Pass(text, layoutToPixels, alpha, outlineColor, 0, 0, outlineWidth, grey);
+        Pass(text, layoutToPixels, alpha, null, 0, 0, 0, grey);
     }
 
-    private void Pass(LaidOutText text, Affine2D m, float alpha, EColor? over, float dx, float dy, float outline)
+    private static EColor Grey(EColor c)
+    {
+        float g = c.r * 0.299f + c.g * 0.587f + c.b * 0.114f;
+        return new EColor(g, g, g, c.a);
+    }
+
+    private void Pass(LaidOutText text, Affine2D m, float alpha, EColor? over, float dx, float dy, float outline, bool grey)
     {
         foreach (var g in text.Glyphs)
         {
             if (!fonts.TryGet(g.Codepoint, g.Bold, out var dg)) continue;
             var col = over is { } o ? new EColor(o.r, o.g, o.b, o.a * g.Color.a) : g.Color;
+            if (grey) col = Grey(col);
             var rc = Gpu.Premultiplied(col, alpha);
             if (rc.A == 0) continue;
             float k = g.Size / dg.PixelsPerEm;

@@ -179,6 +179,7 @@ public sealed class UiPass
             rect.width, rect.height, t.alignment, t.wrap, t.bestFit, t.lineSpacing);
         var layout = text.Layout(t, req);
         var toPixels = m * new Affine2D(1, 0, 0, -1, rect.x, rect.y + rect.height);
-        text.Draw(layout, toPixels, alpha, t.outlineColor, t.outlineWidth, t.shadowColor, new NVec(t.shadowOffset.x, -t.shadowOffset.y));
+        text.Draw(layout, toPixels, alpha, t.outlineColor, t.outlineWidth, t.shadowColor, new NVec(t.shadowOffset.x, -t.shadowOffset.y),
+            grey: t.material?.kind == MaterialKind.Grey);
     }
 }
