@@ -11,7 +11,8 @@ namespace Pastoria.Bench;
 public static class FullPastureBench
 {
     private const int Animals = 25;
-    private const int WarmupFrames = 600;
+    // Long enough for one collection with coins waiting, so first-use work (sound clips, texts) is done.
+    private const int WarmupFrames = 1200;
     private const int MeasuredFrames = 10 * 60 * 60;
 
     public static void Run()

@@ -50,8 +50,7 @@ public class CheatManagerTests
         w.Host.Step();
         w.Game.pasture_current.rebirth = 3;
         var hub = UIManager.instance!;
-        hub.OnCheatPanel();
-        w.Host.Step();
+        w.Host.PressKey(KeyCode.F12);
         var panel = hub.CheatPanel!;
         Assert.True(panel.activeInHierarchy);
         var cheat = panel.GetComponent<CheatManager>()!;
@@ -64,6 +63,20 @@ public class CheatManagerTests
         w.Host.Click(Widget(panel, "Apply"));
         Assert.Equal(2, (int)w.SaveJson["skillData"]!["skill_GodAnimal"]!);
         Assert.Equal(1, (int)w.SaveJson["skillData"]!["skill_MergePlus"]!);
+    }
+
+    [Fact]
+    public void F12_opens_and_closes_the_developer_panel_with_the_saved_levels()
+    {
+        var w = new CoreWorld(developer: true);
+        w.Host.Step();
+        w.Game.skillData.skill_BuyPlus = 4;
+        var panel = UIManager.instance!.CheatPanel!;
+        w.Host.PressKey(KeyCode.F12);
+        Assert.True(panel.activeSelf);
+        Assert.Equal("4", panel.GetComponent<CheatManager>()!.txtLevels[(int)CheatManager.Row.BuyPlus]!.text);
+        w.Host.PressKey(KeyCode.F12);
+        Assert.False(panel.activeSelf);
     }
 
     [Fact]

@@ -69,6 +69,22 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void Closing_the_window_writes_a_save_that_is_still_waiting()
+    {
+        var w = Started();
+        w.Host.Step();
+        w.Game.animals_pick = w.MakeAnimal(2);
+        w.Game.biCoin = 4321;
+        w.Host.Step(5);
+
+        w.Host.World.NotifyQuit();
+
+        Assert.Null(w.Game.animals_pick);
+        Assert.False(w.Game.IsSave);
+        Assert.Equal("4321", (string?)w.SaveJson["biCoin"]);
+    }
+
+    [Fact]
     public void The_game_clock_moves_one_minute_per_sixty_seconds_of_play()
     {
         var w = Started();

@@ -139,6 +139,8 @@ public class SaveFileTests
         Assert.Contains("\"4242\"", next.SaveText);
         Assert.NotNull(next.Data.loadProblem);
         Assert.Contains(System.IO.Path.GetFileName(aside), next.Data.loadProblem);
+        next.Host.Step();
+        Assert.Contains(System.IO.Path.GetFileName(aside), MessageDialog.instance!.CurrentText);
         Assert.True(next.Host.Log.Contains("could not be read"));
         Assert.Equal(1, PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete));
     }

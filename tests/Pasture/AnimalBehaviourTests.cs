@@ -22,8 +22,9 @@ public class AnimalBehaviourTests
         Assert.Equal(d2 >= 0, a.srLevel2!.gameObject.activeSelf);
         if (d2 >= 0) Assert.Equal(ArtNames.LevelDigit(d2), a.srLevel2.sprite!.name);
         Assert.Equal(x, a.Level!.transform.localPosition.x, 4);
-        float h = a.animaldata!.idle_sprites[0].bounds.height;
+        float h = a.animaldata!.idle_sprites[0].bounds.height * a.animaldata.visibleHeight;
         Assert.Equal(h * 4.33f, a.Level.transform.localPosition.y, 4);
+        Assert.InRange(a.animaldata.visibleHeight, 0.5f, 1f);
     }
 
     [Theory]
@@ -238,5 +239,36 @@ public class AnimalBehaviourTests
         }
         var expected = kind.produce_sprites.Concat(kind.work_sprites).Concat(kind.work_sprites).Concat(kind.work_sprites).Take(8).Select(s => s.name);
         Assert.Equal(expected, shown);
+    }
+
+    [Theory]
+    [InlineData(1280, 6.4f)]
+    [InlineData(1600, 8f)]
+    public void Taller_screens_stretch_the_field_and_the_fence_bin_and_grid_follow(int screenHeight, float half)
+    {
+        var w = new AnimalTestWorld(developer: true, screenHeight: screenHeight);
+        Assert.Equal(half, Camera.main.orthographicSize, 3);
+        var pm = w.Pasture;
+        Assert.Equal(half - 5.4f, pm.height.x, 3);
+        Assert.Equal(2.7f - half, pm.height.y, 3);
+        var bin = UIManager.instance!.csBin!;
+        Assert.Equal(pm.height.y + 0.4f, bin.transform.position.y, 3);
+        var grid = w.World.Paths.Area;
+        Assert.True(grid.y < pm.height.y && grid.yMax > pm.height.x);
+        var a = w.Place(0, new Vector2(0, pm.height.y + 0.3f));
+        a.SetTartget(new Vector2(2, pm.height.x - 0.3f));
+        Assert.True(w.Host.StepUntil(() => a.path == null ? false : a.currentWaypoint >= a.path.vectorPath.Count, 10));
+    }
+
+    [Fact]
+    public void The_whistle_button_on_the_hud_lines_them_up()
+    {
+        var w = new AnimalTestWorld();
+        var animals = new[] { w.Place(2, new Vector2(-1, -2)), w.Place(0, new Vector2(1, -2)) };
+        var whistle = w.World.FindObject("Whistle")!.GetComponent<RectTransform>()!;
+        w.Host.Click(whistle);
+        Assert.All(animals, a => Assert.Equal(Behavior.Sort, a.myBehavior));
+        Assert.Equal(GameManager.SortSlot(0, 2, w.Pasture.width, w.Pasture.height), animals[1].target);
+        Assert.Contains("Whistle", w.Host.Audio.Played);
     }
 }

@@ -22,6 +22,13 @@ public sealed class AnimalScenePicture
         void Shot(string name, float cx, float cy, float half, int width = 540, int height = 960) =>
             File.WriteAllBytes(System.IO.Path.Combine(dir, name), Render(lib, cache, width, height, cx, cy, half));
 
+        for (int i = 0; i < 11; i++) w.Place(Math.Min(i * 5, 49), new Vector2(-3f + (i % 6) * 1.2f, 0.2f - (i / 6) * 1.6f));
+        w.Gm.skillData.skill_GodAnimal = 3;
+        w.Gm.LoadAnimal(3, new Vector2(3f, -1.4f), DataManager.AnimalTpye.God);
+        w.Host.Step();
+        Shot("badges.png", 0, -0.9f, 1.8f, 720, 720);
+        foreach (var x in w.FieldAnimals()) { w.Gm.RemoveAnimal(x); Object.Destroy(x.gameObject); }
+        w.Host.Step();
         for (int i = 0; i < 25; i++) w.Place(i * 2 % 50, new Vector2(-2.5f + (i % 5) * 1.25f, 0.6f - (i / 5) * 0.95f));
         w.Host.Step();
         Shot("field_25.png", 0, -1.3f, 3.2f);

@@ -11,9 +11,9 @@ public sealed class AnimalTestWorld
     public PastureManager Pasture => PastureManager.instance!;
     public BuyMananger Store => BuyMananger.instance!;
 
-    public AnimalTestWorld(int seed = 1234, bool developer = false, string language = "en", int maxTier = 6, int topTier = 0)
+    public AnimalTestWorld(int seed = 1234, bool developer = false, string language = "en", int maxTier = 6, int topTier = 0, int screenHeight = 1280)
     {
-        Host = new HeadlessHost(GameBootstrap.CreateWorld, new HeadlessHost.Options { Seed = seed, Developer = developer, Language = language });
+        Host = new HeadlessHost(GameBootstrap.CreateWorld, new HeadlessHost.Options { Seed = seed, Developer = developer, Language = language, ScreenHeight = screenHeight });
         Host.Step();
         // No gifts lying on the field: every animal in a test is one the test put there. (Set after the
         // first frame, whose start-up clears the preferences of a first start.)
@@ -26,6 +26,10 @@ public sealed class AnimalTestWorld
         // The player has left the title: it no longer covers the pasture.
         UIManager.instance?.ExitTitlePanel();
         var gm = Gm;
+        // Gifts placed anyway (a fresh save resets the preference) are cleared away too.
+        foreach (var gift in World.FindAll<DropBox>().Cast<Component>().Concat(World.FindAll<EggField>()).ToList()) Object.Destroy(gift.gameObject);
+        gm.dropboxCount = 0;
+        Host.Step();
         gm.MaxCountAnimal = 25;
         gm.MaxTier = maxTier;
         gm.TopTier = topTier;

@@ -192,4 +192,39 @@ public sealed class BoxTests
         w.StepSeconds(10);
         Assert.Equal(inBox * new BigInteger(25), w.Gm.coin);
     }
+
+    /// <summary>Notes where a coin was when it went away.</summary>
+    private sealed class LandingProbe : MonoBehaviour
+    {
+        public List<Vector2>? into;
+        protected override void OnDestroy() => into?.Add(transform.position);
+    }
+
+    [Fact]
+    public void The_coins_fly_to_the_hud_coin_icon_and_make_it_bounce()
+    {
+        var w = WithEggsInBox(10);
+        var ui = UIManager.instance!;
+        var icon = ui.coinUI_pos!;
+        var canvas = icon.GetComponentInParent<UICanvas>()!;
+        Vector2 iconWorld = canvas.CanvasToWorld(icon.CanvasCenter);
+        var landed = new List<Vector2>();
+        var real = w.Gm.coinEffect!;
+        w.Gm.coinEffect = new Prefab("probed coin", () =>
+        {
+            var go = real.Build();
+            go.AddComponent<LandingProbe>().into = landed;
+            return go;
+        });
+        int bounces = 0;
+        ui.coinUIanimator!.OnComplete += (_, _) => bounces++;
+        w.Gm.biSaveCoin = 500;
+
+        w.Box.GetSaveCoin();
+        w.StepSeconds(2);
+
+        Assert.Equal(5, landed.Count);
+        Assert.All(landed, p => Assert.True(Vector2.Distance(p, iconWorld) < 0.1f));
+        Assert.True(bounces >= 1);
+    }
 }

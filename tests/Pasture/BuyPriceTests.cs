@@ -46,7 +46,7 @@ public class BuyPriceTests
     [InlineData(2, 5, 3, 0, 17355)]
     [InlineData(2, 5, 3, 1, 18396)]
     [InlineData(0, 3, 1, 0, 1455)]
-    // The skill part stops at 99 and the total at 99 percent: never free, never negative.
+    // The skill's share stops at 99 and the total at 99 percent: never free, never negative.
     [InlineData(33, 0, 1, 0, 15)]
     [InlineData(40, 10, 1, 0, 15)]
     [InlineData(40, 10, 0, 0, 1)]

@@ -90,12 +90,18 @@ public class BuyRowTests
         Assert.Equal(new BigInteger(1_575), card.biPrice);
         Assert.Equal(BigIntegerManager.ToStringCoin(1_575), card.txtPrice!.text);
         Assert.Equal(1, w.Store.lastBuyTier);
+        var spent = w.World.FindObject("SpendEffect");
+        Assert.NotNull(spent);
+        Assert.Same(w.Store.effectRoot, spent!.transform.parent);
+        Assert.True(spent.GetComponent<RectTransform>()!.CanvasCenter.y > card.GetComponent<RectTransform>()!.CanvasCenter.y);
         Assert.Equal(1, w.Gm.currnetTopTier);
         Assert.True(w.Gm.IsSave);
         var a = Assert.Single(w.FieldAnimals());
         Assert.Equal(1, a.nTier);
         Assert.Equal(DataManager.Behavior.Appear, a.myBehavior);
         Assert.Equal(1, w.Gm.animalCount);
+        w.Seconds(1);
+        Assert.Null(w.World.FindObject("SpendEffect"));
     }
 
     [Fact]
@@ -307,5 +313,25 @@ public class BuyRowTests
     {
         for (int seed = 0; ; seed++)
             if (new GameRandom(seed).Range(0, 100) == value) return seed;
+    }
+
+    [Fact]
+    public void Tapping_the_video_card_grants_its_animal_after_the_sponsor_break()
+    {
+        var w = new AnimalTestWorld(maxTier: 14, topTier: 8);
+        w.Store.UpateBuyButton();
+        w.Store.StartUptateAdbutton();
+        w.Seconds(80.5);
+        var card = w.Store.csBuyAdInfo!;
+        Assert.True(card.gameObject.activeSelf);
+        w.Host.Click(card.GetComponent<RectTransform>()!);
+        Assert.True(SponsorBreak.instance!.IsShowing);
+        Assert.Empty(w.FieldAnimals());
+        w.Host.StepSeconds(SponsorBreak.DefaultSeconds + 0.5);
+        Assert.False(SponsorBreak.instance.IsShowing);
+        Assert.Equal(card.tier, Assert.Single(w.FieldAnimals()).nTier);
+        Assert.Equal(1, w.Gm.adcount);
+        w.Seconds(1);
+        Assert.False(card.gameObject.activeSelf);
     }
 }

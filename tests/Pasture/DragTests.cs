@@ -255,6 +255,10 @@ public class DragTests
         Assert.True(result.mySpriteRenderer.enabled);
         Assert.True(result.boxCollider!.enabled);
         Assert.Equal(!isNew, w.World.FindObject("MergeBurst") != null);
+        Assert.Equal(isNew, UIManager.instance!.OpenPanelNames().Contains("NewTierPanel"));
+        Assert.Contains(isNew ? "New" : "make", w.Host.Audio.Played);
+        Assert.Contains("Pick", w.Host.Audio.Played);
+        Assert.Contains("Drop", w.Host.Audio.Played);
         w.Seconds(0.5);
         Assert.Empty(w.World.FindAll<MergeEffectCallback>());
         Assert.Equal(Math.Max(topTier, mergedTier), w.Gm.topTier);
@@ -265,15 +269,18 @@ public class DragTests
     }
 
     [Fact]
-    public void Reaching_the_cap_stops_the_video_card()
+    public void Reaching_the_cap_shows_the_rebirth_button_and_stops_the_video_card()
     {
         var w = new AnimalTestWorld(maxTier: 6, topTier: 5);
+        var rebirth = UIManager.instance!.RebirthButton!;
+        rebirth.SetActive(false);
         w.Store.StartUptateAdbutton();
         var a = w.Place(5, new Vector2(-1.5f, -1));
         var b = w.Place(5, new Vector2(1, -1));
         w.Host.Drag(AnimalTestWorld.Grip(a), AnimalTestWorld.Grip(b), 15);
         Assert.Equal(6, Assert.Single(w.FieldAnimals()).nTier);
         Assert.False(w.Store.IsAdCycleRunning);
+        Assert.True(rebirth.activeSelf);
     }
 
     [Theory]

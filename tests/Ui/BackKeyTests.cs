@@ -137,8 +137,10 @@ public class BackKeyTests
         host.Step();
         host.Click(UiTestKit.Widget(hub.ExitPanel!, "Download"));
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.harrowdale.Quillmoor&hl" }, host.Host.OpenedUrls);
+        GameManager.instance.biCoin = 4321;
         host.Click(UiTestKit.Widget(hub.ExitPanel!, "Yes"));
         Assert.True(host.Host.QuitRequested);
+        Assert.Contains("\"4321\"", host.Files.ReadAllText("/data/Pastoria/Data.json"));
         Assert.Contains(eSoundID_SFX.Button.ToString(), host.Audio.Played);
     }
 }

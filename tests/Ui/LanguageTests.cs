@@ -53,15 +53,15 @@ public class LanguageTests
         var texts = Enum.GetValues<DataManager.Message>().Select(notices.Text).ToArray();
         Assert.Equal(texts.Length, texts.Distinct().Count());
         notices.SetMessage(DataManager.Message.max);
-        Assert.Equal(Localization.Get(LanguageTranslation.languageCode, "notice.max"), notices.ShownText);
+        Assert.Equal(Localization.GetIn(LanguageTranslation.languageCode, "notice.max"), notices.ShownText);
     }
 
     [Fact]
     public void AKeyMissingFromAPartialTableIsShownInEnglish()
     {
-        Assert.Equal("Quillmoor", Localization.Get("ja", "exit.other.title"));
-        Assert.Equal("퀼무어", Localization.Get("ko", "exit.other.title"));
-        Assert.Equal("no.such.key", Localization.Get("ko", "no.such.key"));
+        Assert.Equal("Quillmoor", Localization.GetIn("ja", "exit.other.title"));
+        Assert.Equal("퀼무어", Localization.GetIn("ko", "exit.other.title"));
+        Assert.Equal("no.such.key", Localization.GetIn("ko", "no.such.key"));
     }
 
     /// <summary>Every translation belongs to an English key and fills in the same placeholders.</summary>

@@ -67,7 +67,9 @@ public class StartUpTests
         Assert.Equal(reward == 0 ? 0 : minutes, Title.time);
         Assert.True(Title.TouchTEXT!.activeSelf);
         Assert.False(Title.txt_Connect!.gameObject.activeSelf);
-        if (reward > 0) Assert.Equal(BigIntegerManager.ToStringCoin(reward * 3), Title.txt_PriceAd!.text);
+        if (reward == 0) return;
+        Assert.Equal(BigIntegerManager.ToStringCoin(reward * 3), Title.txt_PriceAd!.text);
+        Assert.StartsWith("You were away for " + TitleUIManager.AwayText(minutes) + ".", Title.txt_RewardTime!.text);
     }
 
     [Fact]

@@ -18,7 +18,11 @@ public static class CoreSceneParts
         gm.SpwanPos = PastureLayout.SpawnPoint;
 
         var cheatPanel = UIManager.instance?.CheatPanel;
-        if (GameWorld.Current.Services.DeveloperMode && cheatPanel != null) BuildCheatPanel(cheatPanel);
+        if (GameWorld.Current.Services.DeveloperMode && cheatPanel != null)
+        {
+            BuildCheatPanel(cheatPanel);
+            ctx.Managers.AddComponent<CheatHotkey>();
+        }
     }
 
     /// <summary>
@@ -37,16 +41,16 @@ public static class CoreSceneParts
         for (int i = 0; i < CheatManager.RowNames.Length; i++)
         {
             var row = (CheatManager.Row)i;
-            float y = -40 - i * 84;
+            float y = -40 - i * 80;
             UiKit.Label(body, "Name" + i, CheatManager.RowNames[i], top, new Vector2(-120, y), new Vector2(300, 70), 34, UiPalette.Ink, TextAnchor.MiddleLeft);
             UiKit.BigButton(body, "Minus" + i, ButtonStyle.Orange, null, "-", top, new Vector2(85, y), new Vector2(76, 70), () => cheat.Change(row, -1), 40);
             cheat.txtLevels[i] = UiKit.Label(body, "Level" + i, "0", top, new Vector2(165, y), new Vector2(80, 70), 36, UiPalette.Ink);
             UiKit.BigButton(body, "Plus" + i, ButtonStyle.Green, null, "+", top, new Vector2(245, y), new Vector2(76, 70), () => cheat.Change(row, 1), 40);
         }
-        cheat.txtLimits = UiKit.Label(body, "Limits", "", top, new Vector2(0, -550), new Vector2(560, 50), 28, UiPalette.InkSoft);
+        cheat.txtLimits = UiKit.Label(body, "Limits", "", top, new Vector2(0, -510), new Vector2(560, 50), 28, UiPalette.InkSoft);
 
         var bottom = new Vector2(0.5f, 0);
-        UiKit.BigButton(body, "Apply", ButtonStyle.Blue, null, "Apply skills", bottom, new Vector2(0, 130), new Vector2(360, 86), cheat.SetSkill, 34);
+        UiKit.BigButton(body, "Apply", ButtonStyle.Blue, null, "Apply skills", bottom, new Vector2(0, 125), new Vector2(360, 86), cheat.SetSkill, 34);
         UiKit.BigButton(body, "NextDay", ButtonStyle.Grey, null, "Next day", bottom, new Vector2(-140, 40), new Vector2(260, 76),
             () => DataController.Instance?.LoadNextDay(), 30);
         UiKit.BigButton(body, "DoubleCoins", ButtonStyle.Orange, null, "Coins x2", bottom, new Vector2(140, 40), new Vector2(260, 76),

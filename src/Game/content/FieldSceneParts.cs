@@ -18,16 +18,13 @@ public static class FieldSceneParts
     public static readonly Vector2 PickSize = new(0.8f, 1.0f);
     public static readonly Vector2 PickOffset = new(0, 0.44f);
 
-    /// <summary>The animals' y-sorting order at the front fence's line.</summary>
-    public const int FrontFenceOrder = 380;
-
     public static void Build(PastureSceneContext ctx)
     {
         var lib = GameWorld.Current.Sprites;
         var root = ctx.Root.transform;
 
         var sprites = new GameObject("Sprites", root);
-        BuildGround(sprites.transform, lib);
+        var fences = BuildGround(sprites.transform, lib);
 
         var animals = new GameObject("Animals", root);
         var kinds = AnimalKinds.Build(lib);
@@ -44,9 +41,25 @@ public static class FieldSceneParts
         pmGo.SetActive(true);
         ctx.Pasture = pm;
 
-        GameWorld.Current.Paths.Configure(PathArea, PathNode);
+        // Taller screens stretch the field both ways: the fences, the bin and the path grid follow its edges.
+        float top = pm.height.x, bottom = pm.height.y;
+        fences.back.transform.position = new Vector3(0, top + 0.05f, 0);
+        fences.front.transform.position = new Vector3(0, bottom - 0.1f, 0);
+        float stretch = (top - bottom) / 4.7f;
+        foreach (var side in new[] { fences.left, fences.right })
+        {
+            var p = side.transform.position;
+            side.transform.position = new Vector3(p.x, (top + bottom) / 2f, 0);
+            side.transform.localScale = new Vector3(side.transform.localScale.x, stretch, 1);
+        }
+        GameWorld.Current.Paths.Configure(new Rect(PathArea.x, bottom - 0.3f, PathArea.width, top - bottom + 0.5f), PathNode);
 
         var bin = BuildBin(root, lib);
+        bin.transform.position = new Vector3(PastureLayout.BinPosition.x, bottom + 0.4f, 0);
+        int frontOrder = -(int)MathF.Round((bottom - 0.1f) * 100f);
+        fences.front.sortingOrder = frontOrder;
+        // In front of the front fence: the bin stands inside the field's corner.
+        if (bin.spriteRenderer != null) bin.spriteRenderer.sortingOrder = frontOrder + 10;
         if (UIManager.instance != null) UIManager.instance.csBin = bin;
 
         var gm = GameManager.instanceOrNull;
@@ -64,15 +77,16 @@ public static class FieldSceneParts
         return sr;
     }
 
-    private static void BuildGround(Transform parent, SpriteLibrary lib)
+    private static (SpriteRenderer back, SpriteRenderer left, SpriteRenderer right, SpriteRenderer front) BuildGround(Transform parent, SpriteLibrary lib)
     {
         Picture("Ground", parent, ArtNames.Ground, "Background", 0, Vector3.zero);
-        Picture("FenceBack", parent, ArtNames.FenceBack, "Field", 0, new Vector3(0, 1.05f, 0));
-        Picture("FenceLeft", parent, ArtNames.FenceSide, "Field", 1, new Vector3(-3.1f, -1.35f, 0));
+        var back = Picture("FenceBack", parent, ArtNames.FenceBack, "Field", 0, new Vector3(0, 1.05f, 0));
+        var left = Picture("FenceLeft", parent, ArtNames.FenceSide, "Field", 1, new Vector3(-3.1f, -1.35f, 0));
         var right = Picture("FenceRight", parent, ArtNames.FenceSide, "Field", 1, new Vector3(3.1f, -1.35f, 0));
         right.transform.localScale = new Vector3(-1, 1, 1);
         // The front fence stands in the animals' own layer, in front of everyone walking above it.
-        Picture("FenceFront", parent, ArtNames.FenceFront, AnimalAI.LayerAnimal, FrontFenceOrder, new Vector3(0, -3.8f, 0));
+        var front = Picture("FenceFront", parent, ArtNames.FenceFront, AnimalAI.LayerAnimal, 380, new Vector3(0, -3.8f, 0));
+        return (back, left, right, front);
     }
 
     /// <summary>
@@ -151,8 +165,6 @@ public static class FieldSceneParts
         holder.transform.localScale = new Vector3(f, f, 1);
         var img = Picture("Image", holder.transform, ArtNames.Bin(0), AnimalAI.LayerAnimal, 0, Vector3.zero);
         img.transform.localScale = new Vector3(4, 4, 4);
-        // In front of the front fence: the bin stands inside the field's corner.
-        img.sortingOrder = FrontFenceOrder + 10;
 
         var trash = go.AddComponent<Trash>();
         trash.spriteRenderer = img;

@@ -35,6 +35,7 @@ public static class StoreSceneParts
         scroll.content = content;
 
         bm.rectContent = content;
+        bm.effectRoot = ctx.Canvas != null ? ctx.Canvas.transform : bar.transform;
         bm.contentRestPosition = content.anchoredPosition;
         bm.ButtonGroup = content.transform;
         bm.sprCoin = lib.Get(ArtNames.IconCoin);
@@ -55,7 +56,7 @@ public static class StoreSceneParts
 
         bm.csBuyAdInfo = BuildVideoCard(bar.transform);
         if (ServiceManager.Instance != null) ServiceManager.Instance.buyAdInfo = bm.csBuyAdInfo;
-        BuildWhistle(bar.transform);
+        BuildWhistle(ctx.TopBar != null ? ctx.TopBar.transform : bar.transform, ctx.TopBar != null);
 
         bm.Effect_Make = BuildSpawnFlash(bar.transform, "MakeEffect", ArtNames.SpawnRing, 1f);
         bm.Effect_Spwan = BuildSpawnFlash(bar.transform, "SpawnEffect", ArtNames.Sparkle, 1.6f);
@@ -202,12 +203,13 @@ public static class StoreSceneParts
         return ad;
     }
 
-    private static void BuildWhistle(Transform bar)
+    /// <summary>The whistle: under the top bar on the right, or above the bottom bar when there is no top bar.</summary>
+    private static void BuildWhistle(Transform parent, bool underTopBar)
     {
-        var img = Picture("Whistle", bar, ArtNames.ButtonRound, new Vector2(112, 112), new Vector2(-232, 72), raycast: true);
+        var img = Picture("Whistle", parent, ArtNames.ButtonRound, new Vector2(96, 96), underTopBar ? new Vector2(-66, -70) : new Vector2(-232, 72), raycast: true);
         var rt = img.rectTransform;
-        rt.anchorMin = rt.anchorMax = new Vector2(1, 1);
-        Picture("Icon", img.transform, ArtNames.IconWhistle, new Vector2(72, 72), new Vector2(0, 2));
+        rt.anchorMin = rt.anchorMax = underTopBar ? new Vector2(1, 0) : new Vector2(1, 1);
+        Picture("Icon", img.transform, ArtNames.IconWhistle, new Vector2(62, 62), new Vector2(0, 2));
         img.gameObject.AddComponent<Button>().onClick.AddListener(() => GameManager.instance.SortAnimals());
     }
 
@@ -239,14 +241,13 @@ public static class StoreSceneParts
         var img = Picture("SpendEffect", null!, sprite, new Vector2(48, 48), new Vector2(0, 60));
         var go = img.gameObject;
         go.SetActive(false);
-        var rt = img.rectTransform;
         var player = go.AddComponent<ClipPlayer>();
         player.Add(new TimelineClip("Rise", 0.6f)
         {
             sample = (o, t) =>
             {
                 float u = t / 0.6f;
-                rt.anchoredPosition = new Vector2(0, 60 + 90 * u);
+                o.transform.localPosition = new Vector3(0, 90 * u, 0);
                 img.color = new Color(1, 1, 1, 1f - u);
             },
         });

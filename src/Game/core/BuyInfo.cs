@@ -166,9 +166,19 @@ public sealed class BuyInfo : MonoBehaviour
     private void SpawnSpendEffect(Prefab? effect)
     {
         if (effect == null) return;
-        // Spending effects are widgets, so they rise from the card above the row.
+        // Spending effects are widgets that rise from the card; they live above the row's mask so they stay seen.
         var go = effect.Build();
-        go.transform.SetParent(transform, false);
+        var rt = go.GetComponent<RectTransform>();
+        var root = BuyMananger.instance?.effectRoot;
+        var card = GetComponent<RectTransform>();
+        if (root == null || rt == null || card == null)
+        {
+            go.transform.SetParent(transform, false);
+            return;
+        }
+        go.transform.SetParent(root, false);
+        rt.anchorMin = rt.anchorMax = Vector2.zero;
+        rt.anchoredPosition = card.CanvasCenter + new Vector2(0, 60);
     }
 
     /// <summary>The buy-plus extra: now and then a second animal of the same tier comes free.</summary>

@@ -36,6 +36,8 @@ public sealed class BuyMananger : MonoBehaviour
     public float chekcTime;
     public int lastBuyTier;
     public Coroutine? corAutoBuy, corCheckAvailable;
+    /// <summary>The canvas the spending effects rise on, above the row.</summary>
+    public Transform? effectRoot;
     /// <summary>Where the row rests before it is scrolled.</summary>
     public Vector2 contentRestPosition;
 

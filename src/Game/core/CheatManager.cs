@@ -83,3 +83,16 @@ public sealed class CheatManager : MonoBehaviour
                              ", free buy up to " + FreeBuyLimit.ToString(CultureInfo.InvariantCulture);
     }
 }
+
+/// <summary>In developer mode F12 opens the developer panel, and closes it again.</summary>
+public sealed class CheatHotkey : MonoBehaviour
+{
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.F12)) return;
+        var hub = UIManager.instance;
+        if (hub?.CheatPanel == null) return;
+        if (hub.CheatPanel.activeSelf) hub.ExitCheatPanel();
+        else hub.OnCheatPanel();
+    }
+}

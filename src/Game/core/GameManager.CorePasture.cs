@@ -152,7 +152,7 @@ public sealed partial class GameManager
         buy?.UpateBuyButton();
         // The missions are set up here once they exist.
         InitLoad();
-        // The rebirth waiting panel is hidden here once it exists.
+        ui?.RebirthWaitPanel?.SetActive(false);
     }
 
     /// <summary>Copies the live pasture into the pasture record; the save writes it right after.</summary>

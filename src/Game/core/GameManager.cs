@@ -162,6 +162,18 @@ public sealed partial class GameManager : MonoBehaviour
         DropPicked();
     }
 
+    /// <summary>
+    /// The window is closing: a save still waiting for its half second is written now, after the held
+    /// animal (if any) has been dropped, so closing right after a change does not lose it.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (!IsSave) return;
+        DropPicked();
+        DataController.Instance?.SaveGameData(false);
+        IsSave = false;
+    }
+
     private void DropPicked()
     {
         if (animals_pick == null) return;

@@ -64,7 +64,7 @@ public sealed class InitManager : MonoBehaviour
             .Where(u => Uri.TryCreate(u, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
             .ToArray();
         if (servers.Length > 0) return servers;
-        Debug.LogWarning($"time-servers '{text}' holds no http(s) address; using the default servers");
+        GameWorld.CurrentOrNull?.Log.Warning($"time-servers '{text}' holds no http(s) address; using the default servers");
         return DefaultServers;
     }
 
@@ -216,14 +216,7 @@ public sealed class InitManager : MonoBehaviour
         UIManager.instance?.OpenSetTitlePanel(0, 0);
     }
 
-    /// <summary>The save; a damaged one was replaced by its backup or a new game, and the player is told once.</summary>
-    private static void LoadGame()
-    {
-        var data = DataController.Instance;
-        if (data == null) return;
-        data.LoadGameData();
-        if (data.loadProblem != null) MessageDialog.instance?.Show(data.loadProblem);
-    }
+    private static void LoadGame() => DataController.Instance?.LoadGameData();
 
     private static void InitManagers() => GameManager.instanceOrNull?.Init();
 

@@ -18,7 +18,7 @@ public abstract class FSM_Animal : MonoBehaviour
 
 /// <summary>
 /// One animal on the pasture: its states and their routines, path following by forces, frame
-/// animations, tier with coin value and badge, and (in the Drag part) the player's hand.
+/// animations, tier with coin value and badge, and (in AnimalAI.Drag.cs) the player's hand.
 /// </summary>
 public sealed partial class AnimalAI : FSM_Animal
 {
@@ -148,7 +148,8 @@ public sealed partial class AnimalAI : FSM_Animal
     public void SetTier(int _tier)
     {
         var lib = GameWorld.Current.Sprites;
-        float h = StillSprite?.bounds.height ?? 0.25f;
+        // The badge floats over the drawn bird's head: small chicks fill less of their frame than big birds.
+        float h = (StillSprite?.bounds.height ?? 0.25f) * (animaldata?.visibleHeight ?? 1f);
         float y = h * 4.33f;
         if (animalTpye == AnimalTpye.Basic)
         {

@@ -134,7 +134,7 @@ namespace Pastoria
 
     /// <summary>
     /// One sound object: an audio source registered under a group and an id when it is created. Build it
-    /// inactive, set the group and id, then activate it (the editor's order).
+    /// inactive, set the group and id, then activate it (registration reads them when it wakes).
     /// </summary>
     public sealed class SoundSource : MonoBehaviour
     {
@@ -196,7 +196,7 @@ namespace Pastoria
         /// <summary>Playing, or asked to play and waiting for its clip.</summary>
         public bool IsPlayingOrPending => waitingForClip || (m_AudioSource?.isPlaying ?? false);
 
-        /// <summary>Creates a registered sound object under a parent, in the editor's order.</summary>
+        /// <summary>Creates a registered sound object under a parent, registered on creation.</summary>
         public static SoundSource Create(Transform parent, eSoundIDType group, int id, AudioClip? clip, float volume, bool loop)
         {
             var go = new GameObject(group + "_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);

@@ -1,9 +1,9 @@
 namespace Pastoria;
 
 /// <summary>
-/// The desktop's stand-in for the phone's host activity: it answers the bridge's method calls itself.
-/// A rewarded video is the sponsor break, whose completion sends "StartReward" back to the game the way
-/// the phone's host would; a message box is an in-game dialog.
+/// The host side of the bridge on the desktop: it answers the bridge's method calls itself.
+/// A rewarded video is the sponsor break, whose completion sends "StartReward" back to the game by
+/// name; a message box is an in-game dialog.
 /// </summary>
 public sealed class HostActivity : MonoBehaviour
 {
@@ -40,10 +40,10 @@ public sealed class HostActivity : MonoBehaviour
                 break;
             case "showVideoAd":
                 var sponsor = SponsorBreak.instance;
-                if (sponsor != null) sponsor.Show(() => UnitySendMessage(ConnectNativeManager.ObjectName, "StartReward", ""));
+                if (sponsor != null) sponsor.Show(() => SendMessage(ConnectNativeManager.ObjectName, "StartReward", ""));
                 break;
             case "isLoadedVideo":
-                UnitySendMessage(ConnectNativeManager.ObjectName, "IsLoadedVideo", SponsorBreak.instance != null ? "true" : "false");
+                SendMessage(ConnectNativeManager.ObjectName, "IsLoadedVideo", SponsorBreak.instance != null ? "true" : "false");
                 break;
             default:
                 Debug.LogWarning("Host has no method " + method);
@@ -51,8 +51,8 @@ public sealed class HostActivity : MonoBehaviour
         }
     }
 
-    /// <summary>Sends a message to a named object of the game, as the host's messages arrive on the phone.</summary>
-    public static void UnitySendMessage(string objectName, string method, string message)
+    /// <summary>Sends a message to a named object of the game: the way every host message arrives.</summary>
+    public static void SendMessage(string objectName, string method, string message)
     {
         var go = GameWorld.Current.FindObject(objectName);
         var receiver = go?.GetComponent<ConnectNativeManager>();

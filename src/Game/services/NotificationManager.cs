@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Pastoria;
 
 /// <summary>
-/// Once per calendar day (compared by the day of the month, as the phone did) schedules a letter from
+/// Once per calendar day (compared by the day of the month only) schedules a letter from
 /// Mimi for tomorrow at 19:10 local time. The desktop has no notification service: the letter is kept
 /// with its fire time in notifications.json in the data folder, and a start after that time shows it.
 /// </summary>
@@ -51,8 +51,8 @@ public sealed class NotificationManager : MonoBehaviour
         var fireUtc = TimeZoneInfo.ConvertTimeToUtc(fireLocal, clock.LocalZone);
         var letter = new ScheduledNotification
         {
-            title = Localization.Get(lang, "letter.title"),
-            text = Localization.Get(lang, "letter.text"),
+            title = Localization.GetIn(lang, "letter.title"),
+            text = Localization.GetIn(lang, "letter.text"),
             fireTimeUtc = fireUtc.ToString("o", CultureInfo.InvariantCulture),
         };
         PlayerPrefs.SetInt(DataManager.Prefs_Notification, localNow.Day);

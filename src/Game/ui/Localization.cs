@@ -17,13 +17,13 @@ public static class Localization
     };
 
     /// <summary>The text of a key in the current language.</summary>
-    public static string Get(string key) => Get(LanguageTranslation.languageCode, key);
+    public static string Get(string key) => GetIn(LanguageTranslation.languageCode, key);
 
     /// <summary>The text of a key with its {0}, {1} ... filled in.</summary>
     public static string Get(string key, params object?[] args) => Format(Get(key), args);
 
     /// <summary>The text of a key in a given language ("en", "ko", "ja", "zh-Hant").</summary>
-    public static string Get(string languageCode, string key)
+    public static string GetIn(string languageCode, string key)
     {
         if (tables.TryGetValue(languageCode, out var table) && table.TryGetValue(key, out var s)) return s;
         if (StringsEn.Table.TryGetValue(key, out var en)) return en;

@@ -61,6 +61,8 @@ public sealed class Pulse : MonoBehaviour
     public float period = 1.4f;
     public float scaleAmount = 0.06f;
     public Graphic? fade;
+    /// <summary>Fades a whole group instead of one graphic.</summary>
+    public CanvasGroup? fadeGroup;
     public float minAlpha = 0.45f;
     private float t;
 
@@ -72,7 +74,9 @@ public sealed class Pulse : MonoBehaviour
         float w = 0.5f - 0.5f * MathF.Cos(t / period * MathF.PI * 2);
         float s = 1 + scaleAmount * w;
         transform.localScale = new Vector3(s, s, 1);
-        if (fade != null) fade.color = fade.color.WithAlpha(Mathf.Lerp(1f, minAlpha, w));
+        float a = Mathf.Lerp(1f, minAlpha, w);
+        if (fade != null) fade.color = fade.color.WithAlpha(a);
+        if (fadeGroup != null) fadeGroup.alpha = a;
     }
 }
 

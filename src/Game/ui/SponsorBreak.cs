@@ -45,10 +45,10 @@ public sealed class SponsorBreak : MonoBehaviour
     {
         if (settings.TryGetValue("video-seconds", out var text)
             && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s)
-            && s >= 0 && s <= 600)
+            && s >= 0 && s <= 3600)
             return s;
         if (settings.ContainsKey("video-seconds"))
-            Debug.LogWarning($"video-seconds '{settings["video-seconds"]}' is not a number of seconds between 0 and 600; using {DefaultSeconds}");
+            GameWorld.CurrentOrNull?.Log.Warning($"video-seconds '{settings["video-seconds"]}' is not a number of seconds between 0 and 3600; using {DefaultSeconds}");
         return DefaultSeconds;
     }
 

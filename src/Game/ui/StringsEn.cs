@@ -9,7 +9,7 @@ public static class StringsEn
         ["title.touch"] = "Touch to start",
         ["title.loading"] = "Loading",
         ["title.offline.title"] = "Welcome back!",
-        ["title.offline.body"] = "While you were away for {0},\nyour chickens laid eggs worth",
+        ["title.offline.body"] = "You were away for {0}.\nYour chickens laid eggs worth",
         ["title.offline.take"] = "Take",
         ["title.offline.video"] = "Take x3",
         ["title.retry.title"] = "No connection",

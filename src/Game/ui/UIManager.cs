@@ -103,15 +103,15 @@ public sealed partial class UIManager : MonoBehaviour
         if (Uri.TryCreate(host, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeHttp)
             && u.PathAndQuery == "/")
             return host;
-        Debug.LogWarning($"store-host '{host}' is not an http(s) address without a path; using {DefaultStoreHost}");
+        GameWorld.CurrentOrNull?.Log.Warning($"store-host '{host}' is not an http(s) address without a path; using {DefaultStoreHost}");
         return DefaultStoreHost;
     }
 
     // ---- back key and close list ----
 
     /// <summary>
-    /// Escape: the desktop's own overlays (sponsor break, message dialog) close first, as the phone's host
-    /// screens would; then the lock, the close list, or the exit popup.
+    /// Escape: the host's own overlays (sponsor break, message dialog) close first, since they sit above the
+    /// game; then the lock, the close list, or the exit popup.
     /// </summary>
     public void BackKey()
     {

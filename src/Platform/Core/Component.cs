@@ -159,6 +159,8 @@ internal enum FrameCallbacks
     Update = 2,
     FixedUpdate = 4,
     LateUpdate = 8,
+    /// <summary>OnTriggerEnter2D or OnTriggerExit2D.</summary>
+    TriggerEvents = 16,
 }
 
 internal static class FrameCallbackTable
@@ -169,15 +171,16 @@ internal static class FrameCallbackTable
         (Overrides(t, "Start") ? FrameCallbacks.Start : 0)
         | (Overrides(t, "Update") ? FrameCallbacks.Update : 0)
         | (Overrides(t, "FixedUpdate") ? FrameCallbacks.FixedUpdate : 0)
-        | (Overrides(t, "LateUpdate") ? FrameCallbacks.LateUpdate : 0));
+        | (Overrides(t, "LateUpdate") ? FrameCallbacks.LateUpdate : 0)
+        | (Overrides(t, "OnTriggerEnter2D", typeof(Collider2D)) || Overrides(t, "OnTriggerExit2D", typeof(Collider2D)) ? FrameCallbacks.TriggerEvents : 0));
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, params Type[] parameters)
     {
         const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance
             | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
         try
         {
-            var m = type.GetMethod(method, flags, null, Type.EmptyTypes, null);
+            var m = type.GetMethod(method, flags, null, parameters, null);
             return m == null || m.GetBaseDefinition().DeclaringType != typeof(Component) || m.DeclaringType != typeof(Component);
         }
         catch (System.Reflection.AmbiguousMatchException)

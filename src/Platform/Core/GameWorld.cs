@@ -237,7 +237,8 @@ public sealed class GameWorld
 
         QueueDueTimedDestroys();
         FlushDestroys();
-        Services.Audio.Update();
+        try { Services.Audio.Update(); }
+        catch (Exception e) { Log.Error($"The audio device failed: {e.Message}"); }
     }
 
     /// <summary>At most this many physics steps run in one frame; a stall beyond that slows the game down.</summary>

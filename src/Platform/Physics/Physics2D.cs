@@ -190,6 +190,8 @@ public sealed class Physics2DWorld
         public Vector2 extent;
         public int body;
         public bool trigger;
+        /// <summary>Some component on the collider's object handles trigger events.</summary>
+        public bool hearsTriggers;
     }
 
     private readonly struct Contact
@@ -285,22 +287,22 @@ public sealed class Physics2DWorld
             bodyMoved[i] = false;
         }
 
+        // Solid colliders first; triggers only when someone would hear about them.
         int n = 0;
         if (shapes.Length < colliders.Count) shapes = new Shape[colliders.Count * 2];
-        for (int i = 0; i < colliders.Count; i++)
+        bool solidHears = false;
+        for (int pass = 0; pass < 2; pass++)
         {
-            var c = colliders[i];
-            if (c.destroyed || !c.isActiveNow) continue;
-            ref var s = ref shapes[n++];
-            s.collider = c;
-            s.trigger = c.isTrigger;
-            var body = c.attachedRigidbody;
-            s.body = body != null && body.isActiveNow && body.slot < nb && ReferenceEquals(bodies[body.slot], body) ? body.slot : -1;
-            Vector2 centre = c.WorldCenter;
-            s.relative = s.body >= 0 ? centre - bodyPos[s.body] : centre;
-            if (c is CircleCollider2D cc) { s.circle = true; s.radius = cc.WorldRadius; s.half = Vector2.zero; s.extent = new Vector2(s.radius, s.radius); }
-            else if (c is BoxCollider2D bc) { s.circle = false; s.radius = 0; s.half = bc.WorldSize * 0.5f; s.extent = s.half; }
-            else { n--; continue; }
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                if (c.destroyed || !c.isActiveNow || c.isTrigger != (pass == 1)) continue;
+                bool hears = HearsTriggers(c.gameObject);
+                if (pass == 0) solidHears |= hears;
+                else if (!hears && !solidHears) continue;
+                if (!Describe(c, nb, hears, ref shapes[n])) continue;
+                n++;
+            }
         }
 
         touchingNow.Clear();
@@ -316,6 +318,8 @@ public sealed class Physics2DWorld
                 // Parts of one body (or of one object) never meet each other.
                 if (a.body == b.body && a.body >= 0) continue;
                 bool trigger = a.trigger || b.trigger;
+                // Nobody would hear about this trigger overlap, and it moves nothing.
+                if (trigger && !a.hearsTriggers && !b.hearsTriggers) continue;
                 float wb = b.body >= 0 ? bodyWeight[b.body] : 0f;
                 // A trigger needs a body on one side; a contact needs a moving body on one side.
                 if (trigger ? a.body < 0 && b.body < 0 : wa == 0 && wb == 0) continue;
@@ -356,6 +360,28 @@ public sealed class Physics2DWorld
             Send(b, a, kind);
         }
         events.Clear();
+    }
+
+    private bool Describe(Collider2D c, int nb, bool hears, ref Shape s)
+    {
+        s.collider = c;
+        s.trigger = c.isTrigger;
+        s.hearsTriggers = hears;
+        var body = c.attachedRigidbody;
+        s.body = body != null && body.isActiveNow && body.slot < nb && ReferenceEquals(bodies[body.slot], body) ? body.slot : -1;
+        Vector2 centre = c.WorldCenter;
+        s.relative = s.body >= 0 ? centre - bodyPos[s.body] : centre;
+        if (c is CircleCollider2D cc) { s.circle = true; s.radius = cc.WorldRadius; s.half = Vector2.zero; s.extent = new Vector2(s.radius, s.radius); return true; }
+        if (c is BoxCollider2D bc) { s.circle = false; s.radius = 0; s.half = bc.WorldSize * 0.5f; s.extent = s.half; return true; }
+        return false;
+    }
+
+    private static bool HearsTriggers(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if ((comps[i].callbacks & FrameCallbacks.TriggerEvents) != 0) return true;
+        return false;
     }
 
     private void EnsureBodyCapacity(int n)

@@ -267,40 +267,43 @@ public sealed class EventSystem
         {
             var c = canvases[i];
             if (c.destroyed || !c.isActiveAndEnabled) continue;
-            var g = RaycastTree(c.transform, c.ScreenToCanvas(screen), true);
+            var g = RaycastTree(c.transform, c.ScreenToCanvas(screen), true, c.CanvasRect, Affine2D.Identity, isRoot: true);
             if (g != null) { topmost = g; canvas = c; }
         }
         return topmost;
     }
 
-    // Depth-first in drawing order; the last hit is the topmost. The caller has checked the root is active.
-    private static Graphic? RaycastTree(Transform t, Vector2 p, bool blocks)
+    // Depth-first in drawing order; the last hit is the topmost. Each widget's rectangle is resolved once,
+    // from its parent's. A canvas inside a canvas is raycast as a root of its own.
+    private static Graphic? RaycastTree(Transform t, Vector2 p, bool blocks, Rect parentRect, Affine2D parentMap, bool isRoot = false)
     {
         var go = t.gameObject;
         var group = go.GetComponent<CanvasGroup>();
         if (group != null && group.isActiveAndEnabled && !group.blocksRaycasts) blocks = false;
-        var mask = go.GetComponent<RectMask2D>();
-        if (mask != null && mask.isActiveAndEnabled)
+        Rect rect = parentRect;
+        Affine2D map = parentMap;
+        bool inside = false;
+        var rt = isRoot ? null : go.GetComponent<RectTransform>();
+        if (rt != null)
         {
-            var mrt = go.GetComponent<RectTransform>();
-            if (mrt != null && !mrt.ContainsCanvasPoint(p)) return null;
+            (rect, map) = rt.ResolveUnder(parentRect, parentMap);
+            inside = rect.Contains(map.Inverse().Apply(p));
         }
+        var mask = go.GetComponent<RectMask2D>();
+        if (mask != null && mask.isActiveAndEnabled && rt != null && !inside) return null;
         Graphic? found = null;
-        if (blocks)
+        if (blocks && rt != null && inside)
         {
             var g = go.GetComponent<Graphic>();
-            if (g != null && g.raycastTarget && g.isActiveAndEnabled)
-            {
-                var rt = go.GetComponent<RectTransform>();
-                if (rt != null && rt.ContainsCanvasPoint(p)) found = g;
-            }
+            if (g != null && g.raycastTarget && g.isActiveAndEnabled) found = g;
         }
         var kids = t.childList;
         for (int i = 0; i < kids.Count; i++)
         {
             var child = kids[i];
-            if (!child.gameObject.activeSelf) continue;
-            var h = RaycastTree(child, p, blocks);
+            var cgo = child.gameObject;
+            if (!cgo.activeSelf || cgo.GetComponent<UICanvas>() != null) continue;
+            var h = RaycastTree(child, p, blocks, rect, map);
             if (h != null) found = h;
         }
         return found;

@@ -141,8 +141,17 @@ public sealed class RectTransform : Component
     public (Rect rect, Affine2D toCanvas) Resolve()
     {
         var (parentRect, parentMap) = ResolveParent(transform.parent);
+        return ResolveUnder(parentRect, parentMap);
+    }
+
+    /// <summary>
+    /// The same as <see cref="Resolve"/> given the parent's result, so a walk from the canvas down
+    /// resolves every widget once instead of climbing to the canvas for each.
+    /// </summary>
+    public (Rect rect, Affine2D toCanvas) ResolveUnder(Rect parentRect, Affine2D parentToCanvas)
+    {
         var r = LocalRect(parentRect);
-        return (r, parentMap * LocalMap(r));
+        return (r, parentToCanvas * LocalMap(r));
     }
 
     private Affine2D LocalMap(Rect r)

@@ -114,14 +114,15 @@ public static class PanelsBuilder
         UiKit.Label(body, "Text", Localization.Get("exit.text"), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(540, 150), 34);
 
         // The maker's other game.
-        var banner = UiKit.Node(body, "OtherGame", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(520, 160));
+        var banner = UiKit.Node(body, "OtherGame", new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(540, 180));
         UiKit.Image(banner, ArtNames.Card, null, ImageType.Sliced, raycast: true);
-        UiKit.Label(UiKit.Node(banner.transform, "Name", new Vector2(0, 1), new Vector2(150, -44), new Vector2(260, 56)),
-            Localization.Get("exit.other.title"), 36, UiPalette.Ink, TextAnchor.MiddleLeft);
-        UiKit.Label(UiKit.Node(banner.transform, "Text", new Vector2(0, 0), new Vector2(150, 48), new Vector2(260, 64)),
-            Localization.Get("exit.other.text"), 26, UiPalette.InkSoft, TextAnchor.MiddleLeft);
-        UiKit.BigButton(banner.transform, "Download", ButtonStyle.Blue, null, Localization.Get("exit.download"), new Vector2(1, 0.5f), new Vector2(-100, 0),
-            new Vector2(180, 84), hub.DownLoadLink, 30);
+        UiKit.Image(banner.transform, "Icon", ArtNames.AnimalIcon(12), new Vector2(0, 0.5f), new Vector2(74, 14), new Vector2(112, 112));
+        UiKit.Label(UiKit.Node(banner.transform, "Name", new Vector2(0, 1), new Vector2(226, -46), new Vector2(200, 50)),
+            Localization.Get("exit.other.title"), 34, UiPalette.Ink, TextAnchor.MiddleLeft);
+        UiKit.Label(UiKit.Node(banner.transform, "Text", new Vector2(0, 1), new Vector2(226, -100), new Vector2(200, 56)),
+            Localization.Get("exit.other.text"), 24, UiPalette.InkSoft, TextAnchor.UpperLeft);
+        UiKit.BigButton(banner.transform, "Download", ButtonStyle.Blue, null, Localization.Get("exit.download"), new Vector2(1, 0.5f), new Vector2(-98, 14),
+            new Vector2(176, 76), hub.DownLoadLink, 24);
 
         UiKit.BigButton(shell.window!.transform, "No", ButtonStyle.Green, null, Localization.Get("exit.no"), new Vector2(0.5f, 0), new Vector2(-140, 90),
             new Vector2(250, 104), hub.ExitExitPanel);
@@ -247,6 +248,7 @@ public static class PanelsBuilder
         // The picture is laid out at full canvas height and shown at a little over half size.
         var holder = UiKit.Node(body, "Picture", new Vector2(0.5f, 1), new Vector2(0, -370), new Vector2(720, 1280));
         holder.transform.localScale = new Vector3(0.55f, 0.55f, 1);
+        UiKit.Image(holder.transform, "Border", ArtNames.Card, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(780, 1340), null, ImageType.Sliced);
         var frame = UiKit.Node(holder.transform, "Frame", new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(720, 1280));
         hub.shareUI = UiKit.Image(frame, ArtNames.White, Color.white);
         var pictureRt = UiKit.Node(frame.transform, "Texture", new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(720, 1280));

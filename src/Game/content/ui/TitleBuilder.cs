@@ -25,12 +25,17 @@ public static class TitleBuilder
         var logo = UiKit.Image(root.transform, "Logo", ArtNames.TitleLogo, new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(620, 360));
         logo.preserveAspect = true;
 
-        var prompt = UiKit.BoldLabel(root.transform, "TouchText", Localization.Get("title.touch"), new Vector2(0.5f, 0), new Vector2(0, 330),
-            new Vector2(600, 80), 48, UiPalette.TitleOutline);
-        var pulse = prompt.gameObject.AddComponent<Pulse>();
-        pulse.fade = prompt;
-        prompt.gameObject.SetActive(false);
-        title.TouchTEXT = prompt.gameObject;
+        var promptRt = UiKit.Node(root.transform, "TouchText", new Vector2(0.5f, 0), new Vector2(0, 560), new Vector2(520, 96));
+        UiKit.Image(promptRt, ArtNames.CounterBack, new Color(1, 1, 1, 0.8f), ImageType.Sliced);
+        UiKit.Label(UiKit.Fill(promptRt.transform, "Text", 20, 8, 20, 8), Localization.Get("title.touch"), 46, UiPalette.White,
+            TextAnchor.MiddleCenter, UiPalette.TitleOutline, 3.5f, shadow: true);
+        var pulse = promptRt.gameObject.AddComponent<Pulse>();
+        pulse.minAlpha = 0.7f;
+        var group = promptRt.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        pulse.fadeGroup = group;
+        promptRt.gameObject.SetActive(false);
+        title.TouchTEXT = promptRt.gameObject;
 
         var loading = UiKit.Node(root.transform, "Loading", new Vector2(0.5f, 0), new Vector2(0, 340), new Vector2(120, 120));
         var spinner = UiKit.Image(loading, ArtNames.Mimi("idle", 0));
@@ -58,14 +63,13 @@ public static class TitleBuilder
     /// <summary>Sky, hills, a fence and a few chickens idling, all in real time so nothing waits on the game clock.</summary>
     private static void Scenery(RectTransform root)
     {
-        UiKit.Image(UiKit.Fill(root.transform, "Sky"), ArtNames.White, Color.FromHex(0xBFE8FF));
-        UiKit.Image(root.transform, "SkyLow", ArtNames.White, new Vector2(0.5f, 0.62f), Vector2.zero, new Vector2(720, 260), Color.FromHex(0xDDF4FF));
-        var ground = UiKit.Node(root.transform, "Ground", new Vector2(0.5f, 0), Vector2.zero, Vector2.zero);
-        ground.anchorMin = new Vector2(0, 0);
-        ground.anchorMax = new Vector2(1, 0.58f);
-        ground.sizeDelta = Vector2.zero;
+        // The pasture picture at its own shape from the top: sky, barn, boards, then grass to the bottom edge.
+        UiKit.Image(UiKit.Fill(root.transform, "Grass"), ArtNames.White, Color.FromHex(0x7CC453));
+        var picture = UiKit.Sprite(ArtNames.Ground);
+        float height = 720f * picture.pixelHeight / Math.Max(1, picture.pixelWidth);
+        var ground = UiKit.Node(root.transform, "Ground", new Vector2(0.5f, 1), Vector2.zero, new Vector2(720, height));
+        ground.pivot = new Vector2(0.5f, 1);
         UiKit.Image(ground, ArtNames.Ground);
-        UiKit.Image(root.transform, "Fence", ArtNames.FenceBack, new Vector2(0.5f, 0.58f), new Vector2(0, -10), new Vector2(760, 110));
         (float x, float y, int tier, float size)[] flock =
         {
             (-220, 360, 0, 150), (210, 420, 2, 170), (-40, 250, 5, 190), (250, 220, 1, 140), (-260, 180, 3, 160),
