@@ -13,7 +13,9 @@ public readonly record struct PreviewItem(string Name, float X, float Y, float S
 /// <summary>Draws sprites at world positions through an orthographic camera, to judge art in place.</summary>
 public static class ScenePreview
 {
-    public static byte[] Render(SpriteLibrary library, IEnumerable<PreviewItem> items, int width, int height, float halfHeight = 6.4f)
+    /// <summary>Renders the items through a camera centred on (centreX, centreY) that shows halfHeight units above and below.</summary>
+    public static byte[] Render(SpriteLibrary library, IEnumerable<PreviewItem> items, int width, int height, float halfHeight = 6.4f,
+        float centreX = 0f, float centreY = 0f)
     {
         var list = items.Where(i => library.Contains(i.Name)).ToList();
         var cache = new Dictionary<string, SKImage>();
@@ -29,6 +31,7 @@ public static class ScenePreview
         {
             canvas.Clear(new SKColor(0x20, 0x20, 0x20));
             var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+            canvas.Translate(-centreX * unit, centreY * unit);
             foreach (var item in list)
             {
                 var sprite = library.Find(item.Name)!;

@@ -134,16 +134,21 @@ public class ArtLibraryTests : IClassFixture<BuiltLibrary>
     [InlineData(48, 49)]
     public void Neighbouring_tiers_look_different(int a, int b)
     {
-        var pa = AtlasBuilder.RasteriseRgba(built.Library.GetRecipe(ArtNames.AnimalFrame(a, ArtNames.Idle, 0)));
-        var pb = AtlasBuilder.RasteriseRgba(built.Library.GetRecipe(ArtNames.AnimalFrame(b, ArtNames.Idle, 0)));
-        // Mean colour difference over the pixels either bird covers.
+        var ra = built.Library.GetRecipe(ArtNames.AnimalFrame(a, ArtNames.Idle, 0));
+        var rb = built.Library.GetRecipe(ArtNames.AnimalFrame(b, ArtNames.Idle, 0));
+        var pa = AtlasBuilder.RasteriseRgba(ra);
+        var pb = AtlasBuilder.RasteriseRgba(rb);
+        // Mean colour difference over the pixels either bird covers, the frames lined up at the feet.
         long diff = 0, covered = 0;
-        for (int i = 0; i < pa.Length; i += 4)
-        {
-            if (pa[i + 3] < 128 && pb[i + 3] < 128) continue;
-            covered++;
-            for (int c = 0; c < 3; c++) diff += Math.Abs(pa[i + c] * pa[i + 3] / 255 - pb[i + c] * pb[i + 3] / 255);
-        }
+        int rows = Math.Min(ra.Height, rb.Height), w = Math.Min(ra.Width, rb.Width);
+        for (int y = 0; y < rows; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = ((ra.Height - rows + y) * ra.Width + x) * 4, j = ((rb.Height - rows + y) * rb.Width + x) * 4;
+                if (pa[i + 3] < 128 && pb[j + 3] < 128) continue;
+                covered++;
+                for (int c = 0; c < 3; c++) diff += Math.Abs(pa[i + c] * pa[i + 3] / 255 - pb[j + c] * pb[j + 3] / 255);
+            }
         double mean = diff / (3.0 * covered);
         Assert.True(mean > 40, $"tiers {a} and {b} differ by only {mean:0.0} per channel");
     }

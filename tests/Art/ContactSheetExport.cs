@@ -26,7 +26,7 @@ public class ContactSheetExport
         yield return ("badges.png", "Level badge digits", 10, 72, badges);
 
         yield return ("pasture_ground.png", "Pasture ground", 1, 860, new[] { ArtNames.Ground });
-        var pieces = new List<string> { ArtNames.FenceBack, ArtNames.FenceFront, ArtNames.FenceSide, ArtNames.Nest, ArtNames.NestGlow, ArtNames.AnimalShadow };
+        var pieces = new List<string> { ArtNames.FenceBack, ArtNames.FenceFront, ArtNames.FenceSide, ArtNames.Nest, ArtNames.NestFront, ArtNames.NestGlow, ArtNames.AnimalShadow };
         for (int i = 0; i < ArtNames.RailFrames; i++) pieces.Add(ArtNames.RailFrame(i));
         pieces.Add(ArtNames.BoxEmpty);
         for (int st = 2; st <= 4; st++) for (int i = 0; i < ArtNames.BoxStageFrames; i++) pieces.Add(ArtNames.BoxStage(st, i));
@@ -79,8 +79,10 @@ public class ContactSheetExport
         ContentRegistry.RegisterAll(lib);
         foreach (var (file, title, columns, cell, names) in Sheets())
             File.WriteAllBytes(System.IO.Path.Combine(dir, file), ContactSheet.Render(lib, names, columns, cell, title));
-        File.WriteAllBytes(System.IO.Path.Combine(dir, "scene_preview.png"), ScenePreview.Render(lib, PastureScene(), 540, 960));
-        File.WriteAllBytes(System.IO.Path.Combine(dir, "hud_preview.png"), ScenePreview.Render(lib, PastureScene().Concat(Hud()), 540, 960));
+        File.WriteAllBytes(System.IO.Path.Combine(dir, "scene_preview.png"), ScenePreview.Render(lib, PastureScene(lib), 540, 960));
+        File.WriteAllBytes(System.IO.Path.Combine(dir, "badge_lineup.png"), ScenePreview.Render(lib, BadgeLineup(lib), 1100, 1300, 4.2f, 0f, -3.6f));
+        File.WriteAllBytes(System.IO.Path.Combine(dir, "nests_close.png"), ScenePreview.Render(lib, NestRow(lib), 1600, 520, 1.3f, 0f, -0.1f));
+        File.WriteAllBytes(System.IO.Path.Combine(dir, "hud_preview.png"), ScenePreview.Render(lib, PastureScene(lib).Concat(Hud()), 540, 960));
     }
 
     private static PreviewItem Ui(string name, float x, float y, float w, float h) => new(name, x, y) { Size = new Vector2(w, h) };
@@ -126,7 +128,7 @@ public class ContactSheetExport
     }
 
     /// <summary>A pasture laid out as the game lays it out, with a few animals, eggs and props.</summary>
-    public static IEnumerable<PreviewItem> PastureScene()
+    public static IEnumerable<PreviewItem> PastureScene(SpriteLibrary lib)
     {
         yield return new(ArtNames.Ground, 0, 0);
         yield return new(ArtNames.FenceBack, 0, 1.05f);
@@ -137,12 +139,14 @@ public class ContactSheetExport
         for (int i = 0; i < PastureLayout.NestX.Length; i++)
         {
             float x = PastureLayout.NestX[i];
-            if (nestTiers[i] >= 0) yield return new(ArtNames.NestGlow, x, PastureLayout.NestY);
-            yield return new(ArtNames.Nest, x, PastureLayout.NestY);
+            float seat = PastureLayout.NestY - ProductionSceneParts.SeatDrop, k = ProductionSceneParts.NestWidth / lib.Get(ArtNames.Nest).size.x;
+            if (nestTiers[i] >= 0) yield return new(ArtNames.NestGlow, x, PastureLayout.NestY - 0.36f, k * 1.1f, k * 1.1f);
+            yield return new(ArtNames.Nest, x, seat, k, k);
             if (nestTiers[i] >= 0)
             {
-                yield return new(ArtNames.AnimalFrame(nestTiers[i], ArtNames.Work, 0), x, PastureLayout.NestY, 4, 4);
-                foreach (var b in Badge(nestTiers[i], x, PastureLayout.NestY)) yield return b;
+                yield return new(ArtNames.AnimalFrame(nestTiers[i], ArtNames.Work, 0), x, seat, 4, 4);
+                yield return new(ArtNames.NestFront, x, seat, k, k);
+                foreach (var b in Badge(lib, nestTiers[i], x, seat)) yield return b;
             }
         }
         yield return new(ArtNames.BoxStage(3, 2), PastureLayout.BoxPosition.x, PastureLayout.BoxPosition.y);
@@ -164,7 +168,7 @@ public class ContactSheetExport
             yield return new(ArtNames.AnimalShadow, a.x, a.y + 0.02f, size, size);
             string name = a.tier < 0 ? ArtNames.GodFrame(a.anim, a.frame) : ArtNames.AnimalFrame(a.tier, a.anim, a.frame);
             yield return new(name, a.x, a.y, a.flip ? -4 : 4, 4);
-            foreach (var b in Badge(a.tier, a.x, a.y)) yield return b;
+            foreach (var b in Badge(lib, a.tier, a.x, a.y)) yield return b;
         }
         yield return new(ArtNames.FenceFront, 0, -3.8f);
         yield return new(ArtNames.Bin(0), PastureLayout.BinPosition.x, PastureLayout.BinPosition.y);
@@ -172,9 +176,43 @@ public class ContactSheetExport
         yield return new(ArtNames.MergeBurst(2), 1.2f, -1.8f);
     }
 
-    private static IEnumerable<PreviewItem> Badge(int tier, float x, float y)
+    /// <summary>Nests side by side as the game lays them out: empty, then sitting birds of several tiers and poses.</summary>
+    public static IEnumerable<PreviewItem> NestRow(SpriteLibrary lib)
     {
-        float by = y + 0.25f * 4.33f;
+        yield return new(ArtNames.Ground, 0, -2.95f, 1, 1);
+        float k = ProductionSceneParts.NestWidth / lib.Get(ArtNames.Nest).size.x;
+        var birds = new (int tier, string anim, int frame)[] { (0, "", 0), (0, ArtNames.Work, 0), (9, ArtNames.Produce, 1), (27, ArtNames.Work, 1), (49, ArtNames.Work, 0), (-1, ArtNames.Produce, 2) };
+        for (int i = 0; i < birds.Length; i++)
+        {
+            float x = -3.0f + i * 1.2f, seat = -ProductionSceneParts.SeatDrop;
+            yield return new(ArtNames.Nest, x, seat, k, k);
+            var (tier, anim, frame) = birds[i];
+            if (anim.Length == 0) continue;
+            yield return new(tier < 0 ? ArtNames.GodFrame(anim, frame) : ArtNames.AnimalFrame(tier, anim, frame), x, seat, 4, 4);
+            yield return new(ArtNames.NestFront, x, seat, k, k);
+            foreach (var b in Badge(lib, tier, x, seat)) yield return b;
+        }
+    }
+
+    /// <summary>Every tier and the god standing in rows on the grass, each with its badge, to judge the badges' height.</summary>
+    public static IEnumerable<PreviewItem> BadgeLineup(SpriteLibrary lib)
+    {
+        yield return new(ArtNames.Ground, 0, 0, 3, 3);
+        for (int t = -1; t < 50; t++)
+        {
+            int k = t + 1, row = k / 9, col = k % 9;
+            float x = -2.9f + col * 0.72f, y = -0.9f - row * 1.3f;
+            string name = t < 0 ? ArtNames.GodFrame(ArtNames.Idle, 0) : ArtNames.AnimalFrame(t, ArtNames.Idle, 0);
+            yield return new(name, x, y, 4, 4);
+            foreach (var b in Badge(lib, t, x, y)) yield return b;
+        }
+    }
+
+    /// <summary>The level badge where the game hangs it: 4.33 times the still frame's height above the feet.</summary>
+    private static IEnumerable<PreviewItem> Badge(SpriteLibrary lib, int tier, float x, float y)
+    {
+        var still = lib.Get(tier < 0 ? ArtNames.GodFrame(ArtNames.Idle, 0) : ArtNames.AnimalFrame(tier, ArtNames.Idle, 0));
+        float by = y + still.bounds.height * 4.33f;
         if (tier < 0) { yield return new(ArtNames.GodLevelDigit(3), x, by); yield break; }
         int v = tier + 1;
         if (v < 10) { yield return new(ArtNames.LevelDigit(v), x, by); yield break; }

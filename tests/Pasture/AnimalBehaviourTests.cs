@@ -22,9 +22,8 @@ public class AnimalBehaviourTests
         Assert.Equal(d2 >= 0, a.srLevel2!.gameObject.activeSelf);
         if (d2 >= 0) Assert.Equal(ArtNames.LevelDigit(d2), a.srLevel2.sprite!.name);
         Assert.Equal(x, a.Level!.transform.localPosition.x, 4);
-        float h = a.animaldata!.idle_sprites[0].bounds.height * a.animaldata.visibleHeight;
+        float h = a.animaldata!.idle_sprites[0].bounds.height;
         Assert.Equal(h * 4.33f, a.Level.transform.localPosition.y, 4);
-        Assert.InRange(a.animaldata.visibleHeight, 0.5f, 1f);
     }
 
     [Theory]

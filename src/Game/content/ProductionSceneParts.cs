@@ -14,6 +14,8 @@ public static class ProductionSceneParts
     /// <summary>A field egg grows from scale 2 to 3.4 as it lands; its picture is this wide at rest.</summary>
     public const float FieldEggWidth = 0.8f, FieldEggRestScale = 3.4f;
     public const float DropBoxWidth = 0.85f;
+    /// <summary>How far below the nest's point the sitting animal stands (AnimalAI.SetProduction puts it there).</summary>
+    public const float SeatDrop = 0.4f;
     /// <summary>The amount label floats above the level badge of the animal on the nest.</summary>
     public const float LabelY = 0.95f;
 
@@ -61,7 +63,7 @@ public static class ProductionSceneParts
         col.offset = new Vector2(0f, -0.2f);
         area.boxCollider = col;
 
-        var glow = Picture(sprites, "Glow", go.transform, ArtNames.NestGlow, "Production", 0, new Vector2(0f, -0.42f), NestWidth * 1.3f);
+        var glow = Picture(sprites, "Glow", go.transform, ArtNames.NestGlow, "Production", 0, new Vector2(0f, -0.36f), NestWidth * 1.3f);
         var glowBase = glow.transform.localScale;
         glow.gameObject.AddComponent<ClipPlayer>().Add(new TimelineClip("pulse", 1.6f)
         {
@@ -77,7 +79,12 @@ public static class ProductionSceneParts
         glow.gameObject.SetActive(false);
         area.glow = glow;
 
-        Picture(sprites, "Straw", go.transform, ArtNames.Nest, "Production", 1, new Vector2(0f, -0.45f), NestWidth);
+        // The straw's seat is where the sitting animal's feet go; its front lip is drawn again over the animal,
+        // just in front of it among the animals, so the animal sits in the nest rather than on it.
+        PictureAt(sprites, "Straw", go.transform, ArtNames.Nest, "Production", 1, new Vector2(0f, -SeatDrop), NestWidth);
+        float seatY = go.transform.position.y - SeatDrop;
+        PictureAt(sprites, "StrawFront", go.transform, ArtNames.NestFront, AnimalAI.LayerAnimal,
+            -(int)MathF.Round(seatY * 100f) + 1, new Vector2(0f, -SeatDrop), NestWidth);
 
         var overlay = new GameObject("Overlay", go.transform).AddComponent<SpriteRenderer>();
         overlay.sortingLayerName = "Production";
@@ -336,6 +343,21 @@ public static class ProductionSceneParts
     // ---- helpers ----
 
     private static float FitScale(float natural, float wanted) => natural > 0.02f ? wanted / natural : 1f;
+
+    /// <summary>A sprite child whose pivot sits at a point, drawn the given width.</summary>
+    private static SpriteRenderer PictureAt(SpriteLibrary sprites, string name, Transform parent, string spriteName,
+        string layer, int order, Vector2 at, float width)
+    {
+        var sprite = sprites.Get(spriteName);
+        var sr = new GameObject(name, parent).AddComponent<SpriteRenderer>();
+        sr.sprite = sprite;
+        sr.sortingLayerName = layer;
+        sr.sortingOrder = order;
+        float s = FitScale(sprite.size.x, width);
+        sr.transform.localScale = new Vector3(s, s, 1f);
+        sr.transform.localPosition = new Vector3(at.x, at.y, 0f);
+        return sr;
+    }
 
     /// <summary>A sprite child whose picture is centred at a point and drawn the given width.</summary>
     private static SpriteRenderer Picture(SpriteLibrary sprites, string name, Transform parent, string spriteName,

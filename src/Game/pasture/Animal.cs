@@ -11,6 +11,4 @@ public sealed class Animal
     public Sprite[] produce_sprites = Array.Empty<Sprite>();
     public Sprite[] work_sprites = Array.Empty<Sprite>();
     public Sprite? icon_sprite;
-    /// <summary>The share of the frame's height the drawn bird fills (the frames of all tiers share one size).</summary>
-    public float visibleHeight = 1f;
 }

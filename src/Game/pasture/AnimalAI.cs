@@ -148,8 +148,8 @@ public sealed partial class AnimalAI : FSM_Animal
     public void SetTier(int _tier)
     {
         var lib = GameWorld.Current.Sprites;
-        // The badge floats over the drawn bird's head: small chicks fill less of their frame than big birds.
-        float h = (StillSprite?.bounds.height ?? 0.25f) * (animaldata?.visibleHeight ?? 1f);
+        // Frames are cut just above the drawn bird, so the still frame's height puts the badge over its head.
+        float h = StillSprite?.bounds.height ?? 0.25f;
         float y = h * 4.33f;
         if (animalTpye == AnimalTpye.Basic)
         {

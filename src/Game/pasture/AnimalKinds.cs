@@ -75,20 +75,13 @@ public static class AnimalKinds
         for (int tier = 0; tier < Table.Length; tier++)
         {
             int t = tier;
-            var kind = Make(Table[tier], sprites, (anim, i) => ArtNames.AnimalFrame(t, anim, i), ArtNames.AnimalIcon(tier));
-            kind.visibleHeight = ChickenLooks.Get(tier).size;
-            list.Add(kind);
+            list.Add(Make(Table[tier], sprites, (anim, i) => ArtNames.AnimalFrame(t, anim, i), ArtNames.AnimalIcon(tier)));
         }
         return list;
     }
 
     /// <summary>The god chicken's record: its frames and texts; it is never looked up by tier.</summary>
-    public static Animal BuildGod(SpriteLibrary sprites)
-    {
-        var god = Make(GodTexts, sprites, ArtNames.GodFrame, ArtNames.GodIcon);
-        god.visibleHeight = ChickenLooks.God.size;
-        return god;
-    }
+    public static Animal BuildGod(SpriteLibrary sprites) => Make(GodTexts, sprites, ArtNames.GodFrame, ArtNames.GodIcon);
 
     private static Animal Make(Texts t, SpriteLibrary sprites, Func<string, int, string> frame, string icon)
     {

@@ -3,7 +3,51 @@ namespace Pastoria;
 /// <summary>The animal frames of every tier and of the god animal, and their icons.</summary>
 internal static class AnimalArt
 {
-    private static readonly Vector2 Feet = new(0.5f, 0.06f);
+    /// <summary>Transparent rows kept above the highest paint, for the hover outline and filtering.</summary>
+    public const int TopPadding = 3;
+    /// <summary>
+    /// The game hangs the level badge at 4.33 times the still frame's height above the feet, while the body
+    /// is drawn 4 times its size; this is how far (in frame pixels) the badge's middle should clear the head.
+    /// </summary>
+    public const float BadgeClearance = 26f;
+    public const float BadgeFactor = 4.33f / AnimalAI.BodyScale;
+
+    private static readonly Lazy<int[]> heights = new(() =>
+    {
+        var h = new int[ChickenLooks.Tiers + 1];
+        for (int t = 0; t < ChickenLooks.Tiers; t++) h[t] = MeasureHeight(ChickenLooks.Get(t));
+        h[ChickenLooks.Tiers] = MeasureHeight(ChickenLooks.God);
+        return h;
+    });
+
+    /// <summary>The frame height of a tier (the god after the last tier): the canvas is cut just above the bird.</summary>
+    public static int FrameHeight(int tier) => heights.Value[Math.Clamp(tier, 0, ChickenLooks.Tiers)];
+    public static int GodFrameHeight => heights.Value[ChickenLooks.Tiers];
+
+    /// <summary>
+    /// Tall enough for everything any frame paints, and tall enough that the badge line of the still
+    /// frame sits just above the bird's head.
+    /// </summary>
+    private static int MeasureHeight(ChickenLook look)
+    {
+        const float full = ChickenPainter.FrameSize, below = full - ChickenPainter.FootY;
+        float ink = float.PositiveInfinity, solid = float.PositiveInfinity;
+        foreach (var anim in ArtNames.Animations)
+        {
+            var poses = Poses(anim);
+            for (int i = 0; i < poses.Length; i++)
+            {
+                var m = new PaintExtent(ChickenPainter.FrameSize, ChickenPainter.FrameSize);
+                ChickenPainter.Draw(m, look, poses[i]);
+                ink = MathF.Min(ink, m.InkTop);
+                if (anim == ArtNames.Idle && i == 0) solid = m.SolidTop;
+            }
+        }
+        float reach = ChickenPainter.FootY - solid;
+        int forInk = (int)MathF.Ceiling(full - ink + TopPadding);
+        int forBadge = (int)MathF.Ceiling((reach + BadgeClearance) / BadgeFactor);
+        return Math.Max(Math.Max(forInk, forBadge), (int)MathF.Ceiling(below) + 1);
+    }
 
     /// <summary>Each animation as a list of poses, one per frame.</summary>
     public static Pose[] Poses(string animation) => animation switch
@@ -39,15 +83,18 @@ internal static class AnimalArt
         for (int tier = 0; tier < ChickenLooks.Tiers; tier++)
         {
             var look = ChickenLooks.Get(tier);
-            AddFrames(sprites, look, (anim, i) => ArtNames.AnimalFrame(tier, anim, i));
+            AddFrames(sprites, look, FrameHeight(tier), (anim, i) => ArtNames.AnimalFrame(tier, anim, i));
             AddIcon(sprites, ArtNames.AnimalIcon(tier), look);
         }
-        AddFrames(sprites, ChickenLooks.God, ArtNames.GodFrame);
+        AddFrames(sprites, ChickenLooks.God, GodFrameHeight, ArtNames.GodFrame);
         AddIcon(sprites, ArtNames.GodIcon, ChickenLooks.God);
     }
 
-    private static void AddFrames(SpriteLibrary sprites, ChickenLook look, Func<string, int, string> name)
+    private static void AddFrames(SpriteLibrary sprites, ChickenLook look, int height, Func<string, int, string> name)
     {
+        // The bird is painted as on a full square frame whose top rows are cut away; the feet keep their row.
+        float cut = ChickenPainter.FrameSize - height;
+        var feet = new Vector2(0.5f, (ChickenPainter.FrameSize - ChickenPainter.FootY) / height);
         foreach (var anim in ArtNames.Animations)
         {
             var poses = Poses(anim);
@@ -58,10 +105,16 @@ internal static class AnimalArt
                 {
                     Name = name(anim, i),
                     Width = ChickenPainter.FrameSize,
-                    Height = ChickenPainter.FrameSize,
+                    Height = height,
                     PixelsPerUnit = 640,
-                    Pivot = Feet,
-                    Paint = p => ChickenPainter.Draw(p, look, pose),
+                    Pivot = feet,
+                    Paint = p =>
+                    {
+                        p.Save();
+                        p.Translate(0, -cut);
+                        ChickenPainter.Draw(p, look, pose);
+                        p.Restore();
+                    },
                 });
             }
         }

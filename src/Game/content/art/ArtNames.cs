@@ -40,8 +40,10 @@ public static class ArtNames
     public const string FenceSide = "pasture_fence_side";
     /// <summary>660 x 84 px like the back fence, with a gate gap 0.84 units wide at its middle: place at (0, -3.8).</summary>
     public const string FenceFront = "pasture_fence_front";
-    /// <summary>130 x 84 px (1.3 units wide), pivot (0.5, 0.45) at the middle of the hollow.</summary>
+    /// <summary>130 x 104 px (1.3 units wide), pivot at the seat: where a sitting bird's feet go, low in the opening.</summary>
     public const string Nest = "nest";
+    /// <summary>The nest's front lip alone, same size and pivot as the nest: drawn over the sitting bird.</summary>
+    public const string NestFront = "nest_front";
     public const string NestGlow = "nest_glow";
     /// <summary>600 x 60 px belt, pivot (0.5, 0.667) on the belt's top face; the frames move its stripes leftwards.</summary>
     public static string RailFrame(int i) => "rail_" + i.ToString(CultureInfo.InvariantCulture);

@@ -12,7 +12,8 @@ internal static class ProductionArt
 
     public static void Register(SpriteLibrary sprites)
     {
-        sprites.Add(new ArtRecipe { Name = ArtNames.Nest, Width = 130, Height = 84, Pivot = new Vector2(0.5f, 0.45f), Paint = Nest });
+        sprites.Add(new ArtRecipe { Name = ArtNames.Nest, Width = NestWidth, Height = NestHeight, Pivot = NestPivot, Paint = Nest });
+        sprites.Add(new ArtRecipe { Name = ArtNames.NestFront, Width = NestWidth, Height = NestHeight, Pivot = NestPivot, Paint = NestFront });
         sprites.Add(new ArtRecipe { Name = ArtNames.NestGlow, Width = 170, Height = 110, Pivot = new Vector2(0.5f, 0.45f), Paint = NestGlow });
         for (int i = 0; i < ArtNames.RailFrames; i++)
         {
@@ -73,31 +74,104 @@ internal static class ProductionArt
         Shade(p, egg, cx, cy, rx, ry, fill);
     }
 
-    private static void Nest(IPainter p)
+    // The nest seen from the front: a straw bowl whose rim is a ring around a dark opening. A bird sits
+    // with its feet at the seat, low in the opening, so the front lip of the rim hides its lower body.
+    public const int NestWidth = 130, NestHeight = 94;
+    private const float NestCx = 65, SeatY = 48;
+    // The lip hides the lowest 8 px (about 0.07 units on the pasture) of the sitting bird.
+    private const float OpenRx = 46, OpenRy = 13, OpenY = SeatY - 8 - OpenRy;
+    private const float RimRx = 61, RimRy = 22, RimY = OpenY + 3;
+    private const float BowlBottom = SeatY + 32;
+    public static readonly Vector2 NestPivot = new(0.5f, (NestHeight - SeatY) / NestHeight);
+
+    private static VectorPath NestBody() => new VectorPath()
+        .Ellipse(NestCx, RimY, RimRx, RimRy)
+        .MoveTo(NestCx - RimRx, RimY)
+        .CubicTo(NestCx - RimRx, RimY + 34, NestCx - 38, BowlBottom, NestCx, BowlBottom)
+        .CubicTo(NestCx + 38, BowlBottom, NestCx + RimRx, RimY + 34, NestCx + RimRx, RimY)
+        .Close();
+
+    /// <summary>Everything in front of a sitting bird: below the opening's front edge, and the rim's sides below its middle.</summary>
+    private static VectorPath NestFrontRegion()
     {
-        float cx = 65, cy = 46;
-        DropShadow(p, cx + 3, cy + 24, 58, 12, 0.3f);
-        var outer = new VectorPath().Ellipse(cx, cy + 4, 60, 30);
-        p.Stroke(outer, Paint.Solid(StrawDark), 7);
-        p.Fill(outer, VGrad(cy - 26, cy + 34, StrawLight, Straw, Hex(0xC48A36)));
-        var hollow = new VectorPath().Ellipse(cx, cy - 4, 44, 16);
-        p.Fill(hollow, VGrad(cy - 20, cy + 12, Hex(0x7A4E1E), Hex(0xB07A36)));
-        p.Stroke(hollow, Paint.Solid(Hex(0xF2CE78)), 3);
-        var rnd = new ArtRandom(11);
-        // Straw strands wound around the rim.
-        for (int i = 0; i < 46; i++)
+        var path = new VectorPath().MoveTo(-4, OpenY).LineTo(NestCx - OpenRx, OpenY);
+        for (int i = 1; i < 24; i++)
+        {
+            float a = MathF.PI * (1 - i / 24f);
+            path.LineTo(NestCx + MathF.Cos(a) * OpenRx, OpenY + MathF.Sin(a) * OpenRy);
+        }
+        return path.LineTo(NestCx + OpenRx, OpenY).LineTo(NestWidth + 4, OpenY).LineTo(NestWidth + 4, NestHeight + 4).LineTo(-4, NestHeight + 4).Close();
+    }
+
+    private static void Nest(IPainter p) => PaintNest(p, front: false);
+
+    /// <summary>The front lip alone, drawn over the sitting bird; it matches the nest's own pixels exactly.</summary>
+    private static void NestFront(IPainter p) => PaintNest(p, front: true);
+
+    private static void PaintNest(IPainter p, bool front)
+    {
+        if (!front) DropShadow(p, NestCx + 3, BowlBottom + 1, 58, 8, 0.32f);
+        p.Save();
+        if (front) p.Clip(NestFrontRegion());
+        var body = NestBody();
+        p.Stroke(body, Paint.Solid(StrawDark), 7);
+        p.Fill(body, VGrad(RimY - RimRy, BowlBottom, StrawLight, Straw, Hex(0xC48A36)));
+
+        // Woven strands around the bowl, curving with its roundness.
+        p.Save();
+        p.Clip(body);
+        var rnd = new ArtRandom(23);
+        for (int row = 0; row < 6; row++)
+        {
+            float y = RimY + 12 + row * 8f;
+            float half = RimRx * MathF.Sqrt(MathF.Max(0.05f, 1 - MathF.Pow((y - RimY) / (BowlBottom - RimY + 4), 2)));
+            for (float x = NestCx - half - 6 + (row % 2) * 9; x < NestCx + half + 6; x += 17)
+            {
+                float len = rnd.Range(12, 19), sag = 3 + (x - NestCx) / RimRx * 1.5f;
+                var c = (row + (int)(x / 17)) % 3 == 0 ? StrawLight : (row % 2 == 0 ? Hex(0xCF9A3E) : Hex(0xF0C865));
+                p.Stroke(new VectorPath().MoveTo(x, y - 1).QuadTo(x + len / 2, y + sag, x + len, y + rnd.Range(-1.5f, 1.5f)), Paint.Solid(c), 2.4f);
+            }
+        }
+        Shade(p, body, NestCx, (RimY + BowlBottom) / 2, RimRx, (BowlBottom - RimY + RimRy) / 2, Straw, 0.8f);
+        p.Restore();
+
+        // The rim's top face and the opening inside it.
+        var rim = new VectorPath().Ellipse(NestCx, RimY, RimRx - 2, RimRy - 3);
+        p.Fill(rim, VGrad(RimY - RimRy, RimY + RimRy, Hex(0xFBE3A0), StrawLight, Straw));
+        var opening = new VectorPath().Ellipse(NestCx, OpenY, OpenRx, OpenRy);
+        p.Fill(opening, VGrad(OpenY - OpenRy, OpenY + OpenRy, Hex(0x5E3A14), Hex(0x8A5A24), Hex(0xB07A36)).Stops(0, 0.6f, 1));
+        p.Stroke(Arc(NestCx, OpenY, OpenRx, OpenRy, 195, 345, 16), Paint.Solid(Hex(0x4A2E10, 0.5f)), 2.2f);
+        // The lit front edge of the lip.
+        p.Stroke(Arc(NestCx, OpenY + 0.5f, OpenRx + 0.5f, OpenRy + 1, 8, 172, 20), Paint.Solid(Hex(0xFFEDB0)), 3f);
+
+        // Strands wound around the rim's top face.
+        rnd = new ArtRandom(11);
+        for (int i = 0; i < 40; i++)
         {
             float a = rnd.Range(0, MathF.PI * 2);
-            float rr = rnd.Range(0.72f, 1.0f);
-            float x = cx + MathF.Cos(a) * 52 * rr, y = cy + 6 + MathF.Sin(a) * 22 * rr;
-            if (MathF.Sin(a) < -0.6f && rr < 0.85f) continue;
-            float len = rnd.Range(10, 20), tilt = a + MathF.PI / 2 + rnd.Range(-0.4f, 0.4f);
-            var c = i % 3 == 0 ? StrawLight : i % 3 == 1 ? Hex(0xCF9A3E) : Hex(0xF0C865);
-            p.Stroke(new VectorPath().MoveTo(x - MathF.Cos(tilt) * len / 2, y - MathF.Sin(tilt) * len * 0.3f).QuadTo(x, y - 2, x + MathF.Cos(tilt) * len / 2, y + MathF.Sin(tilt) * len * 0.3f), Paint.Solid(c), 2.2f);
+            float rr = rnd.Range(0.86f, 1.0f);
+            float x = NestCx + MathF.Cos(a) * (RimRx - 6) * rr, y = RimY + MathF.Sin(a) * (RimRy - 5) * rr;
+            float len = rnd.Range(10, 17), tilt = a + MathF.PI / 2 + rnd.Range(-0.35f, 0.35f);
+            var c = i % 3 == 0 ? Hex(0xFFF0C0) : i % 3 == 1 ? Hex(0xCF9A3E) : Hex(0xF0C865);
+            var strand = new VectorPath().MoveTo(x - MathF.Cos(tilt) * len / 2, y - MathF.Sin(tilt) * len * 0.35f)
+                .QuadTo(x, y - 1.5f, x + MathF.Cos(tilt) * len / 2, y + MathF.Sin(tilt) * len * 0.35f);
+            p.Stroke(strand, Paint.Solid(c), 2.2f);
         }
-        foreach (var (x, y, a) in new[] { (12f, 40f, -0.5f), (118f, 44f, 0.4f), (40f, 72f, 0.2f), (96f, 70f, -0.3f) })
-            p.Stroke(new VectorPath().MoveTo(x, y).QuadTo(x + 6, y - 6 + a * 8, x + 14, y - 2 + a * 12), Paint.Solid(StrawDark), 2.2f);
-        p.Fill(new VectorPath().Ellipse(cx - 26, cy + 10, 16, 6), Paint.Solid(new Color(1, 1, 1, 0.3f)).Blur(3));
+        p.Fill(new VectorPath().Ellipse(NestCx - 30, RimY + 10, 14, 5), Paint.Solid(new Color(1, 1, 1, 0.3f)).Blur(3));
+        p.Restore();
+
+        // Loose straws poking up over the lip and out of the sides, in front of whoever sits here.
+        foreach (var (x, y, dx, dy) in new[]
+        {
+            (NestCx - 30f, OpenY + OpenRy * 0.9f, -5f, -6f), (NestCx - 8f, OpenY + OpenRy + 1.5f, 3f, -6.5f), (NestCx + 15f, OpenY + OpenRy + 1f, 7f, -5.5f),
+            (NestCx + 35f, OpenY + OpenRy * 0.75f, 2f, -6f), (8f, RimY + 8f, -9f, -5f), (NestWidth - 8f, RimY + 10f, 9f, -4f),
+            (NestCx - 44f, BowlBottom - 16f, -11f, 2f), (NestCx + 46f, BowlBottom - 18f, 11f, 1f),
+        })
+        {
+            var straw = new VectorPath().MoveTo(x, y).QuadTo(x + dx * 0.4f, y + dy * 0.6f, x + dx, y + dy);
+            p.Stroke(straw, Paint.Solid(StrawDark), 4.6f);
+            p.Stroke(straw, Paint.Solid(Hex(0xF7D98A)), 2.2f);
+        }
     }
 
     private static void NestGlow(IPainter p)

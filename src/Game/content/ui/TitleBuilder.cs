@@ -76,7 +76,11 @@ public static class TitleBuilder
         };
         foreach (var (x, y, tier, size) in flock)
         {
-            var rt = UiKit.Node(root.transform, "Chicken" + tier, new Vector2(0.5f, 0), new Vector2(x, y), new Vector2(size, size));
+            // Frames are cut just above the bird, so the box takes the picture's shape and the feet stay on y.
+            var still = UiKit.Sprite(ArtNames.AnimalFrame(tier, ArtNames.Idle, 0));
+            var rt = UiKit.Node(root.transform, "Chicken" + tier, new Vector2(0.5f, 0), new Vector2(x, y - size / 2f),
+                new Vector2(size, size * still.pixelHeight / Math.Max(1, still.pixelWidth)));
+            rt.pivot = new Vector2(0.5f, 0);
             var img = UiKit.Image(rt, ArtNames.AnimalFrame(tier, ArtNames.Idle, 0));
             img.preserveAspect = true;
             var loop = rt.gameObject.AddComponent<LoopAnimation>();
