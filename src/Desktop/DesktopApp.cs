@@ -202,7 +202,10 @@ public sealed class DesktopApp
                 meter.Add(stepMs, renderer);
                 frame++;
                 if (frame == 1)
+                {
                     log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame {startupPhases()}.");
+                    WantLanguageGlyphs(renderer.Fonts);
+                }
                 if (options.Frames is int n && frame >= n) return $"{n} frames done";
             }
         }
@@ -222,6 +225,15 @@ public sealed class DesktopApp
     {
         try { task.Wait(); }
         catch (AggregateException) { }
+    }
+
+    /// <summary>
+    /// Every text of the game's language is rasterised in the background once play has begun, so
+    /// panels opened later show their words at once.
+    /// </summary>
+    private static void WantLanguageGlyphs(FontSet fonts)
+    {
+        foreach (var text in Localization.Table(LanguageTranslation.languageCode).Values) fonts.WantText(text, true);
     }
 
     /// <summary>Every text the scene holds at start goes into the first glyph atlases.</summary>

@@ -69,9 +69,10 @@ public sealed class UiPass
                 PushClip(rect, m);
                 masked = true;
             }
-            foreach (var c in go.Components)
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
             {
-                if (c is not Graphic g || !g.isActiveAndEnabled) continue;
+                if (comps[i] is not Graphic g || !g.isActiveAndEnabled) continue;
                 switch (g)
                 {
                     case EImage img: DrawImage(img, rect, m, alpha); break;
