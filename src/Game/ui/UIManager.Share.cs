@@ -20,11 +20,7 @@ public sealed partial class UIManager
         if (isProcessing) return;
         SetIsUI(true);
         AddBackUI(ExitScreenShot);
-        TopUI?.SetActive(false);
-        BottomUI?.SetActive(false);
-        GoodsUI?.SetActive(false);
-        Title?.SetActive(true);
-        ScreenShotUl?.SetActive(true);
+        ShowHudForPicture(true);
         if (txtScreenShot != null)
             txtScreenShot.text = ((GameManager.instanceOrNull?.TopTier ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
         PlaySfx(eSoundID_SFX.Shutter);
@@ -35,21 +31,22 @@ public sealed partial class UIManager
     {
         isProcessing = true;
         yield return WaitForEndOfFrame.Instance;
-        var picture = Capture();
-        if (picture != null)
-        {
-            if (shareTexture != null) shareTexture.texture = picture;
-            sharedPicture = picture;
-        }
+        Capture();
         if (txtSharePath != null) txtSharePath.text = "";
         shareSavedInfo?.SetActive(false);
         SharePanel?.SetActive(true);
-        TopUI?.SetActive(true);
-        BottomUI?.SetActive(true);
-        GoodsUI?.SetActive(true);
-        Title?.SetActive(false);
-        ScreenShotUl?.SetActive(false);
+        ShowHudForPicture(false);
         isProcessing = false;
+    }
+
+    /// <summary>Swaps the HUD for the logo and the best-tier frame while a picture is taken, and back.</summary>
+    private void ShowHudForPicture(bool taking)
+    {
+        TopUI?.SetActive(!taking);
+        BottomUI?.SetActive(!taking);
+        GoodsUI?.SetActive(!taking);
+        Title?.SetActive(taking);
+        ScreenShotUl?.SetActive(taking);
     }
 
     public void ExitScreenShot()
@@ -80,12 +77,7 @@ public sealed partial class UIManager
         isProcessing = true;
         yield return WaitForEndOfFrame.Instance;
         var picture = Capture();
-        if (picture != null)
-        {
-            if (shareTexture != null) shareTexture.texture = picture;
-            sharedPicture = picture;
-            yield return shareImage(picture, ShareMessage);
-        }
+        if (picture != null) yield return shareImage(picture, ShareMessage);
         isProcessing = false;
     }
 
@@ -134,12 +126,17 @@ public sealed partial class UIManager
     /// <summary>Opens the data folder, where the pictures are.</summary>
     public void OpenShareFolder() => World.Services.Host.OpenFolder(Application.persistentDataPath);
 
-    /// <summary>The last drawn frame as a picture sized for the share panel.</summary>
+    /// <summary>
+    /// The last drawn frame as a picture sized for the share panel, shown there and kept for its share
+    /// button; null (and the previous picture kept) when nothing could be captured.
+    /// </summary>
     private Texture2D? Capture()
     {
         var image = World.Services.Capture.CaptureFrame();
         if (image == null) return null;
         var picture = Texture2D.FromCapture(image);
+        if (shareTexture != null) shareTexture.texture = picture;
+        sharedPicture = picture;
         float scale = 1280f / Screen.height;
         var size = new Vector2(Screen.width * scale, Screen.height * scale);
         if (shareUI != null) shareUI.rectTransform.sizeDelta = size;
