@@ -66,16 +66,8 @@ public static class FieldSceneParts
         if (gm != null) gm.returnSprite = BuildGhost(root);
     }
 
-    private static SpriteRenderer Picture(string name, Transform parent, string sprite, string layer, int order, Vector3 pos)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = pos;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = GameWorld.Current.Sprites.Get(sprite);
-        sr.sortingLayerName = layer;
-        sr.sortingOrder = order;
-        return sr;
-    }
+    private static SpriteRenderer Picture(string name, Transform parent, string sprite, string layer, int order, Vector3 pos) =>
+        ScenePictures.Sprite(GameWorld.Current.Sprites, name, parent, sprite, layer, order, pos);
 
     private static (SpriteRenderer back, SpriteRenderer left, SpriteRenderer right, SpriteRenderer front) BuildGround(Transform parent, SpriteLibrary lib)
     {
@@ -114,10 +106,7 @@ public static class FieldSceneParts
         box.isTrigger = true;
         go.AddComponent<Seeker>();
 
-        var shadowSprite = lib.Get(ArtNames.AnimalShadow);
-        var shadow = Picture("Shadow", go.transform, ArtNames.AnimalShadow, AnimalAI.LayerAnimal, 0, new Vector3(0, 0.02f, 0));
-        float sw = shadowSprite.size.x;
-        if (sw > 0.05f) shadow.transform.localScale = new Vector3(0.8f / sw, 0.8f / sw, 1);
+        var shadow = ScenePictures.SpriteAt(lib, "Shadow", go.transform, ArtNames.AnimalShadow, AnimalAI.LayerAnimal, 0, new Vector2(0, 0.02f), 0.8f);
 
         var body = Picture("Body", go.transform, ArtNames.AnimalFrame(0, ArtNames.Idle, 0), AnimalAI.LayerAnimal, 1, Vector3.zero);
         body.transform.localScale = new Vector3(AnimalAI.BodyScale, AnimalAI.BodyScale, AnimalAI.BodyScale);
@@ -160,8 +149,7 @@ public static class FieldSceneParts
         // The lid's pop scales the picture from 4 to 5; the holder sizes it so 4 draws about a unit tall.
         var closed = lib.Get(ArtNames.Bin(0));
         var holder = new GameObject("Holder", go.transform);
-        float h = closed.size.y;
-        float f = h > 0.05f ? 1.0f / (4f * h) : 1f;
+        float f = ScenePictures.FitScale(closed.size.y, 0.25f);
         holder.transform.localScale = new Vector3(f, f, 1);
         var img = Picture("Image", holder.transform, ArtNames.Bin(0), AnimalAI.LayerAnimal, 0, Vector3.zero);
         img.transform.localScale = new Vector3(4, 4, 4);
@@ -212,8 +200,7 @@ public sealed class FrameEffect : MonoBehaviour
             go.transform.localScale = new Vector3(scale, scale, 1);
             var fx = go.AddComponent<FrameEffect>();
             fx.spriteRenderer = sr;
-            fx.frames = new Sprite[count];
-            for (int i = 0; i < count; i++) fx.frames[i] = lib.Get(frame(i));
+            fx.frames = ScenePictures.Frames(lib, frame, count);
             fx.seconds = seconds;
             go.SetActive(true);
             return go;

@@ -63,7 +63,7 @@ public static class ProductionSceneParts
         col.offset = new Vector2(0f, -0.2f);
         area.boxCollider = col;
 
-        var glow = Picture(sprites, "Glow", go.transform, ArtNames.NestGlow, "Production", 0, new Vector2(0f, -0.36f), NestWidth * 1.3f);
+        var glow = ScenePictures.SpriteCentred(sprites, "Glow", go.transform, ArtNames.NestGlow, "Production", 0, new Vector2(0f, -0.36f), NestWidth * 1.3f);
         var glowBase = glow.transform.localScale;
         glow.gameObject.AddComponent<ClipPlayer>().Add(new TimelineClip("pulse", 1.6f)
         {
@@ -81,9 +81,9 @@ public static class ProductionSceneParts
 
         // The straw's seat is where the sitting animal's feet go; its front lip is drawn again over the animal,
         // just in front of it among the animals, so the animal sits in the nest rather than on it.
-        PictureAt(sprites, "Straw", go.transform, ArtNames.Nest, "Production", 1, new Vector2(0f, -SeatDrop), NestWidth);
+        ScenePictures.SpriteAt(sprites, "Straw", go.transform, ArtNames.Nest, "Production", 1, new Vector2(0f, -SeatDrop), NestWidth);
         float seatY = go.transform.position.y - SeatDrop;
-        PictureAt(sprites, "StrawFront", go.transform, ArtNames.NestFront, AnimalAI.LayerAnimal,
+        ScenePictures.SpriteAt(sprites, "StrawFront", go.transform, ArtNames.NestFront, AnimalAI.LayerAnimal,
             -(int)MathF.Round(seatY * 100f) + 1, new Vector2(0f, -SeatDrop), NestWidth);
 
         var overlay = new GameObject("Overlay", go.transform).AddComponent<SpriteRenderer>();
@@ -125,8 +125,7 @@ public static class ProductionSceneParts
     {
         var go = new GameObject("Rail", parent);
         var rail = go.AddComponent<RailAnimation>();
-        var frames = new Sprite[ArtNames.RailFrames];
-        for (int i = 0; i < frames.Length; i++) frames[i] = sprites.Get(ArtNames.RailFrame(i));
+        var frames = ScenePictures.Frames(sprites, ArtNames.RailFrame, ArtNames.RailFrames);
         rail.sprites = frames;
 
         // The eggs' bottoms travel along the rail line, a little above the belt's middle.
@@ -135,8 +134,8 @@ public static class ProductionSceneParts
         belt.sortingLayerName = "Production";
         belt.sortingOrder = -2;
         var size = frames[0].size;
-        float sx = size.x > 0 ? (RailRight - RailLeft) / size.x : 1f;
-        float sy = size.y > 0 ? RailHeight / size.y : 1f;
+        float sx = ScenePictures.FitScale(size.x, RailRight - RailLeft);
+        float sy = ScenePictures.FitScale(size.y, RailHeight);
         belt.transform.localScale = new Vector3(sx, sy, 1f);
         var c = frames[0].bounds.center;
         belt.transform.localPosition = new Vector3((RailLeft + RailRight) / 2f - c.x * sx, PastureLayout.RailY - 0.08f - c.y * sy, 0f);
@@ -161,7 +160,7 @@ public static class ProductionSceneParts
         box.sprites_tier04 = StageFrames(sprites, 4);
 
         // Drawn over the eggs, so an egg disappears into the box as it is handed over.
-        var body = Picture(sprites, "Body", go.transform, ArtNames.BoxEmpty, "Egg", 10, Vector2.zero, BoxWidth);
+        var body = ScenePictures.SpriteCentred(sprites, "Body", go.transform, ArtNames.BoxEmpty, "Egg", 10, Vector2.zero, BoxWidth);
         box.mySpriteRenderer = body;
         var bodyScale = body.transform.localScale;
         var bodyPos = body.transform.localPosition;
@@ -180,14 +179,14 @@ public static class ProductionSceneParts
         var gauge = new GameObject("Gauge", go.transform);
         box.rectUI = gauge.transform;
         gauge.transform.localPosition = new Vector3(0f, HatcheryBox.GaugeAnchorNormal.y * box.gaugeAnchorScale, 0f);
-        Picture(sprites, "Back", gauge.transform, ArtNames.BoxGaugeBack, "Effect", 0, Vector2.zero, GaugeWidth);
+        ScenePictures.SpriteCentred(sprites, "Back", gauge.transform, ArtNames.BoxGaugeBack, "Effect", 0, Vector2.zero, GaugeWidth);
         box.sprite_gagenormal = sprites.Get(ArtNames.BoxGaugeNormal);
         box.sprite_gagefull = sprites.Get(ArtNames.BoxGaugeFull);
-        var fill = Picture(sprites, "Fill", gauge.transform, ArtNames.BoxGaugeNormal, "Effect", 1, Vector2.zero, GaugeWidth);
+        var fill = ScenePictures.SpriteCentred(sprites, "Fill", gauge.transform, ArtNames.BoxGaugeNormal, "Effect", 1, Vector2.zero, GaugeWidth);
         fill.fillAmount = 0f;
         box.imgGage = fill;
 
-        var full = Picture(sprites, "FullGlow", gauge.transform, ArtNames.Sparkle, "Effect", 2, new Vector2(GaugeWidth / 2f, 0f), 0.4f);
+        var full = ScenePictures.SpriteCentred(sprites, "FullGlow", gauge.transform, ArtNames.Sparkle, "Effect", 2, new Vector2(GaugeWidth / 2f, 0f), 0.4f);
         var fullBase = full.transform.localScale;
         full.gameObject.AddComponent<ClipPlayer>().Add(new TimelineClip("twinkle", 0.8f)
         {
@@ -214,7 +213,7 @@ public static class ProductionSceneParts
         count.text = "0/500";
         box.txt_count = count;
 
-        var notice = Picture(sprites, "Notice", go.transform, ArtNames.BoxFullNotice, "Effect", 4, new Vector2(0f, 1.72f), 0.9f);
+        var notice = ScenePictures.SpriteCentred(sprites, "Notice", go.transform, ArtNames.BoxFullNotice, "Effect", 4, new Vector2(0f, 1.72f), 0.9f);
         var noticePos = notice.transform.localPosition;
         notice.gameObject.AddComponent<ClipPlayer>().Add(new TimelineClip("bob", 1.2f)
         {
@@ -226,12 +225,8 @@ public static class ProductionSceneParts
         return box;
     }
 
-    private static Sprite[] StageFrames(SpriteLibrary sprites, int stage)
-    {
-        var frames = new Sprite[ArtNames.BoxStageFrames];
-        for (int i = 0; i < frames.Length; i++) frames[i] = sprites.Get(ArtNames.BoxStage(stage, i));
-        return frames;
-    }
+    private static Sprite[] StageFrames(SpriteLibrary sprites, int stage) =>
+        ScenePictures.Frames(sprites, i => ArtNames.BoxStage(stage, i), ArtNames.BoxStageFrames);
 
     // ---- templates ----
 
@@ -245,7 +240,7 @@ public static class ProductionSceneParts
             var body = new GameObject("Body", go.transform).AddComponent<SpriteRenderer>();
             body.sprite = sprite;
             body.sortingLayerName = "Egg";
-            float s = FitScale(sprite.size.y, EggHeight);
+            float s = ScenePictures.FitScale(sprite.size.y, EggHeight);
             body.transform.localScale = new Vector3(s, s, 1f);
             // The picture turns about its pivot, which sits so that the egg's bottom touches the rail.
             var b = sprite.bounds;
@@ -258,8 +253,7 @@ public static class ProductionSceneParts
 
     private static Prefab EggEffectTemplate(SpriteLibrary sprites)
     {
-        var frames = new Sprite[ArtNames.EggPopFrames];
-        for (int i = 0; i < frames.Length; i++) frames[i] = sprites.Get(ArtNames.EggPop(i));
+        var frames = ScenePictures.Frames(sprites, ArtNames.EggPop, ArtNames.EggPopFrames);
         return new Prefab("eggEffect", () =>
         {
             var go = new GameObject("EggEffect");
@@ -275,9 +269,8 @@ public static class ProductionSceneParts
 
     private static Prefab CoinEffectTemplate(SpriteLibrary sprites)
     {
-        var frames = new Sprite[ArtNames.CoinSpinFrames];
-        for (int i = 0; i < frames.Length; i++) frames[i] = sprites.Get(ArtNames.CoinSpin(i));
-        float s = FitScale(frames[0].size.x, 0.45f);
+        var frames = ScenePictures.Frames(sprites, ArtNames.CoinSpin, ArtNames.CoinSpinFrames);
+        float s = ScenePictures.FitScale(frames[0].size.x, 0.45f);
         return new Prefab("coinEffect", () =>
         {
             var go = new GameObject("CoinEffect");
@@ -305,7 +298,7 @@ public static class ProductionSceneParts
         group.sortingLayerName = "Animal";
         group.enabled = false;
         egg.sortingGroup = group;
-        var sr = Picture(sprites, "Body", go.transform, ArtNames.FieldEgg, "Animal", 0, Vector2.zero, FieldEggWidth / FieldEggRestScale);
+        var sr = ScenePictures.SpriteCentred(sprites, "Body", go.transform, ArtNames.FieldEgg, "Animal", 0, Vector2.zero, FieldEggWidth / FieldEggRestScale);
         egg.spriteRenderer = sr;
         egg.sprites = new[] { sprites.Get(ArtNames.FieldEggCrack(0)), sprites.Get(ArtNames.FieldEggCrack(1)) };
         var col = go.AddComponent<CircleCollider2D>();
@@ -320,7 +313,7 @@ public static class ProductionSceneParts
         go.transform.localPosition = new Vector3(pos.x, pos.y, 0f);
         var box = go.AddComponent<DropBox>();
         box.Tier = tier;
-        var sr = Picture(sprites, "Body", go.transform, ArtNames.DropBox, "Animal", 0, Vector2.zero, DropBoxWidth);
+        var sr = ScenePictures.SpriteCentred(sprites, "Body", go.transform, ArtNames.DropBox, "Animal", 0, Vector2.zero, DropBoxWidth);
         box.spriteRenderer = sr;
         var basePos = sr.transform.localPosition;
         box.animator = sr.gameObject.AddComponent<ClipPlayer>()
@@ -338,41 +331,6 @@ public static class ProductionSceneParts
         col.isTrigger = true;
         col.size = new Vector2(DropBoxWidth, DropBoxWidth);
         return box;
-    }
-
-    // ---- helpers ----
-
-    private static float FitScale(float natural, float wanted) => natural > 0.02f ? wanted / natural : 1f;
-
-    /// <summary>A sprite child whose pivot sits at a point, drawn the given width.</summary>
-    private static SpriteRenderer PictureAt(SpriteLibrary sprites, string name, Transform parent, string spriteName,
-        string layer, int order, Vector2 at, float width)
-    {
-        var sprite = sprites.Get(spriteName);
-        var sr = new GameObject(name, parent).AddComponent<SpriteRenderer>();
-        sr.sprite = sprite;
-        sr.sortingLayerName = layer;
-        sr.sortingOrder = order;
-        float s = FitScale(sprite.size.x, width);
-        sr.transform.localScale = new Vector3(s, s, 1f);
-        sr.transform.localPosition = new Vector3(at.x, at.y, 0f);
-        return sr;
-    }
-
-    /// <summary>A sprite child whose picture is centred at a point and drawn the given width.</summary>
-    private static SpriteRenderer Picture(SpriteLibrary sprites, string name, Transform parent, string spriteName,
-        string layer, int order, Vector2 centre, float width)
-    {
-        var sprite = sprites.Get(spriteName);
-        var sr = new GameObject(name, parent).AddComponent<SpriteRenderer>();
-        sr.sprite = sprite;
-        sr.sortingLayerName = layer;
-        sr.sortingOrder = order;
-        float s = FitScale(sprite.size.x, width);
-        sr.transform.localScale = new Vector3(s, s, 1f);
-        var c = sprite.bounds.center;
-        sr.transform.localPosition = new Vector3(centre.x - c.x * s, centre.y - c.y * s, 0f);
-        return sr;
     }
 }
 

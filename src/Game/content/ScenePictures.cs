@@ -1,0 +1,50 @@
+namespace Pastoria;
+
+/// <summary>
+/// Sprite children and frame lists for the scene builders: pictures placed by their pivot or by their
+/// centre, sized to a width in world units.
+/// </summary>
+public static class ScenePictures
+{
+    /// <summary>The scale that draws a picture <paramref name="natural"/> units long as <paramref name="wanted"/>; 1 for a picture with no size.</summary>
+    public static float FitScale(float natural, float wanted) => natural > 0.02f ? wanted / natural : 1f;
+
+    /// <summary>A sprite child with its pivot at a local point, at scale 1.</summary>
+    public static SpriteRenderer Sprite(SpriteLibrary lib, string name, Transform parent, string sprite, string layer, int order, Vector3 pos)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = pos;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = lib.Get(sprite);
+        sr.sortingLayerName = layer;
+        sr.sortingOrder = order;
+        return sr;
+    }
+
+    /// <summary>A sprite child whose pivot sits at a point, drawn the given width.</summary>
+    public static SpriteRenderer SpriteAt(SpriteLibrary lib, string name, Transform parent, string sprite, string layer, int order, Vector2 at, float width)
+    {
+        var sr = Sprite(lib, name, parent, sprite, layer, order, new Vector3(at.x, at.y, 0f));
+        float s = FitScale(sr.sprite!.size.x, width);
+        sr.transform.localScale = new Vector3(s, s, 1f);
+        return sr;
+    }
+
+    /// <summary>A sprite child whose picture is centred at a point and drawn the given width.</summary>
+    public static SpriteRenderer SpriteCentred(SpriteLibrary lib, string name, Transform parent, string sprite, string layer, int order, Vector2 centre, float width)
+    {
+        var sr = SpriteAt(lib, name, parent, sprite, layer, order, centre, width);
+        float s = sr.transform.localScale.x;
+        var c = sr.sprite!.bounds.center;
+        sr.transform.localPosition = new Vector3(centre.x - c.x * s, centre.y - c.y * s, 0f);
+        return sr;
+    }
+
+    /// <summary>The sprites of a numbered frame list.</summary>
+    public static Sprite[] Frames(SpriteLibrary lib, Func<int, string> frame, int count)
+    {
+        var frames = new Sprite[count];
+        for (int i = 0; i < count; i++) frames[i] = lib.Get(frame(i));
+        return frames;
+    }
+}
