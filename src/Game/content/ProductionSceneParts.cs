@@ -334,14 +334,6 @@ public static class ProductionSceneParts
     }
 }
 
-/// <summary>Plays a clip of the object's clip player each time the object is shown.</summary>
-public sealed class ClipOnShow : MonoBehaviour
-{
-    public string clip = "";
-
-    protected override void OnEnable() => GetComponent<ClipPlayer>()?.Play(clip);
-}
-
 /// <summary>
 /// The closed eggs and the gift box a new game finds on the field. Which of them are still closed is
 /// kept as a bit mask in a preference, so they survive a restart until they are opened.

@@ -181,7 +181,7 @@ public static class StoreSceneParts
         Picture("VideoIcon", go.transform, ArtNames.IconVideo, new Vector2(44, 44), new Vector2(0, -58));
 
         var player = go.AddComponent<ClipPlayer>();
-        player.Add(new TimelineClip("On", 0.3f) { sample = (o, t) => o.transform.localScale = Vector3.one * EaseOutBack(t / 0.3f) });
+        player.Add(new TimelineClip("On", 0.3f) { sample = (o, t) => o.transform.localScale = Vector3.one * Mathf.EaseOutBack(t / 0.3f) });
         player.Add(new TimelineClip("Idle", 1.2f)
         {
             loop = true,
@@ -230,7 +230,7 @@ public static class StoreSceneParts
                 img.color = new Color(1, 1, 1, 1f - u * u);
             },
         });
-        go.AddComponent<PlayOnEnable>().Set(player, "Flash", hideAfter: true);
+        go.AddComponent<ClipOnShow>().Set(player, "Flash", ClipOnShow.After.Hide);
         go.SetActive(false);
         return go;
     }
@@ -251,7 +251,7 @@ public static class StoreSceneParts
                 img.color = new Color(1, 1, 1, 1f - u);
             },
         });
-        go.AddComponent<PlayOnEnable>().Set(player, "Rise", destroyAfter: true);
+        go.AddComponent<ClipOnShow>().Set(player, "Rise", ClipOnShow.After.Destroy);
         go.SetActive(true);
         return go;
     }
@@ -308,42 +308,8 @@ public static class StoreSceneParts
         clip.Event(meet, "merge");
         player.Add(clip);
         player.OnEvent += (_, e) => { if (e == "merge") cb.MergeEventCallback(); };
-        go.AddComponent<PlayOnEnable>().Set(player, "merge", destroyAfter: true);
+        go.AddComponent<ClipOnShow>().Set(player, "merge", ClipOnShow.After.Destroy);
         go.SetActive(true);
         return go;
-    }
-
-    private static float EaseOutBack(float u)
-    {
-        u = Math.Clamp(u, 0, 1);
-        const float c1 = 1.70158f, c3 = c1 + 1;
-        float v = u - 1;
-        return 1 + c3 * v * v * v + c1 * v * v;
-    }
-}
-
-/// <summary>Plays a clip whenever the object is shown, then hides or removes it.</summary>
-public sealed class PlayOnEnable : MonoBehaviour
-{
-    private ClipPlayer? player;
-    private string clip = "";
-    private bool hideAfter, destroyAfter;
-
-    public void Set(ClipPlayer _player, string _clip, bool hideAfter = false, bool destroyAfter = false)
-    {
-        player = _player;
-        clip = _clip;
-        this.hideAfter = hideAfter;
-        this.destroyAfter = destroyAfter;
-        if (isActiveAndEnabled) OnEnable();
-    }
-
-    protected override void OnEnable()
-    {
-        player?.Play(clip, 0, () =>
-        {
-            if (destroyAfter) Destroy(gameObject);
-            else if (hideAfter) gameObject.SetActive(false);
-        });
     }
 }

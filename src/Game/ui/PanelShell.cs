@@ -42,16 +42,8 @@ public sealed class PopIn : MonoBehaviour
 
     private void Apply(float k)
     {
-        float s = from + (1 - from) * EaseOutBack(k);
+        float s = from + (1 - from) * Mathf.EaseOutBack(k);
         transform.localScale = new Vector3(s, s, 1);
-    }
-
-    /// <summary>Overshoots by about 10 % before settling at 1.</summary>
-    public static float EaseOutBack(float k)
-    {
-        const float c1 = 1.70158f, c3 = c1 + 1;
-        float m = k - 1;
-        return 1 + c3 * m * m * m + c1 * m * m;
     }
 }
 

@@ -78,7 +78,7 @@ public sealed class NoticeAppear : MonoBehaviour
     private void Apply()
     {
         float k = Mathf.Clamp01(t / popSeconds);
-        float s = 0.6f + 0.4f * PopIn.EaseOutBack(k);
+        float s = 0.6f + 0.4f * Mathf.EaseOutBack(k);
         transform.localScale = new Vector3(s, s, 1);
         if (group != null) group.alpha = 1 - Mathf.Clamp01((t - popSeconds - holdSeconds) / fadeSeconds);
     }

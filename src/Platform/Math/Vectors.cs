@@ -179,6 +179,11 @@ public static class Mathf
     public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0, length);
     public static float PingPong(float t, float length) { t = Repeat(t, length * 2); return length - MathF.Abs(t - length); }
     public static float SmoothStep(float a, float b, float t) { t = Clamp01(t); t = t * t * (3 - 2 * t); return a + (b - a) * t; }
-    /// <summary>Ease-out-back: overshoots a little and settles, used for pops.</summary>
-    public static float EaseOutBack(float t) { const float c1 = 1.70158f, c3 = c1 + 1; t = Clamp01(t); return 1 + c3 * MathF.Pow(t - 1, 3) + c1 * MathF.Pow(t - 1, 2); }
+    /// <summary>Ease-out-back: overshoots by about 10 % and settles at 1, used for pops.</summary>
+    public static float EaseOutBack(float t)
+    {
+        const float c1 = 1.70158f, c3 = c1 + 1;
+        float m = Clamp01(t) - 1;
+        return 1 + c3 * m * m * m + c1 * m * m;
+    }
 }

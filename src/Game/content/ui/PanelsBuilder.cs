@@ -214,7 +214,7 @@ public static class PanelsBuilder
             sample = (go, t) =>
             {
                 float k = Mathf.Clamp01(t / 1.2f);
-                float s = 0.2f + 0.8f * PopIn.EaseOutBack(k);
+                float s = 0.2f + 0.8f * Mathf.EaseOutBack(k);
                 go.transform.localScale = new Vector3(s, s, 1);
                 go.transform.localRotation = (1 - k) * 360f;
             },

@@ -1,0 +1,36 @@
+namespace Pastoria;
+
+/// <summary>
+/// Plays a clip each time the object is shown (labels that pop, flashes, one-shot effects); when the
+/// clip ends the object can stay, hide until it is shown again, or be removed.
+/// </summary>
+public sealed class ClipOnShow : MonoBehaviour
+{
+    public enum After { Stay, Hide, Destroy }
+
+    public string clip = "";
+    public After after;
+    /// <summary>The player to play on; the object's own clip player when not set.</summary>
+    private ClipPlayer? player;
+
+    /// <summary>Sets the clip and plays it at once if the object is already shown.</summary>
+    public void Set(ClipPlayer player, string clip, After after = After.Stay)
+    {
+        this.player = player;
+        this.clip = clip;
+        this.after = after;
+        if (isActiveAndEnabled) OnEnable();
+    }
+
+    protected override void OnEnable()
+    {
+        player ??= GetComponent<ClipPlayer>();
+        player?.Play(clip, 0, after == After.Stay ? null : Finished);
+    }
+
+    private void Finished()
+    {
+        if (after == After.Destroy) Destroy(gameObject);
+        else gameObject.SetActive(false);
+    }
+}
