@@ -40,7 +40,7 @@ public static class SoundSynth
         return loops;
     }
 
-    // ---- oscillators and helpers ----
+    // ---- oscillators, noise and mastering ----
 
     private const int TableSize = 4096;
     private static readonly float[] sine = MakeSine();
@@ -141,6 +141,20 @@ public static class SoundSynth
         }
     }
 
+    /// <summary>Adds a tone that holds one pitch, given as a MIDI note.</summary>
+    private static void Pitch(float[] buf, double start, double dur, double midi, Wave wave, float amp,
+        double attack = 0.005, double tau = 10, double vibrato = 0, bool wrap = false)
+    {
+        double f = Midi(midi);
+        Tone(buf, start, dur, f, f, wave, amp, attack, tau, vibrato, wrap);
+    }
+
+    /// <summary>Adds bell notes one after another, <paramref name="step"/> seconds apart.</summary>
+    private static void Arpeggio(float[] buf, double start, double step, double dur, float amp, double tau, params double[] notes)
+    {
+        for (int i = 0; i < notes.Length; i++) Pitch(buf, start + i * step, dur, notes[i], Wave.Bell, amp, 0.002, tau);
+    }
+
     /// <summary>Sine of a phase in [0, 1) cycles, from the table.</summary>
     private static float Sin01(float phase)
     {
@@ -233,16 +247,16 @@ public static class SoundSynth
             {
                 var b = Buffer(0.6);
                 Hiss(b, 0, 0.03, 0.35f, 0.7f, 0.3f, 0.01, 13, highPass: true);
-                Tone(b, 0.0, 0.3, Midi(83), Midi(83), Wave.Bell, 0.8f, 0.002, 0.12);
-                Tone(b, 0.075, 0.5, Midi(88), Midi(88), Wave.Bell, 0.9f, 0.002, 0.2);
+                Pitch(b, 0.0, 0.3, 83, Wave.Bell, 0.8f, 0.002, 0.12);
+                Pitch(b, 0.075, 0.5, 88, Wave.Bell, 0.9f, 0.002, 0.2);
                 return b;
             }
             case eSoundID_SFX.Coin:
             {
                 var b = Buffer(0.4);
-                Tone(b, 0, 0.075, Midi(83), Midi(83), Wave.Soft, 0.55f, 0.002, 0.2);
-                Tone(b, 0.075, 0.32, Midi(88), Midi(88), Wave.Soft, 0.6f, 0.002, 0.11);
-                Tone(b, 0.075, 0.32, Midi(100), Midi(100), Wave.Sine, 0.15f, 0.002, 0.08);
+                Pitch(b, 0, 0.075, 83, Wave.Soft, 0.55f, 0.002, 0.2);
+                Pitch(b, 0.075, 0.32, 88, Wave.Soft, 0.6f, 0.002, 0.11);
+                Pitch(b, 0.075, 0.32, 100, Wave.Sine, 0.15f, 0.002, 0.08);
                 return b;
             }
             case eSoundID_SFX.Bigmake:
@@ -250,18 +264,17 @@ public static class SoundSynth
                 var b = Buffer(0.9);
                 Hiss(b, 0, 0.35, 0.35f, 0.05f, 0.6f, 0.15, 14);
                 Tone(b, 0, 0.3, 300, 1200, Wave.Sine, 0.35f, 0.01, 0.2);
-                double[] notes = { 84, 88, 91, 96 };
-                for (int i = 0; i < notes.Length; i++) Tone(b, 0.12 + i * 0.07, 0.6, Midi(notes[i]), Midi(notes[i]), Wave.Bell, 0.7f, 0.002, 0.22);
+                Arpeggio(b, 0.12, 0.07, 0.6, 0.7f, 0.22, 84, 88, 91, 96);
                 return b;
             }
             case eSoundID_SFX.New:
             {
                 var b = Buffer(1.35);
                 (double t, double d, double n)[] line = { (0, 0.13, 67), (0.13, 0.13, 72), (0.26, 0.13, 76), (0.39, 0.8, 79) };
-                foreach (var (t, d, n) in line) Tone(b, t, d, Midi(n), Midi(n), Wave.Brass, 0.32f, 0.02, d > 0.5 ? 0.6 : 0.3, vibrato: d > 0.5 ? 1 : 0);
-                Tone(b, 0.39, 0.8, Midi(72), Midi(72), Wave.Brass, 0.2f, 0.03, 0.6);
-                Tone(b, 0.39, 0.8, Midi(76), Midi(76), Wave.Brass, 0.2f, 0.03, 0.6);
-                for (int i = 0; i < 5; i++) Tone(b, 0.45 + i * 0.08, 0.5, Midi(91 + i * 2), Midi(91 + i * 2), Wave.Bell, 0.3f, 0.002, 0.2);
+                foreach (var (t, d, n) in line) Pitch(b, t, d, n, Wave.Brass, 0.32f, 0.02, d > 0.5 ? 0.6 : 0.3, vibrato: d > 0.5 ? 1 : 0);
+                Pitch(b, 0.39, 0.8, 72, Wave.Brass, 0.2f, 0.03, 0.6);
+                Pitch(b, 0.39, 0.8, 76, Wave.Brass, 0.2f, 0.03, 0.6);
+                for (int i = 0; i < 5; i++) Pitch(b, 0.45 + i * 0.08, 0.5, 91 + i * 2, Wave.Bell, 0.3f, 0.002, 0.2);
                 Hiss(b, 0.39, 0.5, 0.08f, 0.6f, 0.2f, 0.25, 15, highPass: true);
                 return b;
             }
@@ -270,7 +283,7 @@ public static class SoundSynth
                 var b = Buffer(0.22);
                 Tone(b, 0, 0.2, 240, 110, Wave.Sine, 0.9f, 0.002, 0.06);
                 Hiss(b, 0, 0.05, 0.35f, 0.25f, 0.1f, 0.015, 16);
-                Tone(b, 0.01, 0.12, Midi(93), Midi(93), Wave.Bell, 0.18f, 0.001, 0.05);
+                Pitch(b, 0.01, 0.12, 93, Wave.Bell, 0.18f, 0.001, 0.05);
                 return b;
             }
             case eSoundID_SFX.Box_hit:
@@ -305,7 +318,7 @@ public static class SoundSynth
                 var b = Buffer(0.5);
                 Hiss(b, 0, 0.3, 0.45f, 0.03f, 0.5f, 0.12, 19);
                 Tone(b, 0.02, 0.22, 380, 1150, Wave.Sine, 0.45f, 0.01, 0.12);
-                Tone(b, 0.2, 0.3, Midi(88), Midi(88), Wave.Bell, 0.5f, 0.002, 0.12);
+                Pitch(b, 0.2, 0.3, 88, Wave.Bell, 0.5f, 0.002, 0.12);
                 return b;
             }
             case eSoundID_SFX.Whistle:
@@ -338,16 +351,14 @@ public static class SoundSynth
                 Tone(b, 0, 1.4, 180, 720, Wave.Soft, 0.3f, 0.3, 2, vibrato: 1);
                 Tone(b, 0, 1.4, 270, 1080, Wave.Sine, 0.2f, 0.3, 2);
                 Hiss(b, 0, 1.2, 0.15f, 0.02f, 0.4f, 1.0, 24);
-                double[] notes = { 72, 76, 79, 84, 88, 91, 96 };
-                for (int i = 0; i < notes.Length; i++) Tone(b, 0.5 + i * 0.11, 0.9, Midi(notes[i]), Midi(notes[i]), Wave.Bell, 0.45f, 0.002, 0.35);
+                Arpeggio(b, 0.5, 0.11, 0.9, 0.45f, 0.35, 72, 76, 79, 84, 88, 91, 96);
                 Echo(b, 0.13, 0.35f, 0.35f, false);
                 return b;
             }
             case eSoundID_SFX.SkillSelectPupup:
             {
                 var b = Buffer(0.6);
-                double[] notes = { 79, 84, 88 };
-                for (int i = 0; i < notes.Length; i++) Tone(b, i * 0.07, 0.45, Midi(notes[i]), Midi(notes[i]), Wave.Bell, 0.7f, 0.002, 0.18);
+                Arpeggio(b, 0, 0.07, 0.45, 0.7f, 0.18, 79, 84, 88);
                 return b;
             }
             case eSoundID_SFX.Character_voice:
@@ -379,7 +390,7 @@ public static class SoundSynth
         public double Sec(double beats) => beats * beat;
 
         public void Note(double at, double len, double midi, Wave wave, float amp, double attack = 0.005, double tau = 0.3, double vibrato = 0) =>
-            Tone(buf, Sec(at), Sec(len), Midi(midi), Midi(midi), wave, amp, attack, tau, vibrato, wrap: true);
+            Pitch(buf, Sec(at), Sec(len), midi, wave, amp, attack, tau, vibrato, wrap: true);
 
         public void Kick(double at, float amp) => Tone(buf, Sec(at), 0.16, 130, 42, Wave.Sine, amp, 0.001, 0.07, wrap: true);
         public void Hat(double at, float amp, uint seed) => Hiss(buf, Sec(at), 0.04, amp, 0.5f, 0.5f, 0.012, seed, highPass: true, wrap: true);
