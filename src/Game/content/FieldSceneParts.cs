@@ -24,7 +24,7 @@ public static class FieldSceneParts
         var root = ctx.Root.transform;
 
         var sprites = new GameObject("Sprites", root);
-        var fences = BuildGround(sprites.transform, lib);
+        var fences = BuildGround(sprites.transform);
 
         var animals = new GameObject("Animals", root);
         var kinds = AnimalKinds.Build(lib);
@@ -69,7 +69,7 @@ public static class FieldSceneParts
     private static SpriteRenderer Picture(string name, Transform parent, string sprite, string layer, int order, Vector3 pos) =>
         ScenePictures.Sprite(GameWorld.Current.Sprites, name, parent, sprite, layer, order, pos);
 
-    private static (SpriteRenderer back, SpriteRenderer left, SpriteRenderer right, SpriteRenderer front) BuildGround(Transform parent, SpriteLibrary lib)
+    private static (SpriteRenderer back, SpriteRenderer left, SpriteRenderer right, SpriteRenderer front) BuildGround(Transform parent)
     {
         Picture("Ground", parent, ArtNames.Ground, "Background", 0, Vector3.zero);
         var back = Picture("FenceBack", parent, ArtNames.FenceBack, "Field", 0, new Vector3(0, 1.05f, 0));

@@ -64,7 +64,7 @@ public sealed partial class DataController : MonoBehaviour
             string? aside = KeepAside(path);
             Debug.LogError($"The save {path} could not be read ({error}); " +
                            (aside != null ? $"it is kept as {aside}." : "it could not be moved aside and is left untouched."));
-            loaded = Files.Exists(BackupPath) ? TryRead(BackupPath, out string? backupError) : null;
+            loaded = Files.Exists(BackupPath) ? TryRead(BackupPath, out _) : null;
             string keptAs = aside != null ? System.IO.Path.GetFileName(aside) : GameDataFileName;
             if (loaded != null)
             {

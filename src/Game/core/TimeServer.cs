@@ -85,7 +85,7 @@ public sealed class TimeServer : MonoBehaviour
 
     private static async Task<DateTime> Ntp(INetwork network, ILog log, string server)
     {
-        DateTime? t = null;
+        DateTime? t;
         try { t = await network.GetNtpTimeAsync(server, NtpReceiveTimeout).ConfigureAwait(false); }
         catch (Exception e) when (e is not OutOfMemoryException) { t = null; }
         if (t is DateTime ok) return DateTime.SpecifyKind(ok, DateTimeKind.Utc);

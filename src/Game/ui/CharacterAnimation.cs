@@ -91,12 +91,11 @@ public sealed class EffectAnimation : MonoBehaviour
 {
     public SpriteRenderer? spriteRenderer;
     public Sprite[] sprites = Array.Empty<Sprite>();
-    private Coroutine? corEffect;
 
     protected override void Start()
     {
         spriteRenderer ??= GetComponent<SpriteRenderer>();
-        corEffect = StartCoroutine(FrameAnimation.Once(s => { if (spriteRenderer != null) spriteRenderer.sprite = s; }, sprites, 0.1f,
+        StartCoroutine(FrameAnimation.Once(s => { if (spriteRenderer != null) spriteRenderer.sprite = s; }, sprites, 0.1f,
             () => Destroy(gameObject)));
     }
 }

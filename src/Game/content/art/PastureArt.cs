@@ -6,7 +6,7 @@ namespace Pastoria;
 internal static class PastureArt
 {
     public const int GroundWidth = 760, GroundHeight = 1700;
-    private static readonly Color Grass = Hex(0x86CC5C), GrassDark = Hex(0x6DB848), GrassLight = Hex(0x9BD86E);
+    private static readonly Color Grass = Hex(0x86CC5C), GrassDark = Hex(0x6DB848);
     private static readonly Color FenceWhite = Hex(0xFBFAF5), FenceLine = Hex(0x8E9AA8);
 
     public static void Register(SpriteLibrary sprites)
