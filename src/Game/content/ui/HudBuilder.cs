@@ -11,12 +11,7 @@ public static class HudBuilder
 
     public static void Build(MainSceneContext ctx, UIManager hub, RectTransform hudRoot)
     {
-        var top = UiKit.Node(hudRoot.transform, "TopUI", new Vector2(0.5f, 1), Vector2.zero, Vector2.zero);
-        top.anchorMin = new Vector2(0, 1);
-        top.anchorMax = new Vector2(1, 1);
-        top.pivot = new Vector2(0.5f, 1);
-        top.sizeDelta = new Vector2(0, TopBarHeight);
-        UiKit.Image(top, ArtNames.TopBar, null, ImageType.Sliced, raycast: true);
+        var top = Bar(hudRoot.transform, "TopUI", 1, TopBarHeight, ArtNames.TopBar);
         hub.TopUI = top.gameObject;
         ctx.TopBar = top;
 
@@ -68,12 +63,7 @@ public static class HudBuilder
         hub.cs_characterAnim = mimi;
 
         // The bottom bar: the store's buy row goes here.
-        var bottom = UiKit.Node(hudRoot.transform, "BottomUI", new Vector2(0.5f, 0), Vector2.zero, Vector2.zero);
-        bottom.anchorMin = new Vector2(0, 0);
-        bottom.anchorMax = new Vector2(1, 0);
-        bottom.pivot = new Vector2(0.5f, 0);
-        bottom.sizeDelta = new Vector2(0, BottomBarHeight);
-        UiKit.Image(bottom, ArtNames.BottomBar, null, ImageType.Sliced, raycast: true);
+        var bottom = Bar(hudRoot.transform, "BottomUI", 0, BottomBarHeight, ArtNames.BottomBar);
         hub.BottomUI = bottom.gameObject;
         ctx.BottomBar = bottom;
 
@@ -92,13 +82,20 @@ public static class HudBuilder
         hub.BuffsUI = buffs.gameObject;
     }
 
-    private static Sprite[] Frames(string animation)
+    /// <summary>A bar across the whole width at the top (edge 1) or bottom (edge 0) of the screen.</summary>
+    private static RectTransform Bar(Transform parent, string name, float edge, float height, string sprite)
     {
-        int n = ArtNames.MimiFrames(animation);
-        var frames = new Sprite[n];
-        for (int i = 0; i < n; i++) frames[i] = UiKit.Sprite(ArtNames.Mimi(animation, i));
-        return frames;
+        var bar = UiKit.Node(parent, name, new Vector2(0.5f, edge), Vector2.zero, Vector2.zero);
+        bar.anchorMin = new Vector2(0, edge);
+        bar.anchorMax = new Vector2(1, edge);
+        bar.pivot = new Vector2(0.5f, edge);
+        bar.sizeDelta = new Vector2(0, height);
+        UiKit.Image(bar, sprite, null, ImageType.Sliced, raycast: true);
+        return bar;
     }
+
+    private static Sprite[] Frames(string animation) =>
+        ScenePictures.Frames(GameWorld.Current.Sprites, i => ArtNames.Mimi(animation, i), ArtNames.MimiFrames(animation));
 
     /// <summary>The coin icon's bounce when a flying coin arrives ("GET").</summary>
     private static ClipPlayer CoinBounce(RectTransform icon)

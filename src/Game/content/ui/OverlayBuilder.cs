@@ -28,11 +28,8 @@ public static class OverlayBuilder
     private static void BuildSponsorBreak(RectTransform host)
     {
         var sponsor = host.gameObject.AddComponent<SponsorBreak>();
-        var rt = UiKit.Fill(host.transform, "SponsorBreak");
-        UiKit.Backdrop(rt.transform, "Backdrop", new Color(0.05f, 0.03f, 0.02f, 0.78f));
-        var card = UiKit.Node(rt.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(620, 820));
-        UiKit.Image(card, ArtNames.Panel, null, ImageType.Sliced, raycast: true);
-        card.gameObject.AddComponent<PopIn>();
+        var (rt, card) = UiKit.Modal(host.transform, "SponsorBreak", "Card", new Vector2(0, 20), new Vector2(620, 820),
+            new Color(0.05f, 0.03f, 0.02f, 0.78f));
         var ribbon = UiKit.Node(card.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, 6), new Vector2(460, 96));
         UiKit.Image(ribbon, ArtNames.PanelTitle, null, ImageType.Sliced);
         UiKit.Label(UiKit.Fill(ribbon.transform, "Text", 30, 18, 30, 14), Localization.Get("video.title"), 42, UiPalette.White,
@@ -78,11 +75,7 @@ public static class OverlayBuilder
     private static void BuildDialog(RectTransform host)
     {
         var dialog = host.gameObject.AddComponent<MessageDialog>();
-        var rt = UiKit.Fill(host.transform, "MessageDialog");
-        UiKit.Backdrop(rt.transform);
-        var card = UiKit.Node(rt.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(620, 560));
-        UiKit.Image(card, ArtNames.Panel, null, ImageType.Sliced, raycast: true);
-        card.gameObject.AddComponent<PopIn>();
+        var (rt, card) = UiKit.Modal(host.transform, "MessageDialog", "Card", new Vector2(0, 20), new Vector2(620, 560));
         var ribbon = UiKit.Node(card.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, 6), new Vector2(460, 96));
         UiKit.Image(ribbon, ArtNames.PanelTitle, null, ImageType.Sliced);
         dialog.txtTitle = UiKit.Label(UiKit.Fill(ribbon.transform, "Text", 30, 18, 30, 14), "", 40, UiPalette.White,

@@ -170,18 +170,28 @@ public static class UiKit
     }
 
     /// <summary>
+    /// A full-screen layer with a backdrop and a window that pops in when shown: the shape of every panel
+    /// and dialog.
+    /// </summary>
+    public static (RectTransform layer, RectTransform window) Modal(Transform parent, string name, string windowName,
+        Vector2 windowPos, Vector2 size, Color? backdrop = null)
+    {
+        var rt = Fill(parent, name);
+        Backdrop(rt.transform, "Backdrop", backdrop);
+        var window = Node(rt.transform, windowName, new Vector2(0.5f, 0.5f), windowPos, size);
+        Image(window, ArtNames.Panel, null, ImageType.Sliced, raycast: true);
+        window.gameObject.AddComponent<PopIn>();
+        return (rt, window);
+    }
+
+    /// <summary>
     /// A panel shell under <paramref name="root"/>: full-screen and hidden, with a backdrop, a popping window,
     /// a title ribbon and a close button that runs <paramref name="onClose"/>.
     /// </summary>
     public static PanelShell Panel(Transform root, string name, string title, Vector2 size, Action? onClose)
     {
-        var rt = Fill(root, name);
+        var (rt, window) = Modal(root, name, "Window", new Vector2(0, -20), size);
         var go = rt.gameObject;
-        Backdrop(rt.transform);
-
-        var window = Node(rt.transform, "Window", new Vector2(0.5f, 0.5f), new Vector2(0, -20), size);
-        Image(window, ArtNames.Panel, null, ImageType.Sliced, raycast: true);
-        window.gameObject.AddComponent<PopIn>();
 
         var ribbon = Node(window.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, 6), new Vector2(Math.Min(size.x - 40, 460), 96));
         Image(ribbon, ArtNames.PanelTitle, null, ImageType.Sliced);
