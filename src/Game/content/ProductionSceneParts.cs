@@ -380,8 +380,10 @@ public static class StarterGifts
             int bit = 1 << i;
             Action opened = () => PlayerPrefs.SetInt(PrefsKey, PlayerPrefs.GetInt(PrefsKey, 0) & ~bit);
             var g = Gifts[i];
-            if (g.IsBox) ProductionSceneParts.BuildDropBox(sprites, parent, g.Tier, g.Position).openCallback = opened;
-            else ProductionSceneParts.BuildFieldEgg(sprites, parent, g.Tier, g.Position).openCallback = opened;
+            ClosedGift gift = g.IsBox
+                ? ProductionSceneParts.BuildDropBox(sprites, parent, g.Tier, g.Position)
+                : ProductionSceneParts.BuildFieldEgg(sprites, parent, g.Tier, g.Position);
+            gift.openCallback = opened;
             placed++;
         }
         gm.dropboxCount = placed;

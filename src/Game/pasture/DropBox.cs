@@ -3,14 +3,10 @@ using Pastoria.GameSounds;
 namespace Pastoria;
 
 /// <summary>A closed gift box on the field with an animal of a preset tier inside: it shakes twice, then opens.</summary>
-public sealed class DropBox : MonoBehaviour
+public sealed class DropBox : ClosedGift
 {
-    public int Tier;
     public ClipPlayer? animator;
     public SpriteRenderer? spriteRenderer;
-    public int touch;
-    /// <summary>Called once when the box opens (the starter gifts forget it).</summary>
-    public Action? openCallback;
 
     // No panel check: the boxes open even while a panel is up.
     protected override void OnMouseDown()
@@ -21,13 +17,6 @@ public sealed class DropBox : MonoBehaviour
             touch++;
             animator?.SetTrigger("shake");
         }
-        else
-        {
-            Destroy(gameObject);
-            openCallback?.Invoke();
-            openCallback = null;
-            GameManager.instance.OpenAnimal(Tier, transform.position);
-            touch = 0;
-        }
+        else Open();
     }
 }

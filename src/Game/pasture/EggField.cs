@@ -7,20 +7,16 @@ namespace Pastoria;
 /// A closed egg lying on the field with an animal of a preset tier inside: three taps crack it open.
 /// It counts towards the animal count until then.
 /// </summary>
-public sealed class EggField : MonoBehaviour
+public sealed class EggField : ClosedGift
 {
     public static readonly float[] ShakeOffsets = { -0.1f, 0.2f, -0.05f, 0.1f, -0.05f };
 
-    public int Tier;
-    public int touch;
     public SortingGroup? sortingGroup;
     public SpriteRenderer? spriteRenderer;
     public Coroutine? corAppear;
     public Coroutine? corShake;
     /// <summary>Crack stages: [0] after the first tap, [1] after the second.</summary>
     public Sprite[] sprites = Array.Empty<Sprite>();
-    /// <summary>Called once when the egg opens (the starter gifts forget it).</summary>
-    public Action? openCallback;
 
     private static readonly WaitForSeconds Wait01 = new(0.1f);
     private static readonly WaitForSeconds Wait002 = new(0.02f);
@@ -53,14 +49,7 @@ public sealed class EggField : MonoBehaviour
             if (spriteRenderer != null && touch < sprites.Length) spriteRenderer.sprite = sprites[touch];
             touch++;
         }
-        else
-        {
-            Destroy(gameObject);
-            openCallback?.Invoke();
-            openCallback = null;
-            GameManager.instance.OpenAnimal(Tier, transform.position);
-            touch = 0;
-        }
+        else Open();
     }
 
     public IEnumerator CorAppear()
