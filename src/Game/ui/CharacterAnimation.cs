@@ -91,11 +91,12 @@ public sealed class EffectAnimation : MonoBehaviour
 {
     public SpriteRenderer? spriteRenderer;
     public Sprite[] sprites = Array.Empty<Sprite>();
+    public Coroutine? corEffect;
 
     protected override void Start()
     {
         spriteRenderer ??= GetComponent<SpriteRenderer>();
-        StartCoroutine(FrameAnimation.Once(s => { if (spriteRenderer != null) spriteRenderer.sprite = s; }, sprites, 0.1f,
+        corEffect = StartCoroutine(FrameAnimation.Once(s => { if (spriteRenderer != null) spriteRenderer.sprite = s; }, sprites, 0.1f,
             () => Destroy(gameObject)));
     }
 }
