@@ -17,48 +17,25 @@ public sealed partial class UIManager
     {
         ambientMuted = PlayerPrefs.GetInt("Ambient") != 0;
         DataManager.Ambient = ambientMuted;
-        if (ambientMuted)
-        {
-            World.Mixer.SetFloat(AmbientVolume, MutedDb);
-            if (imgAmbient != null) imgAmbient.material = matGray;
-        }
-        else
-        {
-            GameSound.Instance?.Play(eSoundID_Ambient.Main_bgm);
-            World.Mixer.ClearFloat(AmbientVolume);
-        }
+        if (!ambientMuted) GameSound.Instance?.Play(eSoundID_Ambient.Main_bgm);
+        ShowMute(AmbientVolume, imgAmbient, ambientMuted);
     }
 
     public void InitSFXMute()
     {
         sfxMuted = PlayerPrefs.GetInt("SFX") != 0;
         DataManager.Sfx = sfxMuted;
-        if (sfxMuted)
-        {
-            World.Mixer.SetFloat(SfxVolume, MutedDb);
-            if (imgSfx != null) imgSfx.material = matGray;
-        }
-        else World.Mixer.ClearFloat(SfxVolume);
+        ShowMute(SfxVolume, imgSfx, sfxMuted);
     }
 
     public void SetAmbientMute()
     {
         ambientMuted = !ambientMuted;
         DataManager.Ambient = ambientMuted;
-        if (ambientMuted)
-        {
-            PlayerPrefs.SetInt("Ambient", 1);
-            World.Mixer.SetFloat(AmbientVolume, MutedDb);
-            if (imgAmbient != null) imgAmbient.material = matGray;
-            GameSound.Instance?.Stop(eSoundID_Ambient.Main_bgm);
-        }
-        else
-        {
-            PlayerPrefs.SetInt("Ambient", 0);
-            GameSound.Instance?.Play(eSoundID_Ambient.Main_bgm);
-            World.Mixer.ClearFloat(AmbientVolume);
-            if (imgAmbient != null) imgAmbient.material = null;
-        }
+        PlayerPrefs.SetInt("Ambient", ambientMuted ? 1 : 0);
+        if (!ambientMuted) GameSound.Instance?.Play(eSoundID_Ambient.Main_bgm);
+        ShowMute(AmbientVolume, imgAmbient, ambientMuted);
+        if (ambientMuted) GameSound.Instance?.Stop(eSoundID_Ambient.Main_bgm);
         PlayerPrefs.Save();
     }
 
@@ -66,18 +43,16 @@ public sealed partial class UIManager
     {
         sfxMuted = !sfxMuted;
         DataManager.Sfx = sfxMuted;
-        if (sfxMuted)
-        {
-            PlayerPrefs.SetInt("SFX", 1);
-            World.Mixer.SetFloat(SfxVolume, MutedDb);
-            if (imgSfx != null) imgSfx.material = matGray;
-        }
-        else
-        {
-            PlayerPrefs.SetInt("SFX", 0);
-            World.Mixer.ClearFloat(SfxVolume);
-            if (imgSfx != null) imgSfx.material = null;
-        }
+        PlayerPrefs.SetInt("SFX", sfxMuted ? 1 : 0);
+        ShowMute(SfxVolume, imgSfx, sfxMuted);
         PlayerPrefs.Save();
+    }
+
+    /// <summary>Silences or frees a mixer group; the toggle's icon is grey while it is muted.</summary>
+    private void ShowMute(string volume, Image? icon, bool muted)
+    {
+        if (muted) World.Mixer.SetFloat(volume, MutedDb);
+        else World.Mixer.ClearFloat(volume);
+        if (icon != null) icon.material = muted ? matGray : null;
     }
 }
