@@ -65,17 +65,13 @@ public static class ProductionSceneParts
 
         var glow = ScenePictures.SpriteCentred(sprites, "Glow", go.transform, ArtNames.NestGlow, "Production", 0, new Vector2(0f, -0.36f), NestWidth * 1.3f);
         var glowBase = glow.transform.localScale;
-        glow.gameObject.AddComponent<ClipPlayer>().Add(new TimelineClip("pulse", 1.6f)
+        PlayLoop(glow.gameObject, "pulse", 1.6f, (o, t) =>
         {
-            loop = true,
-            sample = (o, t) =>
-            {
-                float k = 0.5f + 0.5f * MathF.Sin(t / 1.6f * MathF.PI * 2f);
-                o.transform.localScale = glowBase * (0.96f + 0.06f * k);
-                var sr = o.GetComponent<SpriteRenderer>();
-                if (sr != null) sr.color = new Color(1f, 1f, 1f, 0.55f + 0.45f * k);
-            },
-        }).Play("pulse");
+            float k = 0.5f + 0.5f * MathF.Sin(t / 1.6f * MathF.PI * 2f);
+            o.transform.localScale = glowBase * (0.96f + 0.06f * k);
+            var sr = o.GetComponent<SpriteRenderer>();
+            if (sr != null) sr.color = new Color(1f, 1f, 1f, 0.55f + 0.45f * k);
+        });
         glow.gameObject.SetActive(false);
         area.glow = glow;
 
@@ -188,16 +184,12 @@ public static class ProductionSceneParts
 
         var full = ScenePictures.SpriteCentred(sprites, "FullGlow", gauge.transform, ArtNames.Sparkle, "Effect", 2, new Vector2(GaugeWidth / 2f, 0f), 0.4f);
         var fullBase = full.transform.localScale;
-        full.gameObject.AddComponent<ClipPlayer>().Add(new TimelineClip("twinkle", 0.8f)
+        PlayLoop(full.gameObject, "twinkle", 0.8f, (o, t) =>
         {
-            loop = true,
-            sample = (o, t) =>
-            {
-                float k = 0.5f + 0.5f * MathF.Sin(t / 0.8f * MathF.PI * 2f);
-                o.transform.localScale = fullBase * (0.8f + 0.4f * k);
-                o.transform.localRotation = t / 0.8f * 90f;
-            },
-        }).Play("twinkle");
+            float k = 0.5f + 0.5f * MathF.Sin(t / 0.8f * MathF.PI * 2f);
+            o.transform.localScale = fullBase * (0.8f + 0.4f * k);
+            o.transform.localRotation = t / 0.8f * 90f;
+        });
         full.gameObject.SetActive(false);
         box.gagefull_on = full.gameObject;
 
@@ -215,15 +207,16 @@ public static class ProductionSceneParts
 
         var notice = ScenePictures.SpriteCentred(sprites, "Notice", go.transform, ArtNames.BoxFullNotice, "Effect", 4, new Vector2(0f, 1.72f), 0.9f);
         var noticePos = notice.transform.localPosition;
-        notice.gameObject.AddComponent<ClipPlayer>().Add(new TimelineClip("bob", 1.2f)
-        {
-            loop = true,
-            sample = (o, t) => o.transform.localPosition = noticePos + new Vector3(0f, 0.07f * MathF.Sin(t / 1.2f * MathF.PI * 2f), 0f),
-        }).Play("bob");
+        PlayLoop(notice.gameObject, "bob", 1.2f,
+            (o, t) => o.transform.localPosition = noticePos + new Vector3(0f, 0.07f * MathF.Sin(t / 1.2f * MathF.PI * 2f), 0f));
         notice.gameObject.SetActive(false);
         box.notice = notice.gameObject;
         return box;
     }
+
+    /// <summary>A clip player on the object playing one looping clip from now on.</summary>
+    private static void PlayLoop(GameObject go, string name, float seconds, Action<GameObject, float> sample) =>
+        go.AddComponent<ClipPlayer>().Add(new TimelineClip(name, seconds) { loop = true, sample = sample }).Play(name);
 
     private static Sprite[] StageFrames(SpriteLibrary sprites, int stage) =>
         ScenePictures.Frames(sprites, i => ArtNames.BoxStage(stage, i), ArtNames.BoxStageFrames);
