@@ -71,8 +71,7 @@ public sealed class NestWorld
         return nest;
     }
 
-    /// <summary>Where to press to pick an animal up: on its body, above the feet.</summary>
-    public static Vector2 Grip(AnimalAI a) => (Vector2)a.transform.position + new Vector2(0, 0.4f);
+    public static Vector2 Grip(AnimalAI a) => AnimalTestWorld.Grip(a);
 
     /// <summary>Presses on an animal, moves the pointer along the points and releases at the last one.</summary>
     public void DragAnimal(AnimalAI a, params Vector2[] path)
