@@ -31,8 +31,8 @@ public readonly record struct TextRequest(
     TextAnchor Alignment, bool Wrap, bool BestFit, float LineSpacing);
 
 /// <summary>
-/// Lays out rich text in a box: wraps at spaces (and between any two CJK characters), aligns lines and
-/// the block, and with best fit shrinks the size until the text fits.
+/// Lays out rich text in a box: wraps at spaces (and between any two Han or kana characters), aligns lines
+/// and the block, and with best fit shrinks the size until the text fits.
 /// </summary>
 public static class TextLayout
 {
@@ -91,7 +91,7 @@ public static class TextLayout
             if (i > lineStart && CanBreakBefore(chars[i - 1].Codepoint, cp)) breakAt = i;
             if (x + adv[i] > maxW + 1e-3f && i > lineStart && !IsSpace(cp))
             {
-                int cut = breakAt > lineStart ? breakAt : i;
+                int cut = breakAt > lineStart ? breakAt : ForcedCut(chars, lineStart, i);
                 lines.Add(MakeLine(chars, adv, lineStart, cut, scale, r, m));
                 lineStart = cut;
                 while (lineStart < i && IsSpace(chars[lineStart].Codepoint)) lineStart++;
@@ -143,7 +143,7 @@ public static class TextLayout
 
     public static bool IsSpace(int cp) => cp == ' ' || cp == 0x3000;
 
-    /// <summary>Hangul, kana, Han and the fullwidth forms: text that wraps between any two characters.</summary>
+    /// <summary>Hangul, kana, Han and the fullwidth forms: the characters about an em wide.</summary>
     public static bool IsCjk(int cp) =>
         cp is >= 0x1100 and <= 0x11FF
         or >= 0x2E80 and <= 0x9FFF
@@ -154,16 +154,42 @@ public static class TextLayout
         or >= 0xFF00 and <= 0xFFEF
         or >= 0x20000 and <= 0x3FFFF;
 
+    /// <summary>Hangul syllables and jamo: Korean puts spaces between words, so it wraps like Latin.</summary>
+    public static bool IsHangul(int cp) =>
+        cp is >= 0x1100 and <= 0x11FF
+        or >= 0x3130 and <= 0x318F
+        or >= 0xA960 and <= 0xA97F
+        or >= 0xAC00 and <= 0xD7FF
+        or >= 0xFFA0 and <= 0xFFDC;
+
+    /// <summary>Han, kana and their punctuation: text without spaces that wraps between any two characters.</summary>
+    public static bool BreaksAnywhere(int cp) => IsCjk(cp) && !IsHangul(cp);
+
     // Closing marks never start a line and opening marks never end one.
     private const string NoLineStart = "、。，．！？）」』】〉》〕｝］：；ー〜…‥・,.!?)]}%:;ゃゅょっぁぃぅぇぉャュョッァィゥェォ";
     private const string NoLineEnd = "（「『【〈《〔｛［([{";
 
+    private static bool NeverStartsLine(int cp) => cp < 0x10000 && NoLineStart.Contains((char)cp);
+    private static bool NeverEndsLine(int cp) => cp < 0x10000 && NoLineEnd.Contains((char)cp);
+
     private static bool CanBreakBefore(int prev, int cp)
     {
+        if (NeverStartsLine(cp)) return false;
         if (IsSpace(prev)) return !IsSpace(cp);
-        if (!IsCjk(prev) && !IsCjk(cp)) return false;
-        if (cp < 0x10000 && NoLineStart.Contains((char)cp)) return false;
-        if (prev < 0x10000 && NoLineEnd.Contains((char)prev)) return false;
-        return true;
+        if (!BreaksAnywhere(prev) && !BreaksAnywhere(cp)) return false;
+        return !NeverEndsLine(prev);
+    }
+
+    /// <summary>
+    /// Where to cut a word wider than the line: before the character that overflows, stepping back so
+    /// that closing marks stay with the character before them and opening marks with the one after.
+    /// </summary>
+    private static int ForcedCut(List<StyledChar> chars, int lineStart, int overflow)
+    {
+        int cut = overflow;
+        while (cut - 1 > lineStart
+            && (IsSpace(chars[cut].Codepoint) || NeverStartsLine(chars[cut].Codepoint) || NeverEndsLine(chars[cut - 1].Codepoint)))
+            cut--;
+        return cut;
     }
 }
