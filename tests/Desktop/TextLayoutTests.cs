@@ -109,6 +109,19 @@ public class TextLayoutTests
         Assert.True(t.Width <= w + 0.5f && t.Height <= h + 0.5f, $"{t.Width} x {t.Height} at {t.Size}");
     }
 
+    [Theory]
+    [InlineData("오프라인 시작하기", 35, 100)]
+    [InlineData("Chickenfarm", 40, 100)]
+    [InlineData("オフラインで遊ぶ", 70, 100)]
+    public void Best_fit_shrinks_rather_than_cut_a_word_or_leave_one_character_alone(string text, float w, float h)
+    {
+        var plain = Lay(text, w: w, h: h);
+        Assert.True(plain.SplitWord || plain.Orphan);
+        var t = Lay(text, w: w, h: h, bestFit: true);
+        Assert.False(t.SplitWord || t.Orphan);
+        Assert.True(t.Size < 10 && t.Width <= w + 0.5f, $"{t.Width} at {t.Size}");
+    }
+
     [Fact]
     public void Best_fit_keeps_the_size_of_text_that_fits()
     {

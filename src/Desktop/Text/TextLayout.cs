@@ -23,6 +23,10 @@ public sealed class LaidOutText
     public float Width;
     public float Height;
     public int Lines;
+    /// <summary>Whether a word wider than the line had to be cut in two.</summary>
+    public bool SplitWord;
+    /// <summary>Whether wrapping left a single character alone on the last line.</summary>
+    public bool Orphan;
 }
 
 /// <summary>What a text box asks for.</summary>
@@ -32,7 +36,8 @@ public readonly record struct TextRequest(
 
 /// <summary>
 /// Lays out rich text in a box: wraps at spaces (and between any two Han or kana characters), aligns lines
-/// and the block, and with best fit shrinks the size until the text fits.
+/// and the block, and with best fit shrinks the size until the text fits without cutting a word in two or leaving one character alone
+/// on the last line.
 /// </summary>
 public static class TextLayout
 {
@@ -60,13 +65,15 @@ public static class TextLayout
     }
 
     private static bool Fits(LaidOutText t, in TextRequest r) =>
-        t.Height <= r.BoxHeight + 0.5f && t.Width <= r.BoxWidth + 0.5f;
+        t.Height <= r.BoxHeight + 0.5f && t.Width <= r.BoxWidth + 0.5f && !t.SplitWord && !t.Orphan;
 
     private readonly record struct Line(int Start, int End, float Width, float Height, float Ascent);
 
     private static void LayoutAt(List<StyledChar> chars, float scale, in TextRequest r, IGlyphMetrics m, LaidOutText result)
     {
         result.Glyphs.Clear();
+        result.SplitWord = false;
+        result.Orphan = false;
         result.Size = r.FontSize * scale;
         int n = chars.Count;
         var adv = new float[n];
@@ -76,6 +83,7 @@ public static class TextLayout
         var lines = new List<Line>();
         float maxW = r.Wrap ? Math.Max(0, r.BoxWidth) : float.PositiveInfinity;
         int lineStart = 0, breakAt = -1;
+        bool wrapped = false;
         float x = 0;
         for (int i = 0; i < n; i++)
         {
@@ -86,14 +94,21 @@ public static class TextLayout
                 lineStart = i + 1;
                 x = 0;
                 breakAt = -1;
+                wrapped = false;
                 continue;
             }
             if (i > lineStart && CanBreakBefore(chars[i - 1].Codepoint, cp)) breakAt = i;
             if (x + adv[i] > maxW + 1e-3f && i > lineStart && !IsSpace(cp))
             {
-                int cut = breakAt > lineStart ? breakAt : ForcedCut(chars, lineStart, i);
+                int cut = breakAt;
+                if (cut <= lineStart)
+                {
+                    cut = ForcedCut(chars, lineStart, i);
+                    result.SplitWord = true;
+                }
                 lines.Add(MakeLine(chars, adv, lineStart, cut, scale, r, m));
                 lineStart = cut;
+                wrapped = true;
                 while (lineStart < i && IsSpace(chars[lineStart].Codepoint)) lineStart++;
                 x = 0;
                 for (int k = lineStart; k < i; k++) x += adv[k];
@@ -102,6 +117,12 @@ public static class TextLayout
             x += adv[i];
         }
         lines.Add(MakeLine(chars, adv, lineStart, n, scale, r, m));
+        if (wrapped)
+        {
+            int shown = 0;
+            for (int i = lineStart; i < n; i++) if (!IsSpace(chars[i].Codepoint)) shown++;
+            result.Orphan = shown == 1;
+        }
 
         float total = 0, widest = 0;
         foreach (var l in lines) { total += l.Height; widest = Math.Max(widest, l.Width); }
