@@ -229,7 +229,7 @@ internal static class ChickenPainter
     {
         var look = f.look;
         float x = f.tailX, y = f.tailY;
-        var specs = look.tailStyle switch
+        var feathers = look.tailStyle switch
         {
             Tail.Stub => new[] { (-45f, 18f, 14f, 0f), (-15f, 15f, 12f, 0f) },
             Tail.Round => new[] { (-78f, 30f, 15f, 0f), (-48f, 32f, 15f, 0f), (-18f, 26f, 14f, 0f) },
@@ -240,10 +240,10 @@ internal static class ChickenPainter
         };
         bool round = look.tailStyle is Tail.Round or Tail.Stub or Tail.Fan;
         var line = OutlineOf(look.tail);
-        var paths = new VectorPath[specs.Length];
-        for (int i = 0; i < specs.Length; i++)
+        var paths = new VectorPath[feathers.Length];
+        for (int i = 0; i < feathers.Length; i++)
         {
-            var (ang, len, w, bend) = specs[i];
+            var (ang, len, w, bend) = feathers[i];
             paths[i] = Feather(x, y, ang, len, w, bend, round);
         }
         for (int i = 0; i < paths.Length; i++)
@@ -254,9 +254,9 @@ internal static class ChickenPainter
             p.Fill(paths[i], Paint.Linear(V(x, y), V(x + 30, y - 40), Darken(c, 0.08f), Lighten(c, 0.18f)));
         }
         // Quills and the eye spots of long plumes.
-        for (int i = 0; i < specs.Length; i++)
+        for (int i = 0; i < feathers.Length; i++)
         {
-            var (ang, len, _, bend) = specs[i];
+            var (ang, len, _, bend) = feathers[i];
             float a = ang * MathF.PI / 180f;
             float dx = MathF.Cos(a), dy = MathF.Sin(a);
             float tx = x + dx * len * 0.8f - dy * bend * 0.8f, ty = y + dy * len * 0.8f + dx * bend * 0.8f;
