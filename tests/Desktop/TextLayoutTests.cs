@@ -28,11 +28,37 @@ public class TextLayoutTests
     [InlineData("aaaa bbbb cccc", 100, new[] { "aaaabbbbcccc" })]
     [InlineData("aaaaaaaaaaaaaa", 50, new[] { "aaaaaaaaaa", "aaaa" })]
     [InlineData("ab\ncd", 100, new[] { "ab", "cd" })]
+    [InlineData("abc !", 18, new[] { "ab", "c!" })]
+    [InlineData("aaaaa.", 25, new[] { "aaaa", "a." })]
+    public void Latin_wraps_at_spaces(string text, float width, string[] lines)
+    {
+        Assert.Equal(lines, Lines(Lay(text, w: width)));
+    }
+
+    [Theory]
+    [InlineData("오프라인 보상을 받을 수", 50, new[] { "오프라인", "보상을", "받을수" })]
+    [InlineData("가나다 라마바", 50, new[] { "가나다", "라마바" })]
+    [InlineData("실패하여 보상을", 65, new[] { "실패하여", "보상을" })]
     [InlineData("닭이알을낳아요", 30, new[] { "닭이알", "을낳아", "요" })]
+    [InlineData("가 나다라마바사", 30, new[] { "가", "나다라", "마바사" })]
+    [InlineData("가나다!", 30, new[] { "가나", "다!" })]
+    [InlineData("확인해 주세요.", 45, new[] { "확인해", "주세요." })]
+    [InlineData("코인x2 받기", 40, new[] { "코인x2", "받기" })]
+    [InlineData("Lv 5 닭", 30, new[] { "Lv5", "닭" })]
+    [InlineData("ㅋㅋㅋ ㅎㅎ", 40, new[] { "ㅋㅋㅋ", "ㅎㅎ" })]
+    public void Korean_wraps_at_spaces_and_inside_a_word_only_when_it_is_wider_than_the_line(string text, float width, string[] lines)
+    {
+        Assert.Equal(lines, Lines(Lay(text, w: width)));
+    }
+
+    [Theory]
     [InlineData("ありがとう。", 50, new[] { "ありがと", "う。" })]
     [InlineData("コイ「ン」", 30, new[] { "コイ", "「ン」" })]
-    [InlineData("Lv 5 닭", 30, new[] { "Lv5", "닭" })]
-    public void Wraps_at_spaces_and_between_cjk_characters(string text, float width, string[] lines)
+    [InlineData("チキンファーム", 40, new[] { "チキン", "ファーム" })]
+    [InlineData("連線失敗，請稍後再試。", 40, new[] { "連線失", "敗，請稍", "後再試。" })]
+    [InlineData("Lv5の鶏", 30, new[] { "Lv5の", "鶏" })]
+    [InlineData("韓國사람", 30, new[] { "韓國", "사람" })]
+    public void Han_and_kana_wrap_between_characters(string text, float width, string[] lines)
     {
         Assert.Equal(lines, Lines(Lay(text, w: width)));
     }
@@ -81,6 +107,19 @@ public class TextLayoutTests
         var t = Lay(text, size: 40, w: w, h: h, wrap: wrap, bestFit: true);
         Assert.True(t.Size < 40);
         Assert.True(t.Width <= w + 0.5f && t.Height <= h + 0.5f, $"{t.Width} x {t.Height} at {t.Size}");
+    }
+
+    [Theory]
+    [InlineData("오프라인 시작하기", 35, 100)]
+    [InlineData("Chickenfarm", 40, 100)]
+    [InlineData("オフラインで遊ぶ", 70, 100)]
+    public void Best_fit_shrinks_rather_than_cut_a_word_or_leave_one_character_alone(string text, float w, float h)
+    {
+        var plain = Lay(text, w: w, h: h);
+        Assert.True(plain.SplitWord || plain.Orphan);
+        var t = Lay(text, w: w, h: h, bestFit: true);
+        Assert.False(t.SplitWord || t.Orphan);
+        Assert.True(t.Size < 10 && t.Width <= w + 0.5f, $"{t.Width} at {t.Size}");
     }
 
     [Fact]

@@ -23,6 +23,10 @@ public sealed class LaidOutText
     public float Width;
     public float Height;
     public int Lines;
+    /// <summary>Whether a word wider than the line had to be cut in two.</summary>
+    public bool SplitWord;
+    /// <summary>Whether wrapping left a single character alone on the last line.</summary>
+    public bool Orphan;
 }
 
 /// <summary>What a text box asks for.</summary>
@@ -31,8 +35,9 @@ public readonly record struct TextRequest(
     TextAnchor Alignment, bool Wrap, bool BestFit, float LineSpacing);
 
 /// <summary>
-/// Lays out rich text in a box: wraps at spaces (and between any two CJK characters), aligns lines and
-/// the block, and with best fit shrinks the size until the text fits.
+/// Lays out rich text in a box: wraps at spaces (and between any two Han or kana characters), aligns lines
+/// and the block, and with best fit shrinks the size until the text fits without cutting a word in two or leaving one character alone
+/// on the last line.
 /// </summary>
 public static class TextLayout
 {
@@ -60,13 +65,15 @@ public static class TextLayout
     }
 
     private static bool Fits(LaidOutText t, in TextRequest r) =>
-        t.Height <= r.BoxHeight + 0.5f && t.Width <= r.BoxWidth + 0.5f;
+        t.Height <= r.BoxHeight + 0.5f && t.Width <= r.BoxWidth + 0.5f && !t.SplitWord && !t.Orphan;
 
     private readonly record struct Line(int Start, int End, float Width, float Height, float Ascent);
 
     private static void LayoutAt(List<StyledChar> chars, float scale, in TextRequest r, IGlyphMetrics m, LaidOutText result)
     {
         result.Glyphs.Clear();
+        result.SplitWord = false;
+        result.Orphan = false;
         result.Size = r.FontSize * scale;
         int n = chars.Count;
         var adv = new float[n];
@@ -76,6 +83,7 @@ public static class TextLayout
         var lines = new List<Line>();
         float maxW = r.Wrap ? Math.Max(0, r.BoxWidth) : float.PositiveInfinity;
         int lineStart = 0, breakAt = -1;
+        bool wrapped = false;
         float x = 0;
         for (int i = 0; i < n; i++)
         {
@@ -86,14 +94,21 @@ public static class TextLayout
                 lineStart = i + 1;
                 x = 0;
                 breakAt = -1;
+                wrapped = false;
                 continue;
             }
             if (i > lineStart && CanBreakBefore(chars[i - 1].Codepoint, cp)) breakAt = i;
             if (x + adv[i] > maxW + 1e-3f && i > lineStart && !IsSpace(cp))
             {
-                int cut = breakAt > lineStart ? breakAt : i;
+                int cut = breakAt;
+                if (cut <= lineStart)
+                {
+                    cut = ForcedCut(chars, lineStart, i);
+                    result.SplitWord = true;
+                }
                 lines.Add(MakeLine(chars, adv, lineStart, cut, scale, r, m));
                 lineStart = cut;
+                wrapped = true;
                 while (lineStart < i && IsSpace(chars[lineStart].Codepoint)) lineStart++;
                 x = 0;
                 for (int k = lineStart; k < i; k++) x += adv[k];
@@ -102,6 +117,12 @@ public static class TextLayout
             x += adv[i];
         }
         lines.Add(MakeLine(chars, adv, lineStart, n, scale, r, m));
+        if (wrapped)
+        {
+            int shown = 0;
+            for (int i = lineStart; i < n; i++) if (!IsSpace(chars[i].Codepoint)) shown++;
+            result.Orphan = shown == 1;
+        }
 
         float total = 0, widest = 0;
         foreach (var l in lines) { total += l.Height; widest = Math.Max(widest, l.Width); }
@@ -143,7 +164,7 @@ public static class TextLayout
 
     public static bool IsSpace(int cp) => cp == ' ' || cp == 0x3000;
 
-    /// <summary>Hangul, kana, Han and the fullwidth forms: text that wraps between any two characters.</summary>
+    /// <summary>Hangul, kana, Han and the fullwidth forms: the characters about an em wide.</summary>
     public static bool IsCjk(int cp) =>
         cp is >= 0x1100 and <= 0x11FF
         or >= 0x2E80 and <= 0x9FFF
@@ -154,16 +175,42 @@ public static class TextLayout
         or >= 0xFF00 and <= 0xFFEF
         or >= 0x20000 and <= 0x3FFFF;
 
+    /// <summary>Hangul syllables and jamo: Korean puts spaces between words, so it wraps like Latin.</summary>
+    public static bool IsHangul(int cp) =>
+        cp is >= 0x1100 and <= 0x11FF
+        or >= 0x3130 and <= 0x318F
+        or >= 0xA960 and <= 0xA97F
+        or >= 0xAC00 and <= 0xD7FF
+        or >= 0xFFA0 and <= 0xFFDC;
+
+    /// <summary>Han, kana and their punctuation: text without spaces that wraps between any two characters.</summary>
+    public static bool BreaksAnywhere(int cp) => IsCjk(cp) && !IsHangul(cp);
+
     // Closing marks never start a line and opening marks never end one.
     private const string NoLineStart = "、。，．！？）」』】〉》〕｝］：；ー〜…‥・,.!?)]}%:;ゃゅょっぁぃぅぇぉャュョッァィゥェォ";
     private const string NoLineEnd = "（「『【〈《〔｛［([{";
 
+    private static bool NeverStartsLine(int cp) => cp < 0x10000 && NoLineStart.Contains((char)cp);
+    private static bool NeverEndsLine(int cp) => cp < 0x10000 && NoLineEnd.Contains((char)cp);
+
     private static bool CanBreakBefore(int prev, int cp)
     {
+        if (NeverStartsLine(cp)) return false;
         if (IsSpace(prev)) return !IsSpace(cp);
-        if (!IsCjk(prev) && !IsCjk(cp)) return false;
-        if (cp < 0x10000 && NoLineStart.Contains((char)cp)) return false;
-        if (prev < 0x10000 && NoLineEnd.Contains((char)prev)) return false;
-        return true;
+        if (!BreaksAnywhere(prev) && !BreaksAnywhere(cp)) return false;
+        return !NeverEndsLine(prev);
+    }
+
+    /// <summary>
+    /// Where to cut a word wider than the line: before the character that overflows, stepping back so
+    /// that closing marks stay with the character before them and opening marks with the one after.
+    /// </summary>
+    private static int ForcedCut(List<StyledChar> chars, int lineStart, int overflow)
+    {
+        int cut = overflow;
+        while (cut - 1 > lineStart
+            && (IsSpace(chars[cut].Codepoint) || NeverStartsLine(chars[cut].Codepoint) || NeverEndsLine(chars[cut - 1].Codepoint)))
+            cut--;
+        return cut;
     }
 }
