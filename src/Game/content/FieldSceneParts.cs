@@ -67,7 +67,7 @@ public static class FieldSceneParts
     }
 
     private static SpriteRenderer Picture(string name, Transform parent, string sprite, string layer, int order, Vector3 pos) =>
-        ScenePictures.Sprite(GameWorld.Current.Sprites, name, parent, sprite, layer, order, pos);
+        ScenePictures.Picture(GameWorld.Current.Sprites, name, parent, sprite, layer, order, pos);
 
     private static (SpriteRenderer back, SpriteRenderer left, SpriteRenderer right, SpriteRenderer front) BuildGround(Transform parent)
     {
@@ -106,7 +106,7 @@ public static class FieldSceneParts
         box.isTrigger = true;
         go.AddComponent<Seeker>();
 
-        var shadow = ScenePictures.SpriteAt(lib, "Shadow", go.transform, ArtNames.AnimalShadow, AnimalAI.LayerAnimal, 0, new Vector2(0, 0.02f), 0.8f);
+        var shadow = ScenePictures.PictureAt(lib, "Shadow", go.transform, ArtNames.AnimalShadow, AnimalAI.LayerAnimal, 0, new Vector2(0, 0.02f), 0.8f);
 
         var body = Picture("Body", go.transform, ArtNames.AnimalFrame(0, ArtNames.Idle, 0), AnimalAI.LayerAnimal, 1, Vector3.zero);
         body.transform.localScale = new Vector3(AnimalAI.BodyScale, AnimalAI.BodyScale, AnimalAI.BodyScale);

@@ -63,7 +63,7 @@ public static class ProductionSceneParts
         col.offset = new Vector2(0f, -0.2f);
         area.boxCollider = col;
 
-        var glow = ScenePictures.SpriteCentred(sprites, "Glow", go.transform, ArtNames.NestGlow, "Production", 0, new Vector2(0f, -0.36f), NestWidth * 1.3f);
+        var glow = ScenePictures.PictureCentred(sprites, "Glow", go.transform, ArtNames.NestGlow, "Production", 0, new Vector2(0f, -0.36f), NestWidth * 1.3f);
         var glowBase = glow.transform.localScale;
         PlayLoop(glow.gameObject, "pulse", 1.6f, (o, t) =>
         {
@@ -77,9 +77,9 @@ public static class ProductionSceneParts
 
         // The straw's seat is where the sitting animal's feet go; its front lip is drawn again over the animal,
         // just in front of it among the animals, so the animal sits in the nest rather than on it.
-        ScenePictures.SpriteAt(sprites, "Straw", go.transform, ArtNames.Nest, "Production", 1, new Vector2(0f, -SeatDrop), NestWidth);
+        ScenePictures.PictureAt(sprites, "Straw", go.transform, ArtNames.Nest, "Production", 1, new Vector2(0f, -SeatDrop), NestWidth);
         float seatY = go.transform.position.y - SeatDrop;
-        ScenePictures.SpriteAt(sprites, "StrawFront", go.transform, ArtNames.NestFront, AnimalAI.LayerAnimal,
+        ScenePictures.PictureAt(sprites, "StrawFront", go.transform, ArtNames.NestFront, AnimalAI.LayerAnimal,
             -(int)MathF.Round(seatY * 100f) + 1, new Vector2(0f, -SeatDrop), NestWidth);
 
         var overlay = new GameObject("Overlay", go.transform).AddComponent<SpriteRenderer>();
@@ -156,7 +156,7 @@ public static class ProductionSceneParts
         box.sprites_tier04 = StageFrames(sprites, 4);
 
         // Drawn over the eggs, so an egg disappears into the box as it is handed over.
-        var body = ScenePictures.SpriteCentred(sprites, "Body", go.transform, ArtNames.BoxEmpty, "Egg", 10, Vector2.zero, BoxWidth);
+        var body = ScenePictures.PictureCentred(sprites, "Body", go.transform, ArtNames.BoxEmpty, "Egg", 10, Vector2.zero, BoxWidth);
         box.mySpriteRenderer = body;
         var bodyScale = body.transform.localScale;
         var bodyPos = body.transform.localPosition;
@@ -175,14 +175,14 @@ public static class ProductionSceneParts
         var gauge = new GameObject("Gauge", go.transform);
         box.rectUI = gauge.transform;
         gauge.transform.localPosition = new Vector3(0f, HatcheryBox.GaugeAnchorNormal.y * box.gaugeAnchorScale, 0f);
-        ScenePictures.SpriteCentred(sprites, "Back", gauge.transform, ArtNames.BoxGaugeBack, "Effect", 0, Vector2.zero, GaugeWidth);
+        ScenePictures.PictureCentred(sprites, "Back", gauge.transform, ArtNames.BoxGaugeBack, "Effect", 0, Vector2.zero, GaugeWidth);
         box.sprite_gagenormal = sprites.Get(ArtNames.BoxGaugeNormal);
         box.sprite_gagefull = sprites.Get(ArtNames.BoxGaugeFull);
-        var fill = ScenePictures.SpriteCentred(sprites, "Fill", gauge.transform, ArtNames.BoxGaugeNormal, "Effect", 1, Vector2.zero, GaugeWidth);
+        var fill = ScenePictures.PictureCentred(sprites, "Fill", gauge.transform, ArtNames.BoxGaugeNormal, "Effect", 1, Vector2.zero, GaugeWidth);
         fill.fillAmount = 0f;
         box.imgGage = fill;
 
-        var full = ScenePictures.SpriteCentred(sprites, "FullGlow", gauge.transform, ArtNames.Sparkle, "Effect", 2, new Vector2(GaugeWidth / 2f, 0f), 0.4f);
+        var full = ScenePictures.PictureCentred(sprites, "FullGlow", gauge.transform, ArtNames.Sparkle, "Effect", 2, new Vector2(GaugeWidth / 2f, 0f), 0.4f);
         var fullBase = full.transform.localScale;
         PlayLoop(full.gameObject, "twinkle", 0.8f, (o, t) =>
         {
@@ -205,7 +205,7 @@ public static class ProductionSceneParts
         count.text = "0/500";
         box.txt_count = count;
 
-        var notice = ScenePictures.SpriteCentred(sprites, "Notice", go.transform, ArtNames.BoxFullNotice, "Effect", 4, new Vector2(0f, 1.72f), 0.9f);
+        var notice = ScenePictures.PictureCentred(sprites, "Notice", go.transform, ArtNames.BoxFullNotice, "Effect", 4, new Vector2(0f, 1.72f), 0.9f);
         var noticePos = notice.transform.localPosition;
         PlayLoop(notice.gameObject, "bob", 1.2f,
             (o, t) => o.transform.localPosition = noticePos + new Vector3(0f, 0.07f * MathF.Sin(t / 1.2f * MathF.PI * 2f), 0f));
@@ -291,7 +291,7 @@ public static class ProductionSceneParts
         group.sortingLayerName = "Animal";
         group.enabled = false;
         egg.sortingGroup = group;
-        var sr = ScenePictures.SpriteCentred(sprites, "Body", go.transform, ArtNames.FieldEgg, "Animal", 0, Vector2.zero, FieldEggWidth / FieldEggRestScale);
+        var sr = ScenePictures.PictureCentred(sprites, "Body", go.transform, ArtNames.FieldEgg, "Animal", 0, Vector2.zero, FieldEggWidth / FieldEggRestScale);
         egg.spriteRenderer = sr;
         egg.sprites = new[] { sprites.Get(ArtNames.FieldEggCrack(0)), sprites.Get(ArtNames.FieldEggCrack(1)) };
         var col = go.AddComponent<CircleCollider2D>();
@@ -306,7 +306,7 @@ public static class ProductionSceneParts
         go.transform.localPosition = new Vector3(pos.x, pos.y, 0f);
         var box = go.AddComponent<DropBox>();
         box.Tier = tier;
-        var sr = ScenePictures.SpriteCentred(sprites, "Body", go.transform, ArtNames.DropBox, "Animal", 0, Vector2.zero, DropBoxWidth);
+        var sr = ScenePictures.PictureCentred(sprites, "Body", go.transform, ArtNames.DropBox, "Animal", 0, Vector2.zero, DropBoxWidth);
         box.spriteRenderer = sr;
         var basePos = sr.transform.localPosition;
         box.animator = sr.gameObject.AddComponent<ClipPlayer>()

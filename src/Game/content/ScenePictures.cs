@@ -10,7 +10,7 @@ public static class ScenePictures
     public static float FitScale(float natural, float wanted) => natural > 0.02f ? wanted / natural : 1f;
 
     /// <summary>A sprite child with its pivot at a local point, at scale 1.</summary>
-    public static SpriteRenderer Sprite(SpriteLibrary lib, string name, Transform parent, string sprite, string layer, int order, Vector3 pos)
+    public static SpriteRenderer Picture(SpriteLibrary lib, string name, Transform parent, string sprite, string layer, int order, Vector3 pos)
     {
         var go = new GameObject(name, parent);
         go.transform.localPosition = pos;
@@ -22,18 +22,18 @@ public static class ScenePictures
     }
 
     /// <summary>A sprite child whose pivot sits at a point, drawn the given width.</summary>
-    public static SpriteRenderer SpriteAt(SpriteLibrary lib, string name, Transform parent, string sprite, string layer, int order, Vector2 at, float width)
+    public static SpriteRenderer PictureAt(SpriteLibrary lib, string name, Transform parent, string sprite, string layer, int order, Vector2 at, float width)
     {
-        var sr = Sprite(lib, name, parent, sprite, layer, order, new Vector3(at.x, at.y, 0f));
+        var sr = Picture(lib, name, parent, sprite, layer, order, new Vector3(at.x, at.y, 0f));
         float s = FitScale(sr.sprite!.size.x, width);
         sr.transform.localScale = new Vector3(s, s, 1f);
         return sr;
     }
 
     /// <summary>A sprite child whose picture is centred at a point and drawn the given width.</summary>
-    public static SpriteRenderer SpriteCentred(SpriteLibrary lib, string name, Transform parent, string sprite, string layer, int order, Vector2 centre, float width)
+    public static SpriteRenderer PictureCentred(SpriteLibrary lib, string name, Transform parent, string sprite, string layer, int order, Vector2 centre, float width)
     {
-        var sr = SpriteAt(lib, name, parent, sprite, layer, order, centre, width);
+        var sr = PictureAt(lib, name, parent, sprite, layer, order, centre, width);
         float s = sr.transform.localScale.x;
         var c = sr.sprite!.bounds.center;
         sr.transform.localPosition = new Vector3(centre.x - c.x * s, centre.y - c.y * s, 0f);
