@@ -219,14 +219,13 @@ namespace Pastoria
     public sealed class MusicLoader : MonoBehaviour
     {
         public SoundSource?[] sources = Array.Empty<SoundSource?>();
-        private bool done;
 
         protected override void Update()
         {
-            if (done) return;
             var task = SoundSynth.Music;
             if (!task.IsCompleted) return;
-            done = true;
+            // Its work is done: it leaves the frame loop.
+            enabled = false;
             if (!task.IsCompletedSuccessfully)
             {
                 Debug.LogError("Music could not be made: " + task.Exception?.GetBaseException().Message);
