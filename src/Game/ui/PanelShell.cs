@@ -76,10 +76,11 @@ public sealed class Pulse : MonoBehaviour
 public sealed class MaterialFollower : MonoBehaviour
 {
     public Graphic? source;
+    private Graphic? target;
 
     protected override void LateUpdate()
     {
-        var target = GetComponent<Graphic>();
+        target ??= GetComponent<Graphic>();
         if (source != null && target != null) target.material = source.material;
     }
 }
