@@ -81,21 +81,13 @@ public static class StoreSceneParts
         return go.AddComponent<RectTransform>();
     }
 
-    private static RectTransform Widget(string name, Transform parent, Vector2 size, Vector2 pos)
-    {
-        var rt = Widget(name, parent);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = pos;
-        return rt;
-    }
+    private static RectTransform Widget(string name, Transform parent, Vector2 size, Vector2 pos) =>
+        UiKit.Node(parent, name, new Vector2(0.5f, 0.5f), pos, size);
 
     private static Image Picture(string name, Transform parent, string sprite, Vector2 size, Vector2 pos, bool raycast = false)
     {
-        var rt = Widget(name, parent, size, pos);
-        var img = rt.gameObject.AddComponent<Image>();
-        img.sprite = GameWorld.Current.Sprites.Get(sprite);
+        var img = UiKit.Image(Widget(name, parent, size, pos), sprite, raycast: raycast);
         img.preserveAspect = true;
-        img.raycastTarget = raycast;
         return img;
     }
 
