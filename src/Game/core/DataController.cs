@@ -69,13 +69,13 @@ public sealed partial class DataController : MonoBehaviour
             if (loaded != null)
             {
                 Debug.LogWarning($"Loaded the backup {BackupPath} instead.");
-                loadProblem = $"Your save could not be read, so the last backup was loaded. The damaged file was kept as {keptAs}.";
+                loadProblem = Localization.Get("save.damaged.backup", keptAs);
                 MessageDialog.instance?.Show(loadProblem);
             }
             else
             {
                 Debug.LogWarning("No readable backup either: starting a new game.");
-                loadProblem = $"Your save could not be read and there was no backup, so a new game was started. The damaged file was kept as {keptAs}.";
+                loadProblem = Localization.Get("save.damaged.new", keptAs);
                 MessageDialog.instance?.Show(loadProblem);
                 InitLoad();
                 LoadAfterSaveData();

@@ -122,6 +122,8 @@ public static class StringsEn
 
         // Host message dialog and letters
         ["dialog.title"] = "Notice",
+        ["save.damaged.backup"] = "Your save could not be read, so the last backup was loaded. The damaged file was kept as {0}.",
+        ["save.damaged.new"] = "Your save could not be read and there was no backup, so a new game was started. The damaged file was kept as {0}.",
         ["letter.title"] = "<Mimi's Letter>",
         ["letter.text"] = "It is sad to leave the farm for a long time. Please Come back!",
 

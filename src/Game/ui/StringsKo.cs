@@ -110,6 +110,8 @@ public static class StringsKo
         ["video.early"] = "지금 닫으면 보상을 받을 수 없어요.",
 
         ["dialog.title"] = "알림",
+        ["save.damaged.backup"] = "저장 파일을 읽을 수 없어 마지막 백업을 불러왔어요. 손상된 파일은 {0}(으)로 보관했어요.",
+        ["save.damaged.new"] = "저장 파일을 읽을 수 없고 백업도 없어 새 게임을 시작했어요. 손상된 파일은 {0}(으)로 보관했어요.",
         ["letter.title"] = "<미미의 편지>",
         ["letter.text"] = "목장을 오래 비워두면 슬퍼. 돌아와줘!",
 

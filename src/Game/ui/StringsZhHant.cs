@@ -107,6 +107,8 @@ public static class StringsZhHant
         ["video.early"] = "現在關閉將無法獲得獎勵。",
 
         ["dialog.title"] = "通知",
+        ["save.damaged.backup"] = "無法讀取存檔，已載入最後的備份。損壞的檔案已保留為 {0}。",
+        ["save.damaged.new"] = "無法讀取存檔且沒有備份，已開始新遊戲。損壞的檔案已保留為 {0}。",
 
         ["newtier.text"] = "新的雞誕生了！",
         ["rebirthnotice.text"] = "已達到這次牧場的最高等級。\n轉生後挑戰更高的等級吧！",
