@@ -156,6 +156,27 @@ public sealed class EggTests
         Assert.Equal(gifts - 1, first.Gm.dropboxCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Which_gifts_are_closed_is_on_disk_at_once_so_a_killed_game_keeps_them(bool openOne)
+    {
+        var w = NestWorld.Create(starterGifts: true);
+        w.StepSeconds(1);
+        if (openOne)
+        {
+            Vector2 at = w.Host.World.FindAll<EggField>().First().transform.position;
+            for (int i = 0; i < 3; i++) { w.Host.Tap(at); w.StepSeconds(0.2); }
+        }
+
+        // What a new start would read if the game were killed now, without a clean exit.
+        var reread = new JsonPreferenceStore(w.Host.Files, w.Host.Services.DataPath + "prefs.json", w.Host.Log);
+        int all = (1 << StarterGifts.Gifts.Length) - 1;
+        Assert.True(reread.HasKey(StarterGifts.PrefsKey));
+        Assert.Equal(openOne ? StarterGifts.Gifts.Length - 1 : StarterGifts.Gifts.Length,
+            System.Numerics.BitOperations.PopCount((uint)(reread.GetInt(StarterGifts.PrefsKey) & all)));
+    }
+
     [Fact]
     public void A_played_pasture_gets_no_gifts()
     {

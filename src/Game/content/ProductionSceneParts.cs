@@ -356,6 +356,13 @@ public static class StarterGifts
         return true;
     }
 
+    // Flushed at once: a gift must neither come back after it was opened nor vanish if the game is killed.
+    private static void Remember(int mask)
+    {
+        PlayerPrefs.SetInt(PrefsKey, mask);
+        PlayerPrefs.Save();
+    }
+
     public static void Place(SpriteLibrary sprites, Transform parent, GameManager gm)
     {
         int mask;
@@ -363,7 +370,7 @@ public static class StarterGifts
         else
         {
             mask = IsNewGame(gm) ? AllMask : 0;
-            PlayerPrefs.SetInt(PrefsKey, mask);
+            Remember(mask);
         }
 
         int placed = 0;
@@ -371,7 +378,7 @@ public static class StarterGifts
         {
             if ((mask & (1 << i)) == 0) continue;
             int bit = 1 << i;
-            Action opened = () => PlayerPrefs.SetInt(PrefsKey, PlayerPrefs.GetInt(PrefsKey, 0) & ~bit);
+            Action opened = () => Remember(PlayerPrefs.GetInt(PrefsKey, 0) & ~bit);
             var g = Gifts[i];
             ClosedGift gift = g.IsBox
                 ? ProductionSceneParts.BuildDropBox(sprites, parent, g.Tier, g.Position)
