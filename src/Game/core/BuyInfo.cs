@@ -108,23 +108,12 @@ public sealed class BuyInfo : MonoBehaviour
         BuyMananger.PlayBuySound();
     }
 
-    public void CheckCoin()
-    {
-        var gm = GameManager.instance;
-        isCheck = true;
-        if (gm.animalCount >= gm.maxCountAnimal)
-        {
-            UIMessage.instance?.SetMessage(DataManager.Message.full);
-            isCheck = false;
-        }
-        else if (!IsFree && gm.coin < biPrice)
-        {
-            UIMessage.instance?.SetMessage(DataManager.Message.money);
-            isCheck = false;
-        }
-    }
+    public void CheckCoin() => CheckPurchase(gm => IsFree || gm.coin >= biPrice);
 
-    public void CheckGem()
+    public void CheckGem() => CheckPurchase(gm => gm.gem >= nGemPrice);
+
+    /// <summary>A purchase needs room on the field first, then the money; the player is told which is missing.</summary>
+    private void CheckPurchase(Func<GameManager, bool> affordable)
     {
         var gm = GameManager.instance;
         isCheck = true;
@@ -133,7 +122,7 @@ public sealed class BuyInfo : MonoBehaviour
             UIMessage.instance?.SetMessage(DataManager.Message.full);
             isCheck = false;
         }
-        else if (gm.gem < nGemPrice)
+        else if (!affordable(gm))
         {
             UIMessage.instance?.SetMessage(DataManager.Message.money);
             isCheck = false;
