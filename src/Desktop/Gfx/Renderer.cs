@@ -167,7 +167,26 @@ public sealed class Renderer : IScreenCapture, IDisposable
         var layout = Text.Layout(wt, req);
         // Layout space has y down; the zero-size box sits on the object's position.
         var toPixels = m * new Affine2D(1, 0, 0, -1, 0, 0);
+        toPixels = KeepInsideView(layout, toPixels, wt.outlineWidth);
         Text.Draw(layout, toPixels, 1f, wt.outlineColor, wt.outlineWidth, EColor.clear, NVec.Zero);
+    }
+
+    /// <summary>
+    /// Slides a world label sideways so that it stays readable inside the view: a label over something
+    /// near the screen edge (the last nest's amount) would otherwise be cut off.
+    /// </summary>
+    private Affine2D KeepInsideView(LaidOutText layout, Affine2D toPixels, float outlineWidth)
+    {
+        if (layout.Glyphs.Count == 0) return toPixels;
+        float left = float.MaxValue;
+        foreach (var g in layout.Glyphs) left = MathF.Min(left, g.X);
+        float pad = outlineWidth + layout.Size * 0.1f;
+        float x0 = toPixels.Apply(new Vector2(left - pad, 0)).x;
+        float x1 = toPixels.Apply(new Vector2(left + layout.Width + pad, 0)).x;
+        float lo = MathF.Min(x0, x1), hi = MathF.Max(x0, x1);
+        if (hi - lo >= Width) return toPixels;
+        float dx = lo < 0 ? -lo : hi > Width ? Width - hi : 0;
+        return dx == 0 ? toPixels : Affine2D.Translate(dx, 0) * toPixels;
     }
 
     /// <summary>Shows the view texture in the window inside a soft dark-green frame.</summary>

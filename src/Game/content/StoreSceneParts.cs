@@ -198,10 +198,11 @@ public static class StoreSceneParts
     /// <summary>The whistle: under the top bar on the right, or above the bottom bar when there is no top bar.</summary>
     private static void BuildWhistle(Transform parent, bool underTopBar)
     {
-        var img = Picture("Whistle", parent, ArtNames.ButtonRound, new Vector2(96, 96), underTopBar ? new Vector2(-66, -70) : new Vector2(-232, 72), raycast: true);
+        // Small and high enough that the last nest's amount label shows below it.
+        var img = Picture("Whistle", parent, ArtNames.ButtonRound, new Vector2(84, 84), underTopBar ? new Vector2(-60, -56) : new Vector2(-232, 72), raycast: true);
         var rt = img.rectTransform;
         rt.anchorMin = rt.anchorMax = underTopBar ? new Vector2(1, 0) : new Vector2(1, 1);
-        Picture("Icon", img.transform, ArtNames.IconWhistle, new Vector2(62, 62), new Vector2(0, 2));
+        Picture("Icon", img.transform, ArtNames.IconWhistle, new Vector2(54, 54), new Vector2(0, 2));
         img.gameObject.AddComponent<Button>().onClick.AddListener(() => GameManager.instance.SortAnimals());
     }
 
