@@ -10,6 +10,15 @@ namespace Pastoria;
 /// </summary>
 public static class GameStateDump
 {
+    /// <summary>
+    /// Each system adds its own keys here, in its own file, so a new system never edits the core dump.
+    /// A section writes only its own keys and must cope with its manager not running.
+    /// </summary>
+    private static readonly Action<GameWorld, JsonObject>[] Sections =
+    {
+        // One line per system, for example RebirthDump.Write.
+    };
+
     public static string Build(GameWorld world)
     {
         var root = new JsonObject();
@@ -55,6 +64,7 @@ public static class GameStateDump
         root["openPanels"] = panels;
         root["language"] = LanguageTranslation.languageCode;
         root["loadProblem"] = world.GetInstance<DataController>()?.loadProblem;
+        foreach (var section in Sections) section(world, root);
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 

@@ -10,11 +10,13 @@ public static class Localization
 {
     private static readonly Dictionary<string, IReadOnlyDictionary<string, string>> tables = new(StringComparer.Ordinal)
     {
-        ["en"] = StringsEn.Table,
-        ["ko"] = StringsKo.Table,
-        ["ja"] = StringsJa.Table,
-        ["zh-Hant"] = StringsZhHant.Table,
+        ["en"] = Merge("en", StringsEn.Table),
+        ["ko"] = Merge("ko", StringsKo.Table),
+        ["ja"] = Merge("ja", StringsJa.Table),
+        ["zh-Hant"] = Merge("zh-Hant", StringsZhHant.Table),
     };
+
+    private static IReadOnlyDictionary<string, string> English => tables["en"];
 
     /// <summary>The text of a key in the current language.</summary>
     public static string Get(string key) => GetIn(LanguageTranslation.languageCode, key);
@@ -26,19 +28,31 @@ public static class Localization
     public static string GetIn(string languageCode, string key)
     {
         if (tables.TryGetValue(languageCode, out var table) && table.TryGetValue(key, out var s)) return s;
-        if (StringsEn.Table.TryGetValue(key, out var en)) return en;
+        if (English.TryGetValue(key, out var en)) return en;
         return key;
     }
 
-    public static bool Has(string key) => StringsEn.Table.ContainsKey(key);
+    public static bool Has(string key) => English.ContainsKey(key);
 
     public static IReadOnlyCollection<string> Languages => tables.Keys;
 
     public static IReadOnlyDictionary<string, string> Table(string languageCode) =>
-        tables.TryGetValue(languageCode, out var t) ? t : StringsEn.Table;
+        tables.TryGetValue(languageCode, out var t) ? t : English;
 
     /// <summary>Every text of every language, for building the font's glyph set.</summary>
     public static IEnumerable<string> AllTexts => tables.Values.SelectMany(t => t.Values);
+
+    // The core table of a language with every feature sheet laid over it. A key defined twice is a
+    // content fault and stops the start, so it is found the first time the texts are touched.
+    private static IReadOnlyDictionary<string, string> Merge(string languageCode, IReadOnlyDictionary<string, string> core)
+    {
+        var merged = new Dictionary<string, string>(core, StringComparer.Ordinal);
+        foreach (var sheet in TextSheets.All)
+            foreach (var (key, text) in sheet.For(languageCode))
+                if (!merged.TryAdd(key, text))
+                    throw new InvalidOperationException($"text key '{key}' of sheet {sheet.Name} is defined twice ({languageCode})");
+        return merged;
+    }
 
     private static string Format(string format, object?[] args)
     {
