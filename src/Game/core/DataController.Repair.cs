@@ -9,6 +9,12 @@ public sealed partial class DataController
     /// <summary>Field animals beyond this cannot be in play (the animal maximum never exceeds it).</summary>
     public const int MaxFieldAnimals = 25;
 
+    /// <summary>
+    /// Far beyond any level play can reach (one level per rebirth), and low enough that the percent
+    /// arithmetic of every skill stays inside an int.
+    /// </summary>
+    public const int MaxSkillLevel = 10000;
+
     /// <summary>Mends <paramref name="d"/> in place and returns one line per change.</summary>
     public static List<string> Repair(GameData d)
     {
@@ -28,20 +34,26 @@ public sealed partial class DataController
         long maxFileTime = DateTime.MaxValue.AddDays(-2).ToFileTimeUtc();
         if (p.dateTime < 0 || p.dateTime > maxFileTime) { notes.Add($"dateTime {p.dateTime} set to 0"); p.dateTime = 0; }
         p.skillset ??= Array.Empty<int>();
+        // A pending choice with a draw that cannot be shown is drawn again when the pasture loads.
+        if (p.isRebirth && !GameManager.IsValidSkillset(p.skillset))
+        {
+            notes.Add($"skillset [{string.Join(",", p.skillset)}] is not three different skills, drawn again");
+            p.skillset = Array.Empty<int>();
+        }
         p.field = FieldTiers(p.field ?? Array.Empty<int>(), notes);
         p.production_info = NestTiers(p.production_info ?? Array.Empty<int>(), notes);
         p.tierPriceCount = PurchaseCounts(p.tierPriceCount ?? Array.Empty<int>(), notes);
 
         if (d.skillData == null) { notes.Add("skillData missing"); d.skillData = new SkillData(); }
         var s = d.skillData;
-        s.skill_PriceUpgrade = Clamp(s.skill_PriceUpgrade, 0, int.MaxValue, "skill_PriceUpgrade", notes);
-        s.skill_StoreDiscount = Clamp(s.skill_StoreDiscount, 0, int.MaxValue, "skill_StoreDiscount", notes);
-        s.skill_MergePlus = Clamp(s.skill_MergePlus, 0, int.MaxValue, "skill_MergePlus", notes);
-        s.skill_BuyPlus = Clamp(s.skill_BuyPlus, 0, int.MaxValue, "skill_BuyPlus", notes);
+        s.skill_PriceUpgrade = Clamp(s.skill_PriceUpgrade, 0, MaxSkillLevel, "skill_PriceUpgrade", notes);
+        s.skill_StoreDiscount = Clamp(s.skill_StoreDiscount, 0, MaxSkillLevel, "skill_StoreDiscount", notes);
+        s.skill_MergePlus = Clamp(s.skill_MergePlus, 0, MaxSkillLevel, "skill_MergePlus", notes);
+        s.skill_BuyPlus = Clamp(s.skill_BuyPlus, 0, MaxSkillLevel, "skill_BuyPlus", notes);
         s.skill_GodAnimal = Clamp(s.skill_GodAnimal, 0, DataManager.MAX_Tier - 1, "skill_GodAnimal", notes);
-        s.skill_FreeBuy = Clamp(s.skill_FreeBuy, 0, int.MaxValue, "skill_FreeBuy", notes);
-        s.skill_PriceBuff = Clamp(s.skill_PriceBuff, 0, int.MaxValue, "skill_PriceBuff", notes);
-        s.skill_FeverBuff = Clamp(s.skill_FeverBuff, 0, int.MaxValue, "skill_FeverBuff", notes);
+        s.skill_FreeBuy = Clamp(s.skill_FreeBuy, 0, MaxSkillLevel, "skill_FreeBuy", notes);
+        s.skill_PriceBuff = Clamp(s.skill_PriceBuff, 0, MaxSkillLevel, "skill_PriceBuff", notes);
+        s.skill_FeverBuff = Clamp(s.skill_FeverBuff, 0, MaxSkillLevel, "skill_FeverBuff", notes);
 
         if (d.decoData == null) { notes.Add("decoData missing"); d.decoData = new DecoData(); }
         d.decoData.active_fence ??= Array.Empty<int>();
@@ -62,11 +74,11 @@ public sealed partial class DataController
 
         if (d.upgradeData == null) { notes.Add("upgradeData missing"); d.upgradeData = new UpgradeData(); }
         var u = d.upgradeData;
-        u.upgrade_PriceUpgrade = Clamp(u.upgrade_PriceUpgrade, 0, int.MaxValue, "upgrade_PriceUpgrade", notes);
-        u.upgrade_StoreDiscount = Clamp(u.upgrade_StoreDiscount, 0, int.MaxValue, "upgrade_StoreDiscount", notes);
-        u.upgrade_FieldCount = Clamp(u.upgrade_FieldCount, 0, int.MaxValue, "upgrade_FieldCount", notes);
-        u.upgrade_Pet = Clamp(u.upgrade_Pet, 0, int.MaxValue, "upgrade_Pet", notes);
-        u.upgrade_Museum = Clamp(u.upgrade_Museum, 0, int.MaxValue, "upgrade_Museum", notes);
+        u.upgrade_PriceUpgrade = Clamp(u.upgrade_PriceUpgrade, 0, DataManager.upgradeMax_PriceUpgrade, "upgrade_PriceUpgrade", notes);
+        u.upgrade_StoreDiscount = Clamp(u.upgrade_StoreDiscount, 0, DataManager.upgradeMax_StoreDiscount, "upgrade_StoreDiscount", notes);
+        u.upgrade_FieldCount = Clamp(u.upgrade_FieldCount, 0, DataManager.upgradeMax_FieldCount, "upgrade_FieldCount", notes);
+        u.upgrade_Pet = Clamp(u.upgrade_Pet, 0, DataManager.upgradeMax_Pet, "upgrade_Pet", notes);
+        u.upgrade_Museum = Clamp(u.upgrade_Museum, 0, DataManager.upgradeMax_Museum, "upgrade_Museum", notes);
         return notes;
     }
 

@@ -126,15 +126,22 @@ public sealed partial class GameManager
 
         if (record.isRebirth)
         {
-            if (ui != null) ui.IsBackeyLock = true;
-            // The skill choice opens here with record.skillset once the rebirth skills exist.
+            // A pending choice always reopens with the same cards; the back key stays locked until it is made.
+            if (!IsValidSkillset(record.skillset)) DrawSkills();
+            SkillManager.OpenPendingChoice(record.skillset);
         }
         else if (gapTime > 360)
         {
             // The roulette opens here with one free spin once it exists.
         }
 
-        // Tickets, decorations and pets are applied here once they exist.
+        var deco = DecoManager.Instance;
+        if (deco != null)
+        {
+            deco.ticket = record.ticket;
+            deco.SetDeco();
+        }
+        // Pets are applied here once they exist.
 
         if (ui != null)
         {
@@ -153,6 +160,7 @@ public sealed partial class GameManager
         // The missions are set up here once they exist.
         InitLoad();
         ui?.RebirthWaitPanel?.SetActive(false);
+        PastureLoaded();
     }
 
     /// <summary>Copies the live pasture into the pasture record; the save writes it right after.</summary>
@@ -172,6 +180,7 @@ public sealed partial class GameManager
         var buy = BuyMananger.instance;
         if (buy != null) record.tierPriceCount = buy.SaveRetrunTierPriceCount();
         record.biProductionCoin = biProductionCoin.ToString(CultureInfo.InvariantCulture);
-        // The live ticket count goes into the record here once decorations exist.
+        var deco = DecoManager.Instance;
+        if (deco != null) record.ticket = deco.ticket;
     }
 }
