@@ -314,6 +314,7 @@ public sealed partial class AnimalAI
     public void Merge(ProductionArea? _productionArea)
     {
         var gm = GameManager.instance;
+        PlayCounters.Current?.Merged();
         var oldStill = StillSprite;
         bool isNew = false, up = false;
         nTier += 1;
