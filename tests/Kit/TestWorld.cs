@@ -118,7 +118,7 @@ public sealed class TestWorld
     public AnimalAI Animal(int tier, Vector2? at = null, AnimalTpye kind = AnimalTpye.Basic)
     {
         var pm = Pasture;
-        var pos = at ?? new Vector2(Random.Range(0.5f - pm.width, pm.width - 0.5f), Random.Range(pm.height.y + 0.5f, pm.height.x - 0.5f));
+        var pos = at ?? new Vector2(LooksRandom.Range(0.5f - pm.width, pm.width - 0.5f), LooksRandom.Range(pm.height.y + 0.5f, pm.height.x - 0.5f));
         var go = Gm.LoadAnimal(tier, pos, kind) ?? throw new InvalidOperationException($"The game makes no {kind} animal of tier {tier}");
         Gm.UpdateAnimalsCount();
         return go.GetComponent<AnimalAI>()!;

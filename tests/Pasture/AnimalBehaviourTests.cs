@@ -174,6 +174,10 @@ public class AnimalBehaviourTests
         w.Seconds(3);
         a.StopMove(); b.StopMove();
         a.OnEnter(Behavior.Follow);
+        // Apart for a step first, so whatever touched during the wander has ended before the bump.
+        a.transform.position = new Vector3(-2, -1, 0);
+        b.transform.position = new Vector3(2, -1, 0);
+        w.Host.Step();
         a.target = new Vector2(9, 9);
         b.target = new Vector2(9, 9);
         a.transform.position = new Vector3(0, -1, 0);

@@ -298,10 +298,10 @@ public class BuyRowTests
             var w = new AnimalTestWorld(maxTier: 20, topTier: 4);
             w.Gm.skillData.skill_BuyPlus = level;
             w.Gm.coin = 1_000;
+            w.World.Random.Reseed(SeedForFirstDraw(draw));
             w.Store.UpateBuyButton();
             var card = w.Store.buyInfoes[0];
             card.CheckCoin();
-            w.World.Random.Reseed(SeedForFirstDraw(draw));
             card.SkillCheck();
             Assert.Equal(draw < chance ? 1 : 0, w.FieldAnimals().Count);
             Assert.Equal(0, w.Store.dicTierPriceCount[0]);

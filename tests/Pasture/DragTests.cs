@@ -199,10 +199,11 @@ public class DragTests
         {
             var w = new AnimalTestWorld(maxTier: 12, topTier: 6);
             w.Gm.skillData.skill_MergePlus = level;
+            // The rules source is seeded before the drag: the frames of the drag draw only from the looks source.
+            w.World.Random.Reseed(SeedForFirstDraw(draw));
             var a = w.Place(2, new Vector2(-1.5f, -1));
             var b = w.Place(2, new Vector2(1, -1));
             w.Host.Drag(AnimalTestWorld.Grip(a), AnimalTestWorld.Grip(b), 15, release: false);
-            w.World.Random.Reseed(SeedForFirstDraw(draw));
             w.Host.Release();
             w.Host.Step();
             int expected = draw < chance ? 4 : 3;
@@ -216,10 +217,10 @@ public class DragTests
     {
         var w = new AnimalTestWorld(maxTier: 12, topTier: 4);
         w.Gm.skillData.skill_MergePlus = 50;
+        w.World.Random.Reseed(SeedForFirstDraw(0));
         var a = w.Place(2, new Vector2(-1.5f, -1));
         var b = w.Place(2, new Vector2(1, -1));
         w.Host.Drag(AnimalTestWorld.Grip(a), AnimalTestWorld.Grip(b), 15, release: false);
-        w.World.Random.Reseed(SeedForFirstDraw(0));
         w.Host.Release();
         w.Host.Step();
         Assert.Equal(3, Assert.Single(w.FieldAnimals()).nTier);

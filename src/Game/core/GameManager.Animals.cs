@@ -53,8 +53,8 @@ public sealed partial class GameManager
     {
         var pm = pastureManager;
         if (pm == null) return;
-        float x = Random.Range(0.5f - pm.width, pm.width - 0.5f);
-        float y = Random.Range(pm.height.y + 0.5f, pm.height.x - 0.5f);
+        float x = LooksRandom.Range(0.5f - pm.width, pm.width - 0.5f);
+        float y = LooksRandom.Range(pm.height.y + 0.5f, pm.height.x - 0.5f);
         LoadAnimal(_tier, new Vector2(x, y), _animalTpye);
     }
 
@@ -90,7 +90,7 @@ public sealed partial class GameManager
         var p = _obj.transform.position;
         var box = _obj.GetComponent<BoxCollider2D>();
         float h = box != null ? box.bounds.height : 0f;
-        float r = Random.Range(0f, 0.8f * h);
+        float r = LooksRandom.Range(0f, 0.8f * h);
         return new Vector2(p.x, p.y + 0.5f * h - r);
     }
 

@@ -84,12 +84,12 @@ public sealed partial class AnimalAI
         yield return new WaitForSeconds(_time);
         while (true)
         {
-            int t = Random.Range(10, 15);
+            int t = LooksRandom.Range(10, 15);
             var f = Field;
             if (f != null)
             {
-                float x = Random.Range(0.5f - f.width, f.width - 0.5f);
-                float y = Random.Range(f.height.y + 0.2f, f.height.x - 0.2f);
+                float x = LooksRandom.Range(0.5f - f.width, f.width - 0.5f);
+                float y = LooksRandom.Range(f.height.y + 0.2f, f.height.x - 0.2f);
                 SetTartget(new Vector2(x, y));
             }
             yield return null;
@@ -102,8 +102,8 @@ public sealed partial class AnimalAI
         if (myBehavior != Behavior.Loitering) return;
         var f = Field;
         if (f == null) return;
-        float x = Random.Range(0.4f - f.width, f.width - 0.4f);
-        float y = Random.Range(f.height.y + 0.7f, f.height.x - 0.2f);
+        float x = LooksRandom.Range(0.4f - f.width, f.width - 0.4f);
+        float y = LooksRandom.Range(f.height.y + 0.7f, f.height.x - 0.2f);
         SetTartget(new Vector2(x, y));
     }
 

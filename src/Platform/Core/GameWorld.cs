@@ -38,7 +38,10 @@ public sealed class GameWorld
     public SpriteLibrary Sprites { get; }
     public EventSystem Events { get; }
     public WorldServices Services { get; }
+    /// <summary>The rules source (static <see cref="Engine.Random"/>).</summary>
     public GameRandom Random { get; }
+    /// <summary>The looks source (static <see cref="LooksRandom"/>), seeded apart from the rules.</summary>
+    public GameRandom Looks { get; }
     public ILog Log => Services.Log;
     public AudioMixer Mixer { get; } = new();
 
@@ -54,6 +57,7 @@ public sealed class GameWorld
         current = this;
         Services = services;
         Random = new GameRandom(services.Seed);
+        Looks = new GameRandom(unchecked(services.Seed * 31 + 0x4C4F4F4B));
         Camera = new Camera(this);
         Routines = new RoutineScheduler(this);
         Physics = new Physics2DWorld(this);
