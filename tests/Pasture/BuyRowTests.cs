@@ -309,6 +309,33 @@ public class BuyRowTests
         }
     }
 
+    [Theory]
+    [InlineData("card")]
+    [InlineData("card reward")]
+    [InlineData("video card")]
+    public void Buy_plus_brings_no_extra_once_the_field_is_full(string how)
+    {
+        var w = new AnimalTestWorld(maxTier: 20, topTier: 8);
+        // A chance above 100 percent: every draw wins the extra.
+        w.Gm.skillData.skill_BuyPlus = 100;
+        w.Gm.coin = 1_000;
+        w.Gm.dropboxCount = 24;
+        w.Gm.UpdateAnimalsCount();
+        w.Store.UpateBuyButton();
+        // The purchase itself takes the last place.
+        switch (how)
+        {
+            case "card": w.Store.buyInfoes[0].Buy(); break;
+            case "card reward": w.Store.buyInfoes[0].AdBuy(); break;
+            default:
+                w.Store.csBuyAdInfo!.init(4);
+                w.Store.csBuyAdInfo.AdBuy();
+                break;
+        }
+        Assert.Equal(25, w.Gm.animalCount);
+        Assert.Single(w.FieldAnimals());
+    }
+
     private static int SeedForFirstDraw(int value)
     {
         for (int seed = 0; ; seed++)

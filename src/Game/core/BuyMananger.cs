@@ -334,10 +334,12 @@ public sealed class BuyMananger : MonoBehaviour
     /// <summary>The buy-plus chance in percent for a skill level.</summary>
     public static int BuyPlusChance(int level) => level > 0 ? DataManager.SoftCappedChance(level * DataManager.buyplus_rate) : 0;
 
-    /// <summary>Draws the buy-plus extra: true when a second animal of the same tier comes free.</summary>
+    /// <summary>Draws the buy-plus extra: true when a second animal of the same tier comes free. A full field draws nothing.</summary>
     public static bool RollBuyPlus()
     {
-        int chance = BuyPlusChance(GameManager.instance.skillData.skill_BuyPlus);
+        var gm = GameManager.instance;
+        if (gm.animalCount >= gm.maxCountAnimal) return false;
+        int chance = BuyPlusChance(gm.skillData.skill_BuyPlus);
         if (chance <= 0) return false;
         return Random.Range(0, 100) < chance;
     }
