@@ -104,7 +104,12 @@ public class DragTests
         if (c.BackAtPickUp)
         {
             Assert.True(held != null && Vector2.Distance(held.transform.position, start) < 1e-3f, $"held animal at {held?.transform.position}");
-            Assert.Equal(Behavior.Idle, held!.myBehavior);
+            // Back on the field it wanders again with its body on, so others bump into it.
+            Assert.Equal(Behavior.Loitering, held!.myBehavior);
+            Assert.True(held.circleCollider!.enabled);
+            Assert.False(held.circleCollider.isTrigger);
+            w.Seconds(2.5);
+            Assert.NotNull(held.path);
         }
         if (c.Animals.Length == 2 && field.Count == 2)
             Assert.All(field, a => Assert.NotEqual(Behavior.Follow, a.myBehavior));

@@ -381,6 +381,8 @@ public sealed partial class AnimalAI
             transform.position = new Vector3(g.x, g.y, 0);
         }
         productionArea = null;
+        // Left standing in the pick-up's idle with its body off, it would never wander and others would walk through it.
+        OnEnter(Behavior.Loitering);
     }
 
     public void UpdateOutline(bool _b, bool _ping) => spriteOutline?.UpdateOutline(_b, _ping);
