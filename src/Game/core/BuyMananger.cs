@@ -157,6 +157,12 @@ public sealed class BuyMananger : MonoBehaviour
     public void AddBuyButton(int tier)
     {
         if (tier < 1) return;
+        // A higher top tier moves the gem prices up the row: the gem cards before the new one are priced again.
+        for (int t = 1; t < tier && t < buyInfoes.Count; t++)
+        {
+            var c = buyInfoes[t];
+            if (c != null && c.gameObject.activeSelf && c.isGem) c.init(t);
+        }
         ShowCard(tier);
         SetRowWidth(GameManager.instance.topTier);
         PlaceLock((tier + 1) * CardSpacing + RowStartX);
