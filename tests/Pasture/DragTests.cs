@@ -115,6 +115,34 @@ public class DragTests
             Assert.All(field, a => Assert.NotEqual(Behavior.Follow, a.myBehavior));
     }
 
+    [Theory]
+    // free-buy level, tier sold, coins paid
+    [InlineData(0, 1, 15)]
+    [InlineData(2, 1, 0)]
+    [InlineData(2, 0, 0)]
+    [InlineData(2, 2, 45)]
+    public void Free_animals_sell_for_nothing_and_a_sale_regreys_the_row_at_once(int freeBuy, int tier, int paid)
+    {
+        var w = new AnimalTestWorld(developer: true, maxTier: 20, topTier: 5);
+        w.Gm.skillData.skill_FreeBuy = freeBuy;
+        // One coin short of the tier-0 card's 50 unless the sale pays something.
+        w.Gm.coin = 49;
+        w.Store.UpateBuyButton();
+        var card0 = w.Store.buyInfoes[0];
+        bool greyBefore = card0.icon!.material != null;
+        var a = w.Place(tier, new Vector2(-1, -1));
+        w.Host.Step();
+        w.Host.Drag(AnimalTestWorld.Grip(a), OnBin, 15);
+        w.Host.Step();
+        Assert.Empty(w.FieldAnimals());
+        Assert.Equal(new BigInteger(49 + paid), w.Gm.coin);
+        Assert.Equal(freeBuy == 0, greyBefore);
+        // Greying follows the new balance without waiting for a later refresh.
+        bool freeCard = freeBuy > 0;
+        Assert.Equal(!freeCard && 49 + paid < 50, card0.icon.material != null);
+        if (!freeCard) Assert.Equal(49 + paid < 1500, w.Store.buyInfoes[1].icon!.material != null);
+    }
+
     [Fact]
     public void A_caught_partner_grows_and_is_pulled_along_and_let_go_outside_the_field()
     {
