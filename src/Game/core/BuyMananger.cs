@@ -338,7 +338,7 @@ public sealed class BuyMananger : MonoBehaviour
     }
 
     /// <summary>The buy-plus chance in percent for a skill level.</summary>
-    public static int BuyPlusChance(int level) => level > 0 ? DataManager.SoftCappedChance(level * DataManager.buyplus_rate) : 0;
+    public static int BuyPlusChance(int level) => SkillLevels.BuyPlusChance(level);
 
     /// <summary>Draws the buy-plus extra: true when a second animal of the same tier comes free. A full field draws nothing.</summary>
     public static bool RollBuyPlus()

@@ -230,7 +230,7 @@ public sealed class GameWorld
         if (Draw != null)
         {
             try { Draw(this); }
-            catch (Exception e) { Log.Error($"Drawing failed: {e}"); }
+            catch (Exception e) { ReportFault("Drawing failed", e); }
         }
 
         Routines.ResumeEndOfFrame();
@@ -238,7 +238,7 @@ public sealed class GameWorld
         QueueDueTimedDestroys();
         FlushDestroys();
         try { Services.Audio.Update(); }
-        catch (Exception e) { Log.Error($"The audio device failed: {e.Message}"); }
+        catch (Exception e) { ReportFault("The audio device failed", e); }
     }
 
     /// <summary>At most this many physics steps run in one frame; a stall beyond that slows the game down.</summary>
@@ -296,8 +296,21 @@ public sealed class GameWorld
         try { call(c); }
         catch (Exception e)
         {
-            Log.Error($"{c.GetType().Name} on {c.gameObject.name} failed: {e}");
+            ReportFault($"{c.GetType().Name} on {c.gameObject.name} failed", e);
         }
+    }
+
+    /// <summary>
+    /// Raised for every exception the world catches to keep the frame going (a component, a routine, the
+    /// draw). The player's game carries on; the headless host fails the test that caused it.
+    /// </summary>
+    public event Action<string, Exception>? Faulted;
+
+    /// <summary>Logs a caught exception as an error and tells whoever listens for faults.</summary>
+    public void ReportFault(string what, Exception e)
+    {
+        Log.Error($"{what}: {e}");
+        Faulted?.Invoke(what, e);
     }
 
     internal void FlushDestroys()
