@@ -94,11 +94,24 @@ public sealed partial class GameManager
         return new Vector2(p.x, p.y + 0.5f * h - r);
     }
 
-    /// <summary>The line-up slot of position <paramref name="j"/> among <paramref name="n"/> animals, top-left first.</summary>
+    /// <summary>How far above the field's lower edge the last row of the line-up may stand: where loiterers still walk.</summary>
+    public const float SortBottomMargin = 0.2f;
+
+    /// <summary>
+    /// The line-up slot of position <paramref name="j"/> among <paramref name="n"/> animals, top-left first:
+    /// 4 columns 1.2 apart below 20 animals, 5 columns 1 apart from 20. Rows that would run past the field's
+    /// lower edge close up instead, so every slot stays on the grass the paths are found on.
+    /// </summary>
     public static Vector2 SortSlot(int j, int n, float width, Vector2 height)
     {
-        if (n < 20) return new Vector2(1 - width + (j % 4) * 1.2f, height.x - 0.5f - (j / 4) * 1.2f);
-        return new Vector2(1 - width + (j % 5), height.x - 0.5f - (j / 5));
+        int cols = n < 20 ? 4 : 5;
+        float step = n < 20 ? 1.2f : 1f;
+        float top = height.x - 0.5f;
+        int rows = (Math.Max(n, 1) + cols - 1) / cols;
+        float rowStep = step;
+        float room = top - (height.y + SortBottomMargin);
+        if (rows > 1 && (rows - 1) * rowStep > room) rowStep = Math.Max(room, 0f) / (rows - 1);
+        return new Vector2(1 - width + (j % cols) * step, top - (j / cols) * rowStep);
     }
 
     /// <summary>The whistle: every field animal lines up by tier, lowest first.</summary>

@@ -21,8 +21,13 @@ public sealed partial class AnimalAI
 
     public void OnPathComplete(Path p)
     {
-        // A failed search leaves the animal on its old path, or standing.
-        if (p.error) return;
+        if (p.error)
+        {
+            // A line-up slot it cannot reach would keep it running on the spot for ever: it wanders off
+            // instead. Otherwise a failed search leaves the animal on its old path, or standing.
+            if (myBehavior == Behavior.Sort) OnEnter(Behavior.Loitering);
+            return;
+        }
         path = p;
         // The first point is where the animal stood when it asked; it has walked on since, and turning
         // back for it would make every re-planned path (followers, the line-up) jerk backwards.
