@@ -258,6 +258,7 @@ public sealed partial class DataController : MonoBehaviour
         {
             if (Files.Exists(path)) Files.Copy(path, BackupPath);
             Files.WriteAllTextAtomic(path, json);
+            PlayCounters.Current?.Saved();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
