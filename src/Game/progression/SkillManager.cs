@@ -96,8 +96,8 @@ public sealed class SkillManager : MonoBehaviour
     public static void OpenPendingChoice(int[] _skillset)
     {
         var ui = UIManager.instance;
-        var sm = instance;
-        if (ui == null || sm == null || ui.SkillSelectPanel == null) return;
+        var sm = ui?.SkillSelectPanel?.GetComponent<SkillManager>();
+        if (ui == null || sm == null) return;
         ui.OpenSkillSelectanel();
         ui.IsBackeyLock = true;
         sm.SettingSkill(_skillset);
@@ -246,7 +246,7 @@ public sealed class SkillInfo : MonoBehaviour
         for (int i = 0; i < 3; i++)
         {
             // Decoys come from the six drawable skills; the buffs appear only on their own ceilings.
-            int r = Random.Range(0, 6);
+            int r = LooksRandom.Range(0, 6);
             skills[i] = sm != null && r < sm.skills.Length ? sm.skills[r] : _skill;
         }
         skills[3] = _skill;
