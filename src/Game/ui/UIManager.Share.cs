@@ -102,7 +102,7 @@ public sealed partial class UIManager
         yield return new WaitUntil(() => encoding.IsCompleted);
         try
         {
-            World.Services.Files.WriteAllBytesAtomic(path, encoding.Result);
+            World.Services.Files.WriteAllBytesAtomic(path, encoding.FinishedResult());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or AggregateException)
         {
