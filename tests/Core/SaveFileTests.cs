@@ -287,7 +287,7 @@ public class SaveFileTests
         PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
         PlayerPrefs.Save();
 
-        var next = w.Relaunch();
+        var next = w.Relaunch("could not be read");
         next.Data.LoadGameData();
 
         string aside = Assert.Single(next.Files.Paths, p => p.StartsWith(CoreWorld.SavePath + ".damaged-", StringComparison.Ordinal));

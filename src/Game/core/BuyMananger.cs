@@ -157,6 +157,12 @@ public sealed class BuyMananger : MonoBehaviour
     public void AddBuyButton(int tier)
     {
         if (tier < 1) return;
+        // A higher top tier moves the gem prices up the row: the gem cards before the new one are priced again.
+        for (int t = 1; t < tier && t < buyInfoes.Count; t++)
+        {
+            var c = buyInfoes[t];
+            if (c != null && c.gameObject.activeSelf && c.isGem) c.init(t);
+        }
         ShowCard(tier);
         SetRowWidth(GameManager.instance.topTier);
         PlaceLock((tier + 1) * CardSpacing + RowStartX);
@@ -332,12 +338,14 @@ public sealed class BuyMananger : MonoBehaviour
     }
 
     /// <summary>The buy-plus chance in percent for a skill level.</summary>
-    public static int BuyPlusChance(int level) => level > 0 ? DataManager.SoftCappedChance(level * DataManager.buyplus_rate) : 0;
+    public static int BuyPlusChance(int level) => SkillLevels.BuyPlusChance(level);
 
-    /// <summary>Draws the buy-plus extra: true when a second animal of the same tier comes free.</summary>
+    /// <summary>Draws the buy-plus extra: true when a second animal of the same tier comes free. A full field draws nothing.</summary>
     public static bool RollBuyPlus()
     {
-        int chance = BuyPlusChance(GameManager.instance.skillData.skill_BuyPlus);
+        var gm = GameManager.instance;
+        if (gm.animalCount >= gm.maxCountAnimal) return false;
+        int chance = BuyPlusChance(gm.skillData.skill_BuyPlus);
         if (chance <= 0) return false;
         return Random.Range(0, 100) < chance;
     }

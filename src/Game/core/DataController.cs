@@ -361,6 +361,7 @@ public sealed partial class DataController : MonoBehaviour
             }
             Files.WriteAllTextAtomic(path, json);
             goodOnDisk = json;
+            PlayCounters.Current?.Saved();
             // A save written under the usual name supersedes one kept under the fallback name.
             if (!writeBlocked && Files.Exists(AltPath)) Files.Delete(AltPath);
             SaveSucceeded();

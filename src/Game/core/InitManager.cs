@@ -125,7 +125,8 @@ public sealed class InitManager : MonoBehaviour
         }
         int LoadFromCloud = PlayerPrefs.GetInt(DataManager.Prefs_LoadFromCloud);
         int count = 4;
-        int rndServer = Random.Range(0, ntpServers.Length);
+        // Which server is asked first changes nothing the player owns, so it draws from the looks source.
+        int rndServer = LooksRandom.Range(0, ntpServers.Length);
         var gm = GameManager.instanceOrNull;
         while (true)
         {

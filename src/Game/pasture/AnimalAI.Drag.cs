@@ -210,9 +210,12 @@ public sealed partial class AnimalAI
         var gm = GameManager.instance;
         gm.RemoveAnimal(this);
         if (gm.landingEffect != null) gm.CreateEffect(gm.landingEffect, transform.position);
-        var paid = (BuyMananger.instance?.GetPrice(nTier) ?? BigInteger.Zero) / 100;
+        // A tier the free-buy skill hands out for nothing sells for nothing, or buying and selling would print coins.
+        bool free = nTier < gm.skillData.skill_FreeBuy;
+        var paid = free ? BigInteger.Zero : (BuyMananger.instance?.GetPrice(nTier) ?? BigInteger.Zero) / 100;
         gm.biCoin = gm.coin + paid;
         gm.UpdateCoinUI();
+        BuyMananger.instance?.CheckAvailable();
         PlaySound(eSoundID_SFX.Button_buy);
         bin?.PlayAniamtion();
         Destroy(gameObject);
@@ -314,6 +317,7 @@ public sealed partial class AnimalAI
     public void Merge(ProductionArea? _productionArea)
     {
         var gm = GameManager.instance;
+        PlayCounters.Current?.Merged();
         var oldStill = StillSprite;
         bool isNew = false, up = false;
         nTier += 1;
@@ -381,6 +385,8 @@ public sealed partial class AnimalAI
             transform.position = new Vector3(g.x, g.y, 0);
         }
         productionArea = null;
+        // Left standing in the pick-up's idle with its body off, it would never wander and others would walk through it.
+        OnEnter(Behavior.Loitering);
     }
 
     public void UpdateOutline(bool _b, bool _ping) => spriteOutline?.UpdateOutline(_b, _ping);

@@ -48,6 +48,12 @@ public sealed class HatcheryBox : MonoBehaviour
             Debug.LogWarning($"The stored egg count {total_count} is negative; the box starts empty.");
             total_count = 0;
         }
+        else if (total_count > max)
+        {
+            // More eggs than the box holds (a smaller box, or a hand-edited file): it is simply full.
+            Debug.LogWarning($"The stored egg count {total_count} is above the box's capacity {CapacityText}; the box is shown full.");
+            total_count = (int)max;
+        }
         Init();
     }
 

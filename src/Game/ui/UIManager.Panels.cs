@@ -177,7 +177,7 @@ public sealed partial class UIManager
         FeverButton?.SetActive(false);
         var gm = GameManager.instanceOrNull;
         if (gm?.txtFeverMultiple != null)
-            gm.txtFeverMultiple.text = "*" + (5 + 5 * gm.skillData.skill_FeverBuff).ToString(CultureInfo.InvariantCulture);
+            gm.txtFeverMultiple.text = "*" + SkillLevels.FeverMultiplier(gm.skillData.skill_FeverBuff).ToString(CultureInfo.InvariantCulture);
         PlaySfx(eSoundID_SFX.Button);
     }
 
