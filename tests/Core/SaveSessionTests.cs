@@ -108,6 +108,7 @@ public class SaveSessionTests
         data.SaveStatusChanged += changes.Add;
 
         // The folder turns read-only (or the disk fills up).
+        host.AllowError("could not be saved");
         files.FailWrites = _ => true;
         GameManager.instance.biCoin = 6000;
         host.StepSeconds(1);
@@ -139,6 +140,8 @@ public class SaveSessionTests
         files.WriteAllTextAtomic(SavePath, "{ damaged");
         files.FailMoves = p => p == SavePath;
         var host = UiTestKit.Start(network: new FakeNetwork { IsReachable = false }, files: files, clock: new ManualClock { UtcNow = ServerNow });
+        host.AllowError("could not be read");
+        host.AllowError("could not be moved aside");
         host.Step();
 
         var data = DataController.Instance!;
@@ -153,6 +156,8 @@ public class SaveSessionTests
 
         // The next start finds the play kept under the other name, even though the damaged file still sits there.
         var next = UiTestKit.Start(network: new FakeNetwork { IsReachable = false }, files: files, clock: new ManualClock { UtcNow = ServerNow });
+        next.AllowError("could not be read");
+        next.AllowError("could not be moved aside");
         next.Step();
         Assert.Equal(7000, (int)GameManager.instance.coin);
         Assert.Equal("{ damaged", files.ReadAllText(SavePath));
@@ -160,6 +165,7 @@ public class SaveSessionTests
         // Once the damaged file can be moved, it is kept aside and the usual name is used again.
         files.FailMoves = null;
         var third = UiTestKit.Start(network: new FakeNetwork { IsReachable = false }, files: files, clock: new ManualClock { UtcNow = ServerNow });
+        third.AllowError("could not be read");
         third.Step();
         Assert.Equal(7000, (int)GameManager.instance.coin);
         Assert.Contains("\"7000\"", files.ReadAllText(SavePath));

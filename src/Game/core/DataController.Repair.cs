@@ -200,11 +200,16 @@ public sealed partial class DataController
         return mended;
     }
 
+    /// <summary>The tier the skill reload leaves in the field: no animal kind has it.</summary>
+    public const int SkillReloadTier = 1000;
+
     /// <summary>Field entries: a tier 0..49 or a negative god marker; other tiers and a surplus are dropped.</summary>
     private static int[] FieldTiers(int[] field, List<string> notes)
     {
         var kept = field.Where(t => t < DataManager.MAX_Tier).ToList();
-        if (kept.Count < field.Length) notes.Add($"{field.Length - kept.Count} field animals of unknown tiers dropped");
+        // The skill reload writes this tier on purpose: it restores nothing, so dropping it loses nothing.
+        int unknown = field.Count(t => t >= DataManager.MAX_Tier && t != SkillReloadTier);
+        if (unknown > 0) notes.Add($"{unknown} field animals of unknown tiers dropped");
         if (kept.Count > MaxFieldAnimals)
         {
             notes.Add($"{kept.Count - MaxFieldAnimals} field animals beyond {MaxFieldAnimals} dropped");

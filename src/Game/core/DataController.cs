@@ -102,8 +102,10 @@ public sealed partial class DataController : MonoBehaviour
                 kept[f] = System.IO.Path.GetFileName(aside);
                 if (ReferenceEquals(f, backup)) backupOnDisk = null;
             }
-            Debug.LogError($"The save {f.Path} {why}; " +
-                           (aside != null ? $"it is kept as {aside}." : "it could not be moved aside and is left untouched."));
+            string what = $"The save {f.Path} {why}; " +
+                          (aside != null ? $"it is kept as {aside}." : "it could not be moved aside and is left untouched.");
+            if (f.Error != null) Debug.LogError(what);
+            else Debug.LogWarning(what);
             if (aside == null && ReferenceEquals(f, main))
             {
                 writeBlocked = true;
@@ -207,7 +209,7 @@ public sealed partial class DataController : MonoBehaviour
         gm.animals_coin.Clear();
         gm.SaveData();
         // Tier 1000 belongs to no animal kind, so these entries restore nothing.
-        gm.pasture_current.field = Enumerable.Repeat(1000, Math.Max(0, gm.skillData.skill_GodAnimal)).ToArray();
+        gm.pasture_current.field = Enumerable.Repeat(SkillReloadTier, Math.Max(0, gm.skillData.skill_GodAnimal)).ToArray();
         gm.pasture_current.production_info = Array.Empty<int>();
         FillFromGame(gm);
         WriteSave(Serialize(gameData));
