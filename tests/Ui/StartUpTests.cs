@@ -49,7 +49,9 @@ public class StartUpTests
         host.StepUntil($"the title is ready ({name})", () => !Title.IsActive, 10);
         var gm = GameManager.instance;
         Assert.True(gm.isConnectTimeServer);
-        Assert.Equal(ServerNow.ToFileTimeUtc(), gm.dateTime);
+        // The clock starts at the network time (never before the saved clock) and has run on a second at a time since.
+        var start = minutesAway < 0 ? ServerNow.AddMinutes(-minutesAway) : ServerNow;
+        Assert.InRange(gm.dateTime, start.ToFileTimeUtc(), start.AddSeconds(5).ToFileTimeUtc());
         Assert.Equal(Math.Max(0, minutesAway), gm.gapTime, 6);
         Assert.Equal(new BigInteger(reward), Title.biRewardCoin);
         Assert.Equal(reward == 0 ? 0 : minutes, Title.time);
