@@ -114,8 +114,10 @@ public class StartUpTests
         host.StepUntil("the title is ready", () => !Title.IsActive, 10);
         Assert.True(server.Requests >= 1);
         Assert.True(GameManager.instance.isConnectTimeServer);
-        // The server's time counts, not the machine's (five hours behind here).
-        Assert.Equal(ServerNow.ToFileTimeUtc(), GameManager.instance.dateTime);
+        // The server's time counts, not the machine's (five hours behind here); the game clock may have
+        // ticked a second since.
+        var clock = DateTime.FromFileTimeUtc(GameManager.instance.dateTime);
+        Assert.InRange((clock - ServerNow).TotalSeconds, 0, 2);
         Assert.Equal(11, GameManager.instance.gapTime, 6);
         Assert.Equal(new BigInteger(100 * 11 * 20), Title.biRewardCoin);
     }
