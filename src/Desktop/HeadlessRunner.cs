@@ -76,6 +76,7 @@ public sealed class HeadlessRunner
 
         using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        var checker = options.CheckInvariants ? new InvariantChecker(output) : null;
         var wall = Stopwatch.StartNew();
         double nextProgress = ProgressEverySeconds;
         long savesSeen = 0;
@@ -92,6 +93,9 @@ public sealed class HeadlessRunner
             world.Step(FrameSeconds);
             counters.Frame(FrameSeconds);
 
+            // After the first frames the save has been read: say what was loaded, for the drills.
+            if (counters.frames == 2) output.WriteLine(Loaded(world));
+            if (checker != null) checker.AfterFrame(world, counters);
             if (options.Heartbeat)
             {
                 if (counters.saves != savesSeen)
@@ -123,6 +127,18 @@ public sealed class HeadlessRunner
         signalled = true;
     }
 
+    /// <summary>What the start-up loaded: the balances and progress of the save, and any problem it reported.</summary>
+    public static string Loaded(GameWorld world)
+    {
+        world.MakeCurrent();
+        var gm = world.GetInstance<GameManager>();
+        var dc = world.GetInstance<DataController>();
+        var p = gm?.pasture_current;
+        string problem = dc?.loadProblem is { Length: > 0 } text ? text.Replace('\n', ' ') : "none";
+        return FormattableString.Invariant(
+            $"[headless] loaded coin={gm?.coin.ToString(CultureInfo.InvariantCulture) ?? "-"} gem={gm?.gem ?? 0} top_tier={p?.topTier ?? -1} rebirths={p?.rebirth ?? 0} field={p?.field.Length ?? 0} problem={problem}");
+    }
+
     /// <summary>One line on how far the run has come: game time, speed, coins, top level.</summary>
     public static string Progress(GameWorld world, double wallSeconds)
     {
@@ -131,7 +147,7 @@ public sealed class HeadlessRunner
         var gm = world.GetInstance<GameManager>();
         var t = TimeSpan.FromSeconds(c.gameSeconds);
         string coins = gm != null ? BigIntegerManager.ToStringCoin(gm.coin) : "-";
-        int top = gm?.topTier ?? -1;
+        int top = Math.Max(gm?.topTier ?? -1, gm?.pasture_current?.topTier ?? -1);
         double speed = wallSeconds > 0 ? c.gameSeconds / wallSeconds : 0;
         return FormattableString.Invariant(
             $"[headless] game {(int)t.TotalHours:00}:{t.Minutes:00}:{t.Seconds:00} ({speed:0}x) frames={c.frames} coins={coins} top_tier={top} rebirths={gm?.pasture_current?.rebirth ?? 0} merges={c.merges} purchases={c.purchases} saves={c.saves}");

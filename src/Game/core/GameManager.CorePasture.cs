@@ -32,6 +32,8 @@ public sealed partial class GameManager
     {
         var scenes = World.Scenes;
         sceneName = _scenename;
+        // Until the next pasture is restored its nests and animals are not there to be saved.
+        IsPastureLoaded = false;
         scenes.UnloadSceneAsync(scene);
         scenes.sceneLoaded -= SceneLoadCallBack;
         scenes.sceneLoaded += SceneLoadCallBack;
@@ -160,12 +162,20 @@ public sealed partial class GameManager
         // The missions are set up here once they exist.
         InitLoad();
         ui?.RebirthWaitPanel?.SetActive(false);
+        IsPastureLoaded = true;
         PastureLoaded();
+        // The clock and anything the title changed reach the disk now the pasture is whole.
+        AutoSave();
     }
 
-    /// <summary>Copies the live pasture into the pasture record; the save writes it right after.</summary>
+    /// <summary>
+    /// Copies the live pasture into the pasture record; the save writes it right after. Before the pasture
+    /// has been restored the live pasture is empty, so the record stays as it was loaded. A held animal is
+    /// kept among the field animals: a save during a long hold must not lose it.
+    /// </summary>
     public void SaveData()
     {
+        if (!IsPastureLoaded) return;
         var record = pasture_current;
         biProductionCoin = BigInteger.Zero;
         record.biSaveCoin = biSaveCoin.ToString(CultureInfo.InvariantCulture);
@@ -173,7 +183,8 @@ public sealed partial class GameManager
         record.topTier = topTier;
         record.currentTopTier = currnetTopTier;
         record.dateTime = dateTime;
-        record.field = animals_field.Select(a => a.animalTpye == AnimalTpye.Basic ? a.nTier : -2).ToArray();
+        var onField = animals_pick != null && !animals_field.Contains(animals_pick) ? animals_field.Append(animals_pick) : animals_field;
+        record.field = onField.Select(a => a.animalTpye == AnimalTpye.Basic ? a.nTier : -2).ToArray();
         // Each occupied nest adds its animal's yield to biProductionCoin while it reports.
         var production = ProductionManager.instance;
         if (production != null) record.production_info = production.SaveProduction();

@@ -128,7 +128,7 @@ public sealed partial class AnimalAI
         }
         var go = hit.gameObject!;
         var other = go.CompareTag(TagAnimal) ? go.GetComponent<AnimalAI>() : null;
-        if (other != null && other.isMerge && other.nTier == nTier)
+        if (other != null && other != this && other.isMerge && other.nTier == nTier)
         {
             if (!outline)
             {
@@ -181,7 +181,8 @@ public sealed partial class AnimalAI
         else
         {
             var hit = Physics2D.Raycast(p, Vector2.zero);
-            if (hit)
+            // Its own collider can be back on (a merge's reveal while held): landing on itself is landing on the field.
+            if (hit && hit.gameObject != gameObject)
             {
                 var go = hit.gameObject!;
                 if (go.CompareTag(TagAnimal)) DropHitAnimalEvent(hit);
