@@ -243,6 +243,9 @@ public class RebirthTests
         w.Gm.pasture_current = new PastureData(1, 1) { isRebirth = true, skillset = saved };
         w.Gm.skillData.skill_MergePlus = -4;
         w.Data.SaveGameData(true);
+        // Only the damaged save is left, so it is mended rather than passed over for a backup.
+        foreach (var other in new[] { w.Data.BackupPath, w.Data.AltPath })
+            if (w.Files.Exists(other)) w.Files.Delete(other);
         var next = w.Relaunch();
         next.Step();
         next.Gm.InitLoadPasture();
