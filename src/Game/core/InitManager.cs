@@ -56,7 +56,7 @@ public sealed class InitManager : MonoBehaviour
         var log = World.Log;
         Analytics.CheckAndFixDependenciesAsync().ContinueWith(t =>
         {
-            string status = t.IsCompletedSuccessfully ? t.Result : "Faulted";
+            string status = t.IsCompletedSuccessfully ? t.FinishedResult() : "Faulted";
             if (status != "Available") log.Error("Could not resolve all analytics dependencies: " + status);
         }, TaskScheduler.Default);
         InitConnectionReward();
@@ -135,7 +135,7 @@ public sealed class InitManager : MonoBehaviour
                 count -= 1;
                 var query = TimeServer.GetNetTimeUtc(ntpServers[rndServer]);
                 yield return new WaitUntil(() => query.IsCompleted);
-                nowTimeUtc = query.IsCompletedSuccessfully ? query.Result : DateTime.MinValue;
+                nowTimeUtc = query.IsCompletedSuccessfully ? query.FinishedResult() : DateTime.MinValue;
                 nowTime = nowTimeUtc == DateTime.MinValue ? DateTime.MinValue
                     : TimeZoneInfo.ConvertTimeFromUtc(nowTimeUtc, World.Services.Clock.LocalZone);
                 if (gm != null) gm.gapTime = nowTime.Year == 1 ? 0 : OfflineMinutes(savedClock, nowTimeUtc);
