@@ -15,6 +15,9 @@ public static class AutoplayMoves
         new BoxMove(),
         new BuyMove(),
         new WhistleMove(),
+        new SkillPickMove(),
+        new RebirthMove(),
+        new UpgradeMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };
