@@ -33,7 +33,7 @@ public sealed class DesktopOptions
     public double? GameMinutes { get; set; }
     /// <summary>A player that plays through the pointer.</summary>
     public bool Autoplay { get; set; }
-    /// <summary>Headless: a line with the game time every tenth of a second and at every save, for the kill drill.</summary>
+    /// <summary>Headless: a line with the game time every second frame and at every save, for the kill drill.</summary>
     public bool Heartbeat { get; set; }
     /// <summary>Headless: check the play invariants every game second and after every save; report at the end.</summary>
     public bool CheckInvariants { get; set; }
@@ -74,7 +74,7 @@ public static class CommandLine
         "  --headless                run the game without a window, 1/60 s frames as fast as possible\n" +
         "  --game-minutes M          quit after M minutes of game time\n" +
         "  --autoplay                a player plays the game through the pointer (window or headless)\n" +
-        "  --heartbeat               headless: print the game time every 0.1 s and at every save\n" +
+        "  --heartbeat               headless: print the game time every 2 frames and at every save\n" +
         "  --check-invariants        headless: check the play invariants every game second, report at the end\n" +
         "  --help                    show this list";
 

@@ -45,7 +45,7 @@ public sealed class HeadlessRunner
 
         // The simulated clocks start from the machine's and then follow the frames only.
         var real = new SystemClock();
-        var clock = new ManualClock { MonotonicSeconds = real.MonotonicSeconds, UtcNow = real.UtcNow, LocalZone = real.LocalZone };
+        var clock = new ManualClock { MonotonicSeconds = real.MonotonicSeconds, UtcNow = StartTime(files, dataPath, real.UtcNow), LocalZone = real.LocalZone };
         var network = new FakeNetwork { IsReachable = true, Answer = _ => clock.UtcNow };
         var host = new RecordingHost();
         var services = new WorldServices
@@ -103,7 +103,7 @@ public sealed class HeadlessRunner
                     savesSeen = counters.saves;
                     output.WriteLine(FormattableString.Invariant($"saved t={counters.gameSeconds:0.000}"));
                 }
-                if (counters.frames % 6 == 0) output.WriteLine(FormattableString.Invariant($"beat t={counters.gameSeconds:0.000}"));
+                if (counters.frames % 2 == 0) output.WriteLine(FormattableString.Invariant($"beat t={counters.gameSeconds:0.000}"));
             }
             if (wall.Elapsed.TotalSeconds >= nextProgress)
             {
@@ -119,6 +119,28 @@ public sealed class HeadlessRunner
         try { services.Prefs.Save(); }
         catch (IOException e) { log.Warning($"Preferences could not be saved: {e.Message}"); }
         return 0;
+    }
+
+    /// <summary>
+    /// The simulated wall clock starts at the machine's time, or at the saved game clock when a faster
+    /// than real run left it ahead: a start again then comes just after the last run, as it would in life.
+    /// </summary>
+    private static DateTime StartTime(DiskFileSystem files, string dataPath, DateTime now)
+    {
+        try
+        {
+            string path = dataPath + "Data.json";
+            if (!files.Exists(path)) return now;
+            long saved = DataController.Deserialize(files.ReadAllText(path))?.pasture_chicken?.dateTime ?? 0;
+            if (saved <= 0 || saved > DateTime.MaxValue.ToFileTimeUtc()) return now;
+            var at = DateTime.FromFileTimeUtc(saved);
+            return at > now ? at.AddSeconds(1) : now;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or ArgumentException or NotSupportedException)
+        {
+            // A damaged save is the game's to report; the clock simply starts now.
+            return now;
+        }
     }
 
     private void Stop(PosixSignalContext context)

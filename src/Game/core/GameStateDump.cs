@@ -18,6 +18,7 @@ public static class GameStateDump
     {
         // One line per system, for example RebirthDump.Write.
         PlayCountersDump.Write,
+        RebirthDump.Write,
     };
 
     public static string Build(GameWorld world)

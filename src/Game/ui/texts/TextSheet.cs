@@ -27,5 +27,6 @@ public static class TextSheets
     {
         // One line per feature sheet, for example RebirthTexts.Sheet.
         SaveTexts.Sheet,
+        RebirthTexts.Sheet,
     };
 }
