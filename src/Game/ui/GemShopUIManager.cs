@@ -132,7 +132,9 @@ public sealed class ShopManager : MonoBehaviour
     {
         var gm = GameManager.instanceOrNull;
         if (gm == null) return;
-        gm.pasture_current.ticket += 100;
+        var deco = DecoManager.Instance;
+        if (deco != null) deco.ticket += 100;
+        else gm.pasture_current.ticket += 100;
         RewardManager.Instance?.ShowOrQueue(DataManager.RewardType.Ticket, "100");
         DataController.Instance?.SaveGameData(false);
     }

@@ -77,6 +77,7 @@ public sealed partial class UIManager
     {
         if ((Pasture?.rebirth ?? 0) <= 0) return;
         Show(UpgradePanel, ExitUpdradeShop);
+        UpgradeUIManager.Instance?.InitInfo();
         PlaySfx(eSoundID_SFX.Button);
     }
 
@@ -112,6 +113,7 @@ public sealed partial class UIManager
     {
         Show(SkillPanel, ExitSkillPanel);
         SkillNotice?.SetActive(false);
+        SkillUIManager.Instance?.InitUI();
         PlaySfx(eSoundID_SFX.Button);
     }
     public void ExitSkillPanel() => PlainClose(SkillPanel, ExitSkillPanel);
@@ -178,7 +180,7 @@ public sealed partial class UIManager
         FeverButton?.SetActive(false);
         var gm = GameManager.instanceOrNull;
         if (gm?.txtFeverMultiple != null)
-            gm.txtFeverMultiple.text = "*" + (5 + 5 * gm.skillData.skill_FeverBuff).ToString(CultureInfo.InvariantCulture);
+            gm.txtFeverMultiple.text = "*" + SkillLevels.FeverMultiplier(gm.skillData.skill_FeverBuff).ToString(CultureInfo.InvariantCulture);
         PlaySfx(eSoundID_SFX.Button);
     }
 

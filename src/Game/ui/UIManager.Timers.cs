@@ -140,7 +140,7 @@ public sealed partial class UIManager
     // ---- coin buff ----
 
     /// <summary>The egg price multiplier of the coin buff: five, and five more per level of its skill.</summary>
-    public static int CoinBuffMultiple() => 5 + 5 * (GameManager.instanceOrNull?.skillData.skill_PriceBuff ?? 0);
+    public static int CoinBuffMultiple() => SkillLevels.CoinBuffMultiplier();
 
     public void StartCoinBuffTimer(int _time)
     {

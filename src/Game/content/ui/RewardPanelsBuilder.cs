@@ -214,11 +214,11 @@ public static class RewardPanelsBuilder
         hub.textRouletteTimer = UiKit.Label(UiKit.Fill(timer.transform, "Text", 6, 2, 6, 2), "", 26, UiPalette.Gold, TextAnchor.MiddleCenter, UiPalette.Outline, 2.5f);
         timer.gameObject.AddComponent<ShownWithText>().text = hub.textRouletteTimer;
 
-        // The buff bar: coin buff on top, automatic collection under it; the auto-merge switch goes below.
+        // The buff bar: the auto-merge switch takes the top slot; coin buff and automatic collection follow.
         var bar = hub.BuffsUI?.transform;
         if (bar == null) return;
-        (hub.textCoinBuffTimer, hub.effctBuffCoin) = BuffButton(bar, "CoinBuffButton", RewardArt.IconBuffCoin, new Vector2(0, -52), hub.Button_CoinBuff);
-        (hub.textAutoBuyTimer, hub.effctBuffGet) = BuffButton(bar, "AutoGetCoinButton", RewardArt.IconBuffAuto, new Vector2(0, -160), hub.Button_AutoGetCoin);
+        (hub.textCoinBuffTimer, hub.effctBuffCoin) = BuffButton(bar, "CoinBuffButton", RewardArt.IconBuffCoin, new Vector2(0, -160), hub.Button_CoinBuff);
+        (hub.textAutoBuyTimer, hub.effctBuffGet) = BuffButton(bar, "AutoGetCoinButton", RewardArt.IconBuffAuto, new Vector2(0, -272), hub.Button_AutoGetCoin);
     }
 
     private static (Text timer, GameObject effect) BuffButton(Transform bar, string name, string icon, Vector2 pos, Action click)
