@@ -94,8 +94,34 @@ public sealed class BuyMananger : MonoBehaviour
         }
         int n = dicTierPriceCount.TryGetValue(_tier, out int c) ? c : 0;
         int rate = _tier / 3 + 105;
-        for (int i = 0; i < n; i++) p = p * rate / 100;
-        price = p;
+        price = Grow(p, rate, n);
+        return price;
+    }
+
+    /// <summary>Purchases priced one by one, as the rule has it; beyond them the rest go 64 at a time.</summary>
+    private const int ExactSteps = 1000;
+
+    /// <summary>
+    /// <paramref name="p"/> raised by <paramref name="rate"/> percent <paramref name="n"/> times, each step
+    /// rounded down. The work is bounded whatever the counter says: past the largest amount play can show
+    /// the price stays there, and a very long run of steps is taken in blocks.
+    /// </summary>
+    public static BigInteger Grow(BigInteger p, int rate, int n)
+    {
+        var cap = DataController.LargestAmount;
+        int exact = Math.Min(Math.Max(n, 0), ExactSteps);
+        for (int i = 0; i < exact; i++)
+        {
+            p = p * rate / 100;
+            if (p > cap) return cap;
+        }
+        var blockUp = BigInteger.Pow(rate, 64);
+        var blockDown = BigInteger.Pow(100, 64);
+        for (long left = (long)n - exact; left > 0 && p.Sign > 0; left -= 64)
+        {
+            p = left >= 64 ? p * blockUp / blockDown : p * BigInteger.Pow(rate, (int)left) / BigInteger.Pow(100, (int)left);
+            if (p > cap) return cap;
+        }
         return p;
     }
 
@@ -103,8 +129,9 @@ public sealed class BuyMananger : MonoBehaviour
     public int CountPurchase(int _tier)
     {
         dicTierPriceCount.TryGetValue(_tier, out int n);
-        dicTierPriceCount[_tier] = n + 1;
-        return n + 1;
+        n = n == int.MaxValue ? n : n + 1;
+        dicTierPriceCount[_tier] = n;
+        return n;
     }
 
     /// <summary>Copies saved purchase counters back (a loaded pasture).</summary>
