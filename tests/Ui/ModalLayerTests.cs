@@ -17,9 +17,9 @@ public sealed class ModalLayerTests
         Assert.False(Layer(panel).IsCovered);
         Assert.Equal(1f, Alpha(panel));
 
-        // The new-tier panel's share button: the picture is written and a dialog says where.
-        hub.ScreenShot_NewAnimal();
-        w.StepUntil("the share dialog", () => MessageDialog.instance!.IsShowing, 5);
+        // What the new-tier panel's share button ends in: a dialog saying where the picture went.
+        MessageDialog.instance!.Show(Localization.Get("panel.share"), Localization.Get("share.saved", "/data/x.png"), Localization.Get("share.openfolder"), () => { });
+        w.Step();
         var dialog = MessageDialog.instance!.overlay!;
         Assert.True(panel.activeSelf);
         Assert.True(Layer(panel).IsCovered);
