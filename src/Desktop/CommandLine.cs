@@ -33,8 +33,10 @@ public sealed class DesktopOptions
     public double? GameMinutes { get; set; }
     /// <summary>A player that plays through the pointer.</summary>
     public bool Autoplay { get; set; }
-    /// <summary>Headless: a line with the game time every tenth of a second and at every save, for the kill drill.</summary>
+    /// <summary>Headless: a line with the game time every second frame and at every save, for the kill drill.</summary>
     public bool Heartbeat { get; set; }
+    /// <summary>Headless: check the play invariants every game second and after every save; report at the end.</summary>
+    public bool CheckInvariants { get; set; }
 
     /// <summary>The free-form settings the game reads, keyed as the world's settings expect them.</summary>
     public Dictionary<string, string> Settings()
@@ -72,7 +74,8 @@ public static class CommandLine
         "  --headless                run the game without a window, 1/60 s frames as fast as possible\n" +
         "  --game-minutes M          quit after M minutes of game time\n" +
         "  --autoplay                a player plays the game through the pointer (window or headless)\n" +
-        "  --heartbeat               headless: print the game time every 0.1 s and at every save\n" +
+        "  --heartbeat               headless: print the game time every 2 frames and at every save\n" +
+        "  --check-invariants        headless: check the play invariants every game second, report at the end\n" +
         "  --help                    show this list";
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -123,6 +126,9 @@ public static class CommandLine
                     break;
                 case "--heartbeat":
                     o.Heartbeat = true;
+                    break;
+                case "--check-invariants":
+                    o.CheckInvariants = true;
                     break;
                 case "--game-minutes":
                 {

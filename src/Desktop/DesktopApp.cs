@@ -119,8 +119,14 @@ public sealed class DesktopApp
         UpdateView(world, force: true);
         if (options.Autoplay) autoplay = new AutoPlayer(world, options.Seed ?? 12345);
 
-        string reason = Loop(world, services, renderer,
-            () => $"(world built at {worldAt:0} ms, window open at {windowAt:0} ms, glyphs ready at {fontsAt:0} ms)");
+        Waits.LoopRunning = true;
+        string reason;
+        try
+        {
+            reason = Loop(world, services, renderer,
+                () => $"(world built at {worldAt:0} ms, window open at {windowAt:0} ms, glyphs ready at {fontsAt:0} ms)");
+        }
+        finally { Waits.LoopRunning = false; }
         log.Info($"Stopping: {reason}.");
 
         if (options.Screenshot != null) WriteScreenshot(world, renderer, fonts, options.Screenshot);
@@ -163,7 +169,7 @@ public sealed class DesktopApp
         IReadOnlyList<MipChain> pages = Array.Empty<MipChain>();
         double atlasMs = 0;
         int version;
-        try { (pages, atlasMs, version) = job.Result; }
+        try { (pages, atlasMs, version) = Waits.OutsideTheLoop(job); }
         catch (AggregateException e)
         {
             // Without pictures the game still runs and can be saved; what failed is in the log.
@@ -226,7 +232,7 @@ public sealed class DesktopApp
 
     private static void WaitQuietly(Task task)
     {
-        try { task.Wait(); }
+        try { Waits.OutsideTheLoop(task); }
         catch (AggregateException) { }
     }
 

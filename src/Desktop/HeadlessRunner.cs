@@ -45,7 +45,7 @@ public sealed class HeadlessRunner
 
         // The simulated clocks start from the machine's and then follow the frames only.
         var real = new SystemClock();
-        var clock = new ManualClock { MonotonicSeconds = real.MonotonicSeconds, UtcNow = real.UtcNow, LocalZone = real.LocalZone };
+        var clock = new ManualClock { MonotonicSeconds = real.MonotonicSeconds, UtcNow = StartTime(files, dataPath, real.UtcNow), LocalZone = real.LocalZone };
         var network = new FakeNetwork { IsReachable = true, Answer = _ => clock.UtcNow };
         var host = new RecordingHost();
         var services = new WorldServices
@@ -76,6 +76,7 @@ public sealed class HeadlessRunner
 
         using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        var checker = options.CheckInvariants ? new InvariantChecker(output) : null;
         var wall = Stopwatch.StartNew();
         double nextProgress = ProgressEverySeconds;
         long savesSeen = 0;
@@ -92,6 +93,9 @@ public sealed class HeadlessRunner
             world.Step(FrameSeconds);
             counters.Frame(FrameSeconds);
 
+            // After the first frames the save has been read: say what was loaded, for the drills.
+            if (counters.frames == 2) output.WriteLine(Loaded(world));
+            if (checker != null) checker.AfterFrame(world, counters);
             if (options.Heartbeat)
             {
                 if (counters.saves != savesSeen)
@@ -99,7 +103,7 @@ public sealed class HeadlessRunner
                     savesSeen = counters.saves;
                     output.WriteLine(FormattableString.Invariant($"saved t={counters.gameSeconds:0.000}"));
                 }
-                if (counters.frames % 6 == 0) output.WriteLine(FormattableString.Invariant($"beat t={counters.gameSeconds:0.000}"));
+                if (counters.frames % 2 == 0) output.WriteLine(FormattableString.Invariant($"beat t={counters.gameSeconds:0.000}"));
             }
             if (wall.Elapsed.TotalSeconds >= nextProgress)
             {
@@ -117,10 +121,44 @@ public sealed class HeadlessRunner
         return 0;
     }
 
+    /// <summary>
+    /// The simulated wall clock starts at the machine's time, or at the saved game clock when a faster
+    /// than real run left it ahead: a start again then comes just after the last run, as it would in life.
+    /// </summary>
+    private static DateTime StartTime(DiskFileSystem files, string dataPath, DateTime now)
+    {
+        try
+        {
+            string path = dataPath + "Data.json";
+            if (!files.Exists(path)) return now;
+            long saved = DataController.Deserialize(files.ReadAllText(path))?.pasture_chicken?.dateTime ?? 0;
+            if (saved <= 0 || saved > DateTime.MaxValue.ToFileTimeUtc()) return now;
+            var at = DateTime.FromFileTimeUtc(saved);
+            return at > now ? at.AddSeconds(1) : now;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or ArgumentException or NotSupportedException)
+        {
+            // A damaged save is the game's to report; the clock simply starts now.
+            return now;
+        }
+    }
+
     private void Stop(PosixSignalContext context)
     {
         context.Cancel = true;
         signalled = true;
+    }
+
+    /// <summary>What the start-up loaded: the balances and progress of the save, and any problem it reported.</summary>
+    public static string Loaded(GameWorld world)
+    {
+        world.MakeCurrent();
+        var gm = world.GetInstance<GameManager>();
+        var dc = world.GetInstance<DataController>();
+        var p = gm?.pasture_current;
+        string problem = dc?.loadProblem is { Length: > 0 } text ? text.Replace('\n', ' ') : "none";
+        return FormattableString.Invariant(
+            $"[headless] loaded coin={gm?.coin.ToString(CultureInfo.InvariantCulture) ?? "-"} gem={gm?.gem ?? 0} top_tier={p?.topTier ?? -1} rebirths={p?.rebirth ?? 0} field={p?.field.Length ?? 0} problem={problem}");
     }
 
     /// <summary>One line on how far the run has come: game time, speed, coins, top level.</summary>
@@ -131,7 +169,7 @@ public sealed class HeadlessRunner
         var gm = world.GetInstance<GameManager>();
         var t = TimeSpan.FromSeconds(c.gameSeconds);
         string coins = gm != null ? BigIntegerManager.ToStringCoin(gm.coin) : "-";
-        int top = gm?.topTier ?? -1;
+        int top = Math.Max(gm?.topTier ?? -1, gm?.pasture_current?.topTier ?? -1);
         double speed = wallSeconds > 0 ? c.gameSeconds / wallSeconds : 0;
         return FormattableString.Invariant(
             $"[headless] game {(int)t.TotalHours:00}:{t.Minutes:00}:{t.Seconds:00} ({speed:0}x) frames={c.frames} coins={coins} top_tier={top} rebirths={gm?.pasture_current?.rebirth ?? 0} merges={c.merges} purchases={c.purchases} saves={c.saves}");

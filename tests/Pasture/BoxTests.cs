@@ -100,7 +100,7 @@ public sealed class BoxTests
     }
 
     [Fact]
-    public void Every_tenth_accepted_egg_requests_a_save_and_a_refused_one_does_not()
+    public void Every_accepted_egg_requests_a_save_and_a_refused_one_does_not()
     {
         var w = WithEggsInBox(488);
         var gm = w.Gm;
@@ -111,7 +111,8 @@ public sealed class BoxTests
             w.Box.GetEgg(1);
             if (gm.IsSave) saves.Add(w.Box.total_count);
         }
-        Assert.Equal(new[] { 490, 500 }, saves);
+        // A kill must not cost more than a second of eggs: each one is saved, the delayed save folds them.
+        Assert.Equal(Enumerable.Range(489, 12), saves);
     }
 
     [Fact]

@@ -8,22 +8,6 @@ internal static class UiTestKit
         Dictionary<string, string>? settings = null, MemoryFileSystem? files = null, ManualClock? clock = null) =>
         TestWorld.Start(new TestWorld.Setup { Language = language, Network = network, Settings = settings, Files = files, Clock = clock }).Host;
 
-    /// <summary>
-    /// Steps frames until the condition holds, waiting in real time too: for work the game hands to the
-    /// thread pool (network queries, picture encoding). False when the real-time limit passes first.
-    /// </summary>
-    public static bool StepUntilDone(this HeadlessHost host, Func<bool> condition, double realSeconds = 20)
-    {
-        var until = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until) return false;
-            host.Step();
-            Thread.Sleep(1);
-        }
-        return true;
-    }
-
     public static UIManager Hub => UIManager.instance ?? throw new InvalidOperationException("No UI hub");
 
     /// <summary>The widget of that name under a root, searching the whole subtree (inactive objects too).</summary>

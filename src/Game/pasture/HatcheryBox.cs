@@ -145,7 +145,8 @@ public sealed class HatcheryBox : MonoBehaviour
             count = 0;
             num++;
         }
-        if (total_count % 10 == 0) GameManager.instance.AutoSave();
+        // Every egg is saved (the delayed save folds a stream of them into one write a second at most).
+        GameManager.instance.AutoSave();
     }
 
     /// <summary>Moves the waiting coins into the balance and empties the box, even when nothing waited.</summary>

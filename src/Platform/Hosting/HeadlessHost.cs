@@ -73,6 +73,7 @@ public sealed class HeadlessHost
             Host = Host,
             Audio = Audio,
             Capture = new BlankCapture(() => (options.ScreenWidth, options.ScreenHeight)),
+            Work = new InlineWork(),
             DeviceLanguage = options.Language,
             Seed = options.Seed,
             DeveloperMode = options.Developer,

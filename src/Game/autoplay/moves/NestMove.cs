@@ -25,10 +25,10 @@ public sealed class NestMove : IAutoplayMove
             if (n.animal == null) { free ??= n; continue; }
             if (n.animal.animalTpye == DataManager.AnimalTpye.Basic && (weakest == null || n.animal.nTier < weakest.animal!.nTier)) weakest = n;
         }
-        if (free != null) return view.Drag(best.transform.position, () => free.transform.position);
+        if (free != null) return view.Drag(MergeMove.Grip(best), () => free.transform.position);
         // Same level would merge, which the merge move decides; only a strictly better animal takes a nest.
         if (weakest?.animal is { } sitter && sitter.nTier < best.nTier)
-            return view.Drag(best.transform.position, () => sitter != null ? sitter.transform.position : null);
+            return view.Drag(MergeMove.Grip(best), () => sitter != null ? MergeMove.Grip(sitter) : null);
         return null;
     }
 }
