@@ -33,14 +33,19 @@ public sealed class HeadlessRunner
         var env = (Func<string, string?>)Environment.GetEnvironmentVariable;
         string language = DesktopEnvironment.Language(options.Language, env, CultureInfo.CurrentUICulture);
         string dataPath = DesktopEnvironment.DataPath(options.DataDir, env);
-        var files = new DiskFileSystem();
-        try { files.EnsureDirectory(dataPath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        using var folder = DataFolder.Open(dataPath, out string? folderError);
+        if (folder == null)
         {
-            Console.Error.WriteLine($"The data folder {dataPath} cannot be created: {e.Message}");
+            Console.Error.WriteLine(folderError);
             return 1;
         }
-        var log = new CountingLog(new StreamLog(Console.Error, files, dataPath + "pastoria.log"));
+        if (folder.AlreadyOpen)
+        {
+            Console.Error.WriteLine($"[error] The data folder {dataPath} is already in use by another running copy of the game; nothing was changed there.");
+            return 1;
+        }
+        var files = folder.Files;
+        var log = new CountingLog(folder.OpenLog());
         log.Info($"Pastoria starting headless: data folder {dataPath}, language {language}.");
 
         // The simulated clocks start from the machine's and then follow the frames only.
@@ -53,7 +58,7 @@ public sealed class HeadlessRunner
             Log = log,
             Files = files,
             DataPath = dataPath,
-            Prefs = new JsonPreferenceStore(files, dataPath + "prefs.json", log),
+            Prefs = new JsonPreferenceStore(files, dataPath + "prefs.json", log, () => clock.LocalNow()),
             Clock = clock,
             Network = network,
             Host = host,

@@ -24,6 +24,12 @@ public sealed partial class DataController
     /// <summary>More purchases of one tier than this price it far past the largest amount play can show.</summary>
     public const int MaxPurchaseCount = 100_000;
 
+    /// <summary>
+    /// Far beyond any level play can reach (one level per rebirth), and low enough that the percent
+    /// arithmetic of every skill stays inside an int.
+    /// </summary>
+    public const int MaxSkillLevel = 10000;
+
     /// <summary>Mends <paramref name="d"/> in place and returns one line per change.</summary>
     public static List<string> Repair(GameData d) => RepairParts(d).Select(r => r.Note).ToList();
 
@@ -51,6 +57,12 @@ public sealed partial class DataController
         p.maxCountAnimal = Clamp(p.maxCountAnimal, 0, MaxFieldAnimals, "maxCountAnimal", notes);
         p.ticket = Clamp(p.ticket, 0, int.MaxValue, "ticket", notes);
         p.skillset = NotNull(p.skillset, "skillset", notes);
+        // A pending choice with a draw that cannot be shown is drawn again when the pasture loads.
+        if (p.isRebirth && !GameManager.IsValidSkillset(p.skillset))
+        {
+            notes.Add($"skillset [{string.Join(",", p.skillset)}] is not three different skills, drawn again");
+            p.skillset = Array.Empty<int>();
+        }
         p.field = FieldTiers(NotNull(p.field, "field", notes), notes);
         p.production_info = NestTiers(NotNull(p.production_info, "production_info", notes), notes);
         Part(PartPasture);
@@ -66,14 +78,14 @@ public sealed partial class DataController
 
         if (d.skillData == null) { notes.Add("skillData missing"); d.skillData = new SkillData(); }
         var s = d.skillData;
-        s.skill_PriceUpgrade = Clamp(s.skill_PriceUpgrade, 0, int.MaxValue, "skill_PriceUpgrade", notes);
-        s.skill_StoreDiscount = Clamp(s.skill_StoreDiscount, 0, int.MaxValue, "skill_StoreDiscount", notes);
-        s.skill_MergePlus = Clamp(s.skill_MergePlus, 0, int.MaxValue, "skill_MergePlus", notes);
-        s.skill_BuyPlus = Clamp(s.skill_BuyPlus, 0, int.MaxValue, "skill_BuyPlus", notes);
+        s.skill_PriceUpgrade = Clamp(s.skill_PriceUpgrade, 0, MaxSkillLevel, "skill_PriceUpgrade", notes);
+        s.skill_StoreDiscount = Clamp(s.skill_StoreDiscount, 0, MaxSkillLevel, "skill_StoreDiscount", notes);
+        s.skill_MergePlus = Clamp(s.skill_MergePlus, 0, MaxSkillLevel, "skill_MergePlus", notes);
+        s.skill_BuyPlus = Clamp(s.skill_BuyPlus, 0, MaxSkillLevel, "skill_BuyPlus", notes);
         s.skill_GodAnimal = Clamp(s.skill_GodAnimal, 0, DataManager.MAX_Tier - 1, "skill_GodAnimal", notes);
-        s.skill_FreeBuy = Clamp(s.skill_FreeBuy, 0, int.MaxValue, "skill_FreeBuy", notes);
-        s.skill_PriceBuff = Clamp(s.skill_PriceBuff, 0, int.MaxValue, "skill_PriceBuff", notes);
-        s.skill_FeverBuff = Clamp(s.skill_FeverBuff, 0, int.MaxValue, "skill_FeverBuff", notes);
+        s.skill_FreeBuy = Clamp(s.skill_FreeBuy, 0, MaxSkillLevel, "skill_FreeBuy", notes);
+        s.skill_PriceBuff = Clamp(s.skill_PriceBuff, 0, MaxSkillLevel, "skill_PriceBuff", notes);
+        s.skill_FeverBuff = Clamp(s.skill_FeverBuff, 0, MaxSkillLevel, "skill_FeverBuff", notes);
         Part(PartSkills);
 
         if (d.decoData == null) { notes.Add("decoData missing"); d.decoData = new DecoData(); }
@@ -99,11 +111,11 @@ public sealed partial class DataController
 
         if (d.upgradeData == null) { notes.Add("upgradeData missing"); d.upgradeData = new UpgradeData(); }
         var u = d.upgradeData;
-        u.upgrade_PriceUpgrade = Clamp(u.upgrade_PriceUpgrade, 0, int.MaxValue, "upgrade_PriceUpgrade", notes);
-        u.upgrade_StoreDiscount = Clamp(u.upgrade_StoreDiscount, 0, int.MaxValue, "upgrade_StoreDiscount", notes);
-        u.upgrade_FieldCount = Clamp(u.upgrade_FieldCount, 0, int.MaxValue, "upgrade_FieldCount", notes);
-        u.upgrade_Pet = Clamp(u.upgrade_Pet, 0, int.MaxValue, "upgrade_Pet", notes);
-        u.upgrade_Museum = Clamp(u.upgrade_Museum, 0, int.MaxValue, "upgrade_Museum", notes);
+        u.upgrade_PriceUpgrade = Clamp(u.upgrade_PriceUpgrade, 0, DataManager.upgradeMax_PriceUpgrade, "upgrade_PriceUpgrade", notes);
+        u.upgrade_StoreDiscount = Clamp(u.upgrade_StoreDiscount, 0, DataManager.upgradeMax_StoreDiscount, "upgrade_StoreDiscount", notes);
+        u.upgrade_FieldCount = Clamp(u.upgrade_FieldCount, 0, DataManager.upgradeMax_FieldCount, "upgrade_FieldCount", notes);
+        u.upgrade_Pet = Clamp(u.upgrade_Pet, 0, DataManager.upgradeMax_Pet, "upgrade_Pet", notes);
+        u.upgrade_Museum = Clamp(u.upgrade_Museum, 0, DataManager.upgradeMax_Museum, "upgrade_Museum", notes);
         Part(PartUpgrades);
         return all;
     }

@@ -178,8 +178,9 @@ public sealed partial class DataController : MonoBehaviour
     public void SaveGameData(bool _rebirth)
     {
         var gm = GameManager.instance;
-        // A rebirth has just put an empty pasture record in place, which must not get the old life's animals.
-        if (!_rebirth) gm.SaveData();
+        // A rebirth has just put an empty pasture record in place, which must not get the old life's animals,
+        // nor may any save before the new pasture has been restored from it.
+        if (!_rebirth && !gm.PastureLoadPending) gm.SaveData();
         FillFromGame(gm);
         PastureManager.instance?.SaveTotalEgg();
         // The box's egg count lives in the preferences; it goes to disk with the coins it belongs to.

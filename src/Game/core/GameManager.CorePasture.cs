@@ -128,15 +128,29 @@ public sealed partial class GameManager
 
         if (record.isRebirth)
         {
-            if (ui != null) ui.IsBackeyLock = true;
-            // The skill choice opens here with record.skillset once the rebirth skills exist.
+            // A pending choice always reopens with the same cards; the back key stays locked until it is made.
+            if (!IsValidSkillset(record.skillset)) DrawSkills();
+            SkillManager.OpenPendingChoice(record.skillset);
         }
         else if (gapTime > 360)
         {
-            // The roulette opens here with one free spin once it exists.
+            // A long absence earns a free spin; it stays offered even while a cooldown keeps the wheel shut.
+            ui?.OpenRoulettePanel();
+            var roulette = RouletteController.instance;
+            if (roulette != null)
+            {
+                if (ui?.RoulettePanel == null || !ui.RoulettePanel.activeSelf) roulette.InitRoulette();
+                roulette.Free();
+            }
         }
 
-        // Tickets, decorations and pets are applied here once they exist.
+        var deco = DecoManager.Instance;
+        if (deco != null)
+        {
+            deco.ticket = record.ticket;
+            deco.SetDeco();
+        }
+        // Pets are applied here once they exist.
 
         if (ui != null)
         {
@@ -156,6 +170,7 @@ public sealed partial class GameManager
         InitLoad();
         ui?.RebirthWaitPanel?.SetActive(false);
         IsPastureLoaded = true;
+        PastureLoaded();
         // The clock and anything the title changed reach the disk now the pasture is whole.
         AutoSave();
     }
@@ -183,6 +198,7 @@ public sealed partial class GameManager
         var buy = BuyMananger.instance;
         if (buy != null) record.tierPriceCount = buy.SaveRetrunTierPriceCount();
         record.biProductionCoin = biProductionCoin.ToString(CultureInfo.InvariantCulture);
-        // The live ticket count goes into the record here once decorations exist.
+        var deco = DecoManager.Instance;
+        if (deco != null) record.ticket = deco.ticket;
     }
 }

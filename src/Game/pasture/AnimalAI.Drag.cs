@@ -320,49 +320,31 @@ public sealed partial class AnimalAI
         var gm = GameManager.instance;
         PlayCounters.Current?.Merged();
         var oldStill = StillSprite;
-        bool isNew = false, up = false;
-        nTier += 1;
-        if (animalTpye == AnimalTpye.Basic)
+        var outcome = MergeOutcome.Of(nTier, animalTpye, biCoin, gm.skillData.skill_MergePlus, gm.topTier, gm.currnetTopTier, gm.maxTier,
+            static () => Random.Range(0, 100));
+        nTier = outcome.tier;
+        biCoin = outcome.coin;
+        bool up = outcome.up, isNew = outcome.newTop;
+        if (up && gm.fevermuti == 1)
         {
-            int plus = gm.skillData.skill_MergePlus;
-            if (plus > 0 && nTier < gm.topTier - 1)
-            {
-                int r = Random.Range(0, 100);
-                int limit = SoftCappedChance(mergeplus_rate * plus);
-                if (r < limit)
-                {
-                    nTier += 1;
-                    up = true;
-                    if (gm.fevermuti == 1)
-                    {
-                        var ch = UIManager.instance?.cs_characterAnim;
-                        ch?.PlayAnimation(ch.upgrade_sprites, ch.idle_sprites, FrameSeconds);
-                    }
-                }
-            }
-            biCoin = 25;
+            var ch = UIManager.instance?.cs_characterAnim;
+            ch?.PlayAnimation(ch.upgrade_sprites, ch.idle_sprites, FrameSeconds);
         }
-        biCoin *= BigInteger.Pow(2, nTier);
-
-        if (animalTpye == AnimalTpye.Basic)
+        if (outcome.newCurrentTop)
         {
-            if (gm.currnetTopTier < nTier)
-            {
-                gm.CurrnetTopTier = nTier;
-                UIManager.instance?.SetCurrentLevel(nTier);
-            }
-            if (gm.topTier < nTier)
-            {
-                gm.TopTier = nTier;
-                if (gm.topTier > 2) BuyMananger.instance?.AddBuyButton(gm.topTier - 2);
-                // Level achievements are checked here once cloud play exists (GPGSManager.CheckLevelAchivement).
-                isNew = true;
-            }
-            if (nTier >= gm.maxTier && nTier < MAX_Tier - 1)
-            {
-                UIManager.instance?.RebirthButton?.SetActive(true);
-                BuyMananger.instance?.StopUpdateAdbutton();
-            }
+            gm.CurrnetTopTier = nTier;
+            UIManager.instance?.SetCurrentLevel(nTier);
+        }
+        if (outcome.newTop)
+        {
+            gm.TopTier = nTier;
+            if (gm.topTier > 2) BuyMananger.instance?.AddBuyButton(gm.topTier - 2);
+            // Level achievements are checked here once cloud play exists (GPGSManager.CheckLevelAchivement).
+        }
+        if (outcome.reachesCap)
+        {
+            UIManager.instance?.RebirthButton?.SetActive(true);
+            BuyMananger.instance?.StopUpdateAdbutton();
         }
 
         gm.CreateAnimal(nTier, transform.position, oldStill, isNew, up, _productionArea);

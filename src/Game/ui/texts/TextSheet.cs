@@ -27,5 +27,7 @@ public static class TextSheets
     {
         // One line per feature sheet, for example RebirthTexts.Sheet.
         SaveTexts.Sheet,
+        RebirthTexts.Sheet,
+        RewardTexts.Sheet,
     };
 }
