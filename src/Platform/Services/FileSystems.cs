@@ -40,7 +40,8 @@ public sealed class DiskFileSystem : IFileSystem
     {
         string? dir = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.AppendAllText(path, line + "\n", Encoding.UTF8);
+        // Plain UTF-8: a byte-order mark would make the first line of a JSON-lines file unreadable to most tools.
+        File.AppendAllText(path, line + "\n", new UTF8Encoding(false));
     }
 
     public void EnsureDirectory(string directory) => Directory.CreateDirectory(directory);
