@@ -40,7 +40,7 @@ public sealed class DiskFileSystem : IFileSystem
     {
         string? dir = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        // Plain UTF-8: a byte-order mark would make the first line of a JSON-lines file unreadable to most tools.
+        // Plain UTF-8: Encoding.UTF8 would start a new file with a byte-order mark.
         File.AppendAllText(path, line + "\n", new UTF8Encoding(false));
     }
 
