@@ -38,6 +38,8 @@ public sealed class DesktopApp
     private ViewRect view;
     private int windowW, windowH;
     private bool everFocused, paused;
+    private LoopMode loopMode = LoopMode.Active;
+    private BenchPasture? bench;
     private readonly Dictionary<int, List<Action<InputState>>> script = new();
     private readonly HashSet<int> scriptedPointerFrames = new();
     private volatile bool signalled;
@@ -116,6 +118,7 @@ public sealed class DesktopApp
         world.Draw = renderer.Draw;
         BuildScript();
         UpdateView(world, force: true);
+        if (options.Bench != null) bench = BenchPasture.Setup(world, options.Bench);
 
         string reason = Loop(world, services, renderer,
             () => $"(world built at {worldAt:0} ms, window open at {windowAt:0} ms, glyphs ready at {fontsAt:0} ms)");
@@ -143,7 +146,8 @@ public sealed class DesktopApp
             log.Error("No display to open the window on (DISPLAY is not set); the game needs a desktop session or xvfb-run.");
             return false;
         }
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Always-run keeps the library from waiting inside its event poll while minimised: the loop keeps the game going.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(540, 960, "Pastoria");
         if (!Raylib.IsWindowReady())
         {
@@ -152,7 +156,8 @@ public sealed class DesktopApp
         }
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.RenderBench ? 0 : 60);
+        // The loop paces itself (FramePacer): the library's own wait spins for part of every frame.
+        Raylib.SetTargetFPS(0);
         return true;
     }
 
@@ -180,6 +185,9 @@ public sealed class DesktopApp
         using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         var meter = new FrameMeter(log);
+        var pacer = new FramePacer(unpaced: options.RenderBench || options.Bench == "frame");
+        var idle = options.Bench == "idle" ? new IdleBench(options.BenchSeconds) : null;
+        var frameBench = new FrameBenchClock();
         int frame = 0;
         try
         {
@@ -188,13 +196,26 @@ public sealed class DesktopApp
                 if (Raylib.WindowShouldClose()) return "window closed";
                 if (services.Host.QuitRequested) return "the game quit";
                 if (signalled) return "asked to stop by a signal";
+                if (idle is { Done: true }) return "idle bench done";
+
+                var mode = UpdateActivity(world, idle?.State());
+                if (mode == LoopMode.Hidden)
+                {
+                    // Minimised: events are still read and the game still steps, but nothing is drawn.
+                    Raylib.PollInputEvents();
+                    StepHidden(world, pacer.NextDelta());
+                    pacer.Wait(mode, () => signalled);
+                    continue;
+                }
 
                 HandleWindowKeys();
                 UpdateView(world, force: false);
-                UpdatePause(world);
                 FeedInput(world, frame + 1);
+                bench?.Drive(world);
 
-                float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                float dt = pacer.NextDelta();
+                // The frame bench steps whole 60 Hz frames, so its work and its pictures do not depend on the machine's speed.
+                if (frame == 0 || options.Bench == "frame") dt = 1f / 60f;
                 long before = Stopwatch.GetTimestamp();
                 world.Step(dt);
                 double stepMs = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
@@ -206,13 +227,36 @@ public sealed class DesktopApp
                     log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame {startupPhases()}.");
                     WantLanguageGlyphs(renderer.Fonts);
                 }
+                if (bench != null && options.Bench == "frame")
+                {
+                    // The frame before measuring is copied for the bare loop the benchmark compares with.
+                    if (frame == BenchPasture.WarmUpFrames - 1) Gpu.Recording = new FrameRecord();
+                    if (frame == BenchPasture.WarmUpFrames)
+                    {
+                        BenchPasture.Print(BenchPasture.SceneLine(Gpu.Recording!, renderer.Textures));
+                        Gpu.Recording = null;
+                        frameBench.Start(frame);
+                    }
+                }
                 if (options.Frames is int n && frame >= n) return $"{n} frames done";
+                pacer.Wait(mode, () => signalled);
             }
         }
         finally
         {
             meter.Report(options.RenderBench ? $"Render bench ({RenderBench.Sprites} sprites, {RenderBench.Labels} labels, no frame pacing)" : "Frames");
+            if (idle is { Done: true }) BenchPasture.Print(idle.Result());
+            if (frameBench.Started) BenchPasture.Print(frameBench.Result(frame));
         }
+    }
+
+    /// <summary>A step of the game with its drawing left out (the window is not shown).</summary>
+    private static void StepHidden(GameWorld world, float dt)
+    {
+        var draw = world.Draw;
+        world.Draw = null;
+        try { world.Step(dt); }
+        finally { world.Draw = draw; }
     }
 
     private void Stop(PosixSignalContext context)
@@ -266,15 +310,34 @@ public sealed class DesktopApp
         ResolutionRule.Apply(world, null);
     }
 
-    private void UpdatePause(GameWorld world)
+    /// <summary>
+    /// Reads the window's state (or the state the idle bench raises) and sets the loop's mode and the
+    /// game's pause from it.
+    /// </summary>
+    private LoopMode UpdateActivity(GameWorld world, (bool focused, bool minimised)? raised)
     {
-        bool active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        var (focused, minimised) = raised ?? (Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+        bool active = focused && !minimised;
         if (active) everFocused = true;
+        var mode = FramePacer.ModeFor(focused, minimised, everFocused);
+        if (mode != loopMode)
+        {
+            loopMode = mode;
+            log.Info(mode switch
+            {
+                LoopMode.Hidden => "Window minimised: the game keeps running without drawing.",
+                LoopMode.Background => $"Window unfocused: drawing at {FramePacer.BackgroundFps} frames a second.",
+                _ => "Window focused: drawing at the full rate.",
+            });
+        }
         // A window that never had focus (a display without a window manager) is not paused.
-        if (!everFocused || active != paused) return;
-        paused = !active;
-        log.Info(paused ? "Window inactive: pausing." : "Window active again: resuming.");
-        world.NotifyPause(paused);
+        if (everFocused && active == paused)
+        {
+            paused = !active;
+            log.Info(paused ? "Window inactive: pausing." : "Window active again: resuming.");
+            world.NotifyPause(paused);
+        }
+        return mode;
     }
 
     private void BuildScript()
@@ -312,7 +375,7 @@ public sealed class DesktopApp
     private void FeedInput(GameWorld world, int frame)
     {
         var input = world.Input;
-        if (!scriptedPointerFrames.Contains(frame))
+        if (!scriptedPointerFrames.Contains(frame) && bench is not { Drags: true })
         {
             var mp = Raylib.GetMousePosition();
             var (vx, vy) = view.WindowToView(mp.X, mp.Y);

@@ -68,6 +68,13 @@ public sealed class TextureStore : IDisposable
         log.Info($"Atlas rebuilt for new art: {atlas.Count} pages in {ms:0} ms.");
     }
 
+    /// <summary>The atlas page a GPU texture holds, or -1 for any other texture.</summary>
+    public int PageOf(uint textureId)
+    {
+        for (int i = 0; i < pages.Count; i++) if (pages[i].Id == textureId) return i;
+        return -1;
+    }
+
     public bool TryResolve(Sprite? sprite, out TexRegion r)
     {
         r = default;
