@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Pastoria.Art;
+using Pastoria.Desktop.Gfx;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using Texture2D = Raylib_cs.Texture2D;
@@ -52,29 +53,30 @@ public static class BareWindow
         var texts = scene["texts"]!.AsArray().Select(n => (n![0]!.GetValue<string>(), (float)n[1]!.GetValue<double>(),
             (float)n[2]!.GetValue<double>(), (float)n[3]!.GetValue<double>())).ToArray();
 
-        // The same pages the game draws from, painted from the same recipes.
+        // The same pages the game draws from: its art cache (filled by the run before), else painted here.
         var library = new SpriteLibrary();
         ContentRegistry.RegisterAll(library);
-        var pages = AtlasBuilder.Build(library).ToList();
+        var cache = new AtlasCache(AtlasCache.DefaultDirectory(Environment.GetEnvironmentVariable), new StreamLog(null));
+        var sizes = AtlasBuilder.Layout(library, TextureStore.PageSize);
+        var pages = cache.TryLoad(AtlasCache.Key(library, TextureStore.PageSize, AtlasCache.BuildVersion()), sizes)?.ToList()
+            ?? AtlasBuilder.Build(library, TextureStore.PageSize).Select(p => Pixels.BuildChain(p.Rgba, p.Width, p.Height, true, true)).ToList();
 
         Raylib.InitWindow(540, 960, "bare");
         var textures = new List<Texture2D>();
         foreach (var p in pages)
         {
-            fixed (byte* data = p.Rgba)
+            fixed (byte* data = p.Data)
             {
-                var img = new Raylib_cs.Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var img = new Raylib_cs.Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = p.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
                 var tex = Raylib.LoadTextureFromImage(img);
-                Raylib.GenTextureMipmaps(ref tex);
                 Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
                 textures.Add(tex);
             }
         }
-        pages.Clear();
+        pages = null;
         var font = LoadFont(texts.Select(t => t.Item1));
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        // Start-up garbage goes back to the system, as the game does after its first frame.
+        Pastoria.Desktop.Memory.ReturnToSystem();
 
         double cpu0 = 0;
         long wall0 = 0;
@@ -87,6 +89,8 @@ public static class BareWindow
             }
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RColor(155, 211, 106, 255));
+            // The pages hold premultiplied colour, as in the game.
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             foreach (var q in quads)
             {
                 Rlgl.SetTexture(textures[q.Page].Id);
@@ -101,6 +105,7 @@ public static class BareWindow
             }
             foreach (var (text, x, y, size) in texts)
                 Raylib.DrawTextEx(font, text, new System.Numerics.Vector2(x, y - size * 0.8f), size, 0, RColor.White);
+            Raylib.EndBlendMode();
             Raylib.EndDrawing();
         }
         double cpu = CpuMs() - cpu0;

@@ -93,7 +93,9 @@ public sealed class DesktopApp
         double worldAt = sinceLaunch.Elapsed.TotalMilliseconds;
 
         // The art and the first glyphs rasterise on worker threads while the window opens.
-        var atlasJob = Task.Run(() => TextureStore.Rasterise(world.Sprites));
+        var atlasCache = new AtlasCache(AtlasCache.DefaultDirectory(env), log);
+        Task<(IReadOnlyList<MipChain> pages, double ms, int version, bool cached)>? atlasJob =
+            Task.Run(() => TextureStore.Prepare(world.Sprites, atlasCache));
         var fonts = new FontSet(log, options.Font);
         SeedGlyphs(world, fonts);
         fonts.Start();
@@ -112,6 +114,8 @@ public sealed class DesktopApp
         double fontsAt = sinceLaunch.Elapsed.TotalMilliseconds;
         log.Info(fonts.Describe());
         UploadAtlas(world, textures, atlasJob);
+        // The job holds the CPU copy of the pages; nothing may keep it once they are on the GPU.
+        atlasJob = null;
 
         var renderer = new Renderer(log, shaders, textures, fonts);
         capture.Inner = renderer;
@@ -161,12 +165,13 @@ public sealed class DesktopApp
         return true;
     }
 
-    private void UploadAtlas(GameWorld world, TextureStore textures, Task<(IReadOnlyList<MipChain> pages, double ms, int version)> job)
+    private void UploadAtlas(GameWorld world, TextureStore textures, Task<(IReadOnlyList<MipChain> pages, double ms, int version, bool cached)> job)
     {
         IReadOnlyList<MipChain> pages = Array.Empty<MipChain>();
         double atlasMs = 0;
         int version;
-        try { (pages, atlasMs, version) = job.Result; }
+        bool cached = false;
+        try { (pages, atlasMs, version, cached) = job.Result; }
         catch (AggregateException e)
         {
             // Without pictures the game still runs and can be saved; what failed is in the log.
@@ -175,7 +180,7 @@ public sealed class DesktopApp
         }
         var upload = Stopwatch.StartNew();
         textures.Upload(pages, version);
-        log.Info($"Atlas: {world.Sprites.Count} sprites on {pages.Count} pages, rasterised in {atlasMs:0} ms, uploaded in {upload.Elapsed.TotalMilliseconds:0} ms.");
+        log.Info($"Atlas: {world.Sprites.Count} sprites on {pages.Count} pages, {(cached ? "read from the cache" : "rasterised")} in {atlasMs:0} ms, uploaded in {upload.Elapsed.TotalMilliseconds:0} ms.");
     }
 
     /// <summary>Steps and shows frames until something ends the game; returns what did.</summary>
@@ -226,6 +231,9 @@ public sealed class DesktopApp
                 {
                     log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame {startupPhases()}.");
                     WantLanguageGlyphs(renderer.Fonts);
+                    long gc = Stopwatch.GetTimestamp();
+                    Memory.ReturnToSystem();
+                    log.Info($"Start-up buffers returned to the system in {Stopwatch.GetElapsedTime(gc).TotalMilliseconds:0} ms.");
                 }
                 if (bench != null && options.Bench == "frame")
                 {
