@@ -30,6 +30,16 @@ public sealed class DesktopOptions
     /// <summary>The desktop benchmark's full pasture: "frame" (unpaced, a drag in progress) or "idle" (paced, phases of this many seconds).</summary>
     public string? Bench { get; set; }
     public double BenchSeconds { get; set; } = 20;
+    /// <summary>The real game without a window, frames of 1/60 s as fast as the machine goes.</summary>
+    public bool Headless { get; set; }
+    /// <summary>Quit after this many minutes of game time.</summary>
+    public double? GameMinutes { get; set; }
+    /// <summary>A player that plays through the pointer.</summary>
+    public bool Autoplay { get; set; }
+    /// <summary>Headless: a line with the game time every second frame and at every save, for the kill drill.</summary>
+    public bool Heartbeat { get; set; }
+    /// <summary>Headless: check the play invariants every game second and after every save; report at the end.</summary>
+    public bool CheckInvariants { get; set; }
 
     /// <summary>The free-form settings the game reads, keyed as the world's settings expect them.</summary>
     public Dictionary<string, string> Settings()
@@ -65,6 +75,11 @@ public static class CommandLine
         "  --font FILE               use this TTF/OTF font\n" +
         "  --render-bench            draw a crowded test scene and report the frame cost\n" +
         "  --bench frame|idle[:S]    the benchmark's full pasture (used by the desktop benchmark)\n" +
+        "  --headless                run the game without a window, 1/60 s frames as fast as possible\n" +
+        "  --game-minutes M          quit after M minutes of game time\n" +
+        "  --autoplay                a player plays the game through the pointer (window or headless)\n" +
+        "  --heartbeat               headless: print the game time every 2 frames and at every save\n" +
+        "  --check-invariants        headless: check the play invariants every game second, report at the end\n" +
         "  --help                    show this list";
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -119,6 +134,27 @@ public static class CommandLine
                         if (double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 && s <= 600) o.BenchSeconds = s;
                         else error = $"--bench idle:SECONDS needs a number of seconds up to 600, not '{parts[1]}'.";
                     }
+                    break;
+                }
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    break;
+                case "--heartbeat":
+                    o.Heartbeat = true;
+                    break;
+                case "--check-invariants":
+                    o.CheckInvariants = true;
+                    break;
+                case "--game-minutes":
+                {
+                    string v = Value();
+                    if (error != null) break;
+                    if (double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && double.IsFinite(m) && m > 0 && m <= 10_000_000)
+                        o.GameMinutes = m;
+                    else error = $"--game-minutes must be a positive number of minutes, not '{v}'.";
                     break;
                 }
                 case "--data-dir":

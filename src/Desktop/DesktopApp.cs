@@ -40,9 +40,11 @@ public sealed class DesktopApp
     private bool everFocused, paused;
     private LoopMode loopMode = LoopMode.Active;
     private BenchPasture? bench;
+    private FramePacer? pacer;
     private readonly Dictionary<int, List<Action<InputState>>> script = new();
     private readonly HashSet<int> scriptedPointerFrames = new();
     private volatile bool signalled;
+    private AutoPlayer? autoplay;
 
     public DesktopApp(DesktopOptions options, Stopwatch sinceLaunch)
     {
@@ -74,7 +76,7 @@ public sealed class DesktopApp
         var capture = new LateCapture();
         var services = new WorldServices
         {
-            Log = log,
+            Log = new CountingLog(log),
             Files = files,
             DataPath = dataPath,
             Prefs = new JsonPreferenceStore(files, dataPath + "prefs.json", log),
@@ -123,9 +125,16 @@ public sealed class DesktopApp
         BuildScript();
         UpdateView(world, force: true);
         if (options.Bench != null) bench = BenchPasture.Setup(world, options.Bench);
+        if (options.Autoplay) autoplay = new AutoPlayer(world, options.Seed ?? 12345);
 
-        string reason = Loop(world, services, renderer,
-            () => $"(world built at {worldAt:0} ms, window open at {windowAt:0} ms, glyphs ready at {fontsAt:0} ms)");
+        Waits.LoopRunning = true;
+        string reason;
+        try
+        {
+            reason = Loop(world, services, renderer,
+                () => $"(world built at {worldAt:0} ms, window open at {windowAt:0} ms, glyphs ready at {fontsAt:0} ms)");
+        }
+        finally { Waits.LoopRunning = false; }
         log.Info($"Stopping: {reason}.");
 
         if (options.Screenshot != null) WriteScreenshot(world, renderer, fonts, options.Screenshot);
@@ -171,7 +180,7 @@ public sealed class DesktopApp
         double atlasMs = 0;
         int version;
         bool cached = false;
-        try { (pages, atlasMs, version, cached) = job.Result; }
+        try { (pages, atlasMs, version, cached) = Waits.OutsideTheLoop(job); }
         catch (AggregateException e)
         {
             // Without pictures the game still runs and can be saved; what failed is in the log.
@@ -190,7 +199,7 @@ public sealed class DesktopApp
         using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         var meter = new FrameMeter(log);
-        var pacer = new FramePacer(unpaced: options.RenderBench || options.Bench == "frame");
+        var pacer = this.pacer = new FramePacer(unpaced: options.RenderBench || options.Bench == "frame");
         var idle = options.Bench == "idle" ? new IdleBench(options.BenchSeconds) : null;
         var frameBench = new FrameBenchClock();
         int frame = 0;
@@ -208,8 +217,10 @@ public sealed class DesktopApp
                 {
                     // Minimised: events are still read and the game still steps, but nothing is drawn.
                     Raylib.PollInputEvents();
-                    StepHidden(world, pacer.NextDelta());
-                    pacer.Wait(mode, () => signalled);
+                    float hiddenDt = pacer.NextDelta();
+                    StepHidden(world, hiddenDt);
+                    PlayCounters.Of(world).Frame(hiddenDt);
+                    pacer.Wait(mode);
                     continue;
                 }
 
@@ -223,6 +234,7 @@ public sealed class DesktopApp
                 if (frame == 0 || options.Bench == "frame") dt = 1f / 60f;
                 long before = Stopwatch.GetTimestamp();
                 world.Step(dt);
+                PlayCounters.Of(world).Frame(dt);
                 double stepMs = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
                 renderer.Present(view);
                 meter.Add(stepMs, renderer);
@@ -247,7 +259,7 @@ public sealed class DesktopApp
                     }
                 }
                 if (options.Frames is int n && frame >= n) return $"{n} frames done";
-                pacer.Wait(mode, () => signalled);
+                pacer.Wait(mode);
             }
         }
         finally
@@ -271,11 +283,12 @@ public sealed class DesktopApp
     {
         context.Cancel = true;
         signalled = true;
+        pacer?.Wake();
     }
 
     private static void WaitQuietly(Task task)
     {
-        try { task.Wait(); }
+        try { Waits.OutsideTheLoop(task); }
         catch (AggregateException) { }
     }
 
@@ -383,7 +396,9 @@ public sealed class DesktopApp
     private void FeedInput(GameWorld world, int frame)
     {
         var input = world.Input;
-        if (!scriptedPointerFrames.Contains(frame) && bench is not { Drags: true })
+        // The autoplay's hand (or the bench's) replaces the mouse; the keys stay the person's.
+        if (autoplay != null) autoplay.BeforeFrame();
+        else if (!scriptedPointerFrames.Contains(frame) && bench is not { Drags: true })
         {
             var mp = Raylib.GetMousePosition();
             var (vx, vy) = view.WindowToView(mp.X, mp.Y);
@@ -440,7 +455,10 @@ public sealed class DesktopApp
         }
     }
 
-    private void WriteDump(GameWorld world, string file)
+    private void WriteDump(GameWorld world, string file) => WriteDump(world, file, log);
+
+    /// <summary>Writes the state summary; a failure is logged, never fatal.</summary>
+    internal static void WriteDump(GameWorld world, string file, ILog log)
     {
         try
         {

@@ -14,7 +14,7 @@ public enum LoopMode
 }
 
 /// <summary>
-/// Frame pacing of the desktop loop. The pacer sleeps rather than spins, so a paced frame costs only its
+/// Frame pacing of the desktop loop. The pacer blocks on an event rather than spinning, so a paced frame costs only its
 /// work; while hidden the game keeps stepping (clock, saves, routines) a few times a second.
 /// </summary>
 public sealed class FramePacer
@@ -26,6 +26,7 @@ public sealed class FramePacer
     private readonly bool unpaced;
     private long deadline;
     private long lastStep = Stopwatch.GetTimestamp();
+    private readonly ManualResetEventSlim wake = new(false);
 
     /// <param name="unpaced">No waiting at all while active (the benchmarks measure a frame's whole cost).</param>
     public FramePacer(bool unpaced) { this.unpaced = unpaced; }
@@ -56,10 +57,10 @@ public sealed class FramePacer
     }
 
     /// <summary>
-    /// Sleeps until the next frame of the mode is due. A late frame does not make the next ones hurry
-    /// (the schedule restarts from now); <paramref name="stop"/> is read at least every 50 ms.
+    /// Waits until the next frame of the mode is due, or until <see cref="Wake"/> (a stop signal). A late
+    /// frame does not make the next ones hurry: the schedule restarts from now.
     /// </summary>
-    public void Wait(LoopMode mode, Func<bool> stop)
+    public void Wait(LoopMode mode)
     {
         int rate = RateFor(mode);
         long now = Stopwatch.GetTimestamp();
@@ -70,13 +71,12 @@ public sealed class FramePacer
         }
         long period = Stopwatch.Frequency / rate;
         deadline += period;
-        if (deadline < now || deadline > now + 2 * period) deadline = now + (deadline < now ? 0 : period);
-        while (!stop())
-        {
-            long left = deadline - Stopwatch.GetTimestamp();
-            if (left <= 0) break;
-            double ms = left * 1000.0 / Stopwatch.Frequency;
-            Thread.Sleep(TimeSpan.FromMilliseconds(Math.Min(ms, 50)));
-        }
+        if (deadline < now) deadline = now;
+        else if (deadline > now + 2 * period) deadline = now + period;
+        long left = deadline - now;
+        if (left > 0) wake.Wait(TimeSpan.FromTicks(left * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
     }
+
+    /// <summary>Ends the current wait at once and every later one (the game is stopping).</summary>
+    public void Wake() => wake.Set();
 }

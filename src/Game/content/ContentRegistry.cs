@@ -14,5 +14,7 @@ public static class ContentRegistry
         UiArt.Register(sprites);
         IconArt.Register(sprites);
         MimiArt.Register(sprites);
+        RebirthArt.Register(sprites);
+        RewardArt.Register(sprites);
     }
 }

@@ -17,6 +17,9 @@ public static class GameStateDump
     private static readonly Action<GameWorld, JsonObject>[] Sections =
     {
         // One line per system, for example RebirthDump.Write.
+        PlayCountersDump.Write,
+        RebirthDump.Write,
+        RewardsDump.Write,
     };
 
     public static string Build(GameWorld world)

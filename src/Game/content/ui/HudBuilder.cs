@@ -80,6 +80,7 @@ public static class HudBuilder
         var buffs = UiKit.Node(hudRoot.transform, "BuffsUI", new Vector2(1, 0), new Vector2(-60, BottomBarHeight + 330), new Vector2(104, 320));
         buffs.gameObject.SetActive(false);
         hub.BuffsUI = buffs.gameObject;
+        RewardPanelsBuilder.BuildHud(hub, hudRoot);
     }
 
     /// <summary>A bar across the whole width at the top (edge 1) or bottom (edge 0) of the screen.</summary>
