@@ -15,6 +15,10 @@ public static class AutoplayMoves
         new BoxMove(),
         new BuyMove(),
         new WhistleMove(),
+        new SponsorWaitMove(),
+        new RouletteMove(),
+        new BuffMove(),
+        new GemShopMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };
