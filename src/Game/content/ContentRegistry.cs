@@ -14,5 +14,6 @@ public static class ContentRegistry
         UiArt.Register(sprites);
         IconArt.Register(sprites);
         MimiArt.Register(sprites);
+        FeverArt.Register(sprites);
     }
 }

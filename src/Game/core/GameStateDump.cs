@@ -17,6 +17,7 @@ public static class GameStateDump
     private static readonly Action<GameWorld, JsonObject>[] Sections =
     {
         // One line per system, for example RebirthDump.Write.
+        FeverDump.Write,
     };
 
     public static string Build(GameWorld world)

@@ -17,7 +17,7 @@ public sealed partial class PastureManager
         if (gm.biSaveCoin < 1) return;
 
         gm.biCoin = gm.coin + gm.biSaveCoin;
-        // MissionManager.UpdateTotalCoin(gm.biSaveCoin) goes here once missions exist.
+        MissionManager.instance?.UpdateTotalCoin(gm.biSaveCoin);
         gm.biSaveCoin = 0;
         gm.UpdateCoinUI();
         BuyMananger.instance?.CheckAvailable();

@@ -26,5 +26,6 @@ public static class TextSheets
     public static readonly IReadOnlyList<TextSheet> All = new TextSheet[]
     {
         // One line per feature sheet, for example RebirthTexts.Sheet.
+        FeverTexts.Sheet,
     };
 }
