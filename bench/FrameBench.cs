@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pastoria.Tests;
 
 namespace Pastoria.Bench;
 
@@ -15,19 +16,11 @@ public static class FrameBench
 
     public static void Run()
     {
-        var host = new HeadlessHost(GameBootstrap.CreateWorld, new HeadlessHost.Options { Seed = 20240 });
         // Only the bench's own animals stand on the field.
-        PlayerPrefs.SetInt(StarterGifts.PrefsKey, 0);
-        host.Step();
-        var gm = GameManager.instance;
-        if (PastureManager.instance == null)
-        {
-            gm.InitLoadPasture();
-            host.Step(2);
-        }
-        gm.MaxCountAnimal = AnimalCount;
-        for (int i = 0; i < AnimalCount; i++) gm.LoadAnimal(i % 6, DataManager.AnimalTpye.Basic);
-        gm.UpdateAnimalsCount();
+        var w = TestWorld.OnPasture(new TestWorld.Setup { Seed = 20240 });
+        var host = w.Host;
+        w.Gm.MaxCountAnimal = AnimalCount;
+        for (int i = 0; i < AnimalCount; i++) w.Animal(i % 6);
 
         // Warm up long enough in wall time for the runtime to finish optimising the hot methods.
         var warm = Stopwatch.StartNew();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pastoria.Tests;
 
 namespace Pastoria.Bench;
 
@@ -17,26 +18,18 @@ public static class FullPastureBench
 
     public static void Run()
     {
-        var host = new HeadlessHost(GameBootstrap.CreateWorld);
-        host.Step();
-        PlayerPrefs.SetInt(StarterGifts.PrefsKey, 0);
-        host.World.Scenes.LoadSceneAsync("02.ChickenScene", LoadSceneMode.Additive);
-        host.Step(2);
-
-        var gm = GameManager.instance;
-        var pm = PastureManager.instance!;
-        var nests = ProductionManager.instance!.productionAreas;
+        var w = TestWorld.OnPasture();
+        var host = w.Host;
+        var gm = w.Gm;
+        var pm = w.Pasture;
+        var nests = w.Production.productionAreas;
         gm.MaxCountAnimal = Animals;
         for (int i = 0; i < Animals; i++)
         {
             int tier = i % 12;
             var pos = new Vector2(-2.5f + (i % 6) * 1f, -3.2f + (i / 6) * 0.9f);
-            var ai = MakeAnimal(pm, gm, tier, pos);
-            if (i < nests.Length)
-            {
-                ai.SetProduction(nests[i]);
-                if (!nests[i].IsProducing) nests[i].StartCoinProcess(ai);
-            }
+            var ai = w.Animal(tier, pos);
+            if (i < nests.Length) w.OnNest(ai, i);
         }
 
         long collectEvery = 600;
@@ -94,26 +87,5 @@ public static class FullPastureBench
         Console.WriteLine(string.Format(ci,
             "full_pasture frame_us_median={0:0.0} alloc_bytes_per_frame={1:0} managed_mb_end={2:0.00}",
             median, perFrame, endMb));
-    }
-
-    private static AnimalAI MakeAnimal(PastureManager pm, GameManager gm, int tier, Vector2 pos)
-    {
-        while (pm.list_animaldatas.Count < DataManager.MAX_Tier) pm.list_animaldatas.Add(new Animal());
-        pm.animal ??= new Prefab("bench animal", () =>
-        {
-            var go = new GameObject("Animal");
-            go.tag = "animal";
-            go.AddComponent<AnimalAI>();
-            return go;
-        });
-        var go = Object.Instantiate(pm.animal, pos);
-        var ai = go.GetComponent<AnimalAI>()!;
-        ai.SetAnimalData(pm.list_animaldatas[tier]);
-        if (pm.Animals != null) go.transform.SetParent(pm.Animals.transform, true);
-        ai.SetTier(tier);
-        if (ai.biCoin == 25 && tier > 0) ai.biCoin = 25 * BigInteger.Pow(2, tier);
-        ai.OnEnter(DataManager.Behavior.Loitering);
-        gm.AddAnimal(ai);
-        return ai;
     }
 }

@@ -27,6 +27,16 @@ public sealed class DesktopOptions
     public bool Help { get; set; }
     /// <summary>Draws a crowded test scene instead of the game and reports the frame cost.</summary>
     public bool RenderBench { get; set; }
+    /// <summary>The real game without a window, frames of 1/60 s as fast as the machine goes.</summary>
+    public bool Headless { get; set; }
+    /// <summary>Quit after this many minutes of game time.</summary>
+    public double? GameMinutes { get; set; }
+    /// <summary>A player that plays through the pointer.</summary>
+    public bool Autoplay { get; set; }
+    /// <summary>Headless: a line with the game time every second frame and at every save, for the kill drill.</summary>
+    public bool Heartbeat { get; set; }
+    /// <summary>Headless: check the play invariants every game second and after every save; report at the end.</summary>
+    public bool CheckInvariants { get; set; }
 
     /// <summary>The free-form settings the game reads, keyed as the world's settings expect them.</summary>
     public Dictionary<string, string> Settings()
@@ -61,6 +71,11 @@ public static class CommandLine
         "  --key NAME@FRAME          press a key (for example Escape@200) on that frame; repeatable\n" +
         "  --font FILE               use this TTF/OTF font\n" +
         "  --render-bench            draw a crowded test scene and report the frame cost\n" +
+        "  --headless                run the game without a window, 1/60 s frames as fast as possible\n" +
+        "  --game-minutes M          quit after M minutes of game time\n" +
+        "  --autoplay                a player plays the game through the pointer (window or headless)\n" +
+        "  --heartbeat               headless: print the game time every 2 frames and at every save\n" +
+        "  --check-invariants        headless: check the play invariants every game second, report at the end\n" +
         "  --help                    show this list";
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -103,6 +118,27 @@ public static class CommandLine
                 case "--render-bench":
                     o.RenderBench = true;
                     break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    break;
+                case "--heartbeat":
+                    o.Heartbeat = true;
+                    break;
+                case "--check-invariants":
+                    o.CheckInvariants = true;
+                    break;
+                case "--game-minutes":
+                {
+                    string v = Value();
+                    if (error != null) break;
+                    if (double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && double.IsFinite(m) && m > 0 && m <= 10_000_000)
+                        o.GameMinutes = m;
+                    else error = $"--game-minutes must be a positive number of minutes, not '{v}'.";
+                    break;
+                }
                 case "--data-dir":
                     o.DataDir = NonEmpty(name, Value(), ref error);
                     break;

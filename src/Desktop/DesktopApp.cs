@@ -41,6 +41,7 @@ public sealed class DesktopApp
     private readonly Dictionary<int, List<Action<InputState>>> script = new();
     private readonly HashSet<int> scriptedPointerFrames = new();
     private volatile bool signalled;
+    private AutoPlayer? autoplay;
 
     public DesktopApp(DesktopOptions options, Stopwatch sinceLaunch)
     {
@@ -72,7 +73,7 @@ public sealed class DesktopApp
         var capture = new LateCapture();
         var services = new WorldServices
         {
-            Log = log,
+            Log = new CountingLog(log),
             Files = files,
             DataPath = dataPath,
             Prefs = new JsonPreferenceStore(files, dataPath + "prefs.json", log),
@@ -116,9 +117,16 @@ public sealed class DesktopApp
         world.Draw = renderer.Draw;
         BuildScript();
         UpdateView(world, force: true);
+        if (options.Autoplay) autoplay = new AutoPlayer(world, options.Seed ?? 12345);
 
-        string reason = Loop(world, services, renderer,
-            () => $"(world built at {worldAt:0} ms, window open at {windowAt:0} ms, glyphs ready at {fontsAt:0} ms)");
+        Waits.LoopRunning = true;
+        string reason;
+        try
+        {
+            reason = Loop(world, services, renderer,
+                () => $"(world built at {worldAt:0} ms, window open at {windowAt:0} ms, glyphs ready at {fontsAt:0} ms)");
+        }
+        finally { Waits.LoopRunning = false; }
         log.Info($"Stopping: {reason}.");
 
         if (options.Screenshot != null) WriteScreenshot(world, renderer, fonts, options.Screenshot);
@@ -161,7 +169,7 @@ public sealed class DesktopApp
         IReadOnlyList<MipChain> pages = Array.Empty<MipChain>();
         double atlasMs = 0;
         int version;
-        try { (pages, atlasMs, version) = job.Result; }
+        try { (pages, atlasMs, version) = Waits.OutsideTheLoop(job); }
         catch (AggregateException e)
         {
             // Without pictures the game still runs and can be saved; what failed is in the log.
@@ -197,6 +205,7 @@ public sealed class DesktopApp
                 float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
                 long before = Stopwatch.GetTimestamp();
                 world.Step(dt);
+                PlayCounters.Of(world).Frame(dt);
                 double stepMs = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
                 renderer.Present(view);
                 meter.Add(stepMs, renderer);
@@ -223,7 +232,7 @@ public sealed class DesktopApp
 
     private static void WaitQuietly(Task task)
     {
-        try { task.Wait(); }
+        try { Waits.OutsideTheLoop(task); }
         catch (AggregateException) { }
     }
 
@@ -312,7 +321,9 @@ public sealed class DesktopApp
     private void FeedInput(GameWorld world, int frame)
     {
         var input = world.Input;
-        if (!scriptedPointerFrames.Contains(frame))
+        // The autoplay's hand replaces the mouse; the keys stay the person's.
+        if (autoplay != null) autoplay.BeforeFrame();
+        else if (!scriptedPointerFrames.Contains(frame))
         {
             var mp = Raylib.GetMousePosition();
             var (vx, vy) = view.WindowToView(mp.X, mp.Y);
@@ -369,7 +380,10 @@ public sealed class DesktopApp
         }
     }
 
-    private void WriteDump(GameWorld world, string file)
+    private void WriteDump(GameWorld world, string file) => WriteDump(world, file, log);
+
+    /// <summary>Writes the state summary; a failure is logged, never fatal.</summary>
+    internal static void WriteDump(GameWorld world, string file, ILog log)
     {
         try
         {

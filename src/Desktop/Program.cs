@@ -20,6 +20,7 @@ public static class Program
         }
         try
         {
+            if (parsed.Options.Headless) return new HeadlessRunner(parsed.Options).Run();
             return new DesktopApp(parsed.Options, sinceLaunch).Run();
         }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -50,6 +50,14 @@ public class ContactSheetExport
             ArtNames.CounterBack, ArtNames.Card, ArtNames.CardGem, ArtNames.CardVideo, ArtNames.LockSlot, ArtNames.GaugeBack,
             ArtNames.GaugeFill, ArtNames.SpeechBubble, ArtNames.NoticeBack, ArtNames.TitleLogo,
         });
+        var rebirth = new List<string>();
+        for (int s = 0; s < 8; s++) rebirth.Add(RebirthArtNames.SkillIcon(s));
+        for (int s = 0; s < 8; s++) rebirth.Add(RebirthArtNames.SkillCard(s));
+        rebirth.AddRange(new[] { RebirthArtNames.SkillCardBack, RebirthArtNames.SkillSelect, RebirthArtNames.Row, RebirthArtNames.MaxBadge });
+        for (int u = 0; u < 5; u++) rebirth.Add(RebirthArtNames.UpgradeIcon(u));
+        rebirth.AddRange(new[] { RebirthArtNames.RebirthEmblem, RebirthArtNames.RebirthRays, RebirthArtNames.RebirthEgg, RebirthArtNames.RebirthEggTop,
+            RebirthArtNames.RebirthEggBottom, RebirthArtNames.IconSkill, RebirthArtNames.IconUpgrade });
+        yield return ("rebirth.png", "Rebirth, skills and upgrades", 8, 220, rebirth.ToArray());
         yield return ("icons.png", "Icons", 9, 110, new[]
         {
             ArtNames.IconCoin, ArtNames.IconGem, ArtNames.IconTicket, ArtNames.IconVideo, ArtNames.IconSettings, ArtNames.IconMenu,

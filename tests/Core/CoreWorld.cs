@@ -2,24 +2,19 @@ using System.Text.Json.Nodes;
 
 namespace Pastoria.Tests.Core;
 
-/// <summary>The real game, headless, with its save folder in memory.</summary>
+/// <summary>The real game, headless, with its save folder in memory (a thin form of <see cref="TestWorld.Start"/>).</summary>
 internal sealed class CoreWorld
 {
-    public const string DataPath = "/data/Pastoria/";
-    public const string SavePath = DataPath + "Data.json";
+    public const string DataPath = TestWorld.DataPath;
+    public const string SavePath = TestWorld.SavePath;
     public const string BackupPath = SavePath + ".bak";
 
-    public HeadlessHost Host { get; }
+    public TestWorld Test { get; }
+    public HeadlessHost Host => Test.Host;
 
-    public CoreWorld(MemoryFileSystem? files = null, ManualClock? clock = null, bool developer = false)
+    public CoreWorld(MemoryFileSystem? files = null, ManualClock? clock = null, bool developer = false, params string[] allowedErrors)
     {
-        Host = new HeadlessHost(GameBootstrap.CreateWorld, new HeadlessHost.Options
-        {
-            DataPath = DataPath,
-            Files = files,
-            Clock = clock,
-            Developer = developer,
-        });
+        Test = TestWorld.Start(new TestWorld.Setup { Files = files, Clock = clock, Developer = developer, AllowedErrors = allowedErrors });
     }
 
     public MemoryFileSystem Files => Host.Files;
@@ -29,7 +24,7 @@ internal sealed class CoreWorld
     public JsonObject SaveJson => JsonNode.Parse(SaveText)!.AsObject();
 
     /// <summary>A world that starts on an existing save folder, as the next launch would.</summary>
-    public CoreWorld Relaunch() => new(Files, Host.Clock);
+    public CoreWorld Relaunch(params string[] allowedErrors) => new(Files, Host.Clock, false, allowedErrors);
 
     /// <summary>Steps frames and counts how often the save file was replaced meanwhile.</summary>
     public int StepCountingSaves(int frames)

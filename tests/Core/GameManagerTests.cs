@@ -16,27 +16,52 @@ public class GameManagerTests
     public void A_burst_of_save_requests_writes_once_half_a_second_after_the_last()
     {
         var w = Started();
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < 5; i++)
         {
             w.Game.biCoin = w.Game.coin + 1;
             w.Host.Step(3);
         }
-        // 28 frames since the last request: under half a second.
-        Assert.Equal(0, w.StepCountingSaves(25));
+        // 13 frames since the last request: under half a second.
+        Assert.Equal(0, w.StepCountingSaves(15));
         Assert.Equal(1, w.StepCountingSaves(30));
-        Assert.Equal("2510", (string?)w.SaveJson["biCoin"]);
+        Assert.Equal("2505", (string?)w.SaveJson["biCoin"]);
         Assert.Equal(0, w.StepCountingSaves(120));
+    }
+
+    [Fact]
+    public void A_steady_stream_of_requests_still_reaches_the_disk_within_a_second()
+    {
+        var w = Started();
+        w.Host.Step(40);
+        var written = new List<(int frame, string coins)>();
+        string last = w.SaveText;
+        for (int frame = 1; frame <= 300; frame++)
+        {
+            // An egg every fifth of a second, as a full row of nests lays them.
+            if (frame % 12 == 0) w.Game.biCoin = w.Game.coin + 1;
+            w.Host.Step();
+            if (!ReferenceEquals(w.SaveText, last) && w.SaveText != last) written.Add((frame, (string)w.SaveJson["biCoin"]!));
+            last = w.SaveText;
+        }
+        Assert.True(written.Count >= 5, $"{written.Count} saves in five seconds");
+        // What is on disk is never more than a second behind the balance.
+        for (int i = 1; i < written.Count; i++) Assert.InRange(written[i].frame - written[i - 1].frame, 1, 60);
+        Assert.InRange(300 - written[^1].frame, 0, 60);
     }
 
     [Fact]
     public void A_save_waits_while_an_animal_is_held_and_follows_the_drop()
     {
         var w = Started();
+        w.Host.Step(60);
         var held = w.MakeAnimal(3);
         w.Game.animals_pick = held;
         w.Game.biCoin = 999;
+        w.Host.Step(10);
+        w.Game.biCoin = 1000;
 
-        Assert.Equal(0, w.StepCountingSaves(120));
+        // Past half a second since the last request, but the hold keeps it waiting.
+        Assert.Equal(0, w.StepCountingSaves(36));
 
         w.Host.PressAt(Vector2.zero);
         w.Host.Step();
@@ -45,7 +70,21 @@ public class GameManagerTests
         Assert.Null(w.Game.animals_pick);
         Assert.False(w.Game.isDrag);
         Assert.Equal(1, w.StepCountingSaves(1));
-        Assert.Equal("999", (string?)w.SaveJson["biCoin"]);
+        Assert.Equal("1000", (string?)w.SaveJson["biCoin"]);
+    }
+
+    [Fact]
+    public void A_long_hold_is_saved_within_a_second_with_the_held_animal_on_the_field()
+    {
+        var w = Started();
+        w.Game.IsPastureLoaded = true;
+        w.Game.animals_pick = w.MakeAnimal(7);
+        w.Game.biCoin = 777;
+
+        Assert.Equal(1, w.StepCountingSaves(60));
+        Assert.Equal("777", (string?)w.SaveJson["biCoin"]);
+        Assert.Equal(new[] { 7 }, w.SaveJson["pasture_chicken"]!["field"]!.AsArray().Select(n => (int)n!));
+        Assert.NotNull(w.Game.animals_pick);
     }
 
     [Fact]
@@ -59,7 +98,7 @@ public class GameManagerTests
         w.Host.World.NotifyPause(true);
         Assert.True(w.Game.bPaused);
         Assert.NotNull(w.Game.animals_pick);
-        Assert.Equal(0, w.StepCountingSaves(60));
+        Assert.Equal(0, w.StepCountingSaves(40));
 
         w.Host.World.NotifyPause(false);
         Assert.False(w.Game.bPaused);
@@ -85,7 +124,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void The_game_clock_moves_one_minute_per_sixty_seconds_of_play()
+    public void The_game_clock_moves_one_minute_per_sixty_seconds_of_play_a_second_at_a_time()
     {
         var w = Started();
         long start = new DateTime(2026, 12, 23, 10, 0, 0, DateTimeKind.Utc).ToFileTimeUtc();
@@ -93,7 +132,7 @@ public class GameManagerTests
         w.Game.StartPlayTime();
 
         Assert.True(w.Host.StepUntil(() => w.Game.allplaytime == 59, 70));
-        Assert.Equal(start, w.Game.dateTime);
+        Assert.Equal(start + 59 * TimeSpan.TicksPerSecond, w.Game.dateTime);
         Assert.True(w.Host.StepUntil(() => w.Game.allplaytime == 60, 2));
         Assert.Equal(start + 600_000_000, w.Game.dateTime);
         Assert.Equal(60, w.Game.playtime);
@@ -189,6 +228,7 @@ public class GameManagerTests
     public void The_save_copies_field_animals_and_the_box_into_the_pasture_record()
     {
         var w = Started();
+        w.Game.IsPastureLoaded = true;
         w.Game.animals_field.Add(w.MakeAnimal(4));
         w.Game.animals_field.Add(w.MakeAnimal(2, DataManager.AnimalTpye.God));
         w.Game.animals_field.Add(w.MakeAnimal(0));

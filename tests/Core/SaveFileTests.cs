@@ -69,6 +69,7 @@ public class SaveFileTests
         const string digits = "1234567890123456789012345678901234567890";
         var w = new CoreWorld();
         w.Data.LoadGameData();
+        w.Game.IsPastureLoaded = true;
         w.Game.biCoin = BigInteger.Parse(digits, CultureInfo.InvariantCulture);
         w.Game.biSaveCoin = BigInteger.Parse(digits, CultureInfo.InvariantCulture) * 3;
         w.Data.SaveGameData(false);
@@ -85,7 +86,7 @@ public class SaveFileTests
     [InlineData("{\"biCoin\": \"777\", \"missionData\": null, \"pasture_chicken\": {\"field\": null, \"tierPriceCount\": null}}")]
     [InlineData("{\"biCoin\": 777, \"unknownRecord\": {\"x\": [1, 2]}, \"pasture_chicken\": {\"someday\": true}, \"skillData\": null}")]
     [InlineData("// edited by hand\n{\"biCoin\": \"777\", \"gem\": \"0\", \"upgradeData\": {},}")]
-    public void Missing_records_and_arrays_load_as_their_defaults(string json)
+    public void Missing_records_and_arrays_load_as_their_defaults_and_the_player_is_told(string json)
     {
         var files = new MemoryFileSystem();
         files.WriteAllTextAtomic(CoreWorld.SavePath, json);
@@ -106,7 +107,164 @@ public class SaveFileTests
         // Written straight back in the current form, every record present.
         Assert.Equal(GameDataKeys, w.SaveJson.Select(kv => kv.Key));
         Assert.Equal("777", (string?)w.SaveJson["biCoin"]);
+        // Nothing is reset in silence: the original is kept byte for byte and the player hears of it.
+        string kept = Assert.Single(w.Files.Paths, p => p.StartsWith(CoreWorld.SavePath + ".damaged-", StringComparison.Ordinal));
+        Assert.Equal(json, w.Files.ReadAllText(kept));
+        Assert.Contains(System.IO.Path.GetFileName(kept), w.Data.loadProblem);
+    }
+
+    [Fact]
+    public void A_whole_save_that_names_every_record_loads_in_silence()
+    {
+        var files = new MemoryFileSystem();
+        var data = new GameData { biCoin = "4321" };
+        files.WriteAllTextAtomic(CoreWorld.SavePath, DataController.Serialize(data));
+        var w = new CoreWorld(files);
+        w.Data.LoadGameData();
         Assert.Null(w.Data.loadProblem);
+        Assert.DoesNotContain(w.Files.Paths, p => p.Contains(".damaged-", StringComparison.Ordinal));
+    }
+
+    /// <summary>A save folder with a good backup (coins 4242, a pasture) and the save replaced by <paramref name="damage"/>.</summary>
+    private static CoreWorld WithBackupAndSave(Func<string, string> damage)
+    {
+        var w = new CoreWorld();
+        w.Data.LoadGameData();
+        w.Game.IsPastureLoaded = true;
+        w.Game.pasture_current.field = new[] { 3, 4, 5 };
+        w.Game.pasture_current.topTier = 6;
+        w.Game.biCoin = BigInteger.Parse("987654321", CultureInfo.InvariantCulture);
+        w.Game.IsPastureLoaded = false;
+        w.Data.SaveGameData(false);
+        w.Data.SaveGameData(false);
+        w.Files.WriteAllTextAtomic(CoreWorld.SavePath, damage(w.SaveText));
+        return w;
+    }
+
+    public static TheoryData<string, string, string> MendedSaves => new()
+    {
+        // name, what is done to the whole save, the part the player is told was reset
+        { "a bad character in the coin digits", "\"987654321\"|\"98765432!\"", "coins" },
+        { "the coin key renamed", "\"biCoin\"|\"BICOIN\"", "coins" },
+        { "the pasture key renamed", "\"pasture_chicken\"|\"pastureChicken\"", "animals and nests" },
+        { "a field tier out of range", "\"field\": [\n      3,|\"field\": [\n      300,", "animals and nests" },
+        { "a negative level", "\"topTier\": 6|\"topTier\": -6", "levels" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MendedSaves))]
+    public void A_save_that_needs_mending_is_kept_aside_and_the_whole_backup_is_loaded(string name, string edit, string part)
+    {
+        var parts = edit.Split('|');
+        var w = WithBackupAndSave(t => t.Replace(parts[0], parts[1]));
+        string damaged = w.SaveText;
+        Assert.NotEqual(damaged, w.Files.ReadAllText(CoreWorld.BackupPath));
+
+        var next = w.Relaunch();
+        next.Data.LoadGameData();
+
+        Assert.Equal(987654321, (long)next.Game.coin);
+        Assert.Equal(new[] { 3, 4, 5 }, next.Game.pasture_current.field);
+        Assert.Equal(6, next.Game.pasture_current.topTier);
+        string kept = Assert.Single(next.Files.Paths, p => p.StartsWith(CoreWorld.SavePath + ".damaged-", StringComparison.Ordinal));
+        Assert.Equal(damaged, next.Files.ReadAllText(kept));
+        Assert.Contains("backup", next.Data.loadProblem);
+        Assert.Contains(System.IO.Path.GetFileName(kept), next.Data.loadProblem);
+        Assert.NotNull(part);
+        Assert.True(next.Host.Log.Contains("needed mending"), name);
+    }
+
+    [Theory]
+    [MemberData(nameof(MendedSaves))]
+    public void Without_a_whole_backup_the_save_is_mended_and_the_player_told_what_was_reset(string name, string edit, string part)
+    {
+        var parts = edit.Split('|');
+        var w = WithBackupAndSave(t => t.Replace(parts[0], parts[1]));
+        w.Files.Delete(CoreWorld.BackupPath);
+        string damaged = w.SaveText;
+
+        var next = w.Relaunch();
+        next.Data.LoadGameData();
+
+        string kept = Assert.Single(next.Files.Paths, p => p.StartsWith(CoreWorld.SavePath + ".damaged-", StringComparison.Ordinal));
+        Assert.Equal(damaged, next.Files.ReadAllText(kept));
+        Assert.Contains(part, next.Data.loadProblem);
+        Assert.Contains(System.IO.Path.GetFileName(kept), next.Data.loadProblem);
+        // The mended file on disk never became anyone's backup.
+        Assert.False(next.Files.Exists(CoreWorld.BackupPath), name);
+    }
+
+    [Fact]
+    public void A_file_holding_only_braces_is_damaged_not_a_new_game()
+    {
+        var w = WithBackupAndSave(_ => "{}");
+        PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
+        PlayerPrefs.Save();
+
+        var next = w.Relaunch();
+        next.Data.LoadGameData();
+
+        Assert.Equal(987654321, (long)next.Game.coin);
+        Assert.Equal(1, PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete));
+        Assert.Contains(next.Files.Paths, p => p.StartsWith(CoreWorld.SavePath + ".damaged-", StringComparison.Ordinal) && next.Files.ReadAllText(p) == "{}");
+    }
+
+    [Fact]
+    public void A_missing_save_beside_a_good_backup_loads_the_backup_and_keeps_the_settings()
+    {
+        var w = WithBackupAndSave(t => t);
+        string backup = w.Files.ReadAllText(CoreWorld.BackupPath);
+        w.Files.Delete(CoreWorld.SavePath);
+        PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
+        PlayerPrefs.Save();
+
+        var next = w.Relaunch();
+        next.Data.LoadGameData();
+
+        Assert.Equal(987654321, (long)next.Game.coin);
+        Assert.Equal(1, PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete));
+        Assert.Contains("backup", next.Data.loadProblem);
+        next.Data.SaveGameData(false);
+        next.Data.SaveGameData(false);
+        Assert.Equal(987654321, (long)next.Game.coin);
+        Assert.NotNull(DataController.Deserialize(next.Files.ReadAllText(CoreWorld.BackupPath)));
+        Assert.Contains("\"987654321\"", next.Files.ReadAllText(CoreWorld.BackupPath));
+        Assert.NotEqual("", backup);
+    }
+
+    [Fact]
+    public void An_unreadable_backup_is_kept_aside_like_the_save()
+    {
+        var w = WithBackupAndSave(t => t);
+        w.Files.WriteAllTextAtomic(CoreWorld.BackupPath, "{ torn");
+
+        var next = w.Relaunch();
+        next.Data.LoadGameData();
+        next.Data.SaveGameData(false);
+        next.Data.SaveGameData(false);
+
+        string kept = Assert.Single(next.Files.Paths, p => p.StartsWith(CoreWorld.BackupPath + ".damaged-", StringComparison.Ordinal));
+        Assert.Equal("{ torn", next.Files.ReadAllText(kept));
+        Assert.Null(next.Data.loadProblem);
+    }
+
+    [Fact]
+    public void Kept_aside_files_never_overwrite_each_other()
+    {
+        var clock = new ManualClock();
+        var files = new MemoryFileSystem();
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            files.WriteAllTextAtomic(CoreWorld.SavePath, "damage " + i);
+            files.WriteAllTextAtomic(CoreWorld.BackupPath, "torn " + i);
+            var w = new CoreWorld(files, clock);
+            w.Data.LoadGameData();
+        }
+        var kept = files.Paths.Where(p => p.Contains(".damaged-", StringComparison.Ordinal)).Select(files.ReadAllText).ToList();
+        Assert.Equal(8, kept.Count);
+        Assert.Equal(8, kept.Distinct().Count());
+        Assert.Empty(seen);
     }
 
     [Theory]
@@ -129,7 +287,7 @@ public class SaveFileTests
         PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
         PlayerPrefs.Save();
 
-        var next = w.Relaunch();
+        var next = w.Relaunch("could not be read");
         next.Data.LoadGameData();
 
         string aside = Assert.Single(next.Files.Paths, p => p.StartsWith(CoreWorld.SavePath + ".damaged-", StringComparison.Ordinal));
@@ -170,7 +328,8 @@ public class SaveFileTests
         w.Game.biCoin = 1111;
         w.Data.SaveGameData(false);
         w.Game.biCoin = 2222;
-        w.Files.FailNextWrite = true;
+        bool cut = false;
+        w.Files.FailWrites = p => p == CoreWorld.SavePath && !cut && (cut = true);
         w.Data.SaveGameData(false);
 
         Assert.True(w.Host.Log.Contains("could not be saved"));
@@ -178,6 +337,32 @@ public class SaveFileTests
         next.Data.LoadGameData();
         Assert.Equal(1111, (int)next.Game.coin);
         Assert.Null(next.Data.loadProblem);
+    }
+
+    [Fact]
+    public void The_backup_is_written_whole_from_memory_and_a_cut_backup_write_keeps_the_old_one()
+    {
+        var w = new CoreWorld();
+        w.Data.LoadGameData();
+        foreach (int coins in new[] { 1111, 2222, 3333 })
+        {
+            w.Game.biCoin = coins;
+            w.Data.SaveGameData(false);
+        }
+        Assert.Contains("\"2222\"", w.Files.ReadAllText(CoreWorld.BackupPath));
+
+        // A cut while the backup is replaced: the old backup stays whole and the save still goes through.
+        bool cut = false;
+        w.Files.FailWrites = p => p == CoreWorld.BackupPath && !cut && (cut = true);
+        w.Game.biCoin = 4444;
+        w.Data.SaveGameData(false);
+        Assert.Contains("\"2222\"", w.Files.ReadAllText(CoreWorld.BackupPath));
+        Assert.Equal("4444", (string?)w.SaveJson["biCoin"]);
+        // The backup is never a copy of the file on disk: it comes from what was written, so it is always whole.
+        Assert.NotNull(DataController.Deserialize(w.Files.ReadAllText(CoreWorld.BackupPath)));
+        w.Game.biCoin = 5555;
+        w.Data.SaveGameData(false);
+        Assert.Contains("\"4444\"", w.Files.ReadAllText(CoreWorld.BackupPath));
     }
 
     [Fact]
@@ -253,7 +438,8 @@ public class SaveFileTests
         Assert.Equal(0, w.Game.gem);
         Assert.Equal(49, w.Game.skillData.skill_GodAnimal);
         Assert.True(w.Host.Log.Contains("Save repaired: "));
-        Assert.Null(w.Data.loadProblem);
+        foreach (var part in new[] { "coins in the box", "animals and nests", "levels and rebirths", "purchase prices", "gems", "skills" })
+            Assert.Contains(part, w.Data.loadProblem);
     }
 
     [Fact]

@@ -164,7 +164,7 @@ public class LifecycleTests
     [Fact]
     public void An_exception_in_one_component_is_logged_and_the_frame_goes_on()
     {
-        var host = NewHost();
+        var host = NewHost().AllowError("boom");
         var bad = NewObject("bad").AddComponent<Recorder>();
         bad.onUpdate = () => throw new InvalidOperationException("boom");
         var good = NewObject("good").AddComponent<Recorder>();

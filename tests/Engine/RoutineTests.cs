@@ -187,6 +187,7 @@ public class RoutineTests
     public void A_failing_routine_is_logged_and_stops_alone()
     {
         var owner = Owner(out var host);
+        host.AllowError("routine broke");
         int healthy = 0;
         var bad = owner.StartCoroutine(Bad());
         owner.StartCoroutine(Good());

@@ -91,8 +91,8 @@ public class AnimalBehaviourTests
 
     [Theory]
     [InlineData(0, 19, 0, 1.2f, 0)]
-    [InlineData(5, 19, 1, 1.2f, 1)]
-    [InlineData(19, 19, 3, 1.2f, 4)]
+    [InlineData(5, 16, 1, 1.2f, 1)]
+    [InlineData(15, 16, 3, 1.2f, 3)]
     [InlineData(4, 20, 4, 1f, 0)]
     [InlineData(5, 20, 0, 1f, 1)]
     [InlineData(24, 25, 4, 1f, 4)]
@@ -101,6 +101,59 @@ public class AnimalBehaviourTests
         var slot = GameManager.SortSlot(j, n, 3f, new Vector2(1f, -3.7f));
         Assert.Equal(-2f + col * step, slot.x, 4);
         Assert.Equal(0.5f - row * step, slot.y, 4);
+    }
+
+    [Theory]
+    [InlineData(1280)]
+    [InlineData(1600)]
+    public void Every_line_up_slot_lies_inside_the_field_and_on_the_path_grid(int screenHeight)
+    {
+        var w = new AnimalTestWorld(screenHeight: screenHeight);
+        var pm = w.Pasture;
+        for (int n = 1; n <= 30; n++)
+        {
+            var slots = Enumerable.Range(0, n).Select(j => GameManager.SortSlot(j, n, pm.width, pm.height)).ToList();
+            foreach (var s in slots)
+            {
+                Assert.InRange(s.x, 0.5f - pm.width, pm.width - 0.5f);
+                Assert.InRange(s.y, pm.height.y + GameManager.SortBottomMargin - 0.001f, pm.height.x - 0.5f);
+                Assert.True(w.World.Paths.IsWalkable(s), $"slot {s} of {n} is off the path grid");
+            }
+            // Closed-up rows still leave the animals room to stand side by side.
+            Assert.Equal(n, slots.Distinct().Count());
+            Assert.All(slots.Skip(1), s => Assert.True(slots.Where(o => o != s).Min(o => Vector2.Distance(o, s)) >= 0.7f));
+        }
+    }
+
+    [Theory]
+    [InlineData(17)]
+    [InlineData(19)]
+    [InlineData(25)]
+    public void A_long_line_up_reaches_every_slot_and_breaks_up_on_time(int n)
+    {
+        var w = new AnimalTestWorld();
+        var animals = Enumerable.Range(0, n).Select(i => w.Place(i % 5, new Vector2(-2.5f + i % 6, -3.2f + i / 6 * 0.8f))).ToList();
+        w.Seconds(0.1);
+        w.Gm.SortAnimals();
+        Assert.True(w.Host.StepUntil(() => animals.All(a => a.myBehavior == Behavior.Sort && a.path == null
+            && Vector2.Distance(a.transform.position, a.target) < 0.1f), 15), "someone never reached its slot");
+        w.Seconds(21);
+        Assert.All(animals, a => Assert.Equal(Behavior.Loitering, a.myBehavior));
+        Assert.All(animals, a => Assert.False(a.circleCollider!.isTrigger));
+    }
+
+    [Fact]
+    public void An_animal_sent_to_a_slot_it_cannot_reach_goes_back_to_loitering()
+    {
+        var w = new AnimalTestWorld();
+        var a = w.Place(0, new Vector2(0, -1));
+        w.Host.Step();
+        a.Sort(new Vector2(0, w.Pasture.height.y - 3f));
+        Assert.Equal(Behavior.Sort, a.myBehavior);
+        w.Seconds(0.5);
+        Assert.Equal(Behavior.Loitering, a.myBehavior);
+        Assert.False(a.circleCollider!.isTrigger);
+        Assert.True(a.circleCollider.enabled);
     }
 
     [Theory]
@@ -174,6 +227,10 @@ public class AnimalBehaviourTests
         w.Seconds(3);
         a.StopMove(); b.StopMove();
         a.OnEnter(Behavior.Follow);
+        // Apart for a step first, so whatever touched during the wander has ended before the bump.
+        a.transform.position = new Vector3(-2, -1, 0);
+        b.transform.position = new Vector3(2, -1, 0);
+        w.Host.Step();
         a.target = new Vector2(9, 9);
         b.target = new Vector2(9, 9);
         a.transform.position = new Vector3(0, -1, 0);

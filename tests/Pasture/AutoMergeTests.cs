@@ -5,21 +5,32 @@ public class AutoMergeTests
     private static readonly Vector2[] Spots = { new(-2f, -1f), new(-0.5f, -1f), new(1f, -1f), new(2.2f, -1f), new(-1f, -2.5f), new(1f, -2.5f) };
 
     /// <summary>Animals placed in order, then the auto-merge clock restarted so the next tick is 0.35 s away.</summary>
-    private static (AnimalTestWorld w, MergeController mc) With(int maxTier, int topTier, params int[] tiers)
+    private static (TestWorld w, MergeController mc) With(int maxTier, int topTier, params int[] tiers)
     {
-        var w = new AnimalTestWorld(maxTier: maxTier, topTier: topTier);
-        for (int i = 0; i < tiers.Length; i++) w.Place(tiers[i], Spots[i]);
+        var w = TestWorld.OnPasture(new TestWorld.Setup { AutoMerge = true });
+        w.Gm.MaxTier = maxTier;
+        w.Gm.TopTier = w.Gm.CurrnetTopTier = topTier;
+        for (int i = 0; i < tiers.Length; i++) w.Animal(tiers[i], Spots[i]);
         var mc = MergeController.Instance!;
         mc.StartAutoMerge();
         return (w, mc);
     }
 
-    private static int[] Tiers(AnimalTestWorld w) => w.FieldAnimals().Select(a => a.nTier).OrderBy(t => t).ToArray();
+    private static int[] Tiers(TestWorld w) => w.FieldAnimals().Select(a => a.nTier).OrderBy(t => t).ToArray();
+
+    [Fact]
+    public void Test_worlds_switch_it_off_unless_asked()
+    {
+        TestWorld.OnPasture();
+        var mc = MergeController.Instance!;
+        Assert.False(mc.IsMergeAuto);
+        Assert.True(mc.Off!.activeSelf);
+    }
 
     [Fact]
     public void Auto_merge_is_on_from_the_start()
     {
-        var w = new AnimalTestWorld();
+        TestWorld.OnPasture(new TestWorld.Setup { AutoMerge = true });
         var mc = MergeController.Instance!;
         Assert.True(mc.IsMergeAuto);
         Assert.NotNull(mc.corAutoMerge);
@@ -60,7 +71,7 @@ public class AutoMergeTests
     {
         var (w, _) = With(6, 4, 1, 1, 2);
         var held = w.FieldAnimals().Single(a => a.nTier == 2);
-        w.Host.PressAt(AnimalTestWorld.Grip(held));
+        w.Host.PressAt(TestWorld.Grip(held));
         w.Seconds(2);
         Assert.Same(held, w.Gm.animals_pick);
         Assert.Equal(new[] { 1, 1 }, Tiers(w));

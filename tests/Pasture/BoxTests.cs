@@ -14,8 +14,6 @@ public sealed class BoxTests
     [InlineData(332, "box_tier04_2", "332/500", true, false)]
     [InlineData(498, "box_tier04_2", "498/500", true, false)]
     [InlineData(500, "box_tier04_2", "500/500", true, true)]
-    // More than the box holds: the start text stays until the next collection.
-    [InlineData(650, ArtNames.BoxEmpty, "0/500", false, false)]
     public void The_look_is_restored_from_the_stored_egg_count(int eggs, string sprite, string text, bool raised, bool full)
     {
         var w = WithEggsInBox(eggs);
@@ -28,6 +26,29 @@ public sealed class BoxTests
         Assert.Equal(full, w.Box.IsFull);
         Assert.Equal(full, w.Box.notice!.activeSelf);
         Assert.Equal(full ? ArtNames.BoxGaugeFull : ArtNames.BoxGaugeNormal, w.Box.imgGage!.sprite!.name);
+    }
+
+    [Theory]
+    [InlineData(501)]
+    [InlineData(650)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_count_above_the_capacity_shows_the_full_box_and_refuses_eggs(int eggs)
+    {
+        var w = WithEggsInBox(eggs);
+        w.StepSeconds(1);
+        var box = w.Box;
+        Assert.Equal(500, box.total_count);
+        Assert.Equal("500/500", box.txt_count!.text);
+        Assert.Equal(1f, box.imgGage!.fillAmount, 3);
+        Assert.Equal(Stage(4), box.mySpriteRenderer!.sprite!.name);
+        Assert.True(box.IsFull);
+        Assert.True(box.notice!.activeSelf);
+        Assert.Equal(ArtNames.BoxGaugeFull, box.imgGage.sprite!.name);
+        Assert.Equal(500, PlayerPrefs.GetInt(DataManager.Prefs_EggCount, 0));
+        var before = w.Gm.biSaveCoin;
+        box.GetEgg(10);
+        Assert.Equal(before, w.Gm.biSaveCoin);
+        Assert.Equal(500, box.total_count);
     }
 
     [Fact]
@@ -79,7 +100,7 @@ public sealed class BoxTests
     }
 
     [Fact]
-    public void Every_tenth_accepted_egg_requests_a_save_and_a_refused_one_does_not()
+    public void Every_accepted_egg_requests_a_save_and_a_refused_one_does_not()
     {
         var w = WithEggsInBox(488);
         var gm = w.Gm;
@@ -90,7 +111,8 @@ public sealed class BoxTests
             w.Box.GetEgg(1);
             if (gm.IsSave) saves.Add(w.Box.total_count);
         }
-        Assert.Equal(new[] { 490, 500 }, saves);
+        // A kill must not cost more than a second of eggs: each one is saved, the delayed save folds them.
+        Assert.Equal(Enumerable.Range(489, 12), saves);
     }
 
     [Fact]

@@ -122,6 +122,33 @@ public class BuyRowTests
     }
 
     [Fact]
+    public void A_new_card_sets_up_again_the_cards_whose_price_rule_changed()
+    {
+        var w = new AnimalTestWorld(maxTier: 20, topTier: 9);
+        w.Gm.coin = 2_000_000;
+        w.Gm.gem = 100;
+        w.Store.UpateBuyButton();
+        var row = w.Store.buyInfoes;
+        Assert.Equal(("24", true), (row[6].txtPrice!.text, row[6].isGem));
+        Assert.Equal(("46", true), (row[7].txtPrice!.text, row[7].isGem));
+
+        w.Gm.TopTier = 10;
+        w.Store.AddBuyButton(8);
+        Assert.False(row[6].isGem);
+        Assert.Equal(new BigInteger(1_039_500), row[6].biPrice);
+        Assert.Equal(BigIntegerManager.ToStringCoin(1_039_500), row[6].txtPrice!.text);
+        Assert.Same(w.Store.sprCoin, row[6].imgType!.sprite);
+        Assert.False(row[6].imgGemoutline!.activeSelf);
+        Assert.Equal(("28", true, 28), (row[7].txtPrice!.text, row[7].isGem, row[7].nGemPrice));
+        Assert.Equal(("54", true), (row[8].txtPrice!.text, row[8].isGem));
+
+        // The card now charges what it shows.
+        row[6].Buy();
+        Assert.Equal(new BigInteger(2_000_000 - 1_039_500), w.Gm.coin);
+        Assert.Equal(100, w.Gm.gem);
+    }
+
+    [Fact]
     public void Free_cards_cost_nothing_and_keep_their_counters()
     {
         var w = new AnimalTestWorld(maxTier: 20, topTier: 4);
@@ -298,15 +325,42 @@ public class BuyRowTests
             var w = new AnimalTestWorld(maxTier: 20, topTier: 4);
             w.Gm.skillData.skill_BuyPlus = level;
             w.Gm.coin = 1_000;
+            w.World.Random.Reseed(SeedForFirstDraw(draw));
             w.Store.UpateBuyButton();
             var card = w.Store.buyInfoes[0];
             card.CheckCoin();
-            w.World.Random.Reseed(SeedForFirstDraw(draw));
             card.SkillCheck();
             Assert.Equal(draw < chance ? 1 : 0, w.FieldAnimals().Count);
             Assert.Equal(0, w.Store.dicTierPriceCount[0]);
             Assert.Equal(new BigInteger(1_000), w.Gm.coin);
         }
+    }
+
+    [Theory]
+    [InlineData("card")]
+    [InlineData("card reward")]
+    [InlineData("video card")]
+    public void Buy_plus_brings_no_extra_once_the_field_is_full(string how)
+    {
+        var w = new AnimalTestWorld(maxTier: 20, topTier: 8);
+        // A chance above 100 percent: every draw wins the extra.
+        w.Gm.skillData.skill_BuyPlus = 100;
+        w.Gm.coin = 1_000;
+        w.Gm.dropboxCount = 24;
+        w.Gm.UpdateAnimalsCount();
+        w.Store.UpateBuyButton();
+        // The purchase itself takes the last place.
+        switch (how)
+        {
+            case "card": w.Store.buyInfoes[0].Buy(); break;
+            case "card reward": w.Store.buyInfoes[0].AdBuy(); break;
+            default:
+                w.Store.csBuyAdInfo!.init(4);
+                w.Store.csBuyAdInfo.AdBuy();
+                break;
+        }
+        Assert.Equal(25, w.Gm.animalCount);
+        Assert.Single(w.FieldAnimals());
     }
 
     private static int SeedForFirstDraw(int value)

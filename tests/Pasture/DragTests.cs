@@ -104,10 +104,43 @@ public class DragTests
         if (c.BackAtPickUp)
         {
             Assert.True(held != null && Vector2.Distance(held.transform.position, start) < 1e-3f, $"held animal at {held?.transform.position}");
-            Assert.Equal(Behavior.Idle, held!.myBehavior);
+            // Back on the field it wanders again with its body on, so others bump into it.
+            Assert.Equal(Behavior.Loitering, held!.myBehavior);
+            Assert.True(held.circleCollider!.enabled);
+            Assert.False(held.circleCollider.isTrigger);
+            w.Seconds(2.5);
+            Assert.NotNull(held.path);
         }
         if (c.Animals.Length == 2 && field.Count == 2)
             Assert.All(field, a => Assert.NotEqual(Behavior.Follow, a.myBehavior));
+    }
+
+    [Theory]
+    // free-buy level, tier sold, coins paid
+    [InlineData(0, 1, 15)]
+    [InlineData(2, 1, 0)]
+    [InlineData(2, 0, 0)]
+    [InlineData(2, 2, 45)]
+    public void Free_animals_sell_for_nothing_and_a_sale_regreys_the_row_at_once(int freeBuy, int tier, int paid)
+    {
+        var w = new AnimalTestWorld(developer: true, maxTier: 20, topTier: 5);
+        w.Gm.skillData.skill_FreeBuy = freeBuy;
+        // One coin short of the tier-0 card's 50 unless the sale pays something.
+        w.Gm.coin = 49;
+        w.Store.UpateBuyButton();
+        var card0 = w.Store.buyInfoes[0];
+        bool greyBefore = card0.icon!.material != null;
+        var a = w.Place(tier, new Vector2(-1, -1));
+        w.Host.Step();
+        w.Host.Drag(AnimalTestWorld.Grip(a), OnBin, 15);
+        w.Host.Step();
+        Assert.Empty(w.FieldAnimals());
+        Assert.Equal(new BigInteger(49 + paid), w.Gm.coin);
+        Assert.Equal(freeBuy == 0, greyBefore);
+        // Greying follows the new balance without waiting for a later refresh.
+        bool freeCard = freeBuy > 0;
+        Assert.Equal(!freeCard && 49 + paid < 50, card0.icon.material != null);
+        if (!freeCard) Assert.Equal(49 + paid < 1500, w.Store.buyInfoes[1].icon!.material != null);
     }
 
     [Fact]
@@ -199,10 +232,11 @@ public class DragTests
         {
             var w = new AnimalTestWorld(maxTier: 12, topTier: 6);
             w.Gm.skillData.skill_MergePlus = level;
+            // The rules source is seeded before the drag: the frames of the drag draw only from the looks source.
+            w.World.Random.Reseed(SeedForFirstDraw(draw));
             var a = w.Place(2, new Vector2(-1.5f, -1));
             var b = w.Place(2, new Vector2(1, -1));
             w.Host.Drag(AnimalTestWorld.Grip(a), AnimalTestWorld.Grip(b), 15, release: false);
-            w.World.Random.Reseed(SeedForFirstDraw(draw));
             w.Host.Release();
             w.Host.Step();
             int expected = draw < chance ? 4 : 3;
@@ -216,10 +250,10 @@ public class DragTests
     {
         var w = new AnimalTestWorld(maxTier: 12, topTier: 4);
         w.Gm.skillData.skill_MergePlus = 50;
+        w.World.Random.Reseed(SeedForFirstDraw(0));
         var a = w.Place(2, new Vector2(-1.5f, -1));
         var b = w.Place(2, new Vector2(1, -1));
         w.Host.Drag(AnimalTestWorld.Grip(a), AnimalTestWorld.Grip(b), 15, release: false);
-        w.World.Random.Reseed(SeedForFirstDraw(0));
         w.Host.Release();
         w.Host.Step();
         Assert.Equal(3, Assert.Single(w.FieldAnimals()).nTier);

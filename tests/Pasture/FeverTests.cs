@@ -8,14 +8,11 @@ public class FeverTests
     /// <summary>Fever lasts 60 steps of 0.5 game seconds: 15 real seconds at double speed.</summary>
     private const double FeverRealSeconds = GameManager.FeverSteps * GameManager.FeverStepSeconds / GameManager.FeverTimeScale;
 
-    private static (NestWorld w, ProductionArea nest) WithNest(int tier, int feverBuff)
+    private static (TestWorld w, ProductionArea nest) WithNest(int tier, int feverBuff)
     {
-        var w = NestWorld.Create();
-        var gm = w.Gm;
-        gm.skillData.skill_FeverBuff = feverBuff;
-        var ai = gm.LoadAnimal(tier, new Vector2(0, -1), DataManager.AnimalTpye.Basic)!.GetComponent<AnimalAI>()!;
-        var nest = w.Production.productionAreas[0];
-        ai.SetProduction(nest);
+        var w = TestWorld.OnPasture();
+        w.Gm.skillData.skill_FeverBuff = feverBuff;
+        var nest = w.OnNest(w.Animal(tier, new Vector2(0, -1)), 0);
         return (w, nest);
     }
 
@@ -35,10 +32,10 @@ public class FeverTests
         Assert.Same(hub.cs_characterAnim!.fever_sprites, hub.cs_characterAnim.current);
         Assert.True(GameSound.Instance!.IsPlaying(eSoundIDType.Ambient, (int)eSoundID_Ambient.Fever_bgm));
 
-        w.StepSeconds(FeverRealSeconds - 0.2);
+        w.Seconds(FeverRealSeconds - 0.2);
         Assert.True(gm.IsFever);
         Assert.Equal("+375", nest.coin.text);
-        w.StepSeconds(0.3);
+        w.Seconds(0.3);
         Assert.False(gm.IsFever);
         Assert.Equal("+25", nest.coin.text);
         Assert.Equal(1, gm.fevermuti);
@@ -55,7 +52,7 @@ public class FeverTests
     public void A_nest_lays_twice_as_often_in_real_time_during_fever(bool fever, int eggs)
     {
         var (w, nest) = WithNest(1, feverBuff: 0);
-        w.StepSeconds(2.05); // the first egg of the cycle is out
+        w.Seconds(2.05); // the first egg of the cycle is out
         if (fever) w.Gm.StartFever();
         var seen = new HashSet<Egg>();
         var before = w.Host.World.FindAll<Egg>().ToHashSet();
@@ -74,13 +71,13 @@ public class FeverTests
         var (w, _) = WithNest(0, feverBuff: 0);
         var gm = w.Gm;
         gm.StartFever();
-        w.StepSeconds(10);
+        w.Seconds(10);
         gm.StartFever();
-        w.StepSeconds(FeverRealSeconds - 0.5);
+        w.Seconds(FeverRealSeconds - 0.5);
         Assert.True(gm.IsFever);
         Assert.Equal(2f, Time.timeScale);
         Assert.Equal(5, gm.fevermuti);
-        w.StepSeconds(1);
+        w.Seconds(1);
         Assert.False(gm.IsFever);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(2, gm.feverCount);
@@ -106,7 +103,7 @@ public class FeverTests
         Time.timeScale = 1f; // a screen that slows the game to its own pace...
         gm.ResetGameSpeed(); // ...and puts it back
         Assert.Equal(2f, Time.timeScale);
-        w.StepSeconds(FeverRealSeconds + 0.5);
+        w.Seconds(FeverRealSeconds + 0.5);
         gm.ResetGameSpeed();
         Assert.Equal(1f, Time.timeScale);
     }
@@ -121,12 +118,12 @@ public class FeverTests
         w.Host.Click(UiTestKit.Widget(hub.FeverPanel!, "Video"));
         Assert.True(SponsorBreak.instance!.IsShowing);
         w.Host.Click(UiTestKit.Widget(SponsorBreak.instance.overlay!, "Close"));
-        w.StepSeconds(SponsorBreak.DefaultSeconds + 1);
+        w.Seconds(SponsorBreak.DefaultSeconds + 1);
         Assert.False(w.Gm.IsFever);
         Assert.True(hub.FeverPanel!.activeSelf);
 
         w.Host.Click(UiTestKit.Widget(hub.FeverPanel, "Video"));
-        w.StepSeconds(SponsorBreak.DefaultSeconds + 0.2);
+        w.Seconds(SponsorBreak.DefaultSeconds + 0.2);
         Assert.True(w.Gm.IsFever);
         Assert.Equal(10, w.Gm.fevermuti);
         Assert.False(hub.FeverPanel.activeSelf);
@@ -139,7 +136,7 @@ public class FeverTests
     [InlineData(1100)]
     public void The_fever_button_comes_every_ninety_seconds_crosses_the_screen_and_leaves(int screenHeight)
     {
-        var w = new AnimalTestWorld(screenHeight: screenHeight);
+        var w = TestWorld.OnPasture(new TestWorld.Setup { ScreenHeight = screenHeight });
         var gm = w.Gm;
         var button = UIManager.instance!.FeverButton!;
         var rt = button.GetComponent<RectTransform>()!;
@@ -170,7 +167,7 @@ public class FeverTests
     [Fact]
     public void Tapping_the_fever_button_opens_the_panel_and_hides_the_button()
     {
-        var w = new AnimalTestWorld();
+        var w = TestWorld.OnPasture();
         var hub = UIManager.instance!;
         hub.FeverButton!.SetActive(true);
         w.Seconds(8);

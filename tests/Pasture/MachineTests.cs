@@ -2,11 +2,12 @@ namespace Pastoria.Tests.Pasture;
 
 public class MachineTests
 {
-    private static AnimalTestWorld World(int maxTier = 6, int topTier = 5)
+    private static TestWorld World(int maxTier = 6, int topTier = 5)
     {
-        var w = new AnimalTestWorld(maxTier: maxTier, topTier: topTier);
-        // The machines alone do the merging here.
-        MergeController.Instance!.StopAutoMerge();
+        // Auto-merge stays off: the machines alone do the merging here.
+        var w = TestWorld.OnPasture();
+        w.Gm.MaxTier = maxTier;
+        w.Gm.TopTier = w.Gm.CurrnetTopTier = topTier;
         return w;
     }
 
@@ -52,8 +53,8 @@ public class MachineTests
     public void The_merging_machine_reserves_only_pairs_that_can_merge(int maxTier, int topTier, int tier, bool reserved)
     {
         var w = World(maxTier, topTier);
-        w.Place(tier, new Vector2(-1, -1));
-        w.Place(tier, new Vector2(1, -1));
+        w.Animal(tier, new Vector2(-1, -1));
+        w.Animal(tier, new Vector2(1, -1));
         var machine = Machine<Mergemachine>(new Vector2(0, -2));
         Assert.Equal(reserved, machine.AutoMerge());
         Assert.Equal(reserved, machine.isMerging);
@@ -64,13 +65,13 @@ public class MachineTests
     public void A_reserved_pair_is_the_machines_alone_and_merges_when_both_arrive()
     {
         var w = World(6, 4);
-        var a = w.Place(1, new Vector2(-1.5f, -1));
-        var b = w.Place(1, new Vector2(1.5f, -1));
+        var a = w.Animal(1, new Vector2(-1.5f, -1));
+        var b = w.Animal(1, new Vector2(1.5f, -1));
         var machine = Machine<Mergemachine>(new Vector2(0, -2.5f));
         Assert.True(machine.AutoMerge());
 
         // The hand cannot lift it...
-        w.Host.PressAt(AnimalTestWorld.Grip(a));
+        w.Host.PressAt(TestWorld.Grip(a));
         w.Host.Step(2);
         Assert.Null(w.Gm.animals_pick);
         w.Host.Release();
@@ -95,13 +96,13 @@ public class MachineTests
     public void The_merging_machine_stops_when_it_finds_no_pair_until_restarted()
     {
         var w = World();
-        w.Place(1, new Vector2(-1, -1));
+        w.Animal(1, new Vector2(-1, -1));
         var machine = Machine<Mergemachine>(new Vector2(0, -2.5f));
         machine.fdelay = 1;
         machine.StartAutoMerge();
         w.Seconds(1.2);
         Assert.True(machine.isReady);
-        w.Place(1, new Vector2(1, -1));
+        w.Animal(1, new Vector2(1, -1));
         machine.ReStartMerge();
         w.Seconds(1.2);
         Assert.True(machine.isMerging);

@@ -5,9 +5,9 @@ namespace Pastoria.Tests.Pasture;
 
 public class MissionTests
 {
-    private static (AnimalTestWorld w, MissionManager mm, MissionUIManager ui) Start(Action<MissionData, GameManager>? setup = null)
+    private static (TestWorld w, MissionManager mm, MissionUIManager ui) Start(Action<MissionData, GameManager>? setup = null)
     {
-        var w = new AnimalTestWorld();
+        var w = TestWorld.OnPasture();
         var gm = w.Gm;
         setup?.Invoke(gm.missionData, gm);
         var mm = MissionManager.instance!;
@@ -127,9 +127,9 @@ public class MissionTests
         card.AdBuy(); // a video's animal is not a purchase
         Assert.Equal(1, d.mission_BuyCount);
 
-        var a = w.Place(0, new Vector2(-1, -1));
-        var b = w.Place(0, new Vector2(1, -1));
-        w.Host.Drag(AnimalTestWorld.Grip(a), AnimalTestWorld.Grip(b));
+        var a = w.Animal(0, new Vector2(-1, -1));
+        var b = w.Animal(0, new Vector2(1, -1));
+        w.Host.Drag(TestWorld.Grip(a), TestWorld.Grip(b));
         w.Seconds(0.2);
         Assert.Equal(1, d.mission_MergeCount);
 
@@ -172,5 +172,5 @@ public class MissionTests
         Assert.Contains(w.Host.Log.Lines, l => l.Contains("Mission"));
     }
 
-    private static (AnimalTestWorld w, MissionManager mm, MissionUIManager ui) Start(Action<MissionData> setup) => Start((d, _) => setup(d));
+    private static (TestWorld w, MissionManager mm, MissionUIManager ui) Start(Action<MissionData> setup) => Start((d, _) => setup(d));
 }

@@ -89,7 +89,10 @@ public sealed class NestDropTests
         w.StepSeconds(2);
         var top = w.Pasture.height.x;
         Assert.Contains(sitter, w.Gm.animals_field);
-        Assert.InRange(sitter.transform.position.y, top - 3.05f, top - 1.95f);
+        // It jumps into the lower band; the bounce after the landing may carry it a little further.
+        Assert.InRange(sitter.appearLanding.y, top - 3f, top - 2f);
+        Assert.InRange(sitter.appearLanding.x, 1 - w.Pasture.width, w.Pasture.width - 1);
+        Assert.InRange(sitter.transform.position.y, w.Pasture.height.y, top);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public class ShareTests
         hub.ScreenShot();
         host.Step();
         host.Click(UiTestKit.Widget(hub.SharePanel!, "Save"));
-        Assert.True(host.StepUntilDone(() => hub.lastSharePath != null));
+        host.StepUntil("the picture is written", () => hub.lastSharePath != null, 2);
         Assert.StartsWith("/data/Pastoria/2026-12-02-0859", hub.lastSharePath);
         Assert.EndsWith(".png", hub.lastSharePath);
         Assert.Equal(PngSignature, host.Files.ReadAllBytes(hub.lastSharePath!)[..8]);
@@ -70,7 +70,7 @@ public class ShareTests
         hub.ScreenShot_NewAnimal();
         hub.ScreenShot_NewAnimal();
         Assert.True(hub.TopUI!.activeSelf);
-        Assert.True(host.StepUntilDone(() => hub.lastSharePath != null));
+        host.StepUntil("the picture is written", () => hub.lastSharePath != null, 2);
         Assert.Single(host.Files.Paths, p => p.EndsWith(".png"));
         Assert.False(hub.SharePanel!.activeSelf);
         Assert.Contains(hub.lastSharePath!, MessageDialog.instance!.CurrentText);

@@ -21,25 +21,14 @@ public class StartUpTests
         return files;
     }
 
-    /// <summary>The real game asking a real web server on loopback through the desktop's network service.</summary>
-    private static HeadlessHost StartOnline(MemoryFileSystem files, DateServer server, TimeZoneInfo? zone = null)
-    {
-        var network = new HttpNetwork(reachabilityOverride: () => true);
-        var options = new HeadlessHost.Options
+    /// <summary>The game started on a save, with a network whose every server answers with this time.</summary>
+    private static HeadlessHost StartAnswered(MemoryFileSystem files, DateTime serverNow, TimeZoneInfo? zone = null) =>
+        TestWorld.Start(new TestWorld.Setup
         {
             Files = files,
-            Clock = new ManualClock { UtcNow = ServerNow, LocalZone = zone ?? TimeZoneInfo.Utc },
-            Settings = new Dictionary<string, string> { ["time-servers"] = server.Url },
-        };
-        return new HeadlessHost(s => GameBootstrap.CreateWorld(WithNetwork(s, network)), options);
-    }
-
-    private static WorldServices WithNetwork(WorldServices s, INetwork network) => new()
-    {
-        Log = s.Log, Files = s.Files, DataPath = s.DataPath, Prefs = s.Prefs, Clock = s.Clock, Network = network, Host = s.Host,
-        Audio = s.Audio, Capture = s.Capture, DeviceLanguage = s.DeviceLanguage, Seed = s.Seed, DeveloperMode = s.DeveloperMode,
-        Settings = s.Settings,
-    };
+            Clock = new ManualClock { UtcNow = serverNow, LocalZone = zone ?? TimeZoneInfo.Utc },
+            Network = new FakeNetwork { IsReachable = true, Answer = _ => serverNow },
+        }).Host;
 
     private static TitleUIManager Title => UiTestKit.Hub.cs_titleUIManager!;
 
@@ -56,12 +45,13 @@ public class StartUpTests
     [MemberData(nameof(OfflineCases))]
     public void TheOfflineRewardComesFromTheNetworkTime(string name, double minutesAway, long reward, double minutes)
     {
-        using var server = new DateServer(ServerNow);
-        var host = StartOnline(Save(ServerNow.AddMinutes(-minutesAway)), server);
-        Assert.True(host.StepUntilDone(() => !Title.IsActive), name);
+        var host = StartAnswered(Save(ServerNow.AddMinutes(-minutesAway)), ServerNow);
+        host.StepUntil($"the title is ready ({name})", () => !Title.IsActive, 10);
         var gm = GameManager.instance;
         Assert.True(gm.isConnectTimeServer);
-        Assert.Equal(ServerNow.ToFileTimeUtc(), gm.dateTime);
+        // The clock starts at the network time (never before the saved clock) and has run on a second at a time since.
+        var start = minutesAway < 0 ? ServerNow.AddMinutes(-minutesAway) : ServerNow;
+        Assert.InRange(gm.dateTime, start.ToFileTimeUtc(), start.AddSeconds(5).ToFileTimeUtc());
         Assert.Equal(Math.Max(0, minutesAway), gm.gapTime, 6);
         Assert.Equal(new BigInteger(reward), Title.biRewardCoin);
         Assert.Equal(reward == 0 ? 0 : minutes, Title.time);
@@ -81,9 +71,8 @@ public class StartUpTests
             TimeZoneInfo.TransitionTime.CreateFixedDateRule(new DateTime(1, 1, 1, 2, 0, 0), 11, 1));
         var zone = TimeZoneInfo.CreateCustomTimeZone("Test Eastern", TimeSpan.FromHours(-5), "Test Eastern", "Test Standard", "Test Daylight", new[] { rule });
         var now = new DateTime(2026, 3, 8, 7, 6, 0, DateTimeKind.Utc);
-        using var server = new DateServer(now);
-        var host = StartOnline(Save(now.AddMinutes(-11)), server, zone);
-        Assert.True(host.StepUntilDone(() => !Title.IsActive));
+        var host = StartAnswered(Save(now.AddMinutes(-11)), now, zone);
+        host.StepUntil("the title is ready", () => !Title.IsActive, 10);
         Assert.Equal(11, GameManager.instance.gapTime, 6);
         Assert.Equal(new BigInteger(100 * 11 * 20), Title.biRewardCoin);
     }
@@ -91,11 +80,10 @@ public class StartUpTests
     [Fact]
     public void AStartRightAfterACloudLoadSkipsTheRewardOnceAndClearsTheFlag()
     {
-        using var server = new DateServer(ServerNow);
         var files = Save(ServerNow.AddDays(-3), prefs: "{\"LoadFromCloud\": 1}");
-        var host = StartOnline(files, server);
-        Assert.True(host.StepUntilDone(() => Title.txt_Connect!.text == "LoadFromCloud"));
-        Assert.True(host.StepUntilDone(() => !Title.IsActive));
+        var host = StartAnswered(files, ServerNow);
+        host.StepUntil("the title says the cloud load", () => Title.txt_Connect!.text == "LoadFromCloud", 10);
+        host.StepUntil("the title is ready", () => !Title.IsActive, 10);
         Assert.Equal(BigInteger.Zero, Title.biRewardCoin);
         Assert.Equal(0, (int)JsonNode.Parse(files.ReadAllText(Data + "prefs.json"))!["LoadFromCloud"]!);
     }
@@ -103,11 +91,35 @@ public class StartUpTests
     [Fact]
     public void AFirstStartHasNoOfflineTime()
     {
-        using var server = new DateServer(ServerNow);
-        var host = StartOnline(Save(null), server);
-        Assert.True(host.StepUntilDone(() => !Title.IsActive));
+        var host = StartAnswered(Save(null), ServerNow);
+        host.StepUntil("the title is ready", () => !Title.IsActive, 10);
         Assert.Equal(0, GameManager.instance.gapTime);
         Assert.Equal(BigInteger.Zero, Title.biRewardCoin);
+    }
+
+    [Fact]
+    public void TheNetworkTimeIsTheDateHeaderOfARealWebServer()
+    {
+        // The one start through the desktop's HTTP network: a web server on loopback. Each query is
+        // finished before the frame goes on, so no frame races the request.
+        using var server = new DateServer(ServerNow);
+        using var http = new HttpNetwork(reachabilityOverride: () => true);
+        var host = TestWorld.Start(new TestWorld.Setup
+        {
+            Files = Save(ServerNow.AddMinutes(-11)),
+            Clock = new ManualClock { UtcNow = ServerNow.AddHours(-5), LocalZone = TimeZoneInfo.Utc },
+            Network = new SettledNetwork(http),
+            Settings = new() { ["time-servers"] = server.Url },
+        }).Host;
+        host.StepUntil("the title is ready", () => !Title.IsActive, 10);
+        Assert.True(server.Requests >= 1);
+        Assert.True(GameManager.instance.isConnectTimeServer);
+        // The server's time counts, not the machine's (five hours behind here); the game clock may have
+        // ticked a second since.
+        var clock = DateTime.FromFileTimeUtc(GameManager.instance.dateTime);
+        Assert.InRange((clock - ServerNow).TotalSeconds, 0, 2);
+        Assert.Equal(11, GameManager.instance.gapTime, 6);
+        Assert.Equal(new BigInteger(100 * 11 * 20), Title.biRewardCoin);
     }
 
     [Fact]
@@ -116,7 +128,7 @@ public class StartUpTests
         var network = new FakeNetwork { IsReachable = true };
         var servers = "http://a.test/,http://b.test/,http://c.test/,http://d.test/";
         var host = UiTestKit.Start(network: network, settings: new() { ["time-servers"] = servers }, files: Save(ServerNow.AddHours(-1)));
-        host.StepUntil(() => Title.RetryUI!.activeSelf, 15);
+        host.StepUntil("the retry panel shows", () => Title.RetryUI!.activeSelf, 15);
         var queries = network.Queries;
         Assert.Equal(4, queries.Count);
         Assert.InRange(queries[0].atWorldTime, 0.45, 0.6);
@@ -150,7 +162,7 @@ public class StartUpTests
     {
         var network = new FakeNetwork { IsReachable = false };
         var host = UiTestKit.Start(network: network, files: Save(ServerNow.AddHours(-2)));
-        host.StepUntil(() => Title.RetryUI!.activeSelf, 5);
+        host.StepUntil("the retry panel shows", () => Title.RetryUI!.activeSelf, 5);
         host.Click(UiTestKit.Widget(Title.RetryUI!, "Retry"));
         Assert.True(Title.RetryUI!.activeSelf);
 
@@ -159,11 +171,11 @@ public class StartUpTests
         host.Click(UiTestKit.Widget(Title.RetryUI, "Retry"));
         Assert.False(Title.RetryUI.activeSelf);
         Assert.Equal("", Title.txt_Connect!.text);
-        host.StepUntil(() => !Title.IsActive, 10);
+        host.StepUntil("the title is ready", () => !Title.IsActive, 10);
         Assert.Equal(new BigInteger(100 * 120 * 20), Title.biRewardCoin);
 
         var offline = UiTestKit.Start(network: new FakeNetwork { IsReachable = false }, files: Save(ServerNow.AddHours(-2)));
-        offline.StepUntil(() => Title.RetryUI!.activeSelf, 5);
+        offline.StepUntil("the retry panel shows", () => Title.RetryUI!.activeSelf, 5);
         offline.Click(UiTestKit.Widget(Title.RetryUI!, "Offline"));
         var gm = GameManager.instance;
         Assert.False(gm.isConnectTimeServer);
@@ -178,7 +190,7 @@ public class StartUpTests
     {
         var network = new FakeNetwork { IsReachable = true, Answer = _ => ServerNow };
         var host = UiTestKit.Start(network: network, files: Save(ServerNow.AddMinutes(-5), boxCoins: "5000", coins: "100"));
-        host.StepUntil(() => !Title.IsActive, 10);
+        host.StepUntil("the title is ready", () => !Title.IsActive, 10);
         host.Click(UiTestKit.Widget(Title.gameObject, "Touch"));
         host.Step(3);
         var gm = GameManager.instance;
@@ -195,7 +207,7 @@ public class StartUpTests
     {
         var network = new FakeNetwork { IsReachable = true, Answer = _ => ServerNow };
         var host = UiTestKit.Start(network: network, settings: new() { ["video-seconds"] = "1" }, files: Save(ServerNow.AddHours(-1), coins: "100"));
-        host.StepUntil(() => !Title.IsActive, 10);
+        host.StepUntil("the title is ready", () => !Title.IsActive, 10);
         host.Click(UiTestKit.Widget(Title.gameObject, "Touch"));
         Assert.True(Title.RewardUI!.activeSelf);
         host.Click(UiTestKit.Widget(Title.RewardUI, video ? "Video" : "Take"));

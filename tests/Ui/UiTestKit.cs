@@ -3,35 +3,10 @@ namespace Pastoria.Tests.Ui;
 /// <summary>Starts the real game headless and finds things on its screens the way a player would.</summary>
 internal static class UiTestKit
 {
-    public static HeadlessHost Start(string language = "en", Action<HeadlessHost.Options>? _ = null, FakeNetwork? network = null,
-        Dictionary<string, string>? settings = null, MemoryFileSystem? files = null, ManualClock? clock = null)
-    {
-        var options = new HeadlessHost.Options
-        {
-            Language = language,
-            Network = network,
-            Settings = settings ?? new Dictionary<string, string>(),
-            Files = files,
-            Clock = clock,
-        };
-        return new HeadlessHost(GameBootstrap.CreateWorld, options);
-    }
-
-    /// <summary>
-    /// Steps frames until the condition holds, waiting in real time too: for work the game hands to the
-    /// thread pool (network queries, picture encoding). False when the real-time limit passes first.
-    /// </summary>
-    public static bool StepUntilDone(this HeadlessHost host, Func<bool> condition, double realSeconds = 20)
-    {
-        var until = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until) return false;
-            host.Step();
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    /// <summary>A thin form of <see cref="TestWorld.Start"/> that hands back the host.</summary>
+    public static HeadlessHost Start(string language = "en", Action<HeadlessHost.Options>? _ = null, INetwork? network = null,
+        Dictionary<string, string>? settings = null, MemoryFileSystem? files = null, ManualClock? clock = null) =>
+        TestWorld.Start(new TestWorld.Setup { Language = language, Network = network, Settings = settings, Files = files, Clock = clock }).Host;
 
     public static UIManager Hub => UIManager.instance ?? throw new InvalidOperationException("No UI hub");
 

@@ -57,7 +57,7 @@ public static class FontLocator
                 try { p.Kill(); } catch (InvalidOperationException) { }
                 return result;
             }
-            foreach (var line in outTask.Result.Split('\n'))
+            foreach (var line in Waits.OutsideTheLoop(outTask).Split('\n'))
                 if (!string.IsNullOrWhiteSpace(line)) result.Add(line.Trim());
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)

@@ -211,7 +211,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         halo = false;
         foreach (var f in Faces())
         {
-            try { f.Job?.Wait(); } catch (AggregateException) { }
+            try { if (f.Job != null) Waits.OutsideTheLoop(f.Job); } catch (AggregateException) { }
             f.Job = null;
             f.Built = new HashSet<int>();
             f.Stale = true;
@@ -226,7 +226,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         foreach (var f in Faces())
         {
             if (f.Job == null) continue;
-            try { f.Job.Wait(); } catch (AggregateException) { }
+            try { Waits.OutsideTheLoop(f.Job); } catch (AggregateException) { }
         }
         Poll();
     }
@@ -266,7 +266,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
                 f.Built = new HashSet<int>(f.Wanted);
                 continue;
             }
-            var atlas = job.Result;
+            var atlas = job.FinishedResult();
             var tex = Gpu.Upload(atlas.Chain);
             if (f.HasTexture) Raylib.UnloadTexture(f.Texture);
             f.Texture = tex;
@@ -316,7 +316,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     {
         foreach (var f in Faces())
         {
-            try { f.Job?.Wait(); } catch (AggregateException) { }
+            try { if (f.Job != null) Waits.OutsideTheLoop(f.Job); } catch (AggregateException) { }
             if (f.HasTexture) Raylib.UnloadTexture(f.Texture);
             f.HasTexture = false;
         }

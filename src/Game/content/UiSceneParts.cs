@@ -49,6 +49,7 @@ public static class UiSceneParts
         var panels = UiKit.Fill(canvas.transform, "PanelRoot");
         ctx.PanelRoot = panels;
         PanelsBuilder.Build(hub, panels);
+        RebirthScreensBuilder.Build(hub, hud, ctx.TopBar);
 
         OverlayBuilder.Build(UiKit.Fill(overlay.transform, "Overlays"), notices);
         new GameObject("NotificationManager", managers).AddComponent<NotificationManager>();

@@ -98,6 +98,7 @@ public sealed class BuyInfo : MonoBehaviour
         if (gm.CreateAnimal(tier, gm.SpwanPos) == null) return;
         foreach (var a in buyAfterCallback.ToArray()) a();
         BuyMananger.instance?.PlayMakeEffect();
+        PlayCounters.Current?.Bought();
         if (gm.currnetTopTier < tier)
         {
             gm.CurrnetTopTier = tier;

@@ -19,7 +19,6 @@ public sealed class BuyMananger : MonoBehaviour
     public const float RowWidth = 720f, RowHeight = 180f;
 
     public BigInteger standard = 1500;
-    public BigInteger price = 100;
     public readonly Dictionary<int, BigInteger> dicTierStandardPrice = new();
     public readonly Dictionary<int, int> dicTierPriceCount = new();
     public Prefab? buyButton;
@@ -53,13 +52,32 @@ public sealed class BuyMananger : MonoBehaviour
     public void InitStandardPrice()
     {
         dicTierStandardPrice.Clear();
-        dicTierStandardPrice[0] = 50;
-        for (int k = 0; k < DataManager.MAX_Tier; k++)
-        {
-            // Single precision on purpose: the table has always been built this way and saved prices match it.
-            float p = MathF.Pow(DataManager.PriceIncreaseRate, k);
-            dicTierStandardPrice[k + 1] = standard * new BigInteger(p);
-        }
+        for (int t = 0; t <= DataManager.MAX_Tier; t++) dicTierStandardPrice[t] = StandardPrice(t, standard);
+    }
+
+    /// <summary>
+    /// The standard price table: 50 for tier 0, then <paramref name="_standard"/> x trunc(3.7^(tier - 1));
+    /// nothing outside 0 .. MAX_Tier.
+    /// </summary>
+    public static BigInteger StandardPrice(int _tier, BigInteger _standard)
+    {
+        if (_tier < 0 || _tier > DataManager.MAX_Tier) return BigInteger.Zero;
+        if (_tier == 0) return 50;
+        // Single precision on purpose: the table has always been built this way and saved prices match it.
+        float p = MathF.Pow(DataManager.PriceIncreaseRate, _tier - 1);
+        return _standard * new BigInteger(p);
+    }
+
+    /// <summary>
+    /// A card's coin price: the standard price less the discount percent (rounded down), then raised by
+    /// (tier / 3 + 5) percent for every purchase of the tier, rounded down at every step.
+    /// </summary>
+    public static BigInteger PriceOf(BigInteger _standardPrice, int _tier, int _purchases, int _discountPercent)
+    {
+        BigInteger p = _standardPrice - _discountPercent * _standardPrice / 100;
+        int rate = _tier / 3 + 105;
+        for (int i = 0; i < _purchases; i++) p = p * rate / 100;
+        return p;
     }
 
     public void InitTierPriceCount()
@@ -83,20 +101,14 @@ public sealed class BuyMananger : MonoBehaviour
         return Math.Clamp(d, 0, 99);
     }
 
+    /// <summary>The coin price of the next purchase of a tier, from this row's table, counters and the player's discount.</summary>
     public BigInteger GetPrice(int _tier)
     {
-        BigInteger p = dicTierStandardPrice.TryGetValue(_tier, out var s) ? s : BigInteger.Zero;
+        BigInteger standardPrice = dicTierStandardPrice.TryGetValue(_tier, out var s) ? s : BigInteger.Zero;
         var gm = GameManager.instanceOrNull;
-        if (gm != null)
-        {
-            int d = DiscountPercent(gm.skillData, gm.upgradeData);
-            p -= d * p / 100;
-        }
+        int discount = gm != null ? DiscountPercent(gm.skillData, gm.upgradeData) : 0;
         int n = dicTierPriceCount.TryGetValue(_tier, out int c) ? c : 0;
-        int rate = _tier / 3 + 105;
-        for (int i = 0; i < n; i++) p = p * rate / 100;
-        price = p;
-        return p;
+        return PriceOf(standardPrice, _tier, n, discount);
     }
 
     /// <summary>Counts one coin purchase of a tier and answers the new counter.</summary>
@@ -157,6 +169,12 @@ public sealed class BuyMananger : MonoBehaviour
     public void AddBuyButton(int tier)
     {
         if (tier < 1) return;
+        // A higher top tier moves the gem prices up the row: the gem cards before the new one are priced again.
+        for (int t = 1; t < tier && t < buyInfoes.Count; t++)
+        {
+            var c = buyInfoes[t];
+            if (c != null && c.gameObject.activeSelf && c.isGem) c.init(t);
+        }
         ShowCard(tier);
         SetRowWidth(GameManager.instance.topTier);
         PlaceLock((tier + 1) * CardSpacing + RowStartX);
@@ -334,10 +352,12 @@ public sealed class BuyMananger : MonoBehaviour
     /// <summary>The buy-plus chance in percent for a skill level.</summary>
     public static int BuyPlusChance(int level) => SkillLevels.BuyPlusChance(level);
 
-    /// <summary>Draws the buy-plus extra: true when a second animal of the same tier comes free.</summary>
+    /// <summary>Draws the buy-plus extra: true when a second animal of the same tier comes free. A full field draws nothing.</summary>
     public static bool RollBuyPlus()
     {
-        int chance = BuyPlusChance(GameManager.instance.skillData.skill_BuyPlus);
+        var gm = GameManager.instance;
+        if (gm.animalCount >= gm.maxCountAnimal) return false;
+        int chance = BuyPlusChance(gm.skillData.skill_BuyPlus);
         if (chance <= 0) return false;
         return Random.Range(0, 100) < chance;
     }

@@ -28,9 +28,15 @@ public sealed partial class DataController : MonoBehaviour
     public string? loadProblem;
 
     /// <summary>
-    /// Set when a damaged save could not be moved aside: nothing is written over it this session.
+    /// Set when a damaged save could not be moved aside: it is left untouched and the game saves to
+    /// <see cref="AltPath"/> instead.
     /// </summary>
     private bool writeBlocked;
+
+    /// <summary>The text last written to (or cleanly read from) the save file: the next backup.</summary>
+    private string? goodOnDisk;
+    /// <summary>The text the backup file is known to hold, so an unchanged backup is not rewritten.</summary>
+    private string? backupOnDisk;
 
     public GameData gameData
     {
@@ -40,16 +46,37 @@ public sealed partial class DataController : MonoBehaviour
 
     public string SavePath => Application.persistentDataPath + GameDataFileName;
     public string BackupPath => SavePath + ".bak";
+    /// <summary>Where the game saves while a damaged save that cannot be moved aside sits on the usual name.</summary>
+    public string AltPath => SavePath + ".new";
 
     private static IFileSystem Files => GameWorld.Current.Services.Files;
 
     protected override void Awake() => Instance = this;
 
-    /// <summary>Start-up load; a missing file is a new game, a damaged one is kept aside and the backup tried.</summary>
+    /// <summary>One save file as read at start-up.</summary>
+    private sealed class SaveFile
+    {
+        public required string Path;
+        public string? Text;
+        public GameData? Data;
+        /// <summary>Why it cannot be used at all; null when it parsed.</summary>
+        public string? Error;
+        public List<SaveRepair> Repairs = new();
+        public bool Clean => Data != null && Repairs.Count == 0;
+    }
+
+    /// <summary>
+    /// Start-up load. The first whole save of the save, the fallback name and the backup is loaded; a save
+    /// that needed mending is used only when no whole one exists. Every file that could not be used as it
+    /// is gets kept aside byte for byte, and the player is told. Only when none of them exists is it a
+    /// first start.
+    /// </summary>
     public void LoadGameData()
     {
-        string path = SavePath;
-        if (!Files.Exists(path))
+        var main = Inspect(SavePath);
+        var alt = Inspect(AltPath);
+        var backup = Inspect(BackupPath);
+        if (main == null && alt == null && backup == null)
         {
             // A first start, or a reinstall with leftover settings: start clean.
             PlayerPrefs.DeleteAll();
@@ -58,39 +85,83 @@ public sealed partial class DataController : MonoBehaviour
             return;
         }
 
-        var loaded = TryRead(path, out string? error);
-        if (loaded == null)
+        var order = new[] { main, alt, backup };
+        var chosen = order.FirstOrDefault(f => f != null && f.Clean) ?? order.FirstOrDefault(f => f?.Data != null);
+        if (backup != null && backup.Clean) backupOnDisk = backup.Text;
+
+        // Whatever cannot be used as it is stays on disk under its own name, byte for byte.
+        var messages = new List<string>();
+        var kept = new Dictionary<SaveFile, string>();
+        foreach (var f in order)
         {
-            string? aside = KeepAside(path);
-            Debug.LogError($"The save {path} could not be read ({error}); " +
-                           (aside != null ? $"it is kept as {aside}." : "it could not be moved aside and is left untouched."));
-            loaded = Files.Exists(BackupPath) ? TryRead(BackupPath, out _) : null;
-            string keptAs = aside != null ? System.IO.Path.GetFileName(aside) : GameDataFileName;
-            if (loaded != null)
+            if (f == null || f.Clean) continue;
+            string why = f.Error != null ? $"could not be read ({f.Error})" : $"needed mending ({string.Join("; ", f.Repairs)})";
+            string? aside = KeepAside(f.Path);
+            if (aside != null)
             {
-                Debug.LogWarning($"Loaded the backup {BackupPath} instead.");
-                loadProblem = Localization.Get("save.damaged.backup", keptAs);
-                MessageDialog.instance?.Show(loadProblem);
+                kept[f] = System.IO.Path.GetFileName(aside);
+                if (ReferenceEquals(f, backup)) backupOnDisk = null;
             }
-            else
+            string what = $"The save {f.Path} {why}; " +
+                          (aside != null ? $"it is kept as {aside}." : "it could not be moved aside and is left untouched.");
+            if (f.Error != null) Debug.LogError(what);
+            else Debug.LogWarning(what);
+            if (aside == null && ReferenceEquals(f, main))
             {
-                Debug.LogWarning("No readable backup either: starting a new game.");
-                loadProblem = Localization.Get("save.damaged.new", keptAs);
-                MessageDialog.instance?.Show(loadProblem);
-                InitLoad();
-                LoadAfterSaveData();
-                return;
+                writeBlocked = true;
+                messages.Add(Localization.Get("save.stuck", GameDataFileName, System.IO.Path.GetFileName(AltPath)));
             }
         }
 
-        foreach (var warning in Repair(loaded)) Debug.LogWarning("Save repaired: " + warning);
-        gameData = loaded;
+        string mainName = main != null && kept.TryGetValue(main, out var m) ? m : GameDataFileName;
+        if (chosen == null)
+        {
+            Debug.LogWarning("No readable save or backup: starting a new game.");
+            messages.Insert(0, Localization.Get("save.damaged.new", mainName));
+            loadProblem = string.Join("\n\n", messages);
+            Tell();
+            InitLoad();
+            LoadAfterSaveData();
+            return;
+        }
+
+        if (!ReferenceEquals(chosen, main))
+        {
+            Debug.LogWarning($"Loaded {chosen.Path} instead.");
+            messages.Insert(0, main == null ? Localization.Get("save.missing.backup")
+                : main.Error != null ? Localization.Get("save.damaged.backup", mainName)
+                : Localization.Get("save.repaired.backup", mainName));
+        }
+        if (!chosen.Clean)
+        {
+            foreach (var r in chosen.Repairs) Debug.LogWarning("Save repaired: " + r.Note);
+            string original = kept.TryGetValue(chosen, out var k) ? k : System.IO.Path.GetFileName(chosen.Path);
+            messages.Add(Localization.Get("save.repaired", PartsText(chosen.Repairs), original));
+        }
+        if (messages.Count > 0)
+        {
+            loadProblem = string.Join("\n\n", messages);
+            Tell();
+        }
+
+        gameData = chosen.Data!;
+        // The next backup is the text loaded, when it was whole; a mended save is never anyone's backup.
+        goodOnDisk = chosen.Clean ? chosen.Text : null;
         // The file is rewritten in the current format at every start.
         LoadAfterSaveData();
         HandOver(gameData);
         GameManager.instance.gem = gameData.gem;
         GameManager.instance.InitLoad();
     }
+
+    private void Tell()
+    {
+        if (loadProblem != null) MessageDialog.instance?.Show(loadProblem);
+    }
+
+    /// <summary>The parts a mend touched, in the player's words, in the order the save lists them.</summary>
+    private static string PartsText(IEnumerable<SaveRepair> repairs) =>
+        string.Join(Localization.Get("save.part.separator"), repairs.Select(r => r.Part).Distinct().Select(p => Localization.Get("save.part." + p)));
 
     /// <summary>A new game's records.</summary>
     public void InitLoad()
@@ -107,10 +178,13 @@ public sealed partial class DataController : MonoBehaviour
     public void SaveGameData(bool _rebirth)
     {
         var gm = GameManager.instance;
-        // A rebirth has just put an empty pasture record in place, which must not get the old life's animals.
-        if (!_rebirth) gm.SaveData();
+        // A rebirth has just put an empty pasture record in place, which must not get the old life's animals,
+        // nor may any save before the new pasture has been restored from it.
+        if (!_rebirth && !gm.PastureLoadPending) gm.SaveData();
         FillFromGame(gm);
         PastureManager.instance?.SaveTotalEgg();
+        // The box's egg count lives in the preferences; it goes to disk with the coins it belongs to.
+        PlayerPrefs.Save();
         WriteSave(Serialize(gameData));
     }
 
@@ -122,6 +196,7 @@ public sealed partial class DataController : MonoBehaviour
         SavePrefs(DataManager.Prefs_RouletteTime, 0);
         SavePrefs(DataManager.Prefs_MuseumTimer, 0);
         gm.SaveData();
+        gm.pasture_current.dateTime = gm.dateTime;
         FillFromGame(gm);
         WriteSave(Serialize(gameData));
         GameWorld.Current.Scenes.RestartFromFirstScene();
@@ -135,7 +210,7 @@ public sealed partial class DataController : MonoBehaviour
         gm.animals_coin.Clear();
         gm.SaveData();
         // Tier 1000 belongs to no animal kind, so these entries restore nothing.
-        gm.pasture_current.field = Enumerable.Repeat(1000, Math.Max(0, gm.skillData.skill_GodAnimal)).ToArray();
+        gm.pasture_current.field = Enumerable.Repeat(SkillReloadTier, Math.Max(0, gm.skillData.skill_GodAnimal)).ToArray();
         gm.pasture_current.production_info = Array.Empty<int>();
         FillFromGame(gm);
         WriteSave(Serialize(gameData));
@@ -149,6 +224,7 @@ public sealed partial class DataController : MonoBehaviour
         {
             Files.Delete(SavePath);
             Files.Delete(BackupPath);
+            Files.Delete(AltPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -157,6 +233,7 @@ public sealed partial class DataController : MonoBehaviour
         Debug.Log("DataDelete Succes");
         PlayerPrefs.DeleteAll();
         writeBlocked = false;
+        goodOnDisk = backupOnDisk = null;
         GameWorld.Current.Scenes.RestartFromFirstScene();
     }
 
@@ -209,32 +286,48 @@ public sealed partial class DataController : MonoBehaviour
         d.upgradeData = gm.upgradeData;
     }
 
-    /// <summary>The whole file, or null with the reason when it cannot be read or parsed.</summary>
-    private static GameData? TryRead(string path, out string? error)
+    /// <summary>Reads one save file: null when there is none, else its record (mended) or why it cannot be read.</summary>
+    private static SaveFile? Inspect(string path)
     {
+        if (!Files.Exists(path)) return null;
+        var f = new SaveFile { Path = path };
         try
         {
-            var data = Deserialize(Files.ReadAllText(path));
-            error = data == null ? "the file holds no save record" : null;
-            return data;
+            f.Text = Files.ReadAllText(path);
+            // Keys are checked on the parsed tree: a missing one would silently take its default.
+            if (System.Text.Json.Nodes.JsonNode.Parse(f.Text, documentOptions: new JsonDocumentOptions
+                { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is not System.Text.Json.Nodes.JsonObject tree)
+            {
+                f.Error = "the file holds no save record";
+                return f;
+            }
+            f.Data = Deserialize(f.Text);
+            if (f.Data == null)
+            {
+                f.Error = "the file holds no save record";
+                return f;
+            }
+            f.Repairs.AddRange(MissingKeys(tree));
+            f.Repairs.AddRange(RepairParts(f.Data));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            error = e.Message;
-            return null;
+            f.Error = e.Message;
+            f.Data = null;
         }
+        return f;
     }
 
     /// <summary>
-    /// Renames a damaged save to Data.json.damaged-yyyyMMdd-HHmmss so nothing writes over it; returns
-    /// the new path, or null (and blocks writing) when it cannot be moved.
+    /// Renames a file that cannot be used to NAME.damaged-yyyyMMdd-HHmmss (with -2, -3 ... when that name is
+    /// taken) so nothing writes over it; returns the new path, or null when it cannot be moved.
     /// </summary>
-    private string? KeepAside(string path)
+    private static string? KeepAside(string path)
     {
         var now = GameWorld.Current.Services.Clock.LocalNow();
-        string aside = path + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (int n = 2; Files.Exists(aside); n++)
-            aside = path + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + n.ToString(CultureInfo.InvariantCulture);
+        string stem = path + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = stem;
+        for (int n = 2; Files.Exists(aside); n++) aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
             Files.Move(path, aside);
@@ -242,25 +335,44 @@ public sealed partial class DataController : MonoBehaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"The damaged save could not be moved aside ({e.Message}); it will not be written over.");
-            writeBlocked = true;
+            Debug.LogError($"{path} could not be moved aside ({e.Message}); it will not be written over.");
             return null;
         }
     }
 
-    /// <summary>Keeps the current file as the backup, then replaces it atomically.</summary>
+    /// <summary>
+    /// Writes the backup (the previous whole save, from memory), then the save; each replaces its file
+    /// atomically, so a kill or a full disk at any moment leaves a whole save and a whole backup.
+    /// </summary>
     private void WriteSave(string json)
     {
-        if (writeBlocked) return;
-        string path = SavePath;
+        string path = writeBlocked ? AltPath : SavePath;
         try
         {
-            if (Files.Exists(path)) Files.Copy(path, BackupPath);
+            if (goodOnDisk != null && !string.Equals(goodOnDisk, backupOnDisk, StringComparison.Ordinal))
+            {
+                try
+                {
+                    Files.WriteAllTextAtomic(BackupPath, goodOnDisk);
+                    backupOnDisk = goodOnDisk;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // The old backup is still whole; the save itself matters more.
+                    Debug.LogWarning($"The backup {BackupPath} could not be written: {e.Message}");
+                }
+            }
             Files.WriteAllTextAtomic(path, json);
+            goodOnDisk = json;
+            PlayCounters.Current?.Saved();
+            // A save written under the usual name supersedes one kept under the fallback name.
+            if (!writeBlocked && Files.Exists(AltPath)) Files.Delete(AltPath);
+            SaveSucceeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"The game could not be saved to {path}: {e.Message}");
+            SaveFailed(e.Message);
         }
     }
 

@@ -53,8 +53,8 @@ public sealed partial class GameManager
     {
         var pm = pastureManager;
         if (pm == null) return;
-        float x = Random.Range(0.5f - pm.width, pm.width - 0.5f);
-        float y = Random.Range(pm.height.y + 0.5f, pm.height.x - 0.5f);
+        float x = LooksRandom.Range(0.5f - pm.width, pm.width - 0.5f);
+        float y = LooksRandom.Range(pm.height.y + 0.5f, pm.height.x - 0.5f);
         LoadAnimal(_tier, new Vector2(x, y), _animalTpye);
     }
 
@@ -90,15 +90,28 @@ public sealed partial class GameManager
         var p = _obj.transform.position;
         var box = _obj.GetComponent<BoxCollider2D>();
         float h = box != null ? box.bounds.height : 0f;
-        float r = Random.Range(0f, 0.8f * h);
+        float r = LooksRandom.Range(0f, 0.8f * h);
         return new Vector2(p.x, p.y + 0.5f * h - r);
     }
 
-    /// <summary>The line-up slot of position <paramref name="j"/> among <paramref name="n"/> animals, top-left first.</summary>
+    /// <summary>How far above the field's lower edge the last row of the line-up may stand: where loiterers still walk.</summary>
+    public const float SortBottomMargin = 0.2f;
+
+    /// <summary>
+    /// The line-up slot of position <paramref name="j"/> among <paramref name="n"/> animals, top-left first:
+    /// 4 columns 1.2 apart below 20 animals, 5 columns 1 apart from 20. Rows that would run past the field's
+    /// lower edge close up instead, so every slot stays on the grass the paths are found on.
+    /// </summary>
     public static Vector2 SortSlot(int j, int n, float width, Vector2 height)
     {
-        if (n < 20) return new Vector2(1 - width + (j % 4) * 1.2f, height.x - 0.5f - (j / 4) * 1.2f);
-        return new Vector2(1 - width + (j % 5), height.x - 0.5f - (j / 5));
+        int cols = n < 20 ? 4 : 5;
+        float step = n < 20 ? 1.2f : 1f;
+        float top = height.x - 0.5f;
+        int rows = (Math.Max(n, 1) + cols - 1) / cols;
+        float rowStep = step;
+        float room = top - (height.y + SortBottomMargin);
+        if (rows > 1 && (rows - 1) * rowStep > room) rowStep = Math.Max(room, 0f) / (rows - 1);
+        return new Vector2(1 - width + (j % cols) * step, top - (j / cols) * rowStep);
     }
 
     /// <summary>The whistle: every field animal lines up by tier, lowest first.</summary>

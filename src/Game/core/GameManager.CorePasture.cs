@@ -32,6 +32,8 @@ public sealed partial class GameManager
     {
         var scenes = World.Scenes;
         sceneName = _scenename;
+        // Until the next pasture is restored its nests and animals are not there to be saved.
+        IsPastureLoaded = false;
         scenes.UnloadSceneAsync(scene);
         scenes.sceneLoaded -= SceneLoadCallBack;
         scenes.sceneLoaded += SceneLoadCallBack;
@@ -126,15 +128,22 @@ public sealed partial class GameManager
 
         if (record.isRebirth)
         {
-            if (ui != null) ui.IsBackeyLock = true;
-            // The skill choice opens here with record.skillset once the rebirth skills exist.
+            // A pending choice always reopens with the same cards; the back key stays locked until it is made.
+            if (!IsValidSkillset(record.skillset)) DrawSkills();
+            SkillManager.OpenPendingChoice(record.skillset);
         }
         else if (gapTime > 360)
         {
             // The roulette opens here with one free spin once it exists.
         }
 
-        // Tickets, decorations and pets are applied here once they exist.
+        var deco = DecoManager.Instance;
+        if (deco != null)
+        {
+            deco.ticket = record.ticket;
+            deco.SetDeco();
+        }
+        // Pets are applied here once they exist.
 
         if (ui != null)
         {
@@ -153,11 +162,20 @@ public sealed partial class GameManager
         MissionManager.instance?.InitMission();
         InitLoad();
         ui?.RebirthWaitPanel?.SetActive(false);
+        IsPastureLoaded = true;
+        PastureLoaded();
+        // The clock and anything the title changed reach the disk now the pasture is whole.
+        AutoSave();
     }
 
-    /// <summary>Copies the live pasture into the pasture record; the save writes it right after.</summary>
+    /// <summary>
+    /// Copies the live pasture into the pasture record; the save writes it right after. Before the pasture
+    /// has been restored the live pasture is empty, so the record stays as it was loaded. A held animal is
+    /// kept among the field animals: a save during a long hold must not lose it.
+    /// </summary>
     public void SaveData()
     {
+        if (!IsPastureLoaded) return;
         var record = pasture_current;
         biProductionCoin = BigInteger.Zero;
         record.biSaveCoin = biSaveCoin.ToString(CultureInfo.InvariantCulture);
@@ -165,13 +183,15 @@ public sealed partial class GameManager
         record.topTier = topTier;
         record.currentTopTier = currnetTopTier;
         record.dateTime = dateTime;
-        record.field = animals_field.Select(a => a.animalTpye == AnimalTpye.Basic ? a.nTier : -2).ToArray();
+        var onField = animals_pick != null && !animals_field.Contains(animals_pick) ? animals_field.Append(animals_pick) : animals_field;
+        record.field = onField.Select(a => a.animalTpye == AnimalTpye.Basic ? a.nTier : -2).ToArray();
         // Each occupied nest adds its animal's yield to biProductionCoin while it reports.
         var production = ProductionManager.instance;
         if (production != null) record.production_info = production.SaveProduction();
         var buy = BuyMananger.instance;
         if (buy != null) record.tierPriceCount = buy.SaveRetrunTierPriceCount();
         record.biProductionCoin = biProductionCoin.ToString(CultureInfo.InvariantCulture);
-        // The live ticket count goes into the record here once decorations exist.
+        var deco = DecoManager.Instance;
+        if (deco != null) record.ticket = deco.ticket;
     }
 }

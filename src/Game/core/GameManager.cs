@@ -70,6 +70,12 @@ public sealed partial class GameManager : MonoBehaviour
     public int currentScene;
     public bool IsSave;
     public float fSaveDelayTime;
+    /// <summary>Real seconds since the oldest save request not yet written.</summary>
+    public float fSavePendingTime;
+    /// <summary>A save request is written at the latest this many real seconds after it was made.</summary>
+    public const float MaxSaveDelay = 0.8f;
+    /// <summary>The pasture record has been restored into the scene; before that the live pasture is empty.</summary>
+    public bool IsPastureLoaded;
     public bool IsRebirth;
     public bool bPaused;
     public int adValue;
@@ -133,11 +139,15 @@ public sealed partial class GameManager : MonoBehaviour
         if (IsSave)
         {
             fSaveDelayTime += Time.deltaTime;
-            // Never while an animal is held: the drop decides where it ends up.
-            if (fSaveDelayTime > 0.5f && animals_pick == null)
+            fSavePendingTime += Time.unscaledDeltaTime;
+            // Half a second after the last request, not while an animal is held (the drop decides where
+            // it ends up); but a steady stream of requests or a long hold never keeps play off the disk
+            // longer than MaxSaveDelay: then the held animal is saved where it came from.
+            if (fSaveDelayTime > 0.5f && animals_pick == null || fSavePendingTime > MaxSaveDelay)
             {
                 DataController.Instance?.SaveGameData(false);
                 IsSave = false;
+                fSavePendingTime = 0;
             }
         }
         if (Input.GetMouseButtonDown(0)) isDrag = true;
@@ -163,15 +173,17 @@ public sealed partial class GameManager : MonoBehaviour
     }
 
     /// <summary>
-    /// The window is closing: a save still waiting for its half second is written now, after the held
-    /// animal (if any) has been dropped, so closing right after a change does not lose it.
+    /// The window is closing: once the pasture is up the game is always saved, after the held animal (if
+    /// any) has been dropped, so the clock and the last changes are on disk; before that only a waiting
+    /// save is written, with the pasture record as it was loaded.
     /// </summary>
     protected override void OnApplicationQuit()
     {
-        if (!IsSave) return;
+        if (!IsSave && !IsPastureLoaded) return;
         DropPicked();
         DataController.Instance?.SaveGameData(false);
         IsSave = false;
+        fSavePendingTime = 0;
     }
 
     private void DropPicked()
@@ -185,6 +197,7 @@ public sealed partial class GameManager : MonoBehaviour
     /// <summary>Requests a save half a second after the last request.</summary>
     public void AutoSave()
     {
+        if (!IsSave) fSavePendingTime = 0;
         fSaveDelayTime = 0;
         IsSave = true;
     }
@@ -283,7 +296,11 @@ public sealed partial class GameManager : MonoBehaviour
         corPlayTime = StartCoroutine(CorStartPlayTime());
     }
 
-    /// <summary>Counts seconds of play and moves the game clock one minute per 60 of them.</summary>
+    /// <summary>
+    /// Counts seconds of play and moves the game clock on with them: a minute per 60 seconds, in steps of
+    /// a second so the clock on disk never trails play by more than that. Once the pasture is up each
+    /// second is saved (the delayed save folds it into any other change).
+    /// </summary>
     public IEnumerator CorStartPlayTime()
     {
         while (true)
@@ -291,13 +308,14 @@ public sealed partial class GameManager : MonoBehaviour
             yield return new WaitForSeconds(1f);
             allplaytime++;
             playtime++;
-            if (allplaytime % 60 == 0) dateTime = AddOneMinute(dateTime);
+            dateTime = AddSeconds(dateTime, 1);
+            if (IsPastureLoaded) AutoSave();
         }
     }
 
-    /// <summary>A UTC file time counts 100 ns ticks, so a minute later is 600,000,000 ticks on.</summary>
-    internal static long AddOneMinute(long fileTimeUtc) =>
-        fileTimeUtc <= long.MaxValue - TimeSpan.TicksPerMinute ? fileTimeUtc + TimeSpan.TicksPerMinute : fileTimeUtc;
+    /// <summary>A UTC file time counts 100 ns ticks, so a second later is 10,000,000 ticks on.</summary>
+    internal static long AddSeconds(long fileTimeUtc, int seconds) =>
+        fileTimeUtc <= long.MaxValue - seconds * TimeSpan.TicksPerSecond ? fileTimeUtc + seconds * TimeSpan.TicksPerSecond : fileTimeUtc;
 
     /// <summary>The play-log panel opens; its counters are read from this life's fields as they stand.</summary>
     public void LoadLog() { }

@@ -17,6 +17,8 @@ public static class GameStateDump
     private static readonly Action<GameWorld, JsonObject>[] Sections =
     {
         // One line per system, for example RebirthDump.Write.
+        PlayCountersDump.Write,
+        RebirthDump.Write,
         FeverDump.Write,
     };
 

@@ -10,11 +10,17 @@ namespace Pastoria;
 /// </summary>
 public sealed class InitManager : MonoBehaviour
 {
-    /// <summary>Four public web servers that send a Date header: three over HTTPS, one over plain HTTP.</summary>
+    /// <summary>
+    /// Four public web servers that send a Date header, all over HTTPS: an answer anyone on the path could
+    /// rewrite would let them set the game clock.
+    /// </summary>
     public static readonly string[] DefaultServers =
     {
-        "https://www.google.com/", "https://www.apple.com/", "https://www.wikipedia.org/", "http://www.example.com/",
+        "https://www.google.com/", "https://www.apple.com/", "https://www.wikipedia.org/", "https://www.example.com/",
     };
+
+    /// <summary>The offline reward counts at most a day; a network time further ahead of the device than that is not believed.</summary>
+    public const double RewardCapMinutes = 1440;
 
     public const string FailedText = "Failed ConnectTimeServer";
     public const string LoadFromCloudText = "LoadFromCloud";
@@ -50,7 +56,7 @@ public sealed class InitManager : MonoBehaviour
         var log = World.Log;
         Analytics.CheckAndFixDependenciesAsync().ContinueWith(t =>
         {
-            string status = t.IsCompletedSuccessfully ? t.Result : "Faulted";
+            string status = t.IsCompletedSuccessfully ? t.FinishedResult() : "Faulted";
             if (status != "Available") log.Error("Could not resolve all analytics dependencies: " + status);
         }, TaskScheduler.Default);
         InitConnectionReward();
@@ -119,7 +125,8 @@ public sealed class InitManager : MonoBehaviour
         }
         int LoadFromCloud = PlayerPrefs.GetInt(DataManager.Prefs_LoadFromCloud);
         int count = 4;
-        int rndServer = Random.Range(0, ntpServers.Length);
+        // Which server is asked first changes nothing the player owns, so it draws from the looks source.
+        int rndServer = LooksRandom.Range(0, ntpServers.Length);
         var gm = GameManager.instanceOrNull;
         while (true)
         {
@@ -128,7 +135,7 @@ public sealed class InitManager : MonoBehaviour
                 count -= 1;
                 var query = TimeServer.GetNetTimeUtc(ntpServers[rndServer]);
                 yield return new WaitUntil(() => query.IsCompleted);
-                nowTimeUtc = query.IsCompletedSuccessfully ? query.Result : DateTime.MinValue;
+                nowTimeUtc = query.IsCompletedSuccessfully ? query.FinishedResult() : DateTime.MinValue;
                 nowTime = nowTimeUtc == DateTime.MinValue ? DateTime.MinValue
                     : TimeZoneInfo.ConvertTimeFromUtc(nowTimeUtc, World.Services.Clock.LocalZone);
                 if (gm != null) gm.gapTime = nowTime.Year == 1 ? 0 : OfflineMinutes(savedClock, nowTimeUtc);
@@ -151,11 +158,7 @@ public sealed class InitManager : MonoBehaviour
                 corReturnServerTime = null;
                 yield break;
             }
-            if (gm != null)
-            {
-                gm.isConnectTimeServer = true;
-                gm.dateTime = nowTimeUtc.ToFileTimeUtc();
-            }
+            if (gm != null) TakeNetworkTime(gm);
             StartPlayTime();
             if (LoadFromCloud == 0)
             {
@@ -177,19 +180,56 @@ public sealed class InitManager : MonoBehaviour
     }
 
     /// <summary>
-    /// More than ten minutes away with nests producing: 20 nest cycles per whole minute, a day at most.
+    /// The network time becomes the game clock, but it never moves the saved clock back (an answer from
+    /// the past pays nothing), and one implausibly far ahead of the device's own clock pays nothing
+    /// either: the clock then runs on from the saved one. With no reward waiting on the title, the clock
+    /// goes to disk at once, so time spent on the title is not counted again as time away.
     /// </summary>
+    private void TakeNetworkTime(GameManager gm)
+    {
+        var device = World.Services.Clock.UtcNow;
+        if (nowTimeUtc > device.AddMinutes(RewardCapMinutes))
+        {
+            Debug.LogWarning($"The network time {nowTimeUtc:u} is more than a day ahead of this computer's clock ({device:u}); it is not used for rewards.");
+            gm.isConnectTimeServer = false;
+            gm.gapTime = 0;
+            gm.dateTime = savedClock;
+        }
+        else
+        {
+            if (savedClock != 0 && nowTimeUtc < loadTimeUtc)
+                Debug.LogWarning($"The network time {nowTimeUtc:u} lies before the saved game clock ({loadTimeUtc:u}); the clock is kept.");
+            gm.isConnectTimeServer = true;
+            gm.dateTime = Math.Max(savedClock, nowTimeUtc.ToFileTimeUtc());
+        }
+        if (!OfflineRewardWaits(gm))
+        {
+            gm.pasture_current.dateTime = gm.dateTime;
+            gm.AutoSave();
+        }
+    }
+
+    private static bool OfflineRewardWaits(GameManager gm) => OfflineRewardWaits(gm.biProductionCoin, gm.gapTime);
+
+    private static bool OfflineRewardWaits(BigInteger production, double minutesAway) => !production.IsZero && minutesAway > 10;
+
+    /// <summary>
+    /// The offline reward for the nests' yield per cycle and the minutes away: more than ten minutes with
+    /// nests producing pays 20 nest cycles per whole minute, a day at most; the minutes it counted come
+    /// back too (0 when nothing is paid).
+    /// </summary>
+    public static (BigInteger coins, double minutes) OfflineReward(BigInteger production, double minutesAway)
+    {
+        if (!OfflineRewardWaits(production, minutesAway)) return (BigInteger.Zero, 0);
+        double m = Math.Min(minutesAway, RewardCapMinutes);
+        return (production * new BigInteger((long)Math.Floor(m) * 20), m);
+    }
+
     public void CheckOfflineReward()
     {
         var gm = GameManager.instanceOrNull;
-        var hub = UIManager.instance;
-        if (gm != null && !gm.biProductionCoin.IsZero && gm.gapTime > 10)
-        {
-            double m = Math.Min(gm.gapTime, 1440);
-            var reward = gm.biProductionCoin * new BigInteger((long)Math.Floor(m) * 20);
-            hub?.OpenSetTitlePanel(reward, m);
-        }
-        else hub?.OpenSetTitlePanel(0, 0);
+        var (reward, minutes) = gm != null ? OfflineReward(gm.biProductionCoin, gm.gapTime) : (BigInteger.Zero, 0);
+        UIManager.instance?.OpenSetTitlePanel(reward, minutes);
     }
 
     /// <summary>The retry panel's retry button: only with a network, asks again from the start.</summary>
@@ -202,7 +242,10 @@ public sealed class InitManager : MonoBehaviour
         Title?.RetryUI?.SetActive(false);
     }
 
-    /// <summary>The retry panel's offline button: play from the saved clock, without offline benefits.</summary>
+    /// <summary>
+    /// The retry panel's offline button: play from the saved clock, without offline benefits. The clock
+    /// still runs with play, so time played offline is not paid again as time away at the next start.
+    /// </summary>
     public void PlayGame()
     {
         Title?.RetryUI?.SetActive(false);
@@ -213,6 +256,7 @@ public sealed class InitManager : MonoBehaviour
             gm.dateTime = savedClock;
             gm.gapTime = 0;
         }
+        StartPlayTime();
         UIManager.instance?.OpenSetTitlePanel(0, 0);
     }
 

@@ -47,7 +47,7 @@ public sealed class TimeServer : MonoBehaviour
     public static Task<DateTime> GetNetTime(string _url)
     {
         var zone = GameWorld.Current.Services.Clock.LocalZone;
-        return GetNetTimeUtc(_url).ContinueWith(t => t.Result == DateTime.MinValue ? DateTime.MinValue : TimeZoneInfo.ConvertTimeFromUtc(t.Result, zone),
+        return GetNetTimeUtc(_url).ContinueWith(t => t.FinishedResult() == DateTime.MinValue ? DateTime.MinValue : TimeZoneInfo.ConvertTimeFromUtc(t.FinishedResult(), zone),
             TaskScheduler.Default);
     }
 

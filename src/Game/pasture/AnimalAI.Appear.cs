@@ -35,7 +35,7 @@ public sealed partial class AnimalAI
 
     private System.Collections.IEnumerator CorStartAppear(float left, float right, float top, float bottom)
     {
-        var landing = new Vector2(Random.Range(left, right), Random.Range(bottom, top));
+        var landing = new Vector2(LooksRandom.Range(left, right), LooksRandom.Range(bottom, top));
         appearLanding = landing;
         Vector2 dir = (landing - (Vector2)transform.position).normalized;
         foreach (var _ in Jump(landing, 0.25f, 0.7f, 0.5f)) yield return null;

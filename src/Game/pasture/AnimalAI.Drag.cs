@@ -128,7 +128,7 @@ public sealed partial class AnimalAI
         }
         var go = hit.gameObject!;
         var other = go.CompareTag(TagAnimal) ? go.GetComponent<AnimalAI>() : null;
-        if (other != null && other.isMerge && other.nTier == nTier)
+        if (other != null && other != this && other.isMerge && other.nTier == nTier)
         {
             if (!outline)
             {
@@ -181,7 +181,8 @@ public sealed partial class AnimalAI
         else
         {
             var hit = Physics2D.Raycast(p, Vector2.zero);
-            if (hit)
+            // Its own collider can be back on (a merge's reveal while held): landing on itself is landing on the field.
+            if (hit && hit.gameObject != gameObject)
             {
                 var go = hit.gameObject!;
                 if (go.CompareTag(TagAnimal)) DropHitAnimalEvent(hit);
@@ -210,9 +211,12 @@ public sealed partial class AnimalAI
         var gm = GameManager.instance;
         gm.RemoveAnimal(this);
         if (gm.landingEffect != null) gm.CreateEffect(gm.landingEffect, transform.position);
-        var paid = (BuyMananger.instance?.GetPrice(nTier) ?? BigInteger.Zero) / 100;
+        // A tier the free-buy skill hands out for nothing sells for nothing, or buying and selling would print coins.
+        bool free = nTier < gm.skillData.skill_FreeBuy;
+        var paid = free ? BigInteger.Zero : (BuyMananger.instance?.GetPrice(nTier) ?? BigInteger.Zero) / 100;
         gm.biCoin = gm.coin + paid;
         gm.UpdateCoinUI();
+        BuyMananger.instance?.CheckAvailable();
         PlaySound(eSoundID_SFX.Button_buy);
         bin?.PlayAniamtion();
         Destroy(gameObject);
@@ -321,50 +325,33 @@ public sealed partial class AnimalAI
     public void Merge(ProductionArea? _productionArea)
     {
         var gm = GameManager.instance;
+        PlayCounters.Current?.Merged();
         var oldStill = StillSprite;
-        bool isNew = false, up = false;
-        nTier += 1;
-        if (animalTpye == AnimalTpye.Basic)
+        var outcome = MergeOutcome.Of(nTier, animalTpye, biCoin, gm.skillData.skill_MergePlus, gm.topTier, gm.currnetTopTier, gm.maxTier,
+            static () => Random.Range(0, 100));
+        nTier = outcome.tier;
+        biCoin = outcome.coin;
+        bool up = outcome.up, isNew = outcome.newTop;
+        if (up && gm.fevermuti == 1)
         {
-            int plus = gm.skillData.skill_MergePlus;
-            if (plus > 0 && nTier < gm.topTier - 1)
-            {
-                int r = Random.Range(0, 100);
-                int limit = SoftCappedChance(mergeplus_rate * plus);
-                if (r < limit)
-                {
-                    nTier += 1;
-                    up = true;
-                    if (gm.fevermuti == 1)
-                    {
-                        var ch = UIManager.instance?.cs_characterAnim;
-                        ch?.PlayAnimation(ch.upgrade_sprites, ch.idle_sprites, FrameSeconds);
-                    }
-                }
-            }
-            biCoin = 25;
+            var ch = UIManager.instance?.cs_characterAnim;
+            ch?.PlayAnimation(ch.upgrade_sprites, ch.idle_sprites, FrameSeconds);
         }
-        biCoin *= BigInteger.Pow(2, nTier);
-
-        if (animalTpye == AnimalTpye.Basic)
+        if (outcome.newCurrentTop)
         {
-            if (gm.currnetTopTier < nTier)
-            {
-                gm.CurrnetTopTier = nTier;
-                UIManager.instance?.SetCurrentLevel(nTier);
-            }
-            if (gm.topTier < nTier)
-            {
-                gm.TopTier = nTier;
-                if (gm.topTier > 2) BuyMananger.instance?.AddBuyButton(gm.topTier - 2);
-                // Level achievements are checked here once cloud play exists (GPGSManager.CheckLevelAchivement).
-                isNew = true;
-            }
-            if (nTier >= gm.maxTier && nTier < MAX_Tier - 1)
-            {
-                UIManager.instance?.RebirthButton?.SetActive(true);
-                BuyMananger.instance?.StopUpdateAdbutton();
-            }
+            gm.CurrnetTopTier = nTier;
+            UIManager.instance?.SetCurrentLevel(nTier);
+        }
+        if (outcome.newTop)
+        {
+            gm.TopTier = nTier;
+            if (gm.topTier > 2) BuyMananger.instance?.AddBuyButton(gm.topTier - 2);
+            // Level achievements are checked here once cloud play exists (GPGSManager.CheckLevelAchivement).
+        }
+        if (outcome.reachesCap)
+        {
+            UIManager.instance?.RebirthButton?.SetActive(true);
+            BuyMananger.instance?.StopUpdateAdbutton();
         }
 
         gm.CreateAnimal(nTier, transform.position, oldStill, isNew, up, _productionArea);
@@ -388,6 +375,8 @@ public sealed partial class AnimalAI
             transform.position = new Vector3(g.x, g.y, 0);
         }
         productionArea = null;
+        // Left standing in the pick-up's idle with its body off, it would never wander and others would walk through it.
+        OnEnter(Behavior.Loitering);
     }
 
     public void UpdateOutline(bool _b, bool _ping) => spriteOutline?.UpdateOutline(_b, _ping);

@@ -21,8 +21,13 @@ public sealed partial class AnimalAI
 
     public void OnPathComplete(Path p)
     {
-        // A failed search leaves the animal on its old path, or standing.
-        if (p.error) return;
+        if (p.error)
+        {
+            // A line-up slot it cannot reach would keep it running on the spot for ever: it wanders off
+            // instead. Otherwise a failed search leaves the animal on its old path, or standing.
+            if (myBehavior == Behavior.Sort) OnEnter(Behavior.Loitering);
+            return;
+        }
         path = p;
         // The first point is where the animal stood when it asked; it has walked on since, and turning
         // back for it would make every re-planned path (followers, the line-up) jerk backwards.
@@ -84,12 +89,12 @@ public sealed partial class AnimalAI
         yield return new WaitForSeconds(_time);
         while (true)
         {
-            int t = Random.Range(10, 15);
+            int t = LooksRandom.Range(10, 15);
             var f = Field;
             if (f != null)
             {
-                float x = Random.Range(0.5f - f.width, f.width - 0.5f);
-                float y = Random.Range(f.height.y + 0.2f, f.height.x - 0.2f);
+                float x = LooksRandom.Range(0.5f - f.width, f.width - 0.5f);
+                float y = LooksRandom.Range(f.height.y + 0.2f, f.height.x - 0.2f);
                 SetTartget(new Vector2(x, y));
             }
             yield return null;
@@ -102,8 +107,8 @@ public sealed partial class AnimalAI
         if (myBehavior != Behavior.Loitering) return;
         var f = Field;
         if (f == null) return;
-        float x = Random.Range(0.4f - f.width, f.width - 0.4f);
-        float y = Random.Range(f.height.y + 0.7f, f.height.x - 0.2f);
+        float x = LooksRandom.Range(0.4f - f.width, f.width - 0.4f);
+        float y = LooksRandom.Range(f.height.y + 0.7f, f.height.x - 0.2f);
         SetTartget(new Vector2(x, y));
     }
 

@@ -48,6 +48,12 @@ public sealed class HatcheryBox : MonoBehaviour
             Debug.LogWarning($"The stored egg count {total_count} is negative; the box starts empty.");
             total_count = 0;
         }
+        else if (total_count > max)
+        {
+            // More eggs than the box holds (a smaller box, or a hand-edited file): it is simply full.
+            Debug.LogWarning($"The stored egg count {total_count} is above the box's capacity {CapacityText}; the box is shown full.");
+            total_count = (int)max;
+        }
         Init();
     }
 
@@ -138,7 +144,8 @@ public sealed class HatcheryBox : MonoBehaviour
             count = 0;
             num++;
         }
-        if (total_count % 10 == 0) GameManager.instance.AutoSave();
+        // Every egg is saved (the delayed save folds a stream of them into one write a second at most).
+        GameManager.instance.AutoSave();
     }
 
     /// <summary>Moves the waiting coins into the balance and empties the box, even when nothing waited.</summary>

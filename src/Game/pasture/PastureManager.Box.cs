@@ -15,6 +15,7 @@ public sealed partial class PastureManager
     {
         var gm = GameManager.instance;
         if (gm.biSaveCoin < 1) return;
+        PlayCounters.Current?.Collected(gm.biSaveCoin);
 
         gm.biCoin = gm.coin + gm.biSaveCoin;
         MissionManager.instance?.UpdateTotalCoin(gm.biSaveCoin);

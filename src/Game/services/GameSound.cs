@@ -231,7 +231,7 @@ namespace Pastoria
                 Debug.LogError("Music could not be made: " + task.Exception?.GetBaseException().Message);
                 return;
             }
-            var clips = task.Result;
+            var clips = task.FinishedResult();
             for (int i = 0; i < sources.Length && i < clips.Length; i++) sources[i]?.SetClip(clips[i]);
         }
     }

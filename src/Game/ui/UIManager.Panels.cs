@@ -76,6 +76,7 @@ public sealed partial class UIManager
     {
         if ((Pasture?.rebirth ?? 0) <= 0) return;
         Show(UpgradePanel, ExitUpdradeShop);
+        UpgradeUIManager.Instance?.InitInfo();
         PlaySfx(eSoundID_SFX.Button);
     }
 
@@ -111,6 +112,7 @@ public sealed partial class UIManager
     {
         Show(SkillPanel, ExitSkillPanel);
         SkillNotice?.SetActive(false);
+        SkillUIManager.Instance?.InitUI();
         PlaySfx(eSoundID_SFX.Button);
     }
     public void ExitSkillPanel() => PlainClose(SkillPanel, ExitSkillPanel);

@@ -91,18 +91,18 @@ public sealed partial class UIManager
     /// <summary>
     /// Writes the picture as PNG under the data folder, named by the local date and time to the second
     /// (a second picture in the same second replaces the first), then shows where it went. The encoding
-    /// runs on the thread pool so the frame never waits for it.
+    /// runs as background work so the frame never waits for it.
     /// </summary>
     public System.Collections.IEnumerator shareImage(Texture2D texture, string message)
     {
         string path = Application.persistentDataPath + ShareFileName(World.Services.Clock.LocalNow());
         int w = texture.width, h = texture.height;
         byte[] rgba = texture.rgba;
-        var encoding = Task.Run(() => Png.Encode(w, h, rgba, 4));
+        var encoding = World.Services.Work.Run(() => Png.Encode(w, h, rgba, 4));
         yield return new WaitUntil(() => encoding.IsCompleted);
         try
         {
-            World.Services.Files.WriteAllBytesAtomic(path, encoding.Result);
+            World.Services.Files.WriteAllBytesAtomic(path, encoding.FinishedResult());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or AggregateException)
         {

@@ -38,7 +38,10 @@ public sealed class GameWorld
     public SpriteLibrary Sprites { get; }
     public EventSystem Events { get; }
     public WorldServices Services { get; }
+    /// <summary>The rules source (static <see cref="Engine.Random"/>).</summary>
     public GameRandom Random { get; }
+    /// <summary>The looks source (static <see cref="LooksRandom"/>), seeded apart from the rules.</summary>
+    public GameRandom Looks { get; }
     public ILog Log => Services.Log;
     public AudioMixer Mixer { get; } = new();
 
@@ -54,6 +57,7 @@ public sealed class GameWorld
         current = this;
         Services = services;
         Random = new GameRandom(services.Seed);
+        Looks = new GameRandom(unchecked(services.Seed * 31 + 0x4C4F4F4B));
         Camera = new Camera(this);
         Routines = new RoutineScheduler(this);
         Physics = new Physics2DWorld(this);
@@ -230,7 +234,7 @@ public sealed class GameWorld
         if (Draw != null)
         {
             try { Draw(this); }
-            catch (Exception e) { Log.Error($"Drawing failed: {e}"); }
+            catch (Exception e) { ReportFault("Drawing failed", e); }
         }
 
         Routines.ResumeEndOfFrame();
@@ -238,7 +242,7 @@ public sealed class GameWorld
         QueueDueTimedDestroys();
         FlushDestroys();
         try { Services.Audio.Update(); }
-        catch (Exception e) { Log.Error($"The audio device failed: {e.Message}"); }
+        catch (Exception e) { ReportFault("The audio device failed", e); }
     }
 
     /// <summary>At most this many physics steps run in one frame; a stall beyond that slows the game down.</summary>
@@ -296,8 +300,21 @@ public sealed class GameWorld
         try { call(c); }
         catch (Exception e)
         {
-            Log.Error($"{c.GetType().Name} on {c.gameObject.name} failed: {e}");
+            ReportFault($"{c.GetType().Name} on {c.gameObject.name} failed", e);
         }
+    }
+
+    /// <summary>
+    /// Raised for every exception the world catches to keep the frame going (a component, a routine, the
+    /// draw). The player's game carries on; the headless host fails the test that caused it.
+    /// </summary>
+    public event Action<string, Exception>? Faulted;
+
+    /// <summary>Logs a caught exception as an error and tells whoever listens for faults.</summary>
+    public void ReportFault(string what, Exception e)
+    {
+        Log.Error($"{what}: {e}");
+        Faulted?.Invoke(what, e);
     }
 
     internal void FlushDestroys()

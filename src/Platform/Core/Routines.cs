@@ -153,7 +153,7 @@ public sealed class RoutineScheduler
         catch (Exception e)
         {
             co.running = false;
-            world.Log.Error($"Wait condition of {co.owner.GetType().Name} on {co.owner.gameObject.name} failed: {e}");
+            world.ReportFault($"Wait condition of {co.owner.GetType().Name} on {co.owner.gameObject.name} failed", e);
             return false;
         }
     }
@@ -187,7 +187,7 @@ public sealed class RoutineScheduler
             catch (Exception e)
             {
                 co.running = false;
-                world.Log.Error($"Routine of {co.owner.GetType().Name} on {co.owner.gameObject.name} failed: {e}");
+                world.ReportFault($"Routine of {co.owner.GetType().Name} on {co.owner.gameObject.name} failed", e);
                 return;
             }
             if (!co.running) return; // stopped from inside itself
@@ -220,8 +220,14 @@ public sealed class RoutineScheduler
                     co.realtime = true;
                     if (wr.seconds <= 0) co.waitingOn = null;
                     return;
-                default:
+                case null or WaitForEndOfFrame or WaitUntil or WaitWhile or Coroutine or AsyncOperation or Task:
                     co.waitingOn = y; // null (one frame), end of frame, a condition, another routine, an operation
+                    return;
+                default:
+                    // A number or any other object is a mistake (seconds need a WaitForSeconds). It is an error;
+                    // the routine then waits one frame, so a player's game keeps going.
+                    world.Log.Error($"Routine of {co.owner.GetType().Name} on {co.owner.gameObject.name} yielded {y.GetType().Name} '{y}', which is not a wait.");
+                    co.waitingOn = null;
                     return;
             }
         }

@@ -47,9 +47,33 @@ public sealed class GameRandom
     public float value => (float)rng.NextDouble();
 }
 
+/// <summary>
+/// The rules source: every draw that changes what the player owns or gets (merge-plus, buy-plus, the
+/// video card, weather, skills). Seeded by the world's seed; tests seed it and read outcomes from it.
+/// </summary>
 public static class Random
 {
     private static GameRandom R => GameWorld.Current.Random;
+    public static int Range(int min, int max) => R.Range(min, max);
+    public static float Range(float min, float max) => R.Range(min, max);
+    public static float value => R.value;
+    public static Vector2 insideUnitCircle
+    {
+        get
+        {
+            float a = R.Range(0f, MathF.PI * 2), r = MathF.Sqrt(R.value);
+            return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+    }
+}
+
+/// <summary>
+/// The looks source: draws that only change how things look (wander targets, landing spots, effects), so
+/// an animation frame more or less never moves a rule's outcome.
+/// </summary>
+public static class LooksRandom
+{
+    private static GameRandom R => GameWorld.Current.Looks;
     public static int Range(int min, int max) => R.Range(min, max);
     public static float Range(float min, float max) => R.Range(min, max);
     public static float value => R.value;

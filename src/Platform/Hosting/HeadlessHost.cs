@@ -1,8 +1,17 @@
 namespace Pastoria.Engine;
 
+/// <summary>An error the game logged (or an exception it caught) that the test did not allow.</summary>
+public sealed class UnexpectedErrorException : Exception
+{
+    public UnexpectedErrorException(string message, Exception? inner) : base(message, inner) { }
+}
+
 /// <summary>
 /// Runs a world with fixed 1/60 s frames and scripted input: no window, GPU or audio device. The
 /// services are in memory (files, log, clock, network, host), so every run is the same.
+/// The host is strict: an error logged by the game or an exception caught inside a frame (a component,
+/// a routine, the draw) throws <see cref="UnexpectedErrorException"/> from the call that stepped it,
+/// unless its text contains one of the allowed fragments (errors a test provokes on purpose).
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -13,11 +22,15 @@ public sealed class HeadlessHost
     public MemoryFileSystem Files { get; }
     public StreamLog Log { get; }
     public ManualClock Clock { get; }
-    public FakeNetwork Network { get; }
+    public INetwork Network { get; }
     public RecordingHost Host { get; }
     public SilentAudio Audio { get; }
     private Vector2 pointerScreen;
     private bool pointerHeld;
+    private readonly object errorGate = new();
+    private readonly List<string> allowedErrors = new();
+    private readonly List<(string message, Exception? exception)> unexpected = new();
+    private readonly List<string> allowedSeen = new();
 
     public sealed class Options
     {
@@ -29,9 +42,12 @@ public sealed class HeadlessHost
         public bool Developer { get; init; }
         public MemoryFileSystem? Files { get; init; }
         public ManualClock? Clock { get; init; }
-        public FakeNetwork? Network { get; init; }
+        /// <summary>The network the game sees; a fake one (unreachable, no answers) when not given.</summary>
+        public INetwork? Network { get; init; }
         public Dictionary<string, string> Settings { get; init; } = new();
         public bool EchoLog { get; init; }
+        /// <summary>Fragments of the error texts this test provokes on purpose; any other error fails it.</summary>
+        public IReadOnlyList<string> AllowedErrors { get; init; } = Array.Empty<string>();
     }
 
     /// <summary>Builds services, lets <paramref name="create"/> make the world, and sizes its screen.</summary>
@@ -40,6 +56,8 @@ public sealed class HeadlessHost
         options ??= new Options();
         Files = options.Files ?? new MemoryFileSystem();
         Log = new StreamLog(options.EchoLog ? Console.Error : null);
+        allowedErrors.AddRange(options.AllowedErrors);
+        Log.ErrorWritten += OnError;
         Clock = options.Clock ?? new ManualClock();
         Network = options.Network ?? new FakeNetwork();
         Host = new RecordingHost();
@@ -55,41 +73,111 @@ public sealed class HeadlessHost
             Host = Host,
             Audio = Audio,
             Capture = new BlankCapture(() => (options.ScreenWidth, options.ScreenHeight)),
+            Work = new InlineWork(),
             DeviceLanguage = options.Language,
             Seed = options.Seed,
             DeveloperMode = options.Developer,
             Settings = options.Settings,
         };
         World = create(Services);
+        World.Faulted += OnFault;
         World.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
-        Network.WorldTime ??= () => World.Time.unscaledTime;
+        if (Network is FakeNetwork fake) fake.WorldTime ??= () => World.Time.unscaledTime;
         pointerScreen = new Vector2(options.ScreenWidth / 2f, options.ScreenHeight / 2f);
+        ThrowOnUnexpectedErrors();
     }
+
+    // ---- strict errors ----
+
+    /// <summary>From now on, errors whose text contains this fragment are expected (the test provokes them).</summary>
+    public HeadlessHost AllowError(string fragment)
+    {
+        lock (errorGate) allowedErrors.Add(fragment);
+        return this;
+    }
+
+    /// <summary>The allowed errors logged so far, for tests that check they happened.</summary>
+    public IReadOnlyList<string> AllowedErrorsSeen { get { lock (errorGate) return allowedSeen.ToArray(); } }
+
+    // Called on whichever thread logged the error; background work reports at the next step.
+    private void OnError(string message)
+    {
+        lock (errorGate)
+        {
+            if (allowedErrors.Exists(f => message.Contains(f, StringComparison.Ordinal))) allowedSeen.Add(message);
+            else unexpected.Add((message, null));
+        }
+    }
+
+    private void OnFault(string what, Exception e)
+    {
+        lock (errorGate)
+        {
+            int i = unexpected.FindLastIndex(u => u.exception == null && u.message.StartsWith(what, StringComparison.Ordinal));
+            if (i >= 0) unexpected[i] = (unexpected[i].message, e);
+        }
+    }
+
+    /// <summary>Throws for the first error logged since the last check that no allowed fragment matches.</summary>
+    public void ThrowOnUnexpectedErrors()
+    {
+        (string message, Exception? exception) first;
+        int more;
+        lock (errorGate)
+        {
+            if (unexpected.Count == 0) return;
+            first = unexpected[0];
+            more = unexpected.Count - 1;
+            unexpected.Clear();
+        }
+        string tail = more > 0 ? $" (and {more} more)" : "";
+        throw new UnexpectedErrorException($"unexpected error in frame {World?.Time.frameCount}{tail}: {first.message}", first.exception);
+    }
+
+    // ---- stepping ----
 
     /// <summary>Advances one frame; the manual clock follows real time.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            World.Input.SetPointer(pointerScreen, pointerHeld);
-            Clock.Advance(FrameSeconds);
-            World.Step(FrameSeconds);
-        }
+        for (int i = 0; i < frames; i++) StepFrame(FrameSeconds);
+    }
+
+    /// <summary>
+    /// One frame that took this many real seconds (a stall, an uneven frame); the manual clock moves as
+    /// far. The world clamps what it accepts, as it does for the desktop's frames.
+    /// </summary>
+    public void StepFrame(double realSeconds)
+    {
+        ThrowOnUnexpectedErrors();
+        World.Input.SetPointer(pointerScreen, pointerHeld);
+        Clock.Advance(Math.Max(0, realSeconds));
+        World.Step((float)realSeconds);
+        ThrowOnUnexpectedErrors();
     }
 
     /// <summary>Advances whole frames until this many real seconds have passed.</summary>
     public void StepSeconds(double seconds) => Step(Math.Max(1, (int)Math.Round(seconds / FrameSeconds)));
 
-    /// <summary>Steps until the condition holds or the time runs out; returns whether it held.</summary>
-    public bool StepUntil(Func<bool> condition, double maxSeconds = 30)
+    /// <summary>
+    /// Steps until the condition holds; after <paramref name="maxSeconds"/> of game frames it throws
+    /// "timed out: <paramref name="what"/>".
+    /// </summary>
+    public void StepUntil(string what, Func<bool> condition, double maxSeconds = 30)
     {
-        int frames = (int)(maxSeconds / FrameSeconds);
+        int frames = (int)Math.Ceiling(maxSeconds / FrameSeconds);
         for (int i = 0; i < frames; i++)
         {
-            if (condition()) return true;
+            if (condition()) return;
             Step();
         }
-        return condition();
+        if (!condition()) throw new TimeoutException($"timed out: {what} (within {maxSeconds:0.##} s of game frames)");
+    }
+
+    /// <summary>The older form without a description: throws "timed out" too, and returns true when it held.</summary>
+    public bool StepUntil(Func<bool> condition, double maxSeconds = 30)
+    {
+        StepUntil("the condition", condition, maxSeconds);
+        return true;
     }
 
     public Vector2 WorldToScreen(Vector2 world) => World.Camera.WorldToScreenPoint(world);
@@ -150,7 +238,11 @@ public sealed class HeadlessHost
     public void Wheel(float notches) => World.Input.AddWheel(notches);
 
     /// <summary>The window lost (true) or regained (false) focus.</summary>
-    public void Pause(bool paused) => World.NotifyPause(paused);
+    public void Pause(bool paused)
+    {
+        World.NotifyPause(paused);
+        ThrowOnUnexpectedErrors();
+    }
 
     /// <summary>Resizes the game view, as a window resize would.</summary>
     public void Resize(int width, int height) => World.SetScreenSize(width, height);

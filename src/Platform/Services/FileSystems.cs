@@ -56,6 +56,10 @@ public sealed class MemoryFileSystem : IFileSystem
     public int Writes { get; private set; }
     /// <summary>When set, the next atomic write throws before replacing the target.</summary>
     public bool FailNextWrite { get; set; }
+    /// <summary>When set, every atomic write or move to a path it accepts throws, as on a full disk or a read-only folder.</summary>
+    public Func<string, bool>? FailWrites { get; set; }
+    /// <summary>When set, moving a file whose path it accepts throws (a file that cannot be renamed).</summary>
+    public Func<string, bool>? FailMoves { get; set; }
 
     public IReadOnlyCollection<string> Paths => files.Keys;
     public bool Exists(string path) => files.ContainsKey(path);
@@ -66,7 +70,7 @@ public sealed class MemoryFileSystem : IFileSystem
     public void WriteAllTextAtomic(string path, string text) => WriteAllBytesAtomic(path, Encoding.UTF8.GetBytes(text));
     public void WriteAllBytesAtomic(string path, byte[] bytes)
     {
-        if (FailNextWrite)
+        if (FailNextWrite || FailWrites?.Invoke(path) == true)
         {
             FailNextWrite = false;
             files[path + ".tmp"] = bytes[..(bytes.Length / 2)];
@@ -78,6 +82,7 @@ public sealed class MemoryFileSystem : IFileSystem
     public void Delete(string path) => files.Remove(path);
     public void Move(string from, string to)
     {
+        if (FailMoves?.Invoke(from) == true || FailWrites?.Invoke(to) == true) throw new IOException("Simulated: " + from + " cannot be moved");
         if (!files.Remove(from, out var b)) throw new FileNotFoundException(from);
         files[to] = b;
     }

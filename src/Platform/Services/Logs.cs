@@ -19,9 +19,16 @@ public sealed class StreamLog : ILog
 
     public IReadOnlyList<string> Lines { get { lock (gate) return lines.ToArray(); } }
 
+    /// <summary>Raised for every error line, on the thread that wrote it (the headless host fails tests with it).</summary>
+    public event Action<string>? ErrorWritten;
+
     public void Info(string message) => Write("info", message);
     public void Warning(string message) => Write("warning", message);
-    public void Error(string message) => Write("error", message);
+    public void Error(string message)
+    {
+        Write("error", message);
+        ErrorWritten?.Invoke(message);
+    }
 
     public bool Contains(string fragment) { lock (gate) return lines.Exists(l => l.Contains(fragment, StringComparison.Ordinal)); }
 

@@ -93,6 +93,30 @@ public sealed class CapturedImage
     public CapturedImage(int width, int height, byte[] rgb) { Width = width; Height = height; Rgb = rgb; }
 }
 
+/// <summary>Where slow work (encoding a picture) runs so that the frame never waits for it.</summary>
+public interface IBackgroundWork
+{
+    /// <summary>Starts the work; the caller polls the task from its routine.</summary>
+    Task<T> Run<T>(Func<T> work);
+}
+
+/// <summary>The desktop's background work: the thread pool.</summary>
+public sealed class ThreadPoolWork : IBackgroundWork
+{
+    public static readonly ThreadPoolWork Instance = new();
+    public Task<T> Run<T>(Func<T> work) => Task.Run(work);
+}
+
+/// <summary>Background work done at once on the caller's thread: the headless host, so every run is the same.</summary>
+public sealed class InlineWork : IBackgroundWork
+{
+    public Task<T> Run<T>(Func<T> work)
+    {
+        try { return Task.FromResult(work()); }
+        catch (Exception e) { return Task.FromException<T>(e); }
+    }
+}
+
 /// <summary>Everything a world needs from outside. Tests and the desktop fill it differently.</summary>
 public sealed class WorldServices
 {
@@ -106,6 +130,7 @@ public sealed class WorldServices
     public required IHostServices Host { get; init; }
     public required IAudioBackend Audio { get; init; }
     public required IScreenCapture Capture { get; init; }
+    public IBackgroundWork Work { get; init; } = ThreadPoolWork.Instance;
     /// <summary>Device language as an IETF tag ("ko", "en-US", "ja", "zh-Hant", "zh-TW").</summary>
     public string DeviceLanguage { get; init; } = "en";
     public int Seed { get; init; } = 12345;

@@ -26,6 +26,8 @@ public static class TextSheets
     public static readonly IReadOnlyList<TextSheet> All = new TextSheet[]
     {
         // One line per feature sheet, for example RebirthTexts.Sheet.
+        SaveTexts.Sheet,
+        RebirthTexts.Sheet,
         FeverTexts.Sheet,
     };
 }

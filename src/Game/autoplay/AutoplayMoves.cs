@@ -1,0 +1,21 @@
+namespace Pastoria;
+
+/// <summary>
+/// Every move of the autoplay player, most urgent first. A new system adds its move as one file in
+/// autoplay/moves and one line here, above the generic panel closer at the end.
+/// </summary>
+public static class AutoplayMoves
+{
+    public static IAutoplayMove[] All() => new IAutoplayMove[]
+    {
+        new TitleMove(),
+        new StarterGiftMove(),
+        new MergeMove(),
+        new NestMove(),
+        new BoxMove(),
+        new BuyMove(),
+        new WhistleMove(),
+        // Feature moves go above this line.
+        new ClosePanelMove(),
+    };
+}

@@ -1,0 +1,19 @@
+namespace Pastoria;
+
+/// <summary>Taps the closed gifts lying on the field until they open.</summary>
+public sealed class StarterGiftMove : IAutoplayMove
+{
+    private readonly List<ClosedGift> gifts = new();
+
+    public string Name => "gift";
+
+    public IEnumerable<PointerFrame>? Plan(AutoplayView view)
+    {
+        if (view.Pasture == null || view.TitleShown || view.OverlayShown) return null;
+        gifts.Clear();
+        view.World.FindAll(gifts);
+        foreach (var g in gifts)
+            if (view.OnScreen(g.transform.position)) return view.TapWorld(g.transform.position);
+        return null;
+    }
+}
