@@ -15,6 +15,8 @@ public static class AutoplayMoves
         new BoxMove(),
         new BuyMove(),
         new WhistleMove(),
+        new FeverPlayMove(),
+        new MissionPlayMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };
