@@ -81,6 +81,7 @@ public static class CommandLine
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
         var o = new DesktopOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -105,6 +106,10 @@ public static class CommandLine
                 }
                 return args[++i];
             }
+
+            // A second value for the same option would silently win over the first: say so instead.
+            if (name.StartsWith("--", StringComparison.Ordinal) && name is not ("--click" or "--key") && !seen.Add(name))
+                return new ParseResult(null, $"{name} is given more than once.");
 
             switch (name)
             {
@@ -164,6 +169,8 @@ public static class CommandLine
                     string v = Value();
                     if (error != null) break;
                     if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) o.Frames = n;
+                    else if (v.Length > 0 && v.All(char.IsAsciiDigit) && v.TrimStart('0').Length > 0)
+                        error = $"--frames must be at most {int.MaxValue}, not '{v}'.";
                     else error = $"--frames must be a positive whole number, not '{v}'.";
                     break;
                 }

@@ -57,15 +57,25 @@ public sealed class DesktopApp
         var env = (Func<string, string?>)Environment.GetEnvironmentVariable;
         string language = DesktopEnvironment.Language(options.Language, env, CultureInfo.CurrentUICulture);
         string dataPath = DesktopEnvironment.DataPath(options.DataDir, env);
-        var files = new DiskFileSystem();
-        try { files.EnsureDirectory(dataPath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // The display is checked first: the windowing library crashes on a display that does not answer.
+        string? displayProblem = DisplayCheck.Problem(env);
+        if (displayProblem != null)
         {
-            Console.Error.WriteLine($"The data folder {dataPath} cannot be created: {e.Message}");
+            Console.Error.WriteLine("[error] " + displayProblem);
             return 1;
         }
-        log = new StreamLog(Console.Error, files, dataPath + "pastoria.log");
+        using var folder = DataFolder.Open(dataPath, out string? folderError);
+        if (folder == null)
+        {
+            Console.Error.WriteLine(folderError);
+            return 1;
+        }
+        // A second copy on the same folder writes nothing there: not the save, the settings nor the log.
+        bool alreadyOpen = folder.AlreadyOpen;
+        IFileSystem files = alreadyOpen ? new MemoryFileSystem() : folder.Files;
+        log = alreadyOpen ? new StreamLog(Console.Error) : folder.OpenLog();
         log.Info($"Pastoria starting: data folder {dataPath}, language {language}.");
+        if (alreadyOpen) log.Error($"The data folder {dataPath} is already in use by another running copy of the game; this one changes nothing there and quits.");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = new RaylibAudio(log);
@@ -88,7 +98,8 @@ public sealed class DesktopApp
             Settings = options.Settings(),
         };
 
-        GameWorld world = options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
+        GameWorld world = alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
+            : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
         double worldAt = sinceLaunch.Elapsed.TotalMilliseconds;
 
         // The art and the first glyphs rasterise on worker threads while the window opens.
@@ -117,7 +128,7 @@ public sealed class DesktopApp
         world.Draw = renderer.Draw;
         BuildScript();
         UpdateView(world, force: true);
-        if (options.Autoplay) autoplay = new AutoPlayer(world, options.Seed ?? 12345);
+        if (options.Autoplay && !alreadyOpen) autoplay = new AutoPlayer(world, options.Seed ?? 12345);
 
         Waits.LoopRunning = true;
         string reason;
@@ -130,7 +141,7 @@ public sealed class DesktopApp
         log.Info($"Stopping: {reason}.");
 
         if (options.Screenshot != null) WriteScreenshot(world, renderer, fonts, options.Screenshot);
-        if (options.DumpState != null) WriteDump(world, options.DumpState);
+        if (options.DumpState != null && !alreadyOpen) WriteDump(world, options.DumpState);
         world.NotifyQuit();
         try { services.Prefs.Save(); }
         catch (IOException e) { log.Warning($"Preferences could not be saved: {e.Message}"); }
@@ -140,17 +151,11 @@ public sealed class DesktopApp
         fonts.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
-        return 0;
+        return alreadyOpen ? 1 : 0;
     }
 
     private bool OpenWindow(Func<string, string?> env)
     {
-        // The windowing library crashes rather than fails when there is no display at all.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(env("DISPLAY")) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY")))
-        {
-            log.Error("No display to open the window on (DISPLAY is not set); the game needs a desktop session or xvfb-run.");
-            return false;
-        }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "Pastoria");
         if (!Raylib.IsWindowReady())

@@ -118,3 +118,34 @@ public class BuyPriceTests
         Assert.Equal(2, w.Store.dicTierPriceCount[4]);
     }
 }
+
+public class BoundedPriceTests
+{
+    private static BigInteger StepByStep(BigInteger p, int rate, int n)
+    {
+        for (int i = 0; i < n; i++) p = p * rate / 100;
+        return p;
+    }
+
+    [Theory]
+    [InlineData(50, 105, 0)]
+    [InlineData(50, 105, 7)]
+    [InlineData(1500, 121, 300)]
+    [InlineData(1039500, 107, 1000)]
+    public void Prices_within_reach_follow_the_rule_step_by_step(long start, int rate, int n)
+    {
+        Assert.Equal(StepByStep(start, rate, n), BuyMananger.Grow(start, rate, n));
+    }
+
+    [Fact]
+    public void A_huge_counter_prices_at_the_largest_amount_at_once()
+    {
+        var w = new AnimalTestWorld();
+        w.Store.dicTierPriceCount[0] = int.MaxValue;
+        w.Store.dicTierPriceCount[40] = 5000;
+        Assert.Equal(DataController.LargestAmount, w.Store.GetPrice(0));
+        Assert.InRange(w.Store.GetPrice(40), BigInteger.One, DataController.LargestAmount);
+        Assert.Equal(BigIntegerManager.Infinite, BigIntegerManager.ToStringCoin(w.Store.GetPrice(0) + 1));
+        Assert.Equal(int.MaxValue, w.Store.CountPurchase(0));
+    }
+}

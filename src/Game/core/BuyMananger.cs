@@ -75,9 +75,7 @@ public sealed class BuyMananger : MonoBehaviour
     public static BigInteger PriceOf(BigInteger _standardPrice, int _tier, int _purchases, int _discountPercent)
     {
         BigInteger p = _standardPrice - _discountPercent * _standardPrice / 100;
-        int rate = _tier / 3 + 105;
-        for (int i = 0; i < _purchases; i++) p = p * rate / 100;
-        return p;
+        return Grow(p, _tier / 3 + 105, _purchases);
     }
 
     public void InitTierPriceCount()
@@ -111,12 +109,40 @@ public sealed class BuyMananger : MonoBehaviour
         return PriceOf(standardPrice, _tier, n, discount);
     }
 
+    /// <summary>Purchases priced one by one, as the rule has it; beyond them the rest go 64 at a time.</summary>
+    private const int ExactSteps = 1000;
+
+    /// <summary>
+    /// <paramref name="p"/> raised by <paramref name="rate"/> percent <paramref name="n"/> times, each step
+    /// rounded down. The work is bounded whatever the counter says: past the largest amount play can show
+    /// the price stays there, and a very long run of steps is taken in blocks.
+    /// </summary>
+    public static BigInteger Grow(BigInteger p, int rate, int n)
+    {
+        var cap = DataController.LargestAmount;
+        int exact = Math.Min(Math.Max(n, 0), ExactSteps);
+        for (int i = 0; i < exact; i++)
+        {
+            p = p * rate / 100;
+            if (p > cap) return cap;
+        }
+        var blockUp = BigInteger.Pow(rate, 64);
+        var blockDown = BigInteger.Pow(100, 64);
+        for (long left = (long)n - exact; left > 0 && p.Sign > 0; left -= 64)
+        {
+            p = left >= 64 ? p * blockUp / blockDown : p * BigInteger.Pow(rate, (int)left) / BigInteger.Pow(100, (int)left);
+            if (p > cap) return cap;
+        }
+        return p;
+    }
+
     /// <summary>Counts one coin purchase of a tier and answers the new counter.</summary>
     public int CountPurchase(int _tier)
     {
         dicTierPriceCount.TryGetValue(_tier, out int n);
-        dicTierPriceCount[_tier] = n + 1;
-        return n + 1;
+        n = n == int.MaxValue ? n : n + 1;
+        dicTierPriceCount[_tier] = n;
+        return n;
     }
 
     /// <summary>Copies saved purchase counters back (a loaded pasture).</summary>

@@ -134,7 +134,14 @@ public sealed partial class GameManager
         }
         else if (gapTime > 360)
         {
-            // The roulette opens here with one free spin once it exists.
+            // A long absence earns a free spin; it stays offered even while a cooldown keeps the wheel shut.
+            ui?.OpenRoulettePanel();
+            var roulette = RouletteController.instance;
+            if (roulette != null)
+            {
+                if (ui?.RoulettePanel == null || !ui.RoulettePanel.activeSelf) roulette.InitRoulette();
+                roulette.Free();
+            }
         }
 
         var deco = DecoManager.Instance;

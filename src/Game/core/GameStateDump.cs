@@ -19,6 +19,7 @@ public static class GameStateDump
         // One line per system, for example RebirthDump.Write.
         PlayCountersDump.Write,
         RebirthDump.Write,
+        RewardsDump.Write,
         FeverDump.Write,
     };
 

@@ -53,6 +53,8 @@ public sealed class InitManager : MonoBehaviour
         UIManager.instance?.OpenTitlePanel();
         LoadGame();
         InitManagers();
+        // The stored cooldowns resume once the save (and with it the collection) is known.
+        UIManager.instance?.CheckTimer();
         var log = World.Log;
         Analytics.CheckAndFixDependenciesAsync().ContinueWith(t =>
         {

@@ -50,7 +50,7 @@ public sealed class SettingManger : MonoBehaviour { }
 /// </summary>
 public sealed class ResolutionController : MonoBehaviour
 {
-    public const float StandardRatio = 0.5625f;
+    public const float StandardRatio = ResolutionRule.StandardRatio;
     public readonly List<UICanvas> canvasScaler = new();
     public Camera? cam;
     public float ratio;
@@ -74,14 +74,16 @@ public sealed class ResolutionController : MonoBehaviour
         if (subscribed != null) subscribed.ScreenResized -= Apply;
     }
 
+    /// <summary>Fits the camera and every canvas to the screen by the one screen-fit rule.</summary>
     public void Apply()
     {
         if (cam == null) return;
-        ratio = Screen.width / (float)Screen.height;
-        bool tall = ratio <= StandardRatio;
-        cam.orthographicSize = tall ? 3.6f / ratio : 6.4f;
+        int w = Screen.width, h = Screen.height;
+        ratio = ResolutionRule.Ratio(w, h);
+        cam.orthographicSize = ResolutionRule.OrthographicSize(w, h);
+        float match = ResolutionRule.CanvasMatch(w, h);
         foreach (var c in canvasScaler)
-            if (c != null) c.matchWidthOrHeight = tall ? 0 : 1;
+            if (c != null) c.matchWidthOrHeight = match;
     }
 }
 

@@ -67,7 +67,7 @@ public sealed class HeadlessHost
             Log = Log,
             Files = Files,
             DataPath = options.DataPath,
-            Prefs = new JsonPreferenceStore(Files, options.DataPath + "prefs.json", Log),
+            Prefs = new JsonPreferenceStore(Files, options.DataPath + "prefs.json", Log, () => Clock.LocalNow()),
             Clock = Clock,
             Network = Network,
             Host = Host,

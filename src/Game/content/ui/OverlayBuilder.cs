@@ -72,7 +72,7 @@ public static class OverlayBuilder
         sponsor.txtCountdown = countText;
     }
 
-    private static void BuildDialog(RectTransform host)
+    internal static void BuildDialog(RectTransform host)
     {
         var dialog = host.gameObject.AddComponent<MessageDialog>();
         var (rt, card) = UiKit.Modal(host.transform, "MessageDialog", "Card", new Vector2(0, 20), new Vector2(620, 560));

@@ -28,6 +28,7 @@ public static class TextSheets
         // One line per feature sheet, for example RebirthTexts.Sheet.
         SaveTexts.Sheet,
         RebirthTexts.Sheet,
+        RewardTexts.Sheet,
         FeverTexts.Sheet,
     };
 }
