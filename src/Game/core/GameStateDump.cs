@@ -20,6 +20,7 @@ public static class GameStateDump
         PlayCountersDump.Write,
         RebirthDump.Write,
         RewardsDump.Write,
+        FeverDump.Write,
     };
 
     public static string Build(GameWorld world)

@@ -29,5 +29,6 @@ public static class TextSheets
         SaveTexts.Sheet,
         RebirthTexts.Sheet,
         RewardTexts.Sheet,
+        FeverTexts.Sheet,
     };
 }
