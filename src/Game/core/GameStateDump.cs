@@ -20,7 +20,11 @@ public static class GameStateDump
         PlayCountersDump.Write,
         RebirthDump.Write,
         RewardsDump.Write,
+<<<<<<< HEAD
         ModalLayer.Write,
+=======
+        FeverDump.Write,
+>>>>>>> main
     };
 
     public static string Build(GameWorld world)

@@ -271,7 +271,11 @@ public sealed class InitManager : MonoBehaviour
 
     private static void LoadGame() => DataController.Instance?.LoadGameData();
 
-    private static void InitManagers() => GameManager.instanceOrNull?.Init();
+    private static void InitManagers()
+    {
+        GameManager.instanceOrNull?.Init();
+        MergeController.Instance?.Init();
+    }
 
     private static void StartPlayTime() => GameManager.instanceOrNull?.StartPlayTime();
 

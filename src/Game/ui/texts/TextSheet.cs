@@ -30,5 +30,6 @@ public static class TextSheets
         RebirthTexts.Sheet,
         RewardTexts.Sheet,
         TitleConnectionTexts.Sheet,
+        FeverTexts.Sheet,
     };
 }
