@@ -20,11 +20,8 @@ public static class GameStateDump
         PlayCountersDump.Write,
         RebirthDump.Write,
         RewardsDump.Write,
-<<<<<<< HEAD
         ModalLayer.Write,
-=======
         FeverDump.Write,
->>>>>>> main
     };
 
     public static string Build(GameWorld world)
