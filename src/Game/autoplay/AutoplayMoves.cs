@@ -19,6 +19,8 @@ public static class AutoplayMoves
         new RouletteMove(),
         new BuffMove(),
         new GemShopMove(),
+        new FeverPlayMove(),
+        new MissionPlayMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };

@@ -20,6 +20,8 @@ public static class GameStateDump
         PlayCountersDump.Write,
         RebirthDump.Write,
         RewardsDump.Write,
+        ModalLayer.Write,
+        FeverDump.Write,
     };
 
     public static string Build(GameWorld world)
