@@ -15,6 +15,12 @@ public static class AutoplayMoves
         new BoxMove(),
         new BuyMove(),
         new WhistleMove(),
+        new SponsorWaitMove(),
+        new RouletteMove(),
+        new BuffMove(),
+        new GemShopMove(),
+        new FeverPlayMove(),
+        new MissionPlayMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };

@@ -166,7 +166,7 @@ public sealed partial class GameManager
         UpdateAnimalsCount();
         UpdateUI_AnimalCount();
         buy?.UpateBuyButton();
-        // The missions are set up here once they exist.
+        MissionManager.instance?.InitMission();
         InitLoad();
         ui?.RebirthWaitPanel?.SetActive(false);
         IsPastureLoaded = true;

@@ -21,6 +21,8 @@ public static class GameStateDump
         RebirthDump.Write,
         RewardsDump.Write,
         SaveDump.Write,
+        ModalLayer.Write,
+        FeverDump.Write,
     };
 
     public static string Build(GameWorld world)

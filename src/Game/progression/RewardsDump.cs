@@ -37,7 +37,7 @@ public static class RewardsDump
         }
         root["rouletteSpins"] = spins;
 
-        var shop = world.GetInstance<GemShopUIManager>();
+        var shop = world.GetInstance<ServiceManager>()?.gemShopManager;
         if (shop != null) root["gemShop"] = new JsonObject { ["ready"] = GemShopUIManager.RestLeft() == 0, ["paid"] = shop.paid };
         var rewards = world.GetInstance<RewardManager>();
         if (rewards != null)

@@ -17,13 +17,13 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     private readonly Func<DateTime> localNow;
 
-    /// <param name="localNow">The local time that names a kept-aside damaged file; the machine's clock when not given.</param>
-    public JsonPreferenceStore(IFileSystem files, string path, ILog log, Func<DateTime>? localNow = null)
+    /// <param name="localNow">The local time that names a kept-aside damaged file: the world's clock.</param>
+    public JsonPreferenceStore(IFileSystem files, string path, ILog log, Func<DateTime> localNow)
     {
         this.files = files;
         this.path = path;
         this.log = log;
-        this.localNow = localNow ?? (() => DateTime.Now);
+        this.localNow = localNow;
         Load();
     }
 

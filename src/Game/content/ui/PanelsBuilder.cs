@@ -153,15 +153,19 @@ public static class PanelsBuilder
 
     private static GameObject Fever(UIManager hub, Transform root)
     {
-        var shell = Shell(root, "FeverPanel", "panel.fever", new Vector2(620, 640), hub.ExitFeverPanel);
+        var shell = Shell(root, "FeverPanel", "panel.fever", new Vector2(620, 700), hub.ExitFeverPanel);
         var body = shell.body!.transform;
-        UiKit.Label(body, "Text", Localization.Get("fever.text", "5"), new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(540, 160), 34);
-        var multiple = UiKit.Label(UiKit.Node(body, "Multiple", new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(300, 110)),
+        var text = UiKit.Label(body, "Text", Localization.Get("fever.text", "5"), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(540, 120), 34);
+        var flame = UiKit.Image(body, "Flame", FeverArtNames.IconFever, new Vector2(0.5f, 0.5f), new Vector2(-150, 10), new Vector2(130, 130));
+        flame.gameObject.AddComponent<Pulse>().scaleAmount = 0.08f;
+        var multiple = UiKit.Label(UiKit.Node(body, "Multiple", new Vector2(0.5f, 0.5f), new Vector2(40, 10), new Vector2(260, 110)),
             "*5", 84, UiPalette.Gold, TextAnchor.MiddleCenter, UiPalette.TitleOutline, 5f, shadow: true);
+        UiKit.Label(body, "Note", Localization.Get("fever.note"), new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(540, 70), 26, UiPalette.InkSoft);
         var gm = GameManager.instanceOrNull;
         if (gm != null) gm.txtFeverMultiple = multiple;
-        UiKit.BigButton(shell.window!.transform, "Video", ButtonStyle.Orange, ArtNames.IconVideo, Localization.Get("title.offline.take"),
-            new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(320, 106), () => ServiceManager.Instance?.ShowVideo_FeverMode());
+        shell.onShown.AddListener(() => text.text = Localization.Get("fever.text", SkillLevels.FeverMultiplier().ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        UiKit.BigButton(shell.window!.transform, "Video", ButtonStyle.Orange, ArtNames.IconVideo, Localization.Get("fever.start"),
+            new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(340, 106), () => ServiceManager.Instance?.ShowVideo_FeverMode(), 34);
         return shell.gameObject;
     }
 
