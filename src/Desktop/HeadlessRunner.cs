@@ -33,14 +33,19 @@ public sealed class HeadlessRunner
         var env = (Func<string, string?>)Environment.GetEnvironmentVariable;
         string language = DesktopEnvironment.Language(options.Language, env, CultureInfo.CurrentUICulture);
         string dataPath = DesktopEnvironment.DataPath(options.DataDir, env);
-        var files = new DiskFileSystem();
-        try { files.EnsureDirectory(dataPath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        using var folder = DataFolder.Open(dataPath, out string? folderError);
+        if (folder == null)
         {
-            Console.Error.WriteLine($"The data folder {dataPath} cannot be created: {e.Message}");
+            Console.Error.WriteLine(folderError);
             return 1;
         }
-        var log = new CountingLog(new StreamLog(Console.Error, files, dataPath + "pastoria.log"));
+        if (folder.AlreadyOpen)
+        {
+            Console.Error.WriteLine($"[error] The data folder {dataPath} is already in use by another running copy of the game; nothing was changed there.");
+            return 1;
+        }
+        var files = folder.Files;
+        var log = new CountingLog(folder.OpenLog());
         log.Info($"Pastoria starting headless: data folder {dataPath}, language {language}.");
 
         // The simulated clocks start from the machine's and then follow the frames only.
@@ -48,22 +53,9 @@ public sealed class HeadlessRunner
         var clock = new ManualClock { MonotonicSeconds = real.MonotonicSeconds, UtcNow = StartTime(files, dataPath, real.UtcNow), LocalZone = real.LocalZone };
         var network = new FakeNetwork { IsReachable = true, Answer = _ => clock.UtcNow };
         var host = new RecordingHost();
-        var services = new WorldServices
-        {
-            Log = log,
-            Files = files,
-            DataPath = dataPath,
-            Prefs = new JsonPreferenceStore(files, dataPath + "prefs.json", log),
-            Clock = clock,
-            Network = network,
-            Host = host,
-            Audio = new SilentAudio(),
-            Capture = new BlankCapture(() => (720, 1280)),
-            DeviceLanguage = language,
-            Seed = options.Seed ?? 12345,
-            DeveloperMode = options.Developer,
-            Settings = options.Settings(),
-        };
+        // Work is done at once, as in the tests, so a run with a seed is the same every time.
+        var services = WorldServices.Create(log, files, dataPath, clock, network, host, new SilentAudio(), new BlankCapture(() => (720, 1280)),
+            new InlineWork(), language, options.Seed ?? 12345, options.Developer, options.Settings());
 
         var world = GameBootstrap.CreateWorld(services);
         world.SetScreenSize(720, 1280);
@@ -77,6 +69,10 @@ public sealed class HeadlessRunner
         using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         var checker = options.CheckInvariants ? new InvariantChecker(output) : null;
+        // Memory is measured once the game has warmed up: a tenth of the run, at most an hour of game time.
+        long warmFrames = limit == long.MaxValue ? 216_000 : Math.Min(216_000, limit / 10);
+        double? memoryStart = null;
+        int topSeen = -1;
         var wall = Stopwatch.StartNew();
         double nextProgress = ProgressEverySeconds;
         long savesSeen = 0;
@@ -95,7 +91,16 @@ public sealed class HeadlessRunner
 
             // After the first frames the save has been read: say what was loaded, for the drills.
             if (counters.frames == 2) output.WriteLine(Loaded(world));
-            if (checker != null) checker.AfterFrame(world, counters);
+            if (checker != null)
+            {
+                checker.AfterFrame(world, counters);
+                if (memoryStart == null && counters.frames >= warmFrames) memoryStart = ManagedMegabytes();
+            }
+            if (counters.frames % 60 == 0 && TopTier(world) is var top && top > topSeen)
+            {
+                topSeen = top;
+                output.WriteLine(FormattableString.Invariant($"[headless] top tier {top} reached at game {Clock(counters.gameSeconds)}"));
+            }
             if (options.Heartbeat)
             {
                 if (counters.saves != savesSeen)
@@ -114,6 +119,13 @@ public sealed class HeadlessRunner
         log.Info($"Stopping: {reason}.");
         output.WriteLine(Progress(world, wall.Elapsed.TotalSeconds) + (player != null ? " moves: " + player.Summary() : ""));
 
+        if (checker != null)
+        {
+            double end = ManagedMegabytes();
+            output.WriteLine(FormattableString.Invariant(
+                $"soak game_hours={counters.gameSeconds / 3600:0.##} frames={counters.frames} invariant_failures={checker.Failures} errors={log.Errors} managed_mb_start={memoryStart ?? end:0.0} managed_mb_end={end:0.0} top_tier={Math.Max(topSeen, TopTier(world))} rebirths={world.GetInstance<GameManager>()?.pasture_current?.rebirth ?? 0}"));
+            if (log.LastError != null) output.WriteLine($"[headless] last error: {log.LastError}");
+        }
         if (options.DumpState != null) DesktopApp.WriteDump(world, options.DumpState, log);
         world.NotifyQuit();
         try { services.Prefs.Save(); }
@@ -161,18 +173,31 @@ public sealed class HeadlessRunner
             $"[headless] loaded coin={gm?.coin.ToString(CultureInfo.InvariantCulture) ?? "-"} gem={gm?.gem ?? 0} top_tier={p?.topTier ?? -1} rebirths={p?.rebirth ?? 0} field={p?.field.Length ?? 0} problem={problem}");
     }
 
+    private static double ManagedMegabytes() => GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+
+    private static int TopTier(GameWorld world)
+    {
+        var gm = world.GetInstance<GameManager>();
+        return Math.Max(gm?.topTier ?? -1, gm?.pasture_current?.topTier ?? -1);
+    }
+
+    private static string Clock(double seconds)
+    {
+        var t = TimeSpan.FromSeconds(seconds);
+        return FormattableString.Invariant($"{(int)t.TotalHours:00}:{t.Minutes:00}:{t.Seconds:00}");
+    }
+
     /// <summary>One line on how far the run has come: game time, speed, coins, top level.</summary>
     public static string Progress(GameWorld world, double wallSeconds)
     {
         world.MakeCurrent();
         var c = PlayCounters.Of(world);
         var gm = world.GetInstance<GameManager>();
-        var t = TimeSpan.FromSeconds(c.gameSeconds);
         string coins = gm != null ? BigIntegerManager.ToStringCoin(gm.coin) : "-";
-        int top = Math.Max(gm?.topTier ?? -1, gm?.pasture_current?.topTier ?? -1);
+        int top = TopTier(world);
         double speed = wallSeconds > 0 ? c.gameSeconds / wallSeconds : 0;
         return FormattableString.Invariant(
-            $"[headless] game {(int)t.TotalHours:00}:{t.Minutes:00}:{t.Seconds:00} ({speed:0}x) frames={c.frames} coins={coins} top_tier={top} rebirths={gm?.pasture_current?.rebirth ?? 0} merges={c.merges} purchases={c.purchases} saves={c.saves}");
+            $"[headless] game {Clock(c.gameSeconds)} ({speed:0}x) frames={c.frames} coins={coins} top_tier={top} rebirths={gm?.pasture_current?.rebirth ?? 0} merges={c.merges} purchases={c.purchases} saves={c.saves}");
     }
 
     /// <summary>The scripted clicks and keys of the command line, fed before their frames as in the window.</summary>

@@ -18,6 +18,15 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // The game's own files are never the target of a screenshot or a state summary.
+        string dataPath = DesktopEnvironment.DataPath(parsed.Options.DataDir, Environment.GetEnvironmentVariable);
+        string? outputProblem = DataFolder.OutputProblem("--screenshot", parsed.Options.Screenshot, dataPath)
+            ?? DataFolder.OutputProblem("--dump-state", parsed.Options.DumpState, dataPath);
+        if (outputProblem != null)
+        {
+            Console.Error.WriteLine(outputProblem);
+            return 2;
+        }
         try
         {
             if (parsed.Options.Headless) return new HeadlessRunner(parsed.Options).Run();

@@ -443,6 +443,21 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void Counters_and_balances_beyond_what_play_can_reach_are_clamped_on_load()
+    {
+        var data = new GameData { biCoin = new string('7', 1_000_000) };
+        data.pasture_chicken.biSaveCoin = "1" + new string('0', DataController.MaxCoinDigits);
+        data.pasture_chicken.tierPriceCount = new[] { int.MaxValue, 3 };
+        var notes = DataController.Repair(data);
+        Assert.Equal(DataController.MaxCoinDigits, data.biCoin.Length);
+        Assert.Equal(BigIntegerManager.Infinite, BigIntegerManager.ToStringCoin(DataController.LargestAmount + 1));
+        Assert.NotEqual(BigIntegerManager.Infinite, BigIntegerManager.ToStringCoin(DataController.LargestAmount));
+        Assert.Equal(DataController.LargestAmount.ToString(CultureInfo.InvariantCulture), data.pasture_chicken.biSaveCoin);
+        Assert.Equal(new[] { DataController.MaxPurchaseCount, 3 }, data.pasture_chicken.tierPriceCount);
+        Assert.Equal(3, notes.Count);
+    }
+
+    [Fact]
     public void The_save_path_is_the_data_folder_text_with_the_file_name_appended()
     {
         var files = new MemoryFileSystem();

@@ -80,6 +80,32 @@ public class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(r.Error));
     }
 
+    public static TheoryData<string[], string> Refusals => new()
+    {
+        { new[] { "--frames", "99999999999" }, "at most 2147483647" },
+        { new[] { "--frames", "10", "--frames", "20" }, "--frames is given more than once" },
+        { new[] { "--data-dir", "/a", "--data-dir=/b" }, "--data-dir is given more than once" },
+        { new[] { "--dev", "--dev" }, "--dev is given more than once" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void Overflows_and_repeated_options_are_refused_with_what_is_wrong(string[] args, string message)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.Null(r.Options);
+        Assert.Contains(message, r.Error);
+    }
+
+    [Fact]
+    public void Clicks_and_keys_may_repeat()
+    {
+        var r = CommandLine.Parse(new[] { "--click", "1,2@3", "--click", "4,5@6", "--key", "Escape@7", "--key", "Escape@9" });
+        Assert.Null(r.Error);
+        Assert.Equal(2, r.Options!.Clicks.Count);
+        Assert.Equal(2, r.Options.Keys.Count);
+    }
+
     [Fact]
     public void Help_is_an_option()
     {

@@ -12,7 +12,7 @@ public sealed class PreferenceTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    private JsonPreferenceStore Open() => new(disk, FilePath, log);
+    private JsonPreferenceStore Open() => new(disk, FilePath, log, () => new DateTime(2026, 12, 1, 9, 0, 0));
 
     [Fact]
     public void Values_survive_a_flush_and_a_reopen_and_missing_keys_read_zero_or_empty()
@@ -67,12 +67,49 @@ public sealed class PreferenceTests : IDisposable
         var prefs = Open();
 
         Assert.Equal(0, prefs.GetInt("coins"));
-        Assert.True(File.Exists(FilePath + ".damaged"));
-        Assert.Equal(content, File.ReadAllText(FilePath + ".damaged"));
+        string kept = Assert.Single(Directory.GetFiles(folder, "prefs.json.damaged-*"));
+        Assert.Matches(@"prefs\.json\.damaged-\d{8}-\d{6}$", kept);
+        Assert.Equal(content, File.ReadAllText(kept));
         Assert.True(log.Contains("could not be read"));
         prefs.SetInt("coins", 5);
         prefs.Save();
         Assert.Equal(5, Open().GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_second_damage_keeps_its_own_copy_beside_the_first()
+    {
+        Directory.CreateDirectory(folder);
+        var now = new DateTime(2026, 12, 1, 12, 0, 0);
+        foreach (var damage in new[] { "{ first", "{ second", "{ third" })
+        {
+            File.WriteAllText(FilePath, damage);
+            _ = new JsonPreferenceStore(disk, FilePath, log, () => now);
+        }
+        var kept = Directory.GetFiles(folder, "prefs.json.damaged-*").Select(File.ReadAllText).OrderBy(t => t, StringComparer.Ordinal);
+        Assert.Equal(new[] { "{ first", "{ second", "{ third" }, kept);
+    }
+
+    [Theory]
+    [InlineData("{\"Lang\": \"\\ud800\", \"coins\": 4}")]
+    [InlineData("{\"Lang\": \"ab\\udc00\", \"coins\": 4, \"x\": [\"\\ud800\"]}")]
+    public void A_lone_surrogate_is_reset_on_load_and_saving_keeps_working(string content)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(FilePath, content);
+
+        var prefs = Open();
+        Assert.Equal(4, prefs.GetInt("coins"));
+        Assert.Equal("", prefs.GetString("Lang"));
+        prefs.SetInt("coins", 5);
+        prefs.Save();
+        prefs.SetString("Name", "a\ud800b");
+        prefs.Save();
+
+        var again = Open();
+        Assert.Equal(5, again.GetInt("coins"));
+        Assert.False(again.HasKey("Name"));
+        Assert.False(log.Contains("could not be written"));
     }
 
     [Fact]

@@ -32,6 +32,8 @@ public sealed class TestWorld
         /// <summary>Runs after the first frame, before the pasture is built (preferences the pasture reads when it starts).</summary>
         public Action<HeadlessHost>? BeforePasture { get; init; }
         public bool EchoLog { get; init; }
+        /// <summary>Leave auto-merge on, as the game starts it (off: same-tier animals a test puts down stay apart).</summary>
+        public bool AutoMerge { get; init; }
     }
 
     public HeadlessHost Host { get; }
@@ -85,6 +87,7 @@ public sealed class TestWorld
                 Object.Destroy(gift.gameObject);
             w.Gm.dropboxCount = 0;
         }
+        if (!w.Made.AutoMerge && MergeController.Instance is { IsMergeAuto: true } merger) merger.OnOffAutoMerge();
         w.Step();
         w.Gm.MaxCountAnimal = 25;
         w.Gm.UpdateAnimalsCount();

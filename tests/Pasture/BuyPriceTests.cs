@@ -21,11 +21,14 @@ public class BuyPriceTests
     [InlineData(49, "2816918539278090985915023360000")]
     public void Standard_table_is_1500_times_the_truncated_single_precision_power(int tier, string expected)
     {
-        var w = new AnimalTestWorld();
-        Assert.Equal(Big(expected), w.Store.dicTierStandardPrice[tier]);
-        Assert.Equal(Big(expected), w.Store.GetPrice(tier));
-        Assert.Equal(51, w.Store.dicTierStandardPrice.Count);
+        Assert.Equal(Big(expected), BuyMananger.StandardPrice(tier, 1500));
+        Assert.Equal(Big(expected), BuyMananger.PriceOf(Big(expected), tier, 0, 0));
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(51)]
+    public void Tiers_outside_the_table_have_no_standard_price(int tier) => Assert.Equal(BigInteger.Zero, BuyMananger.StandardPrice(tier, 1500));
 
     [Theory]
     [InlineData(0, new long[] { 50, 52, 54, 56, 58, 60, 63, 66, 69, 72, 75, 78 })]
@@ -33,12 +36,9 @@ public class BuyPriceTests
     [InlineData(5, new long[] { 280500, 297330, 315169 })]
     public void Each_purchase_raises_the_price_by_the_tier_rate_truncating_every_step(int tier, long[] prices)
     {
-        var w = new AnimalTestWorld();
+        var standardPrice = BuyMananger.StandardPrice(tier, 1500);
         for (int n = 0; n < prices.Length; n++)
-        {
-            w.Store.dicTierPriceCount[tier] = n;
-            Assert.Equal(new BigInteger(prices[n]), w.Store.GetPrice(tier));
-        }
+            Assert.Equal(new BigInteger(prices[n]), BuyMananger.PriceOf(standardPrice, tier, n, 0));
     }
 
     [Theory]
@@ -52,11 +52,23 @@ public class BuyPriceTests
     [InlineData(40, 10, 0, 0, 1)]
     public void Discounts_apply_before_the_purchase_growth(int skill, int upgrade, int tier, int purchases, long expected)
     {
+        int discount = BuyMananger.DiscountPercent(new SkillData { skill_StoreDiscount = skill }, new UpgradeData { upgrade_StoreDiscount = upgrade });
+        Assert.Equal(new BigInteger(expected), BuyMananger.PriceOf(BuyMananger.StandardPrice(tier, 1500), tier, purchases, discount));
+    }
+
+    [Fact]
+    public void The_row_prices_from_its_table_its_counters_and_the_players_discount_and_changes_nothing()
+    {
         var w = new AnimalTestWorld();
-        w.Gm.skillData.skill_StoreDiscount = skill;
-        w.Gm.upgradeData.upgrade_StoreDiscount = upgrade;
-        w.Store.dicTierPriceCount[tier] = purchases;
-        Assert.Equal(new BigInteger(expected), w.Store.GetPrice(tier));
+        Assert.Equal(51, w.Store.dicTierStandardPrice.Count);
+        for (int t = 0; t <= DataManager.MAX_Tier; t++) Assert.Equal(BuyMananger.StandardPrice(t, 1500), w.Store.dicTierStandardPrice[t]);
+        w.Gm.skillData.skill_StoreDiscount = 2;
+        w.Gm.upgradeData.upgrade_StoreDiscount = 5;
+        w.Store.dicTierPriceCount[3] = 1;
+        var counters = w.Store.dicTierPriceCount.ToDictionary(kv => kv.Key, kv => kv.Value);
+        Assert.Equal(new BigInteger(18396), w.Store.GetPrice(3));
+        Assert.Equal(new BigInteger(18396), w.Store.GetPrice(3));
+        Assert.Equal(counters, w.Store.dicTierPriceCount);
     }
 
     [Theory]
@@ -104,5 +116,36 @@ public class BuyPriceTests
         w.Store.LoadTierPriceCount(saved);
         Assert.Equal(new BigInteger(66), w.Store.GetPrice(0));
         Assert.Equal(2, w.Store.dicTierPriceCount[4]);
+    }
+}
+
+public class BoundedPriceTests
+{
+    private static BigInteger StepByStep(BigInteger p, int rate, int n)
+    {
+        for (int i = 0; i < n; i++) p = p * rate / 100;
+        return p;
+    }
+
+    [Theory]
+    [InlineData(50, 105, 0)]
+    [InlineData(50, 105, 7)]
+    [InlineData(1500, 121, 300)]
+    [InlineData(1039500, 107, 1000)]
+    public void Prices_within_reach_follow_the_rule_step_by_step(long start, int rate, int n)
+    {
+        Assert.Equal(StepByStep(start, rate, n), BuyMananger.Grow(start, rate, n));
+    }
+
+    [Fact]
+    public void A_huge_counter_prices_at_the_largest_amount_at_once()
+    {
+        var w = new AnimalTestWorld();
+        w.Store.dicTierPriceCount[0] = int.MaxValue;
+        w.Store.dicTierPriceCount[40] = 5000;
+        Assert.Equal(DataController.LargestAmount, w.Store.GetPrice(0));
+        Assert.InRange(w.Store.GetPrice(40), BigInteger.One, DataController.LargestAmount);
+        Assert.Equal(BigIntegerManager.Infinite, BigIntegerManager.ToStringCoin(w.Store.GetPrice(0) + 1));
+        Assert.Equal(int.MaxValue, w.Store.CountPurchase(0));
     }
 }

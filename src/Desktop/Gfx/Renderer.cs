@@ -131,7 +131,8 @@ public sealed class Renderer : IScreenCapture, IDisposable
         var block = sr.PropertyBlock;
         float ppu = sprite.pixelsPerUnit > 0 ? sprite.pixelsPerUnit : 100f;
 
-        bool outline = kind == MaterialKind.Outline && block.GetFloat("_Outline") > 0.5f && shaders.OutlineAvailable;
+        var names = sr.sharedMaterial.outline;
+        bool outline = names != null && block.GetFloat(names.Switch) > 0.5f && shaders.OutlineAvailable;
         var mode = kind == MaterialKind.Grey ? DrawMode2D.Grey : DrawMode2D.Plain;
         if (!outline) shaders.UseFrame();
 
@@ -147,9 +148,9 @@ public sealed class Renderer : IScreenCapture, IDisposable
         }
         if (outline)
         {
-            float size = Math.Clamp(block.GetFloat("_OutlineSize"), 0f, 32f);
+            float size = Math.Clamp(block.GetFloat(names!.Size), 0f, 32f);
             if (size <= 0) size = 2f;
-            shaders.UseOutline(tr.U0, tr.V0, tr.U1, tr.V1, 1f / tr.TexWidth, 1f / tr.TexHeight, size, block.GetColor("_OutlineColor"));
+            shaders.UseOutline(tr.U0, tr.V0, tr.U1, tr.V1, 1f / tr.TexWidth, 1f / tr.TexHeight, size, block.GetColor(names.Color));
             float e = size / ppu;
             var grown = new Rect(b.x - e, b.y - e, b.width + 2 * e, b.height + 2 * e);
             SpriteQuads.Rect(tr, sw, sh, grown, -size, -size, sw + size, sh + size, m, c, sr.flipX, sr.flipY, exact: true);

@@ -15,9 +15,15 @@ public static class AutoplayMoves
         new BoxMove(),
         new BuyMove(),
         new WhistleMove(),
+        new SponsorWaitMove(),
         new SkillPickMove(),
         new RebirthMove(),
         new UpgradeMove(),
+        new RouletteMove(),
+        new BuffMove(),
+        new GemShopMove(),
+        new FeverPlayMove(),
+        new MissionPlayMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };

@@ -35,7 +35,12 @@ public static class PlayInvariants
         foreach (var a in world.FindAll<AnimalAI>())
             if (!places.ContainsKey(a)) wrong.Add($"a level {a.nTier + 1} animal at ({a.transform.position.x:0.00}, {a.transform.position.y:0.00}) is in no place");
         foreach (var a in gm.animals_coin)
-            if (a != null && (a.productionArea == null || a.productionArea.animal != a)) wrong.Add($"a level {a.nTier + 1} animal is listed on a nest that does not hold it");
+        {
+            if (a == null) continue;
+            if (a.productionArea == null || a.productionArea.animal != a) wrong.Add($"a level {a.nTier + 1} animal is listed on a nest that does not hold it");
+            else if (Vector2.Distance(a.transform.position, a.productionArea.transform.position) > 1f)
+                wrong.Add($"a level {a.nTier + 1} animal producing on a nest stands away from it, at ({a.transform.position.x:0.00}, {a.transform.position.y:0.00})");
+        }
 
         if (gm.coin < 0) wrong.Add($"coins {gm.coin} are negative");
         if (gm.biSaveCoin < 0) wrong.Add($"box coins {gm.biSaveCoin} are negative");

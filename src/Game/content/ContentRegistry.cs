@@ -15,5 +15,7 @@ public static class ContentRegistry
         IconArt.Register(sprites);
         MimiArt.Register(sprites);
         RebirthArt.Register(sprites);
+        RewardArt.Register(sprites);
+        FeverArt.Register(sprites);
     }
 }

@@ -16,8 +16,6 @@ public static class ProductionSceneParts
     public const float DropBoxWidth = 0.85f;
     /// <summary>How far below the nest's point the sitting animal stands (AnimalAI.SetProduction puts it there).</summary>
     public const float SeatDrop = 0.4f;
-    /// <summary>The amount label floats above the level badge of the animal on the nest.</summary>
-    public const float LabelY = 0.95f;
 
     public static void Build(PastureSceneContext ctx)
     {
@@ -88,7 +86,7 @@ public static class ProductionSceneParts
         area.mySpriteRenderer = overlay;
 
         var labelGo = new GameObject("Coin", go.transform);
-        labelGo.transform.localPosition = new Vector3(0f, LabelY, 0f);
+        labelGo.transform.localPosition = new Vector3(0f, area.labelY, 0f);
         var label = labelGo.AddComponent<WorldText>();
         label.sortingLayerName = "Effect";
         label.fontSize = 0.24f;
@@ -96,7 +94,7 @@ public static class ProductionSceneParts
         label.outlineColor = new Color(0.42f, 0.22f, 0.05f);
         label.outlineWidth = 0.035f;
         label.text = "+0";
-        labelGo.AddComponent<ClipPlayer>().Add(LabelPopClip());
+        labelGo.AddComponent<ClipPlayer>().Add(LabelPopClip(area));
         labelGo.AddComponent<ClipOnShow>().clip = "pop";
         labelGo.SetActive(false);
         area.coin = label;
@@ -104,14 +102,14 @@ public static class ProductionSceneParts
     }
 
     /// <summary>The amount label springs up from small and settles a little above where it appeared.</summary>
-    private static TimelineClip LabelPopClip() => new("pop", 0.6f)
+    private static TimelineClip LabelPopClip(ProductionArea area) => new("pop", 0.6f)
     {
         sample = (o, t) =>
         {
             float s = 0.4f + 0.6f * Mathf.EaseOutBack(t / 0.3f);
             o.transform.localScale = new Vector3(s, s, 1f);
             var p = o.transform.localPosition;
-            o.transform.localPosition = new Vector3(p.x, LabelY + 0.12f * Mathf.SmoothStep(0f, 1f, t / 0.6f), p.z);
+            o.transform.localPosition = new Vector3(p.x, area.labelY + 0.06f * Mathf.SmoothStep(0f, 1f, t / 0.6f), p.z);
         },
     };
 

@@ -19,7 +19,6 @@ public sealed class BuyMananger : MonoBehaviour
     public const float RowWidth = 720f, RowHeight = 180f;
 
     public BigInteger standard = 1500;
-    public BigInteger price = 100;
     public readonly Dictionary<int, BigInteger> dicTierStandardPrice = new();
     public readonly Dictionary<int, int> dicTierPriceCount = new();
     public Prefab? buyButton;
@@ -53,13 +52,30 @@ public sealed class BuyMananger : MonoBehaviour
     public void InitStandardPrice()
     {
         dicTierStandardPrice.Clear();
-        dicTierStandardPrice[0] = 50;
-        for (int k = 0; k < DataManager.MAX_Tier; k++)
-        {
-            // Single precision on purpose: the table has always been built this way and saved prices match it.
-            float p = MathF.Pow(DataManager.PriceIncreaseRate, k);
-            dicTierStandardPrice[k + 1] = standard * new BigInteger(p);
-        }
+        for (int t = 0; t <= DataManager.MAX_Tier; t++) dicTierStandardPrice[t] = StandardPrice(t, standard);
+    }
+
+    /// <summary>
+    /// The standard price table: 50 for tier 0, then <paramref name="_standard"/> x trunc(3.7^(tier - 1));
+    /// nothing outside 0 .. MAX_Tier.
+    /// </summary>
+    public static BigInteger StandardPrice(int _tier, BigInteger _standard)
+    {
+        if (_tier < 0 || _tier > DataManager.MAX_Tier) return BigInteger.Zero;
+        if (_tier == 0) return 50;
+        // Single precision on purpose: the table has always been built this way and saved prices match it.
+        float p = MathF.Pow(DataManager.PriceIncreaseRate, _tier - 1);
+        return _standard * new BigInteger(p);
+    }
+
+    /// <summary>
+    /// A card's coin price: the standard price less the discount percent (rounded down), then raised by
+    /// (tier / 3 + 5) percent for every purchase of the tier, rounded down at every step.
+    /// </summary>
+    public static BigInteger PriceOf(BigInteger _standardPrice, int _tier, int _purchases, int _discountPercent)
+    {
+        BigInteger p = _standardPrice - _discountPercent * _standardPrice / 100;
+        return Grow(p, _tier / 3 + 105, _purchases);
     }
 
     public void InitTierPriceCount()
@@ -83,19 +99,40 @@ public sealed class BuyMananger : MonoBehaviour
         return Math.Clamp(d, 0, 99);
     }
 
+    /// <summary>The coin price of the next purchase of a tier, from this row's table, counters and the player's discount.</summary>
     public BigInteger GetPrice(int _tier)
     {
-        BigInteger p = dicTierStandardPrice.TryGetValue(_tier, out var s) ? s : BigInteger.Zero;
+        BigInteger standardPrice = dicTierStandardPrice.TryGetValue(_tier, out var s) ? s : BigInteger.Zero;
         var gm = GameManager.instanceOrNull;
-        if (gm != null)
-        {
-            int d = DiscountPercent(gm.skillData, gm.upgradeData);
-            p -= d * p / 100;
-        }
+        int discount = gm != null ? DiscountPercent(gm.skillData, gm.upgradeData) : 0;
         int n = dicTierPriceCount.TryGetValue(_tier, out int c) ? c : 0;
-        int rate = _tier / 3 + 105;
-        for (int i = 0; i < n; i++) p = p * rate / 100;
-        price = p;
+        return PriceOf(standardPrice, _tier, n, discount);
+    }
+
+    /// <summary>Purchases priced one by one, as the rule has it; beyond them the rest go 64 at a time.</summary>
+    private const int ExactSteps = 1000;
+
+    /// <summary>
+    /// <paramref name="p"/> raised by <paramref name="rate"/> percent <paramref name="n"/> times, each step
+    /// rounded down. The work is bounded whatever the counter says: past the largest amount play can show
+    /// the price stays there, and a very long run of steps is taken in blocks.
+    /// </summary>
+    public static BigInteger Grow(BigInteger p, int rate, int n)
+    {
+        var cap = DataController.LargestAmount;
+        int exact = Math.Min(Math.Max(n, 0), ExactSteps);
+        for (int i = 0; i < exact; i++)
+        {
+            p = p * rate / 100;
+            if (p > cap) return cap;
+        }
+        var blockUp = BigInteger.Pow(rate, 64);
+        var blockDown = BigInteger.Pow(100, 64);
+        for (long left = (long)n - exact; left > 0 && p.Sign > 0; left -= 64)
+        {
+            p = left >= 64 ? p * blockUp / blockDown : p * BigInteger.Pow(rate, (int)left) / BigInteger.Pow(100, (int)left);
+            if (p > cap) return cap;
+        }
         return p;
     }
 
@@ -103,8 +140,9 @@ public sealed class BuyMananger : MonoBehaviour
     public int CountPurchase(int _tier)
     {
         dicTierPriceCount.TryGetValue(_tier, out int n);
-        dicTierPriceCount[_tier] = n + 1;
-        return n + 1;
+        n = n == int.MaxValue ? n : n + 1;
+        dicTierPriceCount[_tier] = n;
+        return n;
     }
 
     /// <summary>Copies saved purchase counters back (a loaded pasture).</summary>
@@ -320,7 +358,6 @@ public sealed class BuyMananger : MonoBehaviour
         while (true)
         {
             PastureManager.instance?.hatchery?.GetSaveCoin();
-            // The pet's coins are collected here too once pets exist (PetAI.GetCoin).
             yield return wait;
         }
     }

@@ -134,7 +134,14 @@ public sealed partial class GameManager
         }
         else if (gapTime > 360)
         {
-            // The roulette opens here with one free spin once it exists.
+            // A long absence earns a free spin; it stays offered even while a cooldown keeps the wheel shut.
+            ui?.OpenRoulettePanel();
+            var roulette = RouletteController.instance;
+            if (roulette != null)
+            {
+                if (ui?.RoulettePanel == null || !ui.RoulettePanel.activeSelf) roulette.InitRoulette();
+                roulette.Free();
+            }
         }
 
         var deco = DecoManager.Instance;
@@ -143,7 +150,6 @@ public sealed partial class GameManager
             deco.ticket = record.ticket;
             deco.SetDeco();
         }
-        // Pets are applied here once they exist.
 
         if (ui != null)
         {
@@ -159,7 +165,7 @@ public sealed partial class GameManager
         UpdateAnimalsCount();
         UpdateUI_AnimalCount();
         buy?.UpateBuyButton();
-        // The missions are set up here once they exist.
+        MissionManager.instance?.InitMission();
         InitLoad();
         ui?.RebirthWaitPanel?.SetActive(false);
         IsPastureLoaded = true;

@@ -19,6 +19,10 @@ public static class GameStateDump
         // One line per system, for example RebirthDump.Write.
         PlayCountersDump.Write,
         RebirthDump.Write,
+        RewardsDump.Write,
+        SaveDump.Write,
+        ModalLayer.Write,
+        FeverDump.Write,
     };
 
     public static string Build(GameWorld world)

@@ -53,6 +53,8 @@ public sealed class InitManager : MonoBehaviour
         UIManager.instance?.OpenTitlePanel();
         LoadGame();
         InitManagers();
+        // The stored cooldowns resume once the save (and with it the collection) is known.
+        UIManager.instance?.CheckTimer();
         var log = World.Log;
         Analytics.CheckAndFixDependenciesAsync().ContinueWith(t =>
         {
@@ -117,6 +119,9 @@ public sealed class InitManager : MonoBehaviour
             yield return new WaitForSeconds(1f);
             if (!Application.internetReachable)
             {
+                // No "Connecting..." left running under the retry panel.
+                Debug.LogWarning("No network: the time servers are not asked.");
+                SetConnectText(Localization.Get("title.noconnection"));
                 ShowRetry();
                 // Ends at its next wait; the steps up to there still run.
                 ending = true;
@@ -152,7 +157,9 @@ public sealed class InitManager : MonoBehaviour
                     gm.isConnectTimeServer = false;
                     gm.dateTime = savedClock;
                 }
-                SetConnectText(FailedText);
+                // The raw words go to the log; the player reads a short line in their language.
+                Debug.LogWarning(FailedText);
+                SetConnectText(Localization.Get("title.noconnection"));
                 yield return new WaitForSeconds(1f);
                 ShowRetry();
                 corReturnServerTime = null;
@@ -162,13 +169,15 @@ public sealed class InitManager : MonoBehaviour
             StartPlayTime();
             if (LoadFromCloud == 0)
             {
-                SetConnectText(nowTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+                Debug.Log("Network time " + nowTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+                SetConnectText(Localization.Get("title.connected"));
                 yield return new WaitForSeconds(1f);
                 CheckOfflineReward();
             }
             else
             {
-                SetConnectText(LoadFromCloudText);
+                Debug.Log(LoadFromCloudText);
+                SetConnectText(Localization.Get("title.cloudloaded"));
                 yield return new WaitForSeconds(1f);
                 UIManager.instance?.OpenSetTitlePanel(0, 0);
                 PlayerPrefs.SetInt(DataManager.Prefs_LoadFromCloud, 0);
@@ -209,22 +218,27 @@ public sealed class InitManager : MonoBehaviour
         }
     }
 
-    private static bool OfflineRewardWaits(GameManager gm) => !gm.biProductionCoin.IsZero && gm.gapTime > 10;
+    private static bool OfflineRewardWaits(GameManager gm) => OfflineRewardWaits(gm.biProductionCoin, gm.gapTime);
+
+    private static bool OfflineRewardWaits(BigInteger production, double minutesAway) => !production.IsZero && minutesAway > 10;
 
     /// <summary>
-    /// More than ten minutes away with nests producing: 20 nest cycles per whole minute, a day at most.
+    /// The offline reward for the nests' yield per cycle and the minutes away: more than ten minutes with
+    /// nests producing pays 20 nest cycles per whole minute, a day at most; the minutes it counted come
+    /// back too (0 when nothing is paid).
     /// </summary>
+    public static (BigInteger coins, double minutes) OfflineReward(BigInteger production, double minutesAway)
+    {
+        if (!OfflineRewardWaits(production, minutesAway)) return (BigInteger.Zero, 0);
+        double m = Math.Min(minutesAway, RewardCapMinutes);
+        return (production * new BigInteger((long)Math.Floor(m) * 20), m);
+    }
+
     public void CheckOfflineReward()
     {
         var gm = GameManager.instanceOrNull;
-        var hub = UIManager.instance;
-        if (gm != null && OfflineRewardWaits(gm))
-        {
-            double m = Math.Min(gm.gapTime, RewardCapMinutes);
-            var reward = gm.biProductionCoin * new BigInteger((long)Math.Floor(m) * 20);
-            hub?.OpenSetTitlePanel(reward, m);
-        }
-        else hub?.OpenSetTitlePanel(0, 0);
+        var (reward, minutes) = gm != null ? OfflineReward(gm.biProductionCoin, gm.gapTime) : (BigInteger.Zero, 0);
+        UIManager.instance?.OpenSetTitlePanel(reward, minutes);
     }
 
     /// <summary>The retry panel's retry button: only with a network, asks again from the start.</summary>
@@ -257,7 +271,11 @@ public sealed class InitManager : MonoBehaviour
 
     private static void LoadGame() => DataController.Instance?.LoadGameData();
 
-    private static void InitManagers() => GameManager.instanceOrNull?.Init();
+    private static void InitManagers()
+    {
+        GameManager.instanceOrNull?.Init();
+        MergeController.Instance?.Init();
+    }
 
     private static void StartPlayTime() => GameManager.instanceOrNull?.StartPlayTime();
 

@@ -17,7 +17,7 @@ public sealed partial class AnimalAI
 
     protected override void OnMouseDown()
     {
-        if (PastureClosed() || GameManager.instance.animals_pick != null) return;
+        if (PastureClosed() || GameManager.instance.animals_pick != null || IsReserved) return;
         Select();
     }
 
@@ -25,7 +25,7 @@ public sealed partial class AnimalAI
     {
         // Sweeping the held pointer onto an animal lifts it too.
         var gm = GameManager.instance;
-        if (PastureClosed() || !gm.isDrag || gm.animals_pick != null) return;
+        if (PastureClosed() || !gm.isDrag || gm.animals_pick != null || IsReserved) return;
         Select();
     }
 
@@ -232,6 +232,13 @@ public sealed partial class AnimalAI
             return;
         }
         bool tOnNest = t.productionArea != null;
+        // An animal a machine has reserved is not the hand's to merge.
+        if (t.IsReserved)
+        {
+            productionArea = null;
+            OnEnter(Behavior.Loitering);
+            return;
+        }
         if (t.nTier == nTier && t.animalTpye == AnimalTpye.Basic)
         {
             if (nTier < gm.maxTier)
@@ -320,55 +327,36 @@ public sealed partial class AnimalAI
         var gm = GameManager.instance;
         PlayCounters.Current?.Merged();
         var oldStill = StillSprite;
-        bool isNew = false, up = false;
-        nTier += 1;
-        if (animalTpye == AnimalTpye.Basic)
+        var outcome = MergeOutcome.Of(nTier, animalTpye, biCoin, gm.skillData.skill_MergePlus, gm.topTier, gm.currnetTopTier, gm.maxTier,
+            static () => Random.Range(0, 100));
+        nTier = outcome.tier;
+        biCoin = outcome.coin;
+        bool up = outcome.up, isNew = outcome.newTop;
+        if (up && gm.fevermuti == 1)
         {
-            int plus = gm.skillData.skill_MergePlus;
-            if (plus > 0 && nTier < gm.topTier - 1)
-            {
-                int r = Random.Range(0, 100);
-                int limit = SoftCappedChance(mergeplus_rate * plus);
-                if (r < limit)
-                {
-                    nTier += 1;
-                    up = true;
-                    if (gm.fevermuti == 1)
-                    {
-                        var ch = UIManager.instance?.cs_characterAnim;
-                        ch?.PlayAnimation(ch.upgrade_sprites, ch.idle_sprites, FrameSeconds);
-                    }
-                }
-            }
-            biCoin = 25;
+            var ch = UIManager.instance?.cs_characterAnim;
+            ch?.PlayAnimation(ch.upgrade_sprites, ch.idle_sprites, FrameSeconds);
         }
-        biCoin *= BigInteger.Pow(2, nTier);
-
-        if (animalTpye == AnimalTpye.Basic)
+        if (outcome.newCurrentTop)
         {
-            if (gm.currnetTopTier < nTier)
-            {
-                gm.CurrnetTopTier = nTier;
-                UIManager.instance?.SetCurrentLevel(nTier);
-            }
-            if (gm.topTier < nTier)
-            {
-                gm.TopTier = nTier;
-                if (gm.topTier > 2) BuyMananger.instance?.AddBuyButton(gm.topTier - 2);
-                // Level achievements are checked here once cloud play exists (GPGSManager.CheckLevelAchivement).
-                isNew = true;
-            }
-            if (nTier >= gm.maxTier && nTier < MAX_Tier - 1)
-            {
-                UIManager.instance?.RebirthButton?.SetActive(true);
-                BuyMananger.instance?.StopUpdateAdbutton();
-            }
+            gm.CurrnetTopTier = nTier;
+            UIManager.instance?.SetCurrentLevel(nTier);
+        }
+        if (outcome.newTop)
+        {
+            gm.TopTier = nTier;
+            if (gm.topTier > 2) BuyMananger.instance?.AddBuyButton(gm.topTier - 2);
+        }
+        if (outcome.reachesCap)
+        {
+            UIManager.instance?.RebirthButton?.SetActive(true);
+            BuyMananger.instance?.StopUpdateAdbutton();
         }
 
         gm.CreateAnimal(nTier, transform.position, oldStill, isNew, up, _productionArea);
         gm.RemoveAnimal(this);
         gm.AutoSave();
-        // The merge mission counts this merge here (MissionManager.UpdateMission(MergeCount)).
+        MissionManager.instance?.UpdateMission(Mission.MergeCount);
         Destroy(gameObject);
     }
 

@@ -226,8 +226,10 @@ public sealed partial class AnimalAI : FSM_Animal
 
     public void hide(bool _bool)
     {
-        if (circleCollider != null) circleCollider.enabled = !_bool;
-        if (boxCollider != null) boxCollider.enabled = !_bool;
+        // Shown again (a merge's reveal) is not free to be pushed: a held animal keeps its colliders off
+        // until it lands, and one on a nest keeps its body collider off so passing animals cannot shove it away.
+        if (circleCollider != null) circleCollider.enabled = !_bool && !isBeignHold && productionArea == null;
+        if (boxCollider != null) boxCollider.enabled = !_bool && !isBeignHold;
         if (mySpriteRenderer != null) mySpriteRenderer.enabled = !_bool;
         if (shadow != null) shadow.enabled = !_bool;
         Level?.SetActive(!_bool);

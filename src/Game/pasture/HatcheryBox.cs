@@ -32,8 +32,9 @@ public sealed class HatcheryBox : MonoBehaviour
     public Coroutine? corAnimation;
 
     public static readonly Vector2 GaugeAnchorNormal = new(0f, 0.075f);
-    public static readonly Vector2 GaugeAnchorRaised = new(0f, 0.12f);
-    /// <summary>World units per anchor unit: the gauge sits 0.75 above the box's centre, 1.2 when raised.</summary>
+    // Raised just clear of the heaped eggs, and no higher: Mimi stands right above the box.
+    public static readonly Vector2 GaugeAnchorRaised = new(0f, 0.10f);
+    /// <summary>World units per anchor unit: the gauge sits 0.75 above the box's centre, 1.0 when raised.</summary>
     public float gaugeAnchorScale = 10f;
     public Vector2 gaugeAnchor = GaugeAnchorNormal;
 

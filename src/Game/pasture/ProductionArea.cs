@@ -20,6 +20,10 @@ public sealed class ProductionArea : MonoBehaviour
     public Coroutine? corAnimation;
     /// <summary>Soft light under the nest while it produces.</summary>
     public SpriteRenderer? glow;
+    /// <summary>Where the amount label appears above the nest: just over the sitting animal's level badge.</summary>
+    public float labelY = 0.95f;
+    /// <summary>The gap between the top of the badge and the middle of the amount label.</summary>
+    public const float LabelOverBadge = 0.13f;
 
     private static readonly WaitForSeconds Wait2 = new(2f);
     private string labelText = "+";
@@ -47,6 +51,7 @@ public sealed class ProductionArea : MonoBehaviour
         gm.RemoveAnimal(_animal);
 
         UpdateAmount();
+        PlaceLabel(_animal);
 
         // Taking over a running nest (a merge onto it) replaces its cycle.
         if (corCoinProcess != null) StopCoroutine(corCoinProcess);
@@ -68,6 +73,19 @@ public sealed class ProductionArea : MonoBehaviour
         if (coin != null) coin.gameObject.SetActive(false);
         if (boxCollider != null) boxCollider.enabled = true;
         if (glow != null) glow.gameObject.SetActive(false);
+    }
+
+    /// <summary>Puts the amount label just over the animal's badge, which sits higher on taller kinds.</summary>
+    private void PlaceLabel(AnimalAI _animal)
+    {
+        var badge = _animal.srLevel;
+        if (badge == null || badge.sprite == null) return;
+        labelY = badge.bounds.yMax - transform.position.y + LabelOverBadge;
+        if (coin != null)
+        {
+            var p = coin.transform.localPosition;
+            coin.transform.localPosition = new Vector3(p.x, labelY, p.z);
+        }
     }
 
     public void SetUpdateCoin()

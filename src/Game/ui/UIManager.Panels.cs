@@ -45,6 +45,7 @@ public sealed partial class UIManager
     {
         this.buffType = buffType;
         Show(BuffPanel, ExitBuffPanel);
+        BuffPanel?.GetComponent<BuffUIManager>()?.SetType(buffType);
     }
 
     public void ExitBuffPanel()
@@ -246,15 +247,23 @@ public sealed partial class UIManager
         PlaySfx(eSoundID_SFX.Button_close);
     }
 
-    // ---- roulette: not while its cooldown runs ----
+    // ---- roulette: not while its cooldown runs; never closed while the wheel turns ----
 
     public void OpenRoulettePanel()
     {
         if (!IsRoulette) return;
-        PlainOpen(RoulettePanel, ExitRoulettePanel);
+        Show(RoulettePanel, ExitRoulettePanel);
+        RouletteController.instance?.InitRoulette();
+        PlaySfx(eSoundID_SFX.Button);
     }
 
-    public void ExitRoulettePanel() => PlainClose(RoulettePanel, ExitRoulettePanel);
+    public void ExitRoulettePanel()
+    {
+        // A spin already paid for (video, cooldown) must end in its prize.
+        if (RouletteController.instance?.IsSpinning == true) return;
+        PlainClose(RoulettePanel, ExitRoulettePanel);
+        RewardManager.Instance?.Callback();
+    }
 
     // ---- gem shop: locked with the back key ----
 
@@ -318,10 +327,4 @@ public sealed partial class UIManager
         OpnenBuffPanel(DataManager.BuffType.AutoGetCoin);
         PlaySfx(eSoundID_SFX.Button);
     }
-
-    /// <summary>Reward of the coin-buff video.</summary>
-    public void CoinBuff() => ExitBuffPanel();
-
-    /// <summary>Reward of the automatic-collection video.</summary>
-    public void AutoGetCoin() => ExitBuffPanel();
 }

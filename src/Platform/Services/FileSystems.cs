@@ -40,7 +40,8 @@ public sealed class DiskFileSystem : IFileSystem
     {
         string? dir = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.AppendAllText(path, line + "\n", Encoding.UTF8);
+        // Plain UTF-8: Encoding.UTF8 would start a new file with a byte-order mark.
+        File.AppendAllText(path, line + "\n", new UTF8Encoding(false));
     }
 
     public void EnsureDirectory(string directory) => Directory.CreateDirectory(directory);

@@ -8,6 +8,7 @@ public sealed class StreamLog : ILog
     private readonly string? filePath;
     private readonly List<string> lines = new();
     private readonly object gate = new();
+    private volatile bool fileFailed;
     public int MaxKeptLines { get; init; } = 2000;
 
     public StreamLog(TextWriter? console, IFileSystem? files = null, string? filePath = null)
@@ -41,10 +42,16 @@ public sealed class StreamLog : ILog
             if (lines.Count > MaxKeptLines) lines.RemoveRange(0, lines.Count - MaxKeptLines);
         }
         console?.WriteLine(line);
-        if (files != null && filePath != null)
+        if (files != null && filePath != null && !fileFailed)
         {
             try { files.AppendLine(filePath, line); }
-            catch (IOException) { /* a full disk must not stop the game */ }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                // A log that cannot be written (owned by another user, a read-only folder, a folder of
+                // that name, a full disk) must not stop the game: the lines go on to standard error only.
+                fileFailed = true;
+                console?.WriteLine($"[warning] The log file {filePath} cannot be written ({e.Message}); logging to standard error only.");
+            }
         }
     }
 }

@@ -15,11 +15,15 @@ public sealed class JsonPreferenceStore : IPreferenceStore
     private readonly Dictionary<string, JsonNode?> values = new(StringComparer.Ordinal);
     private bool dirty;
 
-    public JsonPreferenceStore(IFileSystem files, string path, ILog log)
+    private readonly Func<DateTime> localNow;
+
+    /// <param name="localNow">The local time that names a kept-aside damaged file: the world's clock.</param>
+    public JsonPreferenceStore(IFileSystem files, string path, ILog log, Func<DateTime> localNow)
     {
         this.files = files;
         this.path = path;
         this.log = log;
+        this.localNow = localNow;
         Load();
     }
 
@@ -32,11 +36,24 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         {
             var root = JsonNode.Parse(files.ReadAllText(path)) as JsonObject
                 ?? throw new JsonException("The preference file is not a JSON object.");
-            foreach (var kv in root) values[kv.Key] = kv.Value?.DeepClone();
+            foreach (var kv in root)
+            {
+                // A text that cannot be written back (a lone surrogate) would break every later save.
+                if (!Writable(kv.Key) || !WritableValue(kv.Value))
+                {
+                    log.Warning($"Preference '{Printable(kv.Key)}' holds text that cannot be stored; it is reset to its default.");
+                    dirty = true;
+                    continue;
+                }
+                values[kv.Key] = kv.Value?.DeepClone();
+            }
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException or ArgumentException)
         {
-            string aside = path + ".damaged";
+            // Each damaged file keeps its own name with its time, so a second damage never replaces the first.
+            string stem = path + ".damaged-" + localNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            string aside = stem;
+            for (int n = 2; files.Exists(aside); n++) aside = stem + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
             try
             {
                 files.Move(path, aside);
@@ -49,6 +66,35 @@ public sealed class JsonPreferenceStore : IPreferenceStore
             values.Clear();
         }
     }
+
+    /// <summary>False for text with a lone surrogate, which UTF-8 cannot hold.</summary>
+    private static bool Writable(string? text)
+    {
+        if (text == null) return true;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { i++; continue; }
+            if (char.IsSurrogate(c)) return false;
+        }
+        return true;
+    }
+
+    private static bool WritableValue(JsonNode? node)
+    {
+        try
+        {
+            // Writing the value out is the test: it is what every later save has to do.
+            _ = node?.ToJsonString();
+            return node is not JsonValue v || !v.TryGetValue(out string? text) || Writable(text);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or JsonException)
+        {
+            return false;
+        }
+    }
+
+    private static string Printable(string text) => Writable(text) ? text : string.Concat(text.Select(c => char.IsSurrogate(c) ? '?' : c));
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -75,7 +121,16 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     public void SetInt(string key, int value) { values[key] = JsonValue.Create(value); dirty = true; }
     public void SetFloat(string key, float value) { values[key] = JsonValue.Create((double)value); dirty = true; }
-    public void SetString(string key, string value) { values[key] = JsonValue.Create(value); dirty = true; }
+    public void SetString(string key, string value)
+    {
+        if (!Writable(key) || !Writable(value))
+        {
+            log.Warning($"Preference '{Printable(key)}' was given text that cannot be stored; it is not kept.");
+            return;
+        }
+        values[key] = JsonValue.Create(value);
+        dirty = true;
+    }
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteKey(string key) { if (values.Remove(key)) dirty = true; }
 
@@ -99,7 +154,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
             files.WriteAllTextAtomic(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             dirty = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
             log.Error($"Preferences could not be written to {path}: {e.Message}");
         }

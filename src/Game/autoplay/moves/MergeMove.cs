@@ -8,6 +8,11 @@ namespace Pastoria;
 public sealed class MergeMove : IAutoplayMove
 {
     private readonly List<AnimalAI> all = new();
+    // A pair that did not merge after a few tries is left alone for a while, as a person would.
+    private AnimalAI? lastFrom, lastOnto;
+    private long mergesBefore;
+    private int tries;
+    private readonly Dictionary<(AnimalAI, AnimalAI), double> givenUp = new();
 
     public string Name => "merge";
 
@@ -16,8 +21,9 @@ public sealed class MergeMove : IAutoplayMove
         if (!view.PastureOpen || view.Game is not { } gm) return null;
         // Field animals first, so a field animal is the one carried when it has a partner anywhere.
         all.Clear();
-        foreach (var a in gm.animals_field) if (Mergeable(view, a, gm)) all.Add(a);
+        foreach (var a in gm.animals_field) if (Mergeable(view, a, gm) && a.isMerge) all.Add(a);
         int onField = all.Count;
+        // An animal on a nest can always be lifted or merged onto; on the field, not while it still hops in.
         foreach (var a in gm.animals_coin) if (Mergeable(view, a, gm)) all.Add(a);
 
         AnimalAI? from = null, onto = null;
@@ -28,20 +34,36 @@ public sealed class MergeMove : IAutoplayMove
             // A partner on a nest first (later in the list), then any other.
             AnimalAI? partner = null;
             for (int j = all.Count - 1; j >= 0; j--)
-                if (j != i && all[j].nTier == a.nTier && (i < onField || j >= onField)) { partner = all[j]; break; }
+                if (j != i && all[j].nTier == a.nTier && (i < onField || j >= onField) && !GivenUp(view, a, all[j])) { partner = all[j]; break; }
             if (partner == null) continue;
             from = a;
             onto = partner;
         }
         if (from == null || onto == null) return null;
+        long merges = PlayCounters.Of(view.World).merges;
+        if (from == lastFrom && onto == lastOnto && merges == mergesBefore)
+        {
+            if (++tries >= 3) givenUp[(from, onto)] = view.Seconds + 30;
+        }
+        else tries = 0;
+        lastFrom = from;
+        lastOnto = onto;
+        mergesBefore = merges;
         var target = onto;
         return view.Drag(Grip(from), () => target != null ? Grip(target) : null);
+    }
+
+    private bool GivenUp(AutoplayView view, AnimalAI a, AnimalAI b)
+    {
+        if (givenUp.Count == 0) return false;
+        if (givenUp.Count > 64) foreach (var k in givenUp.Where(kv => kv.Value < view.Seconds).Select(kv => kv.Key).ToList()) givenUp.Remove(k);
+        return givenUp.TryGetValue((a, b), out double until) && until > view.Seconds;
     }
 
     /// <summary>On the body, above the feet, where a finger takes hold of an animal.</summary>
     internal static Vector3 Grip(AnimalAI a) => a.transform.position + new Vector3(0, 0.4f, 0);
 
     private static bool Mergeable(AutoplayView view, AnimalAI a, GameManager gm) =>
-        a != null && a.animalTpye == DataManager.AnimalTpye.Basic && a.nTier < gm.maxTier && a.isMerge
+        a != null && a.animalTpye == DataManager.AnimalTpye.Basic && a.nTier < gm.maxTier
         && view.OnScreen(a.transform.position);
 }

@@ -30,12 +30,13 @@ public static class HudBuilder
         var level = UiKit.Node(top.transform, "Level", new Vector2(0, 1), new Vector2(16 + 110, -112), new Vector2(220, 52));
         UiKit.Image(level, ArtNames.CounterBack, null, ImageType.Sliced, raycast: true);
         UiKit.Image(level.transform, "Icon", ArtNames.IconLevel, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(62, 62));
-        hub.txtCurrentLevel = UiKit.Label(UiKit.Node(level.transform, "Current", new Vector2(0, 0.5f), new Vector2(60 + 40, 0), new Vector2(80, 46)),
+        // Current, slash and target sit side by side, so the slash never covers a digit.
+        hub.txtCurrentLevel = UiKit.Label(UiKit.Node(level.transform, "Current", new Vector2(0, 0.5f), new Vector2(56 + 40, 0), new Vector2(80, 46)),
             "1", 32, UiPalette.White, TextAnchor.MiddleRight, UiPalette.Outline, 3f);
-        var max = UiKit.Node(level.transform, "Max", new Vector2(0, 0.5f), new Vector2(140 + 34, 0), new Vector2(88, 46));
+        var max = UiKit.Node(level.transform, "Max", new Vector2(0, 0.5f), new Vector2(138 + 40, 0), new Vector2(80, 46));
         UiKit.Label(UiKit.Node(max.transform, "Slash", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(20, 46)),
             "/", 30, UiPalette.Gold, TextAnchor.MiddleCenter, UiPalette.Outline, 3f);
-        hub.txtMaxLevel = UiKit.Label(UiKit.Node(max.transform, "Value", new Vector2(0, 0.5f), new Vector2(20 + 30, 0), new Vector2(60, 46)),
+        hub.txtMaxLevel = UiKit.Label(UiKit.Node(max.transform, "Value", new Vector2(0, 0.5f), new Vector2(24 + 26, 0), new Vector2(52, 46)),
             "7", 32, UiPalette.Gold, TextAnchor.MiddleLeft, UiPalette.Outline, 3f);
 
         var (_, countText, _) = UiKit.Counter(top.transform, "AnimalCount", ArtNames.IconChicken, new Vector2(0, 1), new Vector2(248 + 86, -112), new Vector2(172, 52), 30);
@@ -48,8 +49,8 @@ public static class HudBuilder
         hub.MenuButton = menu.gameObject;
         hub.MenuNotice = Badge(menu.transform);
 
-        // Mimi, the farm owner, under the bar on the left.
-        var mimiRt = UiKit.Node(hudRoot.transform, "Mimi", new Vector2(0, 1), new Vector2(86, -TopBarHeight - 84), new Vector2(150, 150));
+        // Mimi, the farm owner, under the bar on the left, her feet clear of the box's gauge below her.
+        var mimiRt = UiKit.Node(hudRoot.transform, "Mimi", new Vector2(0, 1), new Vector2(86, -TopBarHeight - 74), new Vector2(150, 150));
         mimiRt.gameObject.SetActive(false);
         var mimiImage = UiKit.Image(mimiRt, ArtNames.Mimi("idle", 0));
         var mimi = mimiRt.gameObject.AddComponent<CharacterAnimation>();
@@ -67,11 +68,15 @@ public static class HudBuilder
         hub.BottomUI = bottom.gameObject;
         ctx.BottomBar = bottom;
 
-        // The rebirth button appears above the bar when the run's cap is reached.
-        var rebirth = UiKit.Node(hudRoot.transform, "RebirthButton", new Vector2(1, 0), new Vector2(-84, BottomBarHeight + 86), new Vector2(136, 136));
+        // The rebirth button appears on the barn wall, left of the whistle, when the run's cap is reached:
+        // off the field, so it never hides an animal from the hand. Its caption is a tag to its left, which
+        // keeps the whole button above the amount labels of even the tallest animals on the nests.
+        var rebirth = UiKit.Node(hudRoot.transform, "RebirthButton", new Vector2(1, 1), new Vector2(-186, -TopBarHeight - 52), new Vector2(100, 100));
         UiKit.Button(rebirth, ArtNames.ButtonRound, hub.OpenRebirthPanel);
-        UiKit.Image(rebirth.transform, "Icon", ArtNames.IconRebirth, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(86, 86));
-        UiKit.BoldLabel(rebirth.transform, "Caption", Localization.Get("menu.rebirth"), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(170, 44), 30);
+        UiKit.Image(rebirth.transform, "Icon", ArtNames.IconRebirth, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(76, 76));
+        var tag = UiKit.Node(rebirth.transform, "Caption", new Vector2(0, 0.5f), new Vector2(-80, 0), new Vector2(156, 50));
+        UiKit.Image(tag, ArtNames.CounterBack, null, ImageType.Sliced);
+        UiKit.BoldLabel(tag.transform, "Text", Localization.Get("menu.rebirth"), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(144, 44), 26);
         rebirth.gameObject.AddComponent<Pulse>().scaleAmount = 0.05f;
         rebirth.gameObject.SetActive(false);
         hub.RebirthButton = rebirth.gameObject;
@@ -80,6 +85,7 @@ public static class HudBuilder
         var buffs = UiKit.Node(hudRoot.transform, "BuffsUI", new Vector2(1, 0), new Vector2(-60, BottomBarHeight + 330), new Vector2(104, 320));
         buffs.gameObject.SetActive(false);
         hub.BuffsUI = buffs.gameObject;
+        RewardPanelsBuilder.BuildHud(hub, hudRoot);
     }
 
     /// <summary>A bar across the whole width at the top (edge 1) or bottom (edge 0) of the screen.</summary>

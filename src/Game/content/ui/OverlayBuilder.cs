@@ -6,6 +6,7 @@ public static class OverlayBuilder
     public static void Build(RectTransform root, UIMessage notices)
     {
         BuildNotice(root, notices);
+        SaveStatus.Build(root);
         var host = UiKit.Fill(root.transform, "HostOverlays");
         BuildSponsorBreak(host);
         BuildDialog(host);
@@ -72,7 +73,7 @@ public static class OverlayBuilder
         sponsor.txtCountdown = countText;
     }
 
-    private static void BuildDialog(RectTransform host)
+    internal static void BuildDialog(RectTransform host)
     {
         var dialog = host.gameObject.AddComponent<MessageDialog>();
         var (rt, card) = UiKit.Modal(host.transform, "MessageDialog", "Card", new Vector2(0, 20), new Vector2(620, 560));

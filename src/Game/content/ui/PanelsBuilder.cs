@@ -4,8 +4,8 @@ namespace Pastoria;
 
 /// <summary>
 /// Every panel of the hub as a styled shell: backdrop, popping window, localised title ribbon, close
-/// button wired to the hub's close operation. Panels whose content comes with later features hold a
-/// friendly note in their body (<see cref="EmptyNoteName"/>) that those features remove.
+/// button wired to the hub's close operation. A panel whose body no feature fills shows a friendly note
+/// there (<see cref="EmptyNoteName"/>); the feature that fills it removes the note.
 /// </summary>
 public static class PanelsBuilder
 {
@@ -28,10 +28,6 @@ public static class PanelsBuilder
         hub.MenuPanel = Menu(hub, t);
         hub.RebirthNoticePanel = Message(t, "RebirthNoticePanel", "panel.rebirthnotice", "rebirthnotice.text", hub.ExitRebirthNoticePanel);
         hub.MissionPanel = Empty(t, "MissionPanel", "panel.mission", Standard, hub.ExitMissionPanel);
-        hub.RoulettePanel = Empty(t, "RoulettePanel", "panel.roulette", Standard, hub.ExitRoulettePanel);
-        hub.RewardPanel = Direct(t, "RewardPanel", "panel.reward");
-        hub.RewardRarePanel = Direct(t, "RewardRarePanel", "panel.rewardrare");
-        hub.GemShopPanel = Empty(t, "GemShopPanel", "panel.gemshop", Standard, hub.ExitGemShopPanel);
         hub.MuseumPanel = Empty(t, "MuseumPanel", "panel.museum", Standard, hub.ExitMuseumPanel);
         hub.ExitPanel = Exit(hub, t);
         hub.UpgradePanel = Empty(t, "UpgradePanel", "panel.upgrade", Standard, hub.ExitUpdradeShop);
@@ -39,13 +35,13 @@ public static class PanelsBuilder
         hub.CollectionInfoPanel = Empty(t, "CollectionInfoPanel", "panel.collectioninfo", new Vector2(600, 720), hub.ExitCollectionInfo);
         hub.CollectionRareInfoPanel = Empty(t, "CollectionRareInfoPanel", "panel.collectionrareinfo", new Vector2(600, 720), hub.ExitCollectionRareInfo);
         hub.SharePanel = Share(hub, t);
-        hub.BuffPanel = Buff(hub, t);
         hub.WaitPanel = Wait(t, "WaitPanel", "panel.wait");
         hub.ReviewPanel = Review(hub, t);
         hub.ComingsoonPanel = ComingSoon(hub, t);
         hub.RebirthWaitPanel = Wait(t, "RebirthWaitPanel", "panel.rebirthwait");
         hub.LogPanel = Empty(t, "LogPanel", "panel.log", Standard, hub.ExitLogPanel);
         hub.CheatPanel = Empty(t, "CheatPanel", "panel.cheat", Standard, hub.ExitCheatPanel);
+        RewardPanelsBuilder.BuildPanels(hub, t);
     }
 
     private static PanelShell Shell(Transform root, string name, string titleKey, Vector2 size, Action? close) =>
@@ -62,18 +58,6 @@ public static class PanelsBuilder
     {
         var note = UiKit.Label(UiKit.Fill(shell.body!.transform, EmptyNoteName, 20, 40, 20, 40), Localization.Get(key), 34, UiPalette.InkSoft);
         note.gameObject.name = EmptyNoteName;
-    }
-
-    /// <summary>A panel other screens show and hide themselves; its OK button hides it.</summary>
-    private static GameObject Direct(Transform root, string name, string titleKey)
-    {
-        PanelShell? shell = null;
-        shell = Shell(root, name, titleKey, new Vector2(600, 640), null);
-        Note(shell, "empty.text");
-        var s = shell;
-        UiKit.BigButton(shell.window!.transform, "Ok", ButtonStyle.Green, null, Localization.Get("common.ok"), new Vector2(0.5f, 0), new Vector2(0, 80),
-            new Vector2(260, 100), () => { s.gameObject.SetActive(false); GameSound.Instance?.Play(eSoundID_SFX.Button_close); });
-        return shell.gameObject;
     }
 
     /// <summary>A blocking overlay with a message, no close button: cloud transfers and the rebirth.</summary>
@@ -169,35 +153,19 @@ public static class PanelsBuilder
 
     private static GameObject Fever(UIManager hub, Transform root)
     {
-        var shell = Shell(root, "FeverPanel", "panel.fever", new Vector2(620, 640), hub.ExitFeverPanel);
+        var shell = Shell(root, "FeverPanel", "panel.fever", new Vector2(620, 700), hub.ExitFeverPanel);
         var body = shell.body!.transform;
-        UiKit.Label(body, "Text", Localization.Get("fever.text", "5"), new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(540, 160), 34);
-        var multiple = UiKit.Label(UiKit.Node(body, "Multiple", new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(300, 110)),
+        var text = UiKit.Label(body, "Text", Localization.Get("fever.text", "5"), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(540, 120), 34);
+        var flame = UiKit.Image(body, "Flame", FeverArtNames.IconFever, new Vector2(0.5f, 0.5f), new Vector2(-150, 10), new Vector2(130, 130));
+        flame.gameObject.AddComponent<Pulse>().scaleAmount = 0.08f;
+        var multiple = UiKit.Label(UiKit.Node(body, "Multiple", new Vector2(0.5f, 0.5f), new Vector2(40, 10), new Vector2(260, 110)),
             "*5", 84, UiPalette.Gold, TextAnchor.MiddleCenter, UiPalette.TitleOutline, 5f, shadow: true);
+        UiKit.Label(body, "Note", Localization.Get("fever.note"), new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(540, 70), 26, UiPalette.InkSoft);
         var gm = GameManager.instanceOrNull;
         if (gm != null) gm.txtFeverMultiple = multiple;
-        UiKit.BigButton(shell.window!.transform, "Video", ButtonStyle.Orange, ArtNames.IconVideo, Localization.Get("title.offline.take"),
-            new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(320, 106), () => ServiceManager.Instance?.ShowVideo_FeverMode());
-        return shell.gameObject;
-    }
-
-    private static GameObject Buff(UIManager hub, Transform root)
-    {
-        var shell = Shell(root, "BuffPanel", "panel.buff", new Vector2(620, 600), hub.ExitBuffPanel);
-        var text = UiKit.Label(UiKit.Fill(shell.body!.transform, "Text", 10, 160, 10, 30), "", 34);
-        shell.onShown.AddListener(() => text.text = hub.buffType switch
-        {
-            DataManager.BuffType.CoinBuff => Localization.Get("autobuff_coin", "2"),
-            DataManager.BuffType.AutoGetCoin => Localization.Get("autobuff_get"),
-            _ => "",
-        });
-        UiKit.BigButton(shell.window!.transform, "Video", ButtonStyle.Orange, ArtNames.IconVideo, Localization.Get("title.offline.take"),
-            new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(320, 106), () =>
-            {
-                var sm = ServiceManager.Instance;
-                if (hub.buffType == DataManager.BuffType.CoinBuff) sm?.ShowVideo_CoinBuff();
-                else if (hub.buffType == DataManager.BuffType.AutoGetCoin) sm?.ShowVideo_AutoBuy();
-            });
+        shell.onShown.AddListener(() => text.text = Localization.Get("fever.text", SkillLevels.FeverMultiplier().ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        UiKit.BigButton(shell.window!.transform, "Video", ButtonStyle.Orange, ArtNames.IconVideo, Localization.Get("fever.start"),
+            new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(340, 106), () => ServiceManager.Instance?.ShowVideo_FeverMode(), 34);
         return shell.gameObject;
     }
 

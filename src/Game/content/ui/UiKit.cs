@@ -177,6 +177,7 @@ public static class UiKit
         Vector2 windowPos, Vector2 size, Color? backdrop = null)
     {
         var rt = Fill(parent, name);
+        rt.gameObject.AddComponent<ModalLayer>();
         Backdrop(rt.transform, "Backdrop", backdrop);
         var window = Node(rt.transform, windowName, new Vector2(0.5f, 0.5f), windowPos, size);
         Image(window, ArtNames.Panel, null, ImageType.Sliced, raycast: true);

@@ -28,5 +28,8 @@ public static class TextSheets
         // One line per feature sheet, for example RebirthTexts.Sheet.
         SaveTexts.Sheet,
         RebirthTexts.Sheet,
+        RewardTexts.Sheet,
+        TitleConnectionTexts.Sheet,
+        FeverTexts.Sheet,
     };
 }

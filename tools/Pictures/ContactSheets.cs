@@ -1,9 +1,9 @@
 using Pastoria.Art;
 
-namespace Pastoria.Tests.Art;
+namespace Pastoria.Pictures;
 
-/// <summary>Writes contact sheets of the art when PASTORIA_CONTACT_DIR names a folder; otherwise does nothing.</summary>
-public class ContactSheetExport
+/// <summary>Contact sheets of the painted art, and mock scenes laid out from the art alone (no running game).</summary>
+public static class ContactSheets
 {
     public static IEnumerable<(string file, string title, int columns, int cell, string[] names)> Sheets()
     {
@@ -77,20 +77,25 @@ public class ContactSheetExport
         yield return ("animal_icons.png", "Animal icons", 10, 128, icons);
     }
 
-    [Fact]
-    public void Writes_contact_sheets_when_asked()
+    /// <summary>Writes every sheet and mock scene into the folder; answers the files written.</summary>
+    public static List<string> Write(string dir)
     {
-        var dir = Environment.GetEnvironmentVariable("PASTORIA_CONTACT_DIR");
-        if (string.IsNullOrEmpty(dir)) return;
         Directory.CreateDirectory(dir);
+        var written = new List<string>();
+        void Put(string file, byte[] png)
+        {
+            string path = System.IO.Path.Combine(dir, file);
+            File.WriteAllBytes(path, png);
+            written.Add(path);
+        }
         var lib = new SpriteLibrary();
         ContentRegistry.RegisterAll(lib);
-        foreach (var (file, title, columns, cell, names) in Sheets())
-            File.WriteAllBytes(System.IO.Path.Combine(dir, file), ContactSheet.Render(lib, names, columns, cell, title));
-        File.WriteAllBytes(System.IO.Path.Combine(dir, "scene_preview.png"), ScenePreview.Render(lib, PastureScene(lib), 540, 960));
-        File.WriteAllBytes(System.IO.Path.Combine(dir, "badge_lineup.png"), ScenePreview.Render(lib, BadgeLineup(lib), 1100, 1300, 4.2f, 0f, -3.6f));
-        File.WriteAllBytes(System.IO.Path.Combine(dir, "nests_close.png"), ScenePreview.Render(lib, NestRow(lib), 1600, 520, 1.3f, 0f, -0.1f));
-        File.WriteAllBytes(System.IO.Path.Combine(dir, "hud_preview.png"), ScenePreview.Render(lib, PastureScene(lib).Concat(Hud()), 540, 960));
+        foreach (var (file, title, columns, cell, names) in Sheets()) Put(file, ContactSheet.Render(lib, names, columns, cell, title));
+        Put("scene_preview.png", ScenePreview.Render(lib, PastureScene(lib), 540, 960));
+        Put("badge_lineup.png", ScenePreview.Render(lib, BadgeLineup(lib), 1100, 1300, 4.2f, 0f, -3.6f));
+        Put("nests_row.png", ScenePreview.Render(lib, NestRow(lib), 1600, 520, 1.3f, 0f, -0.1f));
+        Put("hud_preview.png", ScenePreview.Render(lib, PastureScene(lib).Concat(Hud()), 540, 960));
+        return written;
     }
 
     private static PreviewItem Ui(string name, float x, float y, float w, float h) => new(name, x, y) { Size = new Vector2(w, h) };

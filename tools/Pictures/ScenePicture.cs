@@ -1,32 +1,32 @@
 using Pastoria.Art;
 using SkiaSharp;
 
-namespace Pastoria.Tests.Pasture;
+namespace Pastoria.Pictures;
 
 /// <summary>
-/// Writes pictures of the headless world for looking at by eye: every shown sprite renderer and world
-/// text, in sorting order, through an orthographic view. Made only when an environment variable names
-/// the folder, so the picture tests do nothing in ordinary runs.
+/// Pictures of the running headless world for looking at by eye: every shown sprite renderer and world
+/// text, in sorting order, through an orthographic view.
 /// </summary>
 internal sealed class ScenePicture : IDisposable
 {
     private readonly string dir;
     private readonly Dictionary<string, SKImage> cache = new();
 
-    private ScenePicture(string dir) => this.dir = dir;
-
-    /// <summary>The pictures of the folder the variable names, or null when it names none.</summary>
-    public static ScenePicture? FromEnvironment(string variable)
+    public ScenePicture(string dir)
     {
-        var dir = Environment.GetEnvironmentVariable(variable);
-        if (string.IsNullOrEmpty(dir)) return null;
+        this.dir = dir;
         Directory.CreateDirectory(dir);
-        return new ScenePicture(dir);
     }
 
+    public List<string> Written { get; } = new();
+
     /// <summary>Writes a PNG of the view centred at (cx, cy), halfHeight world units above and below.</summary>
-    public void Write(string name, float cx, float cy, float halfHeight, int width = 540, int height = 960) =>
-        File.WriteAllBytes(System.IO.Path.Combine(dir, name), Render(width, height, cx, cy, halfHeight));
+    public void Write(string name, float cx, float cy, float halfHeight, int width = 540, int height = 960)
+    {
+        string path = System.IO.Path.Combine(dir, name);
+        File.WriteAllBytes(path, Render(width, height, cx, cy, halfHeight));
+        Written.Add(path);
+    }
 
     public void Dispose()
     {
