@@ -23,6 +23,7 @@ public class FramePacingTests
         var paced = new FramePacer(unpaced: false);
         Assert.Equal(60, paced.RateFor(LoopMode.Active));
         Assert.True(paced.RateFor(LoopMode.Background) <= 30);
+        Assert.True(paced.RateFor(LoopMode.Background) * 2 < paced.RateFor(LoopMode.Active));
         Assert.True(paced.RateFor(LoopMode.Hidden) < paced.RateFor(LoopMode.Background));
         // The benchmarks' unpaced loop is unpaced only while active.
         var unpaced = new FramePacer(unpaced: true);
