@@ -21,7 +21,7 @@ public sealed class Renderer : IScreenCapture, IDisposable
     private RenderTexture2D target;
     private bool hasTarget, inFrame;
     private GameWorld? lastWorld;
-    private readonly List<(long key, int index, SpriteRenderer sr)> items = new();
+    private readonly DrawList drawList = new();
     private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
 
@@ -166,22 +166,14 @@ public sealed class Renderer : IScreenCapture, IDisposable
 
     private void WorldPass(GameWorld world)
     {
-        items.Clear();
-        var all = world.AllComponents;
-        for (int i = 0; i < all.Count; i++)
-            if (all[i] is SpriteRenderer sr && sr.isActiveAndEnabled) items.Add((sr.SortKey, i, sr));
-        items.Sort(static (a, b) => a.key != b.key ? a.key.CompareTo(b.key) : a.index.CompareTo(b.index));
-        LastSpriteCount = items.Count;
-
+        var list = drawList.Build(world);
+        LastSpriteCount = list.Count;
         var cam = CameraToPixels(world.Camera, Width, Height);
-        foreach (var (_, _, sr) in items)
+        foreach (var item in list)
         {
-            var t = sr.transform;
-            var p = t.position;
-            var s = t.lossyScale;
-            var m = cam * Affine2D.Translate(p.x, p.y) * Affine2D.Rotate(t.rotation) * Affine2D.Scale(s.x, s.y);
-            if (sr is WorldText wt) DrawWorldText(wt, m);
-            else DrawSprite(sr, m);
+            var m = cam * item.ToWorld;
+            if (item.Renderer is WorldText wt) DrawWorldText(wt, m);
+            else DrawSprite(item.Renderer, m);
         }
     }
 
