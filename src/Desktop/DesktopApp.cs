@@ -84,22 +84,8 @@ public sealed class DesktopApp
         using var audio = new RaylibAudio(log);
         using var network = new HttpNetwork();
         var capture = new LateCapture();
-        var services = new WorldServices
-        {
-            Log = new CountingLog(log),
-            Files = files,
-            DataPath = dataPath,
-            Prefs = new JsonPreferenceStore(files, dataPath + "prefs.json", log),
-            Clock = new SystemClock(),
-            Network = network,
-            Host = new DesktopHost(log),
-            Audio = audio,
-            Capture = capture,
-            DeviceLanguage = language,
-            Seed = options.Seed ?? 12345,
-            DeveloperMode = options.Developer,
-            Settings = options.Settings(),
-        };
+        var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, new DesktopHost(log), audio, capture,
+            ThreadPoolWork.Instance, language, options.Seed ?? 12345, options.Developer, options.Settings());
 
         GameWorld world = alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
             : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);

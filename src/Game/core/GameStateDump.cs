@@ -20,6 +20,8 @@ public static class GameStateDump
         PlayCountersDump.Write,
         RebirthDump.Write,
         RewardsDump.Write,
+        SaveDump.Write,
+        ModalLayer.Write,
         FeverDump.Write,
     };
 

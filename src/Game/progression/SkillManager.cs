@@ -171,7 +171,6 @@ public sealed class SkillManager : MonoBehaviour
         {
             ui?.PetNotice?.SetActive(true);
             ui?.SkillNotice?.SetActive(true);
-            // The tutorial's rebirth line (text 7) starts here once the tutorial exists.
         }
         selectSkill = null;
         GameSound.Instance?.Play(eSoundID_SFX.Button);
