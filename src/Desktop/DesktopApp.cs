@@ -363,6 +363,12 @@ public sealed class DesktopApp
             scriptedPointerFrames.Add(click.Frame);
             scriptedPointerFrames.Add(click.Frame + 1);
         }
+        foreach (var d in options.Drags)
+            foreach (var (frame, x, y, down) in d.Path())
+            {
+                At(frame, input => input.SetPointer(CanvasToView(x, y), down));
+                scriptedPointerFrames.Add(frame);
+            }
         foreach (var k in options.Keys)
         {
             var key = k;
