@@ -30,6 +30,7 @@ public static class TextSheets
         RebirthTexts.Sheet,
         RewardTexts.Sheet,
         TitleConnectionTexts.Sheet,
+        HostTexts.Sheet,
         FeverTexts.Sheet,
     };
 }
