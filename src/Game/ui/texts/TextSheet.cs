@@ -31,6 +31,7 @@ public static class TextSheets
         RewardTexts.Sheet,
         TitleConnectionTexts.Sheet,
         HostTexts.Sheet,
+        MenuTexts.Sheet,
         FeverTexts.Sheet,
     };
 }
