@@ -84,22 +84,8 @@ public sealed class DesktopApp
         using var audio = new RaylibAudio(log);
         using var network = new HttpNetwork();
         var capture = new LateCapture();
-        var services = new WorldServices
-        {
-            Log = new CountingLog(log),
-            Files = files,
-            DataPath = dataPath,
-            Prefs = new JsonPreferenceStore(files, dataPath + "prefs.json", log),
-            Clock = new SystemClock(),
-            Network = network,
-            Host = new DesktopHost(log),
-            Audio = audio,
-            Capture = capture,
-            DeviceLanguage = language,
-            Seed = options.Seed ?? 12345,
-            DeveloperMode = options.Developer,
-            Settings = options.Settings(),
-        };
+        var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, new DesktopHost(log), audio, capture,
+            ThreadPoolWork.Instance, language, options.Seed ?? 12345, options.Developer, options.Settings());
 
         GameWorld world = alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
             : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
@@ -376,6 +362,12 @@ public sealed class DesktopApp
             scriptedPointerFrames.Add(click.Frame);
             scriptedPointerFrames.Add(click.Frame + 1);
         }
+        foreach (var d in options.Drags)
+            foreach (var (frame, x, y, down) in d.Path())
+            {
+                At(frame, input => input.SetPointer(CanvasToView(x, y), down));
+                scriptedPointerFrames.Add(frame);
+            }
         foreach (var k in options.Keys)
         {
             var key = k;

@@ -33,6 +33,19 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_drag_presses_moves_and_releases_across_its_frames()
+    {
+        var o = CommandLine.Parse(new[] { "--drag", "100,200>400,500@10" }).Options!;
+        var d = Assert.Single(o.Drags);
+        Assert.Equal(new ScriptedDrag(100, 200, 400, 500, 10), d);
+        var path = d.Path().ToList();
+        Assert.Equal((10, 100f, 200f, true), path[0]);
+        Assert.Equal((10 + ScriptedDrag.Steps, 400f, 500f, true), path[^2]);
+        Assert.Equal((11 + ScriptedDrag.Steps, 400f, 500f, false), path[^1]);
+        Assert.All(path.Zip(path.Skip(1)), p => Assert.Equal(p.First.frame + 1, p.Second.frame));
+    }
+
+    [Fact]
     public void Settings_hold_only_what_was_given()
     {
         Assert.Empty(CommandLine.Parse(new[] { "--frames", "1" }).Options!.Settings());
@@ -56,6 +69,10 @@ public class CommandLineTests
     [InlineData("--click", "360@5")]
     [InlineData("--click", "a,b@5")]
     [InlineData("--click", "1,2@0")]
+    [InlineData("--drag", "1,2@5")]
+    [InlineData("--drag", "1,2>3@5")]
+    [InlineData("--drag", "1,2@5>3,4")]
+    [InlineData("--drag", "1,2>3,4@0")]
     [InlineData("--key", "Banana@5")]
     [InlineData("--key", "1@5")]
     [InlineData("--key", "None@5")]

@@ -47,7 +47,7 @@ public sealed class ReviewUIMnanager : MonoBehaviour
     }
 }
 
-/// <summary>The settings panel; its buttons call the hub's mute toggles (and, later, cloud and achievements).</summary>
+/// <summary>Marks the settings panel; its buttons call the hub's operations.</summary>
 public sealed class SettingManger : MonoBehaviour { }
 
 /// <summary>

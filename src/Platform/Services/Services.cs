@@ -142,4 +142,30 @@ public sealed class WorldServices
     public bool DeveloperMode { get; init; }
     /// <summary>Free-form settings (time servers, video length, store host) from the command line.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+
+    public const string PreferencesFile = "prefs.json";
+
+    /// <summary>
+    /// The one way the hosts (the window, the headless runner, the tests' host) put a world's services
+    /// together: the preferences live in the data folder and name damaged copies by the given clock.
+    /// </summary>
+    public static WorldServices Create(ILog log, IFileSystem files, string dataPath, IClock clock, INetwork network, IHostServices host,
+        IAudioBackend audio, IScreenCapture capture, IBackgroundWork? work = null, string language = "en", int seed = 12345,
+        bool developer = false, IReadOnlyDictionary<string, string>? settings = null) => new()
+    {
+        Log = log,
+        Files = files,
+        DataPath = dataPath,
+        Prefs = new JsonPreferenceStore(files, dataPath + PreferencesFile, log, () => clock.LocalNow()),
+        Clock = clock,
+        Network = network,
+        Host = host,
+        Audio = audio,
+        Capture = capture,
+        Work = work ?? ThreadPoolWork.Instance,
+        DeviceLanguage = language,
+        Seed = seed,
+        DeveloperMode = developer,
+        Settings = settings ?? new Dictionary<string, string>(),
+    };
 }

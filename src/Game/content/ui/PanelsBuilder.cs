@@ -4,8 +4,8 @@ namespace Pastoria;
 
 /// <summary>
 /// Every panel of the hub as a styled shell: backdrop, popping window, localised title ribbon, close
-/// button wired to the hub's close operation. Panels whose content comes with later features hold a
-/// friendly note in their body (<see cref="EmptyNoteName"/>) that those features remove.
+/// button wired to the hub's close operation. A panel whose body no feature fills shows a friendly note
+/// there (<see cref="EmptyNoteName"/>); the feature that fills it removes the note.
 /// </summary>
 public static class PanelsBuilder
 {
