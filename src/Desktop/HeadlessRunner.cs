@@ -214,6 +214,9 @@ public sealed class HeadlessRunner
                 s.Add(click.Frame, w => w.Input.SetPointer(CanvasToScreen(w, click.X, click.Y), true));
                 s.Add(click.Frame + 1, w => w.Input.SetPointer(CanvasToScreen(w, click.X, click.Y), false));
             }
+            foreach (var d in o.Drags)
+                foreach (var (frame, x, y, down) in d.Path())
+                    s.Add(frame, w => w.Input.SetPointer(CanvasToScreen(w, x, y), down));
             foreach (var k in o.Keys)
             {
                 var key = k;

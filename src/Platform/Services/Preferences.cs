@@ -31,6 +31,9 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     private void Load()
     {
+        // What a write cut short left behind: the file itself is still whole.
+        try { files.Delete(path + ".tmp"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Warning($"{path}.tmp could not be removed: {e.Message}"); }
         if (!files.Exists(path)) return;
         try
         {
