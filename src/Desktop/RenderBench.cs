@@ -19,6 +19,8 @@ public static class RenderBench
     public static GameWorld CreateWorld(WorldServices services)
     {
         var world = new GameWorld(services);
+        // The game's layers, so the bench sorts as the game does.
+        EngineSetup.Register(world);
         var lib = world.Sprites;
         string[] tints = { "#F6C945", "#F08A5D", "#B83B5E", "#6A2C70", "#3FC1C9", "#8BC34A" };
         for (int i = 0; i < tints.Length; i++)
@@ -45,11 +47,11 @@ public static class RenderBench
             sr.sortingOrder = i % 7;
             if (i % 50 == 0)
             {
-                sr.sharedMaterial = Material.Outline;
+                sr.sharedMaterial = SpriteOutline.OutlineMaterial;
                 var block = new MaterialPropertyBlock();
-                block.SetFloat("_Outline", 1);
-                block.SetFloat("_OutlineSize", 3);
-                block.SetColor("_OutlineColor", EColor.FromHex(0xFFF27A));
+                block.SetFloat(SpriteOutline.OutlineProperty, 1);
+                block.SetFloat(SpriteOutline.SizeProperty, 3);
+                block.SetColor(SpriteOutline.ColorProperty, EColor.FromHex(0xFFF27A));
                 sr.SetPropertyBlock(block);
             }
             if (i % 37 == 0) sr.sharedMaterial = Material.Grey;

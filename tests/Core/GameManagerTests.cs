@@ -428,6 +428,8 @@ public class GameManagerTests
         w.Game.skillData.skill_GodAnimal = godSkill;
         w.Game.InitLoadPasture();
         w.Host.Step();
+        // The restored pairs stay as they were saved: auto-merge would join them.
+        MergeController.Instance!.StopAutoMerge();
         return w;
     }
 

@@ -157,6 +157,7 @@ public class PhysicsTests
     public void A_point_query_returns_the_topmost_collider_by_drawing_order(string layerA, int orderA, string layerB, int orderB, string expected)
     {
         var host = NewHost();
+        host.World.SortingLayers.Define(new[] { "Field", "Animal" });
         foreach (var (name, layer, order) in new[] { ("a", layerA, orderA), ("b", layerB, orderB) })
         {
             var go = NewObject(name);
@@ -179,6 +180,7 @@ public class PhysicsTests
     public void Point_queries_find_triggers_and_skip_disabled_colliders(string topKind, string expected)
     {
         var host = NewHost();
+        host.World.SortingLayers.Define(new[] { "Field", "Pick" });
         var bottom = NewObject("bottom");
         bottom.AddComponent<SpriteRenderer>().sortingLayerName = "Field";
         bottom.AddComponent<BoxCollider2D>().size = new Vector2(4, 4);

@@ -16,9 +16,14 @@ public static class AutoplayMoves
         new BuyMove(),
         new WhistleMove(),
         new SponsorWaitMove(),
+        new SkillPickMove(),
+        new RebirthMove(),
+        new UpgradeMove(),
         new RouletteMove(),
         new BuffMove(),
         new GemShopMove(),
+        new FeverPlayMove(),
+        new MissionPlayMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };

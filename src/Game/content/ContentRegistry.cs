@@ -16,5 +16,6 @@ public static class ContentRegistry
         MimiArt.Register(sprites);
         RebirthArt.Register(sprites);
         RewardArt.Register(sprites);
+        FeverArt.Register(sprites);
     }
 }

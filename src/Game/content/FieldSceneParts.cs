@@ -110,7 +110,7 @@ public static class FieldSceneParts
 
         var body = Picture("Body", go.transform, ArtNames.AnimalFrame(0, ArtNames.Idle, 0), AnimalAI.LayerAnimal, 1, Vector3.zero);
         body.transform.localScale = new Vector3(AnimalAI.BodyScale, AnimalAI.BodyScale, AnimalAI.BodyScale);
-        body.sharedMaterial = Material.Outline;
+        body.sharedMaterial = SpriteOutline.OutlineMaterial;
         var outline = body.gameObject.AddComponent<SpriteOutline>();
         outline.spriteRenderer = body;
 

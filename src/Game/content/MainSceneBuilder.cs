@@ -28,6 +28,7 @@ public static class MainSceneBuilder
         var ctx = new MainSceneContext { Scene = scene, Managers = new GameObject("Managers") };
         CoreSceneParts.BuildManagers(ctx);
         UiSceneParts.Build(ctx);
+        FeverBuilder.Build(ctx);
         StoreSceneParts.Build(ctx);
         CoreSceneParts.Wire(ctx);
     }

@@ -105,7 +105,7 @@ public sealed class BuyInfo : MonoBehaviour
             UIManager.instance?.SetCurrentLevel(tier);
         }
         gm.AutoSave();
-        // The buy mission counts this purchase here (MissionManager.UpdateMission(BuyCount)).
+        MissionManager.instance?.UpdateMission(DataManager.Mission.BuyCount);
         BuyMananger.PlayBuySound();
     }
 

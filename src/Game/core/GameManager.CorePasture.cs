@@ -150,7 +150,6 @@ public sealed partial class GameManager
             deco.ticket = record.ticket;
             deco.SetDeco();
         }
-        // Pets are applied here once they exist.
 
         if (ui != null)
         {
@@ -166,7 +165,7 @@ public sealed partial class GameManager
         UpdateAnimalsCount();
         UpdateUI_AnimalCount();
         buy?.UpateBuyButton();
-        // The missions are set up here once they exist.
+        MissionManager.instance?.InitMission();
         InitLoad();
         ui?.RebirthWaitPanel?.SetActive(false);
         IsPastureLoaded = true;

@@ -20,6 +20,9 @@ public static class GameStateDump
         PlayCountersDump.Write,
         RebirthDump.Write,
         RewardsDump.Write,
+        SaveDump.Write,
+        ModalLayer.Write,
+        FeverDump.Write,
     };
 
     public static string Build(GameWorld world)

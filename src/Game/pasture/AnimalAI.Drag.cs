@@ -17,7 +17,7 @@ public sealed partial class AnimalAI
 
     protected override void OnMouseDown()
     {
-        if (PastureClosed() || GameManager.instance.animals_pick != null) return;
+        if (PastureClosed() || GameManager.instance.animals_pick != null || IsReserved) return;
         Select();
     }
 
@@ -25,7 +25,7 @@ public sealed partial class AnimalAI
     {
         // Sweeping the held pointer onto an animal lifts it too.
         var gm = GameManager.instance;
-        if (PastureClosed() || !gm.isDrag || gm.animals_pick != null) return;
+        if (PastureClosed() || !gm.isDrag || gm.animals_pick != null || IsReserved) return;
         Select();
     }
 
@@ -232,6 +232,13 @@ public sealed partial class AnimalAI
             return;
         }
         bool tOnNest = t.productionArea != null;
+        // An animal a machine has reserved is not the hand's to merge.
+        if (t.IsReserved)
+        {
+            productionArea = null;
+            OnEnter(Behavior.Loitering);
+            return;
+        }
         if (t.nTier == nTier && t.animalTpye == AnimalTpye.Basic)
         {
             if (nTier < gm.maxTier)
@@ -339,7 +346,6 @@ public sealed partial class AnimalAI
         {
             gm.TopTier = nTier;
             if (gm.topTier > 2) BuyMananger.instance?.AddBuyButton(gm.topTier - 2);
-            // Level achievements are checked here once cloud play exists (GPGSManager.CheckLevelAchivement).
         }
         if (outcome.reachesCap)
         {
@@ -350,7 +356,7 @@ public sealed partial class AnimalAI
         gm.CreateAnimal(nTier, transform.position, oldStill, isNew, up, _productionArea);
         gm.RemoveAnimal(this);
         gm.AutoSave();
-        // The merge mission counts this merge here (MissionManager.UpdateMission(MergeCount)).
+        MissionManager.instance?.UpdateMission(Mission.MergeCount);
         Destroy(gameObject);
     }
 

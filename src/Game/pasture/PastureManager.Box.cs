@@ -18,7 +18,7 @@ public sealed partial class PastureManager
         PlayCounters.Current?.Collected(gm.biSaveCoin);
 
         gm.biCoin = gm.coin + gm.biSaveCoin;
-        // MissionManager.UpdateTotalCoin(gm.biSaveCoin) goes here once missions exist.
+        MissionManager.instance?.UpdateTotalCoin(gm.biSaveCoin);
         gm.biSaveCoin = 0;
         gm.UpdateCoinUI();
         BuyMananger.instance?.CheckAvailable();

@@ -9,6 +9,9 @@ public sealed class SpriteOutline : MonoBehaviour
 {
     public const string OutlineProperty = "_Outline", SizeProperty = "_OutlineSize", ColorProperty = "_OutlineColor";
 
+    /// <summary>The outline material the animals' bodies wear; the renderer reads the properties above through it.</summary>
+    public static readonly Material OutlineMaterial = new(MaterialKind.Outline, "SpriteOutline", new OutlineProperties(OutlineProperty, SizeProperty, ColorProperty));
+
     public Color color = Color.white;
     public int outlineSize = 1;
     public SpriteRenderer? spriteRenderer;

@@ -205,7 +205,7 @@ namespace Pastoria
             audio.clip = clip;
             audio.volume = volume;
             audio.loop = loop;
-            audio.outputGroup = group == eSoundIDType.Ambient ? "Ambient" : "SFX";
+            audio.outputGroup = group == eSoundIDType.Ambient ? EngineSetup.AmbientGroup : EngineSetup.SfxGroup;
             var source = go.AddComponent<SoundSource>();
             source.m_SourceGroup = group;
             source.m_SourceID = id;

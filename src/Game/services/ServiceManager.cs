@@ -74,5 +74,5 @@ public sealed class ServiceManager : MonoBehaviour
         Analytics.LogEvent("REWARD_VIDEO", placement, 1);
     }
 
-    private static void StartFever() { }
+    private static void StartFever() => GameManager.instanceOrNull?.StartFever();
 }

@@ -18,6 +18,13 @@ public sealed class MenuUIManager : MonoBehaviour
         foreach (var b in lock_buttons) b?.SetActive(false);
         foreach (var i in icons) i?.SetActive(true);
     }
+
+    /// <summary>A locked entry says what opens it: every entry of the menu opens with the first rebirth.</summary>
+    public void TapLocked(string entryKey)
+    {
+        UIMessage.instance?.SetText(Localization.Get("menu.locked.entry", Localization.Get(entryKey)));
+        GameSound.Instance?.Play(GameSounds.eSoundID_SFX.Button);
+    }
 }
 
 /// <summary>The review popup: its texts come from the string tables; the button opens this game's store page.</summary>
@@ -40,7 +47,7 @@ public sealed class ReviewUIMnanager : MonoBehaviour
     }
 }
 
-/// <summary>The settings panel; its buttons call the hub's mute toggles (and, later, cloud and achievements).</summary>
+/// <summary>Marks the settings panel; its buttons call the hub's operations.</summary>
 public sealed class SettingManger : MonoBehaviour { }
 
 /// <summary>
@@ -50,7 +57,7 @@ public sealed class SettingManger : MonoBehaviour { }
 /// </summary>
 public sealed class ResolutionController : MonoBehaviour
 {
-    public const float StandardRatio = 0.5625f;
+    public const float StandardRatio = ResolutionRule.StandardRatio;
     public readonly List<UICanvas> canvasScaler = new();
     public Camera? cam;
     public float ratio;
@@ -74,18 +81,20 @@ public sealed class ResolutionController : MonoBehaviour
         if (subscribed != null) subscribed.ScreenResized -= Apply;
     }
 
+    /// <summary>Fits the camera and every canvas to the screen by the one screen-fit rule.</summary>
     public void Apply()
     {
         if (cam == null) return;
-        ratio = Screen.width / (float)Screen.height;
-        bool tall = ratio <= StandardRatio;
-        cam.orthographicSize = tall ? 3.6f / ratio : 6.4f;
+        int w = Screen.width, h = Screen.height;
+        ratio = ResolutionRule.Ratio(w, h);
+        cam.orthographicSize = ResolutionRule.OrthographicSize(w, h);
+        float match = ResolutionRule.CanvasMatch(w, h);
         foreach (var c in canvasScaler)
-            if (c != null) c.matchWidthOrHeight = tall ? 0 : 1;
+            if (c != null) c.matchWidthOrHeight = match;
     }
 }
 
-/// <summary>The "connect..." line while the network time is asked for: its dots count round every 0.3 s.</summary>
+/// <summary>The "Connecting..." line while the network time is asked for: its dots count round every 0.3 s.</summary>
 public sealed class connect_text : MonoBehaviour
 {
     public Text? text;
@@ -98,17 +107,20 @@ public sealed class connect_text : MonoBehaviour
         corDots = StartCoroutine(CorDots());
     }
 
+    /// <summary>The line with one, two or three dots, in the player's language.</summary>
+    public static string Line(int dots) => Localization.Get("title.connecting") + new string('.', dots);
+
     private System.Collections.IEnumerator CorDots()
     {
         var wait = new WaitForSeconds(0.3f);
         yield return wait;
         while (true)
         {
-            Set("connect..");
+            Set(Line(2));
             yield return wait;
-            Set("connect...");
+            Set(Line(3));
             yield return wait;
-            Set("connect.");
+            Set(Line(1));
             yield return wait;
         }
     }

@@ -141,7 +141,11 @@ public sealed class TitleUIManager : MonoBehaviour
     /// </summary>
     public void TutorialCheck()
     {
-        if (PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete) > 0 || Opening == null) return;
+        if (PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete) > 0 || Opening == null)
+        {
+            GameManager.instanceOrNull?.StartFeverFly();
+            return;
+        }
         var gm = GameManager.instanceOrNull;
         if (gm != null)
         {

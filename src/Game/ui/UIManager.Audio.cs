@@ -33,9 +33,11 @@ public sealed partial class UIManager
         ambientMuted = !ambientMuted;
         DataManager.Ambient = ambientMuted;
         PlayerPrefs.SetInt("Ambient", ambientMuted ? 1 : 0);
-        if (!ambientMuted) GameSound.Instance?.Play(eSoundID_Ambient.Main_bgm);
+        // During a fever its own loop is the music.
+        var music = GameManager.instanceOrNull?.IsFever == true ? eSoundID_Ambient.Fever_bgm : eSoundID_Ambient.Main_bgm;
+        if (!ambientMuted) GameSound.Instance?.Play(music);
         ShowMute(AmbientVolume, imgAmbient, ambientMuted);
-        if (ambientMuted) GameSound.Instance?.Stop(eSoundID_Ambient.Main_bgm);
+        if (ambientMuted) GameSound.Instance?.Stop(music);
         PlayerPrefs.Save();
     }
 

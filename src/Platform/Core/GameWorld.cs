@@ -44,6 +44,8 @@ public sealed class GameWorld
     public GameRandom Looks { get; }
     public ILog Log => Services.Log;
     public AudioMixer Mixer { get; } = new();
+    /// <summary>The sorting layers; the game defines its own when it creates the world.</summary>
+    public SortingLayerTable SortingLayers { get; } = new();
 
     /// <summary>Screen size in pixels of the game view (the letterboxed area on the desktop).</summary>
     public int ScreenWidth { get; private set; } = 720;
@@ -65,8 +67,6 @@ public sealed class GameWorld
         Scenes = new SceneManager(this);
         Sprites = sprites ?? new SpriteLibrary();
         Events = new EventSystem(this);
-        Mixer.Expose("ambientVol", "Ambient", 0f);
-        Mixer.Expose("SFXVol", "SFX", 0f);
     }
 
     /// <summary>Makes this world the one that static accessors see on this thread.</summary>

@@ -2,18 +2,32 @@ namespace Pastoria.Engine;
 
 public enum MaterialKind { Normal, Grey, Outline }
 
-/// <summary>A shared material; the renderer picks a shader by its kind.</summary>
+/// <summary>The names under which an outline material reads its switch (above 0.5 draws it), size in pixels and colour.</summary>
+public sealed record OutlineProperties(string Switch, string Size, string Color);
+
+/// <summary>
+/// A shared material; the renderer picks a shader by its kind. The engine has the plain and the grey
+/// ones; an outline material is made by the game, which names its properties.
+/// </summary>
 public sealed class Material
 {
     public static readonly Material Default = new(MaterialKind.Normal, "Sprites-Default");
     public static readonly Material Grey = new(MaterialKind.Grey, "Gray");
-    public static readonly Material Outline = new(MaterialKind.Outline, "SpriteOutline");
     public MaterialKind kind { get; }
     public string name { get; }
-    public Material(MaterialKind kind, string name) { this.kind = kind; this.name = name; }
+    /// <summary>For an outline material, the property names it reads from a display's property block.</summary>
+    public OutlineProperties? outline { get; }
+
+    public Material(MaterialKind kind, string name, OutlineProperties? outline = null)
+    {
+        if (kind == MaterialKind.Outline && outline == null) throw new ArgumentNullException(nameof(outline), "An outline material names its properties.");
+        this.kind = kind;
+        this.name = name;
+        this.outline = outline;
+    }
 }
 
-/// <summary>Per-display material values ("_Outline", "_OutlineSize", "_OutlineColor").</summary>
+/// <summary>Per-display material values, by the names the display's material reads.</summary>
 public sealed class MaterialPropertyBlock
 {
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
@@ -31,15 +45,59 @@ public sealed class MaterialPropertyBlock
     public void Clear() { floats.Clear(); colors.Clear(); }
 }
 
-/// <summary>Sorting layers by name, drawn in this order.</summary>
-public static class SortingLayers
+/// <summary>
+/// The sorting layers of one world by name, drawn in the order the game defines them. The engine knows
+/// only "Default"; a name never defined sorts as "Default".
+/// </summary>
+public sealed class SortingLayerTable
 {
-    private static readonly string[] names = { "Background", "Default", "Ground", "Field", "Production", "Animal", "Egg", "Effect", "Pick", "Front" };
-    public static IReadOnlyList<string> Names => names;
-    public static int IndexOf(string name)
+    public const string DefaultLayer = "Default";
+    private readonly List<string> names = new() { DefaultLayer };
+
+    public IReadOnlyList<string> Names => names;
+
+    /// <summary>Bumped by every definition, so renderers look their index up again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The layers from back to front; "Default" is added at the back when the list lacks it.</summary>
+    public void Define(IEnumerable<string> backToFront)
     {
-        int i = Array.IndexOf(names, name);
-        return i < 0 ? 1 : i;
+        names.Clear();
+        foreach (var n in backToFront) if (!names.Contains(n)) names.Add(n);
+        if (!names.Contains(DefaultLayer)) names.Insert(0, DefaultLayer);
+        Version++;
+    }
+
+    public int IndexOf(string name)
+    {
+        int i = names.IndexOf(name);
+        return i >= 0 ? i : names.IndexOf(DefaultLayer);
+    }
+}
+
+/// <summary>A layer name with its index in the world's table, looked up again when the table changes.</summary>
+internal struct LayerRef
+{
+    private string name;
+    private int index, version;
+
+    public string Name => name ?? SortingLayerTable.DefaultLayer;
+
+    public void Set(string value)
+    {
+        name = value;
+        version = -1;
+    }
+
+    public int Index(GameWorld world)
+    {
+        var table = world.SortingLayers;
+        if (version != table.Version + 1)
+        {
+            index = table.IndexOf(Name);
+            version = table.Version + 1;
+        }
+        return index;
     }
 }
 
@@ -52,8 +110,7 @@ public class SpriteRenderer : Component
     public Sprite? sprite;
     public Color color = Color.white;
     public Material sharedMaterial = Material.Default;
-    private string layerName = "Default";
-    internal int layerIndex = 1;
+    private LayerRef layer;
     public int sortingOrder;
     public bool flipX;
     public bool flipY;
@@ -65,11 +122,11 @@ public class SpriteRenderer : Component
 
     public string sortingLayerName
     {
-        get => layerName;
-        set { layerName = value; layerIndex = SortingLayers.IndexOf(value); }
+        get => layer.Name;
+        set => layer.Set(value);
     }
 
-    public int sortingLayerIndex => layerIndex;
+    public int sortingLayerIndex => layer.Index(World);
 
     public Material material { get => sharedMaterial; set => sharedMaterial = value ?? Material.Default; }
 
@@ -112,14 +169,9 @@ public class SpriteRenderer : Component
         get
         {
             var group = Group;
-            int layer = layerIndex, order = sortingOrder;
             if (group != null && group.isActiveAndEnabled)
-            {
-                layer = group.layerIndex;
-                order = group.sortingOrder;
-                return ((long)layer << 40) + ((long)(order + 32768) << 20) + (sortingOrder + 512);
-            }
-            return ((long)layer << 40) + ((long)(order + 32768) << 20) + 512;
+                return ((long)group.sortingLayerIndex << 40) + ((long)(group.sortingOrder + 32768) << 20) + (sortingOrder + 512);
+            return ((long)sortingLayerIndex << 40) + ((long)(sortingOrder + 32768) << 20) + 512;
         }
     }
 }
@@ -127,14 +179,14 @@ public class SpriteRenderer : Component
 /// <summary>Sorts a whole object graph as one unit (an animal with its badge).</summary>
 public sealed class SortingGroup : Component
 {
-    private string layerName = "Default";
-    internal int layerIndex = 1;
+    private LayerRef layer;
     public int sortingOrder;
     public string sortingLayerName
     {
-        get => layerName;
-        set { layerName = value; layerIndex = SortingLayers.IndexOf(value); }
+        get => layer.Name;
+        set => layer.Set(value);
     }
+    public int sortingLayerIndex => layer.Index(World);
 }
 
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }

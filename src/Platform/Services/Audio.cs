@@ -34,9 +34,15 @@ public interface IAudioBackend
     void Update();
 }
 
-/// <summary>Two mixer groups with exposed volume parameters ("ambientVol", "SFXVol").</summary>
+/// <summary>
+/// Mixer groups with exposed volume parameters in decibels. The engine knows no group: the game exposes
+/// its own and names the group a source plays in when it names none.
+/// </summary>
 public sealed class AudioMixer
 {
+    /// <summary>The group of a source that names none ("" is the master volume alone).</summary>
+    public string DefaultGroup { get; set; } = "";
+
     private readonly Dictionary<string, string> parameterGroup = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> defaults = new(StringComparer.Ordinal);
@@ -79,12 +85,14 @@ public sealed class AudioSource : Component
     public AudioClip? clip;
     public float volume = 1f;
     public bool loop;
-    public string outputGroup = "SFX";
+    /// <summary>The mixer group it plays in; null plays in the mixer's default group.</summary>
+    public string? outputGroup;
     public bool playOnAwake;
     public float time;
     private int voice = -1;
 
     private IAudioBackend Backend => World.Services.Audio;
+    private string Group => outputGroup ?? World.Mixer.DefaultGroup;
 
     public bool isPlaying => voice >= 0 && Backend.IsPlaying(voice);
 
@@ -99,7 +107,7 @@ public sealed class AudioSource : Component
     {
         Stop();
         if (clip == null) return;
-        voice = Backend.Play(clip, volume, loop, time, outputGroup);
+        voice = Backend.Play(clip, volume, loop, time, Group);
         time = 0;
     }
 
@@ -113,7 +121,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null) return;
-        Backend.Play(oneShot, Mathf.Clamp01(volume * volumeScale), false, 0f, outputGroup);
+        Backend.Play(oneShot, Mathf.Clamp01(volume * volumeScale), false, 0f, Group);
     }
 
     public void SetVolume(float v)

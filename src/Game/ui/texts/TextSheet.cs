@@ -29,5 +29,9 @@ public static class TextSheets
         SaveTexts.Sheet,
         RebirthTexts.Sheet,
         RewardTexts.Sheet,
+        TitleConnectionTexts.Sheet,
+        HostTexts.Sheet,
+        MenuTexts.Sheet,
+        FeverTexts.Sheet,
     };
 }
