@@ -62,7 +62,7 @@ public sealed class HeadlessRunner
             Clock = clock,
             Network = network,
             Host = host,
-            Audio = new SilentAudio(),
+            Audio = new HeadlessAudio(),
             Capture = new BlankCapture(() => (720, 1280)),
             DeviceLanguage = language,
             Seed = options.Seed ?? 12345,
@@ -75,7 +75,10 @@ public sealed class HeadlessRunner
         ResolutionRule.Apply(world, null);
         var counters = PlayCounters.Of(world);
         AutoPlayer.Trace = env("PASTORIA_TRACE") == "1";
-        var player = options.Autoplay ? new AutoPlayer(world, options.Seed ?? 12345) : null;
+        // PASTORIA_MOVES=merge,buy,... keeps only those moves, to look at one system at a time.
+        var only = env("PASTORIA_MOVES")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var moves = AutoplayMoves.All().Where(m => only == null || only.Contains(m.Name)).ToArray();
+        var player = options.Autoplay ? new AutoPlayer(world, options.Seed ?? 12345, moves) : null;
         var script = Script.Build(options);
         long limit = options.Frames ?? (options.GameMinutes is double m ? (long)Math.Ceiling(m * 3600) : long.MaxValue);
 
@@ -131,6 +134,8 @@ public sealed class HeadlessRunner
         }
         log.Info($"Stopping: {reason}.");
         output.WriteLine(Progress(world, wall.Elapsed.TotalSeconds) + (player != null ? " moves: " + player.Summary() : ""));
+        if (env("PASTORIA_TRACE") == "1")
+            output.WriteLine(FormattableString.Invariant($"[headless] sizes: routines={world.Routines.Count} components={world.AllComponents.Count()} queries={network.Queries.Count} paths={world.Paths.PendingCount}"));
 
         if (checker != null)
         {
@@ -210,7 +215,7 @@ public sealed class HeadlessRunner
         int top = TopTier(world);
         double speed = wallSeconds > 0 ? c.gameSeconds / wallSeconds : 0;
         return FormattableString.Invariant(
-            $"[headless] game {Clock(c.gameSeconds)} ({speed:0}x) frames={c.frames} coins={coins} top_tier={top} rebirths={gm?.pasture_current?.rebirth ?? 0} merges={c.merges} purchases={c.purchases} saves={c.saves}");
+            $"[headless] game {Clock(c.gameSeconds)} ({speed:0}x) frames={c.frames} coins={coins} top_tier={top} rebirths={gm?.pasture_current?.rebirth ?? 0} merges={c.merges} purchases={c.purchases} saves={c.saves} objects={world.Objects.Count}");
     }
 
     /// <summary>The scripted clicks and keys of the command line, fed before their frames as in the window.</summary>
