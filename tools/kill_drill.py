@@ -141,7 +141,8 @@ def main():
         run.kill()
         check_start(run, expected, failures, i)
         if run.beat is not None:
-            lost = run.beat - (run.saved if run.saved is not None and run.saved <= run.beat else 0.0)
+            # A save after the last heartbeat means the kill came after that save: nothing to speak of lost.
+            lost = run.beat if run.saved is None else max(0.0, run.beat - run.saved)
             if lost > max_lost:
                 max_lost, max_lost_at = lost, i
             if lost > 1.0:

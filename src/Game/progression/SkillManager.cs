@@ -150,7 +150,9 @@ public sealed class SkillManager : MonoBehaviour
             if (rt != null) rt.anchoredPosition = new Vector2(_pos.x, _pos.y);
         }
         button?.SetActive(true);
-        Time.timeScale = 1f;
+        // Back to normal speed (the developer rebirth runs fast), but a running fever keeps its own.
+        if (GameManager.instanceOrNull is { } gm) gm.ResetGameSpeed();
+        else Time.timeScale = 1f;
         GameSound.Instance?.Play(eSoundID_SFX.Button);
     }
 
@@ -171,7 +173,6 @@ public sealed class SkillManager : MonoBehaviour
         {
             ui?.PetNotice?.SetActive(true);
             ui?.SkillNotice?.SetActive(true);
-            // The tutorial's rebirth line (text 7) starts here once the tutorial exists.
         }
         selectSkill = null;
         GameSound.Instance?.Play(eSoundID_SFX.Button);
