@@ -2,13 +2,19 @@ namespace Pastoria.Bench;
 
 /// <summary>
 /// Runs the benchmarks: "frame" (25 loitering chickens), "coin" (coin text against plain decimal text),
-/// "pasture" (a full pasture for ten minutes of game time), or all of them when no name is given.
+/// "pasture" (a full pasture for ten minutes of game time), or all of them when no name is given; and,
+/// under a display, "desktop" (the game's window beside a bare Raylib-cs loop) and "startup" (launch to
+/// the first frame). "bare-frame" and "bare-start" are the bare loop the desktop benchmarks start.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         var which = args.Length > 0 ? args[0] : "all";
+        if (which.StartsWith("bare-", StringComparison.Ordinal)) return BareWindow.Run(args);
+        if (which == "desktop")
+            return DesktopBench.RunDesktop(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20);
+        if (which == "startup") return DesktopBench.RunStartup();
         if (which is "frame" or "all") FrameBench.Run();
         if (which is "coin" or "all") CoinTextBench.Run();
         if (which is "pasture" or "all") FullPastureBench.Run();

@@ -70,6 +70,25 @@ public static class AtlasBuilder
             }
         });
 
+        Assign(library, recipes, placements);
+        lastMilliseconds = watch.Elapsed.TotalMilliseconds;
+        return pages;
+    }
+
+    /// <summary>
+    /// Places every sprite where <see cref="Build"/> puts it, without painting anything (for pages kept
+    /// from an earlier build); returns the size of each page.
+    /// </summary>
+    public static IReadOnlyList<(int w, int h)> Layout(SpriteLibrary library, int pageSize = 2048)
+    {
+        var recipes = library.Recipes.ToArray();
+        var placements = Pack(recipes.Select(r => (r.Width, r.Height)).ToArray(), pageSize, out var pageSizes);
+        Assign(library, recipes, placements);
+        return pageSizes;
+    }
+
+    private static void Assign(SpriteLibrary library, ArtRecipe[] recipes, (int page, int x, int y)[] placements)
+    {
         for (int i = 0; i < recipes.Length; i++)
         {
             var sprite = library.Find(recipes[i].Name);
@@ -77,8 +96,6 @@ public static class AtlasBuilder
             sprite.page = placements[i].page;
             sprite.region = new Rect(placements[i].x, placements[i].y, recipes[i].Width, recipes[i].Height);
         }
-        lastMilliseconds = watch.Elapsed.TotalMilliseconds;
-        return pages;
     }
 
     /// <summary>Paints one recipe into a premultiplied bitmap of its own size.</summary>

@@ -27,6 +27,9 @@ public sealed class DesktopOptions
     public bool Help { get; set; }
     /// <summary>Draws a crowded test scene instead of the game and reports the frame cost.</summary>
     public bool RenderBench { get; set; }
+    /// <summary>The desktop benchmark's full pasture: "frame" (unpaced, a drag in progress) or "idle" (paced, phases of this many seconds).</summary>
+    public string? Bench { get; set; }
+    public double BenchSeconds { get; set; } = 20;
     /// <summary>The real game without a window, frames of 1/60 s as fast as the machine goes.</summary>
     public bool Headless { get; set; }
     /// <summary>Quit after this many minutes of game time.</summary>
@@ -71,6 +74,7 @@ public static class CommandLine
         "  --key NAME@FRAME          press a key (for example Escape@200) on that frame; repeatable\n" +
         "  --font FILE               use this TTF/OTF font\n" +
         "  --render-bench            draw a crowded test scene and report the frame cost\n" +
+        "  --bench frame|idle[:S]    the benchmark's full pasture (used by the desktop benchmark)\n" +
         "  --headless                run the game without a window, 1/60 s frames as fast as possible\n" +
         "  --game-minutes M          quit after M minutes of game time\n" +
         "  --autoplay                a player plays the game through the pointer (window or headless)\n" +
@@ -123,6 +127,20 @@ public static class CommandLine
                 case "--render-bench":
                     o.RenderBench = true;
                     break;
+                case "--bench":
+                {
+                    string v = Value();
+                    if (error != null) break;
+                    var parts = v.Split(':');
+                    if (parts[0] is "frame" or "idle" && parts.Length <= 2) o.Bench = parts[0];
+                    else { error = $"--bench must be frame or idle[:SECONDS], not '{v}'."; break; }
+                    if (parts.Length == 2)
+                    {
+                        if (double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 && s <= 600) o.BenchSeconds = s;
+                        else error = $"--bench idle:SECONDS needs a number of seconds up to 600, not '{parts[1]}'.";
+                    }
+                    break;
+                }
                 case "--headless":
                     o.Headless = true;
                     break;

@@ -38,6 +38,9 @@ public sealed class DesktopApp
     private ViewRect view;
     private int windowW, windowH;
     private bool everFocused, paused;
+    private LoopMode loopMode = LoopMode.Active;
+    private BenchPasture? bench;
+    private FramePacer? pacer;
     private readonly Dictionary<int, List<Action<InputState>>> script = new();
     private readonly HashSet<int> scriptedPointerFrames = new();
     private volatile bool signalled;
@@ -103,7 +106,9 @@ public sealed class DesktopApp
         double worldAt = sinceLaunch.Elapsed.TotalMilliseconds;
 
         // The art and the first glyphs rasterise on worker threads while the window opens.
-        var atlasJob = Task.Run(() => TextureStore.Rasterise(world.Sprites));
+        var atlasCache = new AtlasCache(AtlasCache.DefaultDirectory(env), log);
+        Task<(IReadOnlyList<MipChain> pages, double ms, int version, bool cached)>? atlasJob =
+            Task.Run(() => TextureStore.Prepare(world.Sprites, atlasCache));
         var fonts = new FontSet(log, options.Font);
         SeedGlyphs(world, fonts);
         fonts.Start();
@@ -122,12 +127,15 @@ public sealed class DesktopApp
         double fontsAt = sinceLaunch.Elapsed.TotalMilliseconds;
         log.Info(fonts.Describe());
         UploadAtlas(world, textures, atlasJob);
+        // The job holds the CPU copy of the pages; nothing may keep it once they are on the GPU.
+        atlasJob = null;
 
         var renderer = new Renderer(log, shaders, textures, fonts);
         capture.Inner = renderer;
         world.Draw = renderer.Draw;
         BuildScript();
         UpdateView(world, force: true);
+        if (options.Bench != null && !alreadyOpen) bench = BenchPasture.Setup(world, options.Bench);
         if (options.Autoplay && !alreadyOpen) autoplay = new AutoPlayer(world, options.Seed ?? 12345);
 
         Waits.LoopRunning = true;
@@ -156,7 +164,8 @@ public sealed class DesktopApp
 
     private bool OpenWindow(Func<string, string?> env)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Always-run keeps the library from waiting inside its event poll while minimised: the loop keeps the game going.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(540, 960, "Pastoria");
         if (!Raylib.IsWindowReady())
         {
@@ -165,16 +174,18 @@ public sealed class DesktopApp
         }
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.RenderBench ? 0 : 60);
+        // The loop paces itself (FramePacer): the library's own wait spins for part of every frame.
+        Raylib.SetTargetFPS(0);
         return true;
     }
 
-    private void UploadAtlas(GameWorld world, TextureStore textures, Task<(IReadOnlyList<MipChain> pages, double ms, int version)> job)
+    private void UploadAtlas(GameWorld world, TextureStore textures, Task<(IReadOnlyList<MipChain> pages, double ms, int version, bool cached)> job)
     {
         IReadOnlyList<MipChain> pages = Array.Empty<MipChain>();
         double atlasMs = 0;
         int version;
-        try { (pages, atlasMs, version) = Waits.OutsideTheLoop(job); }
+        bool cached = false;
+        try { (pages, atlasMs, version, cached) = Waits.OutsideTheLoop(job); }
         catch (AggregateException e)
         {
             // Without pictures the game still runs and can be saved; what failed is in the log.
@@ -183,7 +194,7 @@ public sealed class DesktopApp
         }
         var upload = Stopwatch.StartNew();
         textures.Upload(pages, version);
-        log.Info($"Atlas: {world.Sprites.Count} sprites on {pages.Count} pages, rasterised in {atlasMs:0} ms, uploaded in {upload.Elapsed.TotalMilliseconds:0} ms.");
+        log.Info($"Atlas: {world.Sprites.Count} sprites on {pages.Count} pages, {(cached ? "read from the cache" : "rasterised")} in {atlasMs:0} ms, uploaded in {upload.Elapsed.TotalMilliseconds:0} ms.");
     }
 
     /// <summary>Steps and shows frames until something ends the game; returns what did.</summary>
@@ -193,6 +204,9 @@ public sealed class DesktopApp
         using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         var meter = new FrameMeter(log);
+        var pacer = this.pacer = new FramePacer(unpaced: options.RenderBench || options.Bench == "frame");
+        var idle = options.Bench == "idle" ? new IdleBench(options.BenchSeconds) : null;
+        var frameBench = new FrameBenchClock();
         int frame = 0;
         try
         {
@@ -201,13 +215,28 @@ public sealed class DesktopApp
                 if (Raylib.WindowShouldClose()) return "window closed";
                 if (services.Host.QuitRequested) return "the game quit";
                 if (signalled) return "asked to stop by a signal";
+                if (idle is { Done: true }) return "idle bench done";
+
+                var mode = UpdateActivity(world, idle?.State());
+                if (mode == LoopMode.Hidden)
+                {
+                    // Minimised: events are still read and the game still steps, but nothing is drawn.
+                    Raylib.PollInputEvents();
+                    float hiddenDt = pacer.NextDelta();
+                    StepHidden(world, hiddenDt);
+                    PlayCounters.Of(world).Frame(hiddenDt);
+                    pacer.Wait(mode);
+                    continue;
+                }
 
                 HandleWindowKeys();
                 UpdateView(world, force: false);
-                UpdatePause(world);
                 FeedInput(world, frame + 1);
+                bench?.Drive(world);
 
-                float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                float dt = pacer.NextDelta();
+                // The frame bench steps whole 60 Hz frames, so its work and its pictures do not depend on the machine's speed.
+                if (frame == 0 || options.Bench == "frame") dt = 1f / 60f;
                 long before = Stopwatch.GetTimestamp();
                 world.Step(dt);
                 PlayCounters.Of(world).Frame(dt);
@@ -219,20 +248,47 @@ public sealed class DesktopApp
                 {
                     log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame {startupPhases()}.");
                     WantLanguageGlyphs(renderer.Fonts);
+                    long gc = Stopwatch.GetTimestamp();
+                    Memory.ReturnToSystem();
+                    log.Info($"Start-up buffers returned to the system in {Stopwatch.GetElapsedTime(gc).TotalMilliseconds:0} ms.");
+                }
+                if (bench != null && options.Bench == "frame")
+                {
+                    // The frame before measuring is copied for the bare loop the benchmark compares with.
+                    if (frame == BenchPasture.WarmUpFrames - 1) Gpu.Recording = new FrameRecord();
+                    if (frame == BenchPasture.WarmUpFrames)
+                    {
+                        BenchPasture.Print(BenchPasture.SceneLine(Gpu.Recording!, renderer.Textures));
+                        Gpu.Recording = null;
+                        frameBench.Start(frame);
+                    }
                 }
                 if (options.Frames is int n && frame >= n) return $"{n} frames done";
+                pacer.Wait(mode);
             }
         }
         finally
         {
             meter.Report(options.RenderBench ? $"Render bench ({RenderBench.Sprites} sprites, {RenderBench.Labels} labels, no frame pacing)" : "Frames");
+            if (idle is { Done: true }) BenchPasture.Print(idle.Result());
+            if (frameBench.Started) BenchPasture.Print(frameBench.Result(frame));
         }
+    }
+
+    /// <summary>A step of the game with its drawing left out (the window is not shown).</summary>
+    private static void StepHidden(GameWorld world, float dt)
+    {
+        var draw = world.Draw;
+        world.Draw = null;
+        try { world.Step(dt); }
+        finally { world.Draw = draw; }
     }
 
     private void Stop(PosixSignalContext context)
     {
         context.Cancel = true;
         signalled = true;
+        pacer?.Wake();
     }
 
     private static void WaitQuietly(Task task)
@@ -280,15 +336,34 @@ public sealed class DesktopApp
         ResolutionRule.Apply(world, null);
     }
 
-    private void UpdatePause(GameWorld world)
+    /// <summary>
+    /// Reads the window's state (or the state the idle bench raises) and sets the loop's mode and the
+    /// game's pause from it.
+    /// </summary>
+    private LoopMode UpdateActivity(GameWorld world, (bool focused, bool minimised)? raised)
     {
-        bool active = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        var (focused, minimised) = raised ?? (Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+        bool active = focused && !minimised;
         if (active) everFocused = true;
+        var mode = FramePacer.ModeFor(focused, minimised, everFocused);
+        if (mode != loopMode)
+        {
+            loopMode = mode;
+            log.Info(mode switch
+            {
+                LoopMode.Hidden => "Window minimised: the game keeps running without drawing.",
+                LoopMode.Background => $"Window unfocused: drawing at {FramePacer.BackgroundFps} frames a second.",
+                _ => "Window focused: drawing at the full rate.",
+            });
+        }
         // A window that never had focus (a display without a window manager) is not paused.
-        if (!everFocused || active != paused) return;
-        paused = !active;
-        log.Info(paused ? "Window inactive: pausing." : "Window active again: resuming.");
-        world.NotifyPause(paused);
+        if (everFocused && active == paused)
+        {
+            paused = !active;
+            log.Info(paused ? "Window inactive: pausing." : "Window active again: resuming.");
+            world.NotifyPause(paused);
+        }
+        return mode;
     }
 
     private void BuildScript()
@@ -326,9 +401,9 @@ public sealed class DesktopApp
     private void FeedInput(GameWorld world, int frame)
     {
         var input = world.Input;
-        // The autoplay's hand replaces the mouse; the keys stay the person's.
+        // The autoplay's hand (or the bench's) replaces the mouse; the keys stay the person's.
         if (autoplay != null) autoplay.BeforeFrame();
-        else if (!scriptedPointerFrames.Contains(frame))
+        else if (!scriptedPointerFrames.Contains(frame) && bench is not { Drags: true })
         {
             var mp = Raylib.GetMousePosition();
             var (vx, vy) = view.WindowToView(mp.X, mp.Y);

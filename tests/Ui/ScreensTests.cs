@@ -84,6 +84,6 @@ public class ScreensTests
             host.Step();
             if (seen.Count == 0 || seen[^1] != dots.text) seen.Add(dots.text);
         }
-        Assert.Equal(new[] { "connect.", "connect..", "connect...", "connect.", "connect.." }, seen.Take(5).ToArray());
+        Assert.Equal(new[] { "Connecting.", "Connecting..", "Connecting...", "Connecting.", "Connecting.." }, seen.Take(5).ToArray());
     }
 }

@@ -82,7 +82,8 @@ public class StartUpTests
     {
         var files = Save(ServerNow.AddDays(-3), prefs: "{\"LoadFromCloud\": 1}");
         var host = StartAnswered(files, ServerNow);
-        host.StepUntil("the title says the cloud load", () => Title.txt_Connect!.text == "LoadFromCloud", 10);
+        host.StepUntil("the title says the cloud load", () => Title.txt_Connect!.text == "Loaded from the cloud", 10);
+        Assert.True(host.Log.Contains("LoadFromCloud"));
         host.StepUntil("the title is ready", () => !Title.IsActive, 10);
         Assert.Equal(BigInteger.Zero, Title.biRewardCoin);
         Assert.Equal(0, (int)JsonNode.Parse(files.ReadAllText(Data + "prefs.json"))!["LoadFromCloud"]!);
@@ -135,7 +136,8 @@ public class StartUpTests
         for (int i = 1; i < 4; i++) Assert.InRange(queries[i].atWorldTime - queries[i - 1].atWorldTime, 1.95, 2.1);
         var order = queries.Select(q => servers.Split(',').ToList().IndexOf(q.url)).ToArray();
         for (int i = 1; i < 4; i++) Assert.Equal((order[0] + i) % 4, order[i]);
-        Assert.Equal("Failed ConnectTimeServer", Title.txt_Connect!.text);
+        Assert.Equal("No connection", Title.txt_Connect!.text);
+        Assert.True(host.Log.Contains("Failed ConnectTimeServer"));
         Assert.InRange(host.World.Time.unscaledTime - queries[3].atWorldTime, 2.9, 3.2);
         Assert.False(GameManager.instance.isConnectTimeServer);
         Assert.Equal(ServerNow.AddHours(-1).ToFileTimeUtc(), GameManager.instance.dateTime);

@@ -15,6 +15,9 @@ public static class Gpu
 {
     public static int QuadsThisFrame;
 
+    /// <summary>When set, every quad drawn is also written down (the desktop benchmark copies one frame).</summary>
+    public static FrameRecord? Recording;
+
     /// <summary>The premultiplied vertex colour for a tint.</summary>
     public static RColor Premultiplied(EColor c, float alpha = 1f)
     {
@@ -34,6 +37,7 @@ public static class Gpu
         DrawMode2D mode = DrawMode2D.Plain, float param = 0)
     {
         QuadsThisFrame++;
+        Recording?.Quads.Add(new RecordedQuad(texture, u0, v0, u1, v1, p0, p1, p2, p3, c));
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -80,4 +84,17 @@ public static class Gpu
 
     /// <summary>Pins a managed array for a native call.</summary>
     public static GCHandle Pin(object o) => GCHandle.Alloc(o, GCHandleType.Pinned);
+}
+
+/// <summary>One drawn quad: its texture, source rectangle (fractions) and corners in view pixels.</summary>
+public readonly record struct RecordedQuad(uint Texture, float U0, float V0, float U1, float V1, NVec P0, NVec P1, NVec P2, NVec P3, RColor Color);
+
+/// <summary>A text drawn: its characters, where its first baseline starts and its glyph height, in view pixels.</summary>
+public readonly record struct RecordedText(string Text, float X, float Y, float Size);
+
+/// <summary>What one frame drew.</summary>
+public sealed class FrameRecord
+{
+    public readonly List<RecordedQuad> Quads = new();
+    public readonly List<RecordedText> Texts = new();
 }

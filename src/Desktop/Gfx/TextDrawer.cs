@@ -48,11 +48,21 @@ public sealed class TextDrawer
         EColor outlineColor, float outlineWidth, EColor shadowColor, NVec shadowOffset, bool grey = false)
     {
         if (text.Glyphs.Count == 0 || alpha <= 0) return;
+        if (Gpu.Recording != null) Record(text, layoutToPixels);
         if (shadowColor.a > 0 && (shadowOffset.X != 0 || shadowOffset.Y != 0))
             Pass(text, layoutToPixels, alpha, shadowColor, shadowOffset.X, shadowOffset.Y, 0, grey);
         if (outlineColor.a > 0 && outlineWidth > 0)
             Pass(text, layoutToPixels, alpha, outlineColor, 0, 0, outlineWidth, grey);
         Pass(text, layoutToPixels, alpha, null, 0, 0, 0, grey);
+    }
+
+    private static void Record(LaidOutText text, in Affine2D m)
+    {
+        var chars = new System.Text.StringBuilder();
+        foreach (var g in text.Glyphs) chars.Append(char.ConvertFromUtf32(g.Codepoint));
+        var first = text.Glyphs[0];
+        var at = P(m, first.X, first.Baseline);
+        Gpu.Recording!.Texts.Add(new RecordedText(chars.ToString(), at.X, at.Y, first.Size * MathF.Sqrt(MathF.Abs(m.a * m.d - m.b * m.c))));
     }
 
     private static EColor Grey(EColor c)

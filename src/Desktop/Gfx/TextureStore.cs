@@ -40,10 +40,30 @@ public sealed class TextureStore : IDisposable
     {
         var watch = Stopwatch.StartNew();
         int version = library.Version;
-        var atlas = AtlasBuilder.Build(library);
+        var atlas = AtlasBuilder.Build(library, PageSize);
         var chains = atlas.Select(p => Pixels.BuildChain(p.Rgba, p.Width, p.Height, straight: true, mipmaps: true)).ToArray();
         return (chains, watch.Elapsed.TotalMilliseconds, version);
     }
+
+    /// <summary>
+    /// The pages for a library: from the cache when it holds this exact art, else painted (and then kept
+    /// in the cache by a background task). Runs on any thread.
+    /// </summary>
+    public static (IReadOnlyList<MipChain> pages, double ms, int version, bool cached) Prepare(SpriteLibrary library, AtlasCache cache)
+    {
+        var watch = Stopwatch.StartNew();
+        int version = library.Version;
+        string key = AtlasCache.Key(library, PageSize, AtlasCache.BuildVersion());
+        var sizes = AtlasBuilder.Layout(library, PageSize);
+        var kept = cache.TryLoad(key, sizes);
+        if (kept != null) return (kept, watch.Elapsed.TotalMilliseconds, version, true);
+        var (pages, _, _) = Rasterise(library);
+        // Writing the file must not hold up the first frame; the pages stay alive until it is written.
+        Task.Run(() => cache.Save(key, pages));
+        return (pages, watch.Elapsed.TotalMilliseconds, version, false);
+    }
+
+    public const int PageSize = 2048;
 
     /// <summary>Replaces the GPU pages with freshly rasterised ones (main thread).</summary>
     public void Upload(IReadOnlyList<MipChain> atlas, int version)
@@ -66,6 +86,13 @@ public sealed class TextureStore : IDisposable
         var (atlas, ms, version) = Rasterise(library);
         Upload(atlas, version);
         log.Info($"Atlas rebuilt for new art: {atlas.Count} pages in {ms:0} ms.");
+    }
+
+    /// <summary>The atlas page a GPU texture holds, or -1 for any other texture.</summary>
+    public int PageOf(uint textureId)
+    {
+        for (int i = 0; i < pages.Count; i++) if (pages[i].Id == textureId) return i;
+        return -1;
     }
 
     public bool TryResolve(Sprite? sprite, out TexRegion r)

@@ -20,6 +20,7 @@ public static class GameStateDump
         PlayCountersDump.Write,
         RebirthDump.Write,
         RewardsDump.Write,
+        ModalLayer.Write,
         FeverDump.Write,
     };
 

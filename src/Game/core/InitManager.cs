@@ -119,6 +119,9 @@ public sealed class InitManager : MonoBehaviour
             yield return new WaitForSeconds(1f);
             if (!Application.internetReachable)
             {
+                // No "Connecting..." left running under the retry panel.
+                Debug.LogWarning("No network: the time servers are not asked.");
+                SetConnectText(Localization.Get("title.noconnection"));
                 ShowRetry();
                 // Ends at its next wait; the steps up to there still run.
                 ending = true;
@@ -154,7 +157,9 @@ public sealed class InitManager : MonoBehaviour
                     gm.isConnectTimeServer = false;
                     gm.dateTime = savedClock;
                 }
-                SetConnectText(FailedText);
+                // The raw words go to the log; the player reads a short line in their language.
+                Debug.LogWarning(FailedText);
+                SetConnectText(Localization.Get("title.noconnection"));
                 yield return new WaitForSeconds(1f);
                 ShowRetry();
                 corReturnServerTime = null;
@@ -164,13 +169,15 @@ public sealed class InitManager : MonoBehaviour
             StartPlayTime();
             if (LoadFromCloud == 0)
             {
-                SetConnectText(nowTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+                Debug.Log("Network time " + nowTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+                SetConnectText(Localization.Get("title.connected"));
                 yield return new WaitForSeconds(1f);
                 CheckOfflineReward();
             }
             else
             {
-                SetConnectText(LoadFromCloudText);
+                Debug.Log(LoadFromCloudText);
+                SetConnectText(Localization.Get("title.cloudloaded"));
                 yield return new WaitForSeconds(1f);
                 UIManager.instance?.OpenSetTitlePanel(0, 0);
                 PlayerPrefs.SetInt(DataManager.Prefs_LoadFromCloud, 0);

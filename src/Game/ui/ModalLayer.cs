@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Pastoria;
 
 /// <summary>
@@ -40,6 +42,15 @@ public sealed class ModalLayer : MonoBehaviour
             m.IsCovered = m != top;
             if (m.group != null) m.group.alpha = m.IsCovered ? 0f : 1f;
         }
+    }
+
+    /// <summary>The state dump's "topPanel": the open modal the player sees and can touch, or null.</summary>
+    public static void Write(GameWorld world, JsonObject root)
+    {
+        string? top = null;
+        foreach (var m in world.FindAll<ModalLayer>())
+            if (m.isActiveAndEnabled && !m.IsCovered) top = m.gameObject.name;
+        root["topPanel"] = top;
     }
 
     /// <summary>True when <paramref name="a"/> is drawn after <paramref name="b"/>: a later canvas, or later in the same tree.</summary>

@@ -87,7 +87,7 @@ public sealed class ResolutionController : MonoBehaviour
     }
 }
 
-/// <summary>The "connect..." line while the network time is asked for: its dots count round every 0.3 s.</summary>
+/// <summary>The "Connecting..." line while the network time is asked for: its dots count round every 0.3 s.</summary>
 public sealed class connect_text : MonoBehaviour
 {
     public Text? text;
@@ -100,17 +100,20 @@ public sealed class connect_text : MonoBehaviour
         corDots = StartCoroutine(CorDots());
     }
 
+    /// <summary>The line with one, two or three dots, in the player's language.</summary>
+    public static string Line(int dots) => Localization.Get("title.connecting") + new string('.', dots);
+
     private System.Collections.IEnumerator CorDots()
     {
         var wait = new WaitForSeconds(0.3f);
         yield return wait;
         while (true)
         {
-            Set("connect..");
+            Set(Line(2));
             yield return wait;
-            Set("connect...");
+            Set(Line(3));
             yield return wait;
-            Set("connect.");
+            Set(Line(1));
             yield return wait;
         }
     }

@@ -150,13 +150,26 @@ public sealed partial class UIManager : MonoBehaviour
         foreach (var close in onBackUI.ToArray()) close();
     }
 
-    /// <summary>The panels now on screen, by name, for the state dump.</summary>
+    /// <summary>
+    /// Every panel and dialog now on screen, by name, for the state dump: the hub's panels, the title with
+    /// its own panels (offline reward, retry, opening), then every other open modal (the message dialog,
+    /// the sponsor break, panels features add) by its object's name.
+    /// </summary>
     public IReadOnlyList<string> OpenPanelNames()
     {
         var names = new List<string>();
+        var listed = new HashSet<GameObject>();
         foreach (var (name, panel) in Panels())
-            if (panel != null && panel.activeSelf) names.Add(name);
-        if (cs_titleUIManager != null && cs_titleUIManager.gameObject.activeSelf) names.Add("TitlePanel");
+            if (panel != null && panel.activeSelf && listed.Add(panel)) names.Add(name);
+        var title = cs_titleUIManager;
+        if (title != null && title.gameObject.activeSelf)
+        {
+            names.Add("TitlePanel");
+            foreach (var (name, part) in new[] { (nameof(title.RewardUI), title.RewardUI), (nameof(title.RetryUI), title.RetryUI), (nameof(title.Opening), title.Opening) })
+                if (part != null && part.activeSelf && listed.Add(part)) names.Add(name);
+        }
+        foreach (var modal in World.FindAll<ModalLayer>())
+            if (modal.isActiveAndEnabled && listed.Add(modal.gameObject)) names.Add(modal.gameObject.name);
         return names;
     }
 

@@ -51,7 +51,7 @@ public static class TitleBuilder
         var line = UiKit.Node(root.transform, "Connect", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(640, 56));
         title.txt_Connect = UiKit.Label(line, "", 30, UiPalette.White, TextAnchor.MiddleCenter, UiPalette.Outline, 2.5f);
         var dotsRt = UiKit.Node(root.transform, "ConnectDots", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(640, 56));
-        var dots = UiKit.Label(dotsRt, "connect.", 30, UiPalette.White, TextAnchor.MiddleCenter, UiPalette.Outline, 2.5f);
+        var dots = UiKit.Label(dotsRt, connect_text.Line(1), 30, UiPalette.White, TextAnchor.MiddleCenter, UiPalette.Outline, 2.5f);
         dotsRt.gameObject.AddComponent<connect_text>().text = dots;
         title.connectDots = dotsRt.gameObject;
 

@@ -29,6 +29,7 @@ public static class TextSheets
         SaveTexts.Sheet,
         RebirthTexts.Sheet,
         RewardTexts.Sheet,
+        TitleConnectionTexts.Sheet,
         FeverTexts.Sheet,
     };
 }
