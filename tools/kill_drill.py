@@ -23,7 +23,7 @@ import time
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 DLL = os.path.join(ROOT, "src", "Desktop", "bin", "Release", "net10.0", "Pastoria.Desktop.dll")
 # What the data folder may hold; anything else (a ".tmp" left by a write, say) is a stray file.
-KNOWN = {"Data.json", "Data.json.bak", "prefs.json", "pastoria.log", "analytics.jsonl", "notifications.json", "Log.json",
+KNOWN = {"Data.json", "Data.json.bak", "prefs.json", "pastoria.log", "pastoria.lock", "analytics.jsonl", "notifications.json", "Log.json",
          "backups", "cloud"}
 
 
@@ -141,7 +141,8 @@ def main():
         run.kill()
         check_start(run, expected, failures, i)
         if run.beat is not None:
-            lost = run.beat - (run.saved if run.saved is not None and run.saved <= run.beat else 0.0)
+            # A save after the last heartbeat means the kill came after that save: nothing to speak of lost.
+            lost = run.beat if run.saved is None else max(0.0, run.beat - run.saved)
             if lost > max_lost:
                 max_lost, max_lost_at = lost, i
             if lost > 1.0:

@@ -84,22 +84,8 @@ public sealed class DesktopApp
         using var audio = new RaylibAudio(log);
         using var network = new HttpNetwork();
         var capture = new LateCapture();
-        var services = new WorldServices
-        {
-            Log = new CountingLog(log),
-            Files = files,
-            DataPath = dataPath,
-            Prefs = new JsonPreferenceStore(files, dataPath + "prefs.json", log),
-            Clock = new SystemClock(),
-            Network = network,
-            Host = new DesktopHost(log),
-            Audio = audio,
-            Capture = capture,
-            DeviceLanguage = language,
-            Seed = options.Seed ?? 12345,
-            DeveloperMode = options.Developer,
-            Settings = options.Settings(),
-        };
+        var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, new DesktopHost(log), audio, capture,
+            ThreadPoolWork.Instance, language, options.Seed ?? 12345, options.Developer, options.Settings());
 
         GameWorld world = alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
             : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
@@ -238,10 +224,11 @@ public sealed class DesktopApp
                 // The frame bench steps whole 60 Hz frames, so its work and its pictures do not depend on the machine's speed.
                 if (frame == 0 || options.Bench == "frame") dt = 1f / 60f;
                 long before = Stopwatch.GetTimestamp();
+                renderer.View = view;
                 world.Step(dt);
                 PlayCounters.Of(world).Frame(dt);
                 double stepMs = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
-                renderer.Present(view);
+                renderer.Present();
                 meter.Add(stepMs, renderer);
                 frame++;
                 if (frame == 1)
@@ -376,6 +363,12 @@ public sealed class DesktopApp
             scriptedPointerFrames.Add(click.Frame);
             scriptedPointerFrames.Add(click.Frame + 1);
         }
+        foreach (var d in options.Drags)
+            foreach (var (frame, x, y, down) in d.Path())
+            {
+                At(frame, input => input.SetPointer(CanvasToView(x, y), down));
+                scriptedPointerFrames.Add(frame);
+            }
         foreach (var k in options.Keys)
         {
             var key = k;
@@ -441,11 +434,7 @@ public sealed class DesktopApp
         try
         {
             // Texts that appeared in the last frames may still wait for their glyphs.
-            if (fonts.Pending)
-            {
-                fonts.BuildNow();
-                renderer.Draw(world);
-            }
+            if (fonts.Pending) fonts.BuildNow();
             var img = renderer.CaptureFrame();
             if (img == null) { log.Warning("No frame was drawn; no screenshot written."); return; }
             string full = System.IO.Path.GetFullPath(file);

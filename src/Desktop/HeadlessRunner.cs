@@ -53,22 +53,9 @@ public sealed class HeadlessRunner
         var clock = new ManualClock { MonotonicSeconds = real.MonotonicSeconds, UtcNow = StartTime(files, dataPath, real.UtcNow), LocalZone = real.LocalZone };
         var network = new FakeNetwork { IsReachable = true, Answer = _ => clock.UtcNow };
         var host = new RecordingHost();
-        var services = new WorldServices
-        {
-            Log = log,
-            Files = files,
-            DataPath = dataPath,
-            Prefs = new JsonPreferenceStore(files, dataPath + "prefs.json", log, () => clock.LocalNow()),
-            Clock = clock,
-            Network = network,
-            Host = host,
-            Audio = new SilentAudio(),
-            Capture = new BlankCapture(() => (720, 1280)),
-            DeviceLanguage = language,
-            Seed = options.Seed ?? 12345,
-            DeveloperMode = options.Developer,
-            Settings = options.Settings(),
-        };
+        // Work is done at once, as in the tests, so a run with a seed is the same every time.
+        var services = WorldServices.Create(log, files, dataPath, clock, network, host, new SilentAudio(), new BlankCapture(() => (720, 1280)),
+            new InlineWork(), language, options.Seed ?? 12345, options.Developer, options.Settings());
 
         var world = GameBootstrap.CreateWorld(services);
         world.SetScreenSize(720, 1280);
@@ -227,6 +214,9 @@ public sealed class HeadlessRunner
                 s.Add(click.Frame, w => w.Input.SetPointer(CanvasToScreen(w, click.X, click.Y), true));
                 s.Add(click.Frame + 1, w => w.Input.SetPointer(CanvasToScreen(w, click.X, click.Y), false));
             }
+            foreach (var d in o.Drags)
+                foreach (var (frame, x, y, down) in d.Path())
+                    s.Add(frame, w => w.Input.SetPointer(CanvasToScreen(w, x, y), down));
             foreach (var k in o.Keys)
             {
                 var key = k;

@@ -233,6 +233,21 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void Leftovers_of_writes_cut_short_are_swept_at_start()
+    {
+        var w = WithBackupAndSave(t => t);
+        foreach (var left in new[] { CoreWorld.SavePath, CoreWorld.BackupPath, CoreWorld.DataPath + "prefs.json" })
+            w.Files.WriteAllTextAtomic(left + ".tmp", "{ half a wri");
+
+        var next = w.Relaunch();
+        next.Data.LoadGameData();
+
+        Assert.DoesNotContain(next.Files.Paths, p => p.EndsWith(".tmp", StringComparison.Ordinal));
+        Assert.Equal(987654321, (long)next.Game.coin);
+        Assert.Null(next.Data.loadProblem);
+    }
+
+    [Fact]
     public void An_unreadable_backup_is_kept_aside_like_the_save()
     {
         var w = WithBackupAndSave(t => t);

@@ -115,6 +115,9 @@ public class SaveSessionTests
         Assert.NotNull(data.saveError);
         Assert.Contains("could not be saved", MessageDialog.instance!.CurrentText);
         Assert.Single(changes);
+        var strip = host.World.FindFirst<SaveStatus>()!;
+        Assert.Equal("Not saved: trying again…", strip.ShownText);
+        Assert.Contains("\"saveError\"", GameStateDump.Build(host.World));
         MessageDialog.instance.Ok();
 
         // Tries again every few seconds, without a new dialog each time.
@@ -129,6 +132,9 @@ public class SaveSessionTests
         Assert.Equal(new string?[] { changes[0], null }, changes);
         Assert.Equal("6000", (string?)Saved(files)["biCoin"]);
         Assert.True(host.Log.Contains("Saving works again"));
+        Assert.Equal("Saved again", strip.ShownText);
+        host.StepSeconds(SaveStatus.RecoveredSeconds + 0.5);
+        Assert.Null(strip.ShownText);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class PreferenceTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    private JsonPreferenceStore Open() => new(disk, FilePath, log);
+    private JsonPreferenceStore Open() => new(disk, FilePath, log, () => new DateTime(2026, 12, 1, 9, 0, 0));
 
     [Fact]
     public void Values_survive_a_flush_and_a_reopen_and_missing_keys_read_zero_or_empty()

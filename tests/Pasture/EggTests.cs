@@ -170,7 +170,7 @@ public sealed class EggTests
         }
 
         // What a new start would read if the game were killed now, without a clean exit.
-        var reread = new JsonPreferenceStore(w.Host.Files, w.Host.Services.DataPath + "prefs.json", w.Host.Log);
+        var reread = new JsonPreferenceStore(w.Host.Files, w.Host.Services.DataPath + WorldServices.PreferencesFile, w.Host.Log, () => w.Host.Clock.LocalNow());
         int all = (1 << StarterGifts.Gifts.Length) - 1;
         Assert.True(reread.HasKey(StarterGifts.PrefsKey));
         Assert.Equal(openOne ? StarterGifts.Gifts.Length - 1 : StarterGifts.Gifts.Length,

@@ -358,7 +358,6 @@ public sealed class BuyMananger : MonoBehaviour
         while (true)
         {
             PastureManager.instance?.hatchery?.GetSaveCoin();
-            // The pet's coins are collected here too once pets exist (PetAI.GetCoin).
             yield return wait;
         }
     }

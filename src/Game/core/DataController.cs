@@ -73,6 +73,7 @@ public sealed partial class DataController : MonoBehaviour
     /// </summary>
     public void LoadGameData()
     {
+        SweepTemporaryFiles();
         var main = Inspect(SavePath);
         var alt = Inspect(AltPath);
         var backup = Inspect(BackupPath);
@@ -152,6 +153,19 @@ public sealed partial class DataController : MonoBehaviour
         HandOver(gameData);
         GameManager.instance.gem = gameData.gem;
         GameManager.instance.InitLoad();
+    }
+
+    /// <summary>
+    /// A write cut short by a kill leaves its temporary file behind; the file it was meant to replace is
+    /// still whole, so the leftover is only clutter.
+    /// </summary>
+    private void SweepTemporaryFiles()
+    {
+        foreach (var path in new[] { SavePath, BackupPath, AltPath })
+        {
+            try { Files.Delete(path + ".tmp"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning($"{path}.tmp could not be removed: {e.Message}"); }
+        }
     }
 
     private void Tell()

@@ -135,7 +135,6 @@ public sealed partial class GameManager
         {
             int n = list.Count;
             for (int j = 0; j < n; j++) list[j].Sort(SortSlot(j, n, pm.width, pm.height));
-            // A pet out on the field takes slot n (PetAI.Sort) once pets exist.
         }
         GameSound.Instance?.Play(eSoundID_SFX.Whistle);
     }

@@ -150,7 +150,6 @@ public sealed partial class GameManager
             deco.ticket = record.ticket;
             deco.SetDeco();
         }
-        // Pets are applied here once they exist.
 
         if (ui != null)
         {

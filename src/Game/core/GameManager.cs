@@ -194,6 +194,13 @@ public sealed partial class GameManager : MonoBehaviour
         animals_pick = null;
     }
 
+    /// <summary>Requests a save on the next frame (a later request in between still waits its half second).</summary>
+    public void SaveSoon()
+    {
+        AutoSave();
+        fSaveDelayTime = 0.5f;
+    }
+
     /// <summary>Requests a save half a second after the last request.</summary>
     public void AutoSave()
     {
@@ -299,7 +306,7 @@ public sealed partial class GameManager : MonoBehaviour
     /// <summary>
     /// Counts seconds of play and moves the game clock on with them: a minute per 60 seconds, in steps of
     /// a second so the clock on disk never trails play by more than that. Once the pasture is up each
-    /// second is saved (the delayed save folds it into any other change).
+    /// second is saved at once, so a kill never costs more than the second under way.
     /// </summary>
     public IEnumerator CorStartPlayTime()
     {
@@ -309,7 +316,7 @@ public sealed partial class GameManager : MonoBehaviour
             allplaytime++;
             playtime++;
             dateTime = AddSeconds(dateTime, 1);
-            if (IsPastureLoaded) AutoSave();
+            if (IsPastureLoaded) SaveSoon();
         }
     }
 

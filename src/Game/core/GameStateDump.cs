@@ -20,6 +20,7 @@ public static class GameStateDump
         PlayCountersDump.Write,
         RebirthDump.Write,
         RewardsDump.Write,
+        SaveDump.Write,
         ModalLayer.Write,
         FeverDump.Write,
     };

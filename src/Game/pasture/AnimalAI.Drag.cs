@@ -346,7 +346,6 @@ public sealed partial class AnimalAI
         {
             gm.TopTier = nTier;
             if (gm.topTier > 2) BuyMananger.instance?.AddBuyButton(gm.topTier - 2);
-            // Level achievements are checked here once cloud play exists (GPGSManager.CheckLevelAchivement).
         }
         if (outcome.reachesCap)
         {

@@ -150,7 +150,7 @@ public sealed class SkillManager : MonoBehaviour
             if (rt != null) rt.anchoredPosition = new Vector2(_pos.x, _pos.y);
         }
         button?.SetActive(true);
-        // Back to normal speed, which is the fever's double speed while one runs.
+        // Back to normal speed (the developer rebirth runs fast), but a running fever keeps its own.
         if (GameManager.instanceOrNull is { } gm) gm.ResetGameSpeed();
         else Time.timeScale = 1f;
         GameSound.Instance?.Play(eSoundID_SFX.Button);
@@ -173,7 +173,6 @@ public sealed class SkillManager : MonoBehaviour
         {
             ui?.PetNotice?.SetActive(true);
             ui?.SkillNotice?.SetActive(true);
-            // The tutorial's rebirth line (text 7) starts here once the tutorial exists.
         }
         selectSkill = null;
         GameSound.Instance?.Play(eSoundID_SFX.Button);

@@ -62,9 +62,6 @@ public sealed class AndroidConnect : MonoBehaviour
     }
 }
 
-/// <summary>The other platform's bridge; the desktop has no use for it.</summary>
-public sealed class IOSConnect : MonoBehaviour { }
-
 /// <summary>What the game runs when the host says a rewarded video was watched to the end.</summary>
 public delegate void RewardVideoDelegate();
 

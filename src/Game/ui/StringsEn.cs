@@ -127,7 +127,7 @@ public static class StringsEn
         ["letter.title"] = "<Mimi's Letter>",
         ["letter.text"] = "It is sad to leave the farm for a long time. Please Come back!",
 
-        // Panel bodies whose content arrives with later features
+        // Panel bodies
         ["newtier.text"] = "A new chicken has hatched!",
         ["rebirthnotice.text"] = "You reached the top level of this run.\nRebirth to go even higher!",
         ["comingsoon.text"] = "New chickens are on their way!\nPlease look forward to them.",

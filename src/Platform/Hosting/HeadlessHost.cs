@@ -62,23 +62,9 @@ public sealed class HeadlessHost
         Network = options.Network ?? new FakeNetwork();
         Host = new RecordingHost();
         Audio = new SilentAudio();
-        Services = new WorldServices
-        {
-            Log = Log,
-            Files = Files,
-            DataPath = options.DataPath,
-            Prefs = new JsonPreferenceStore(Files, options.DataPath + "prefs.json", Log, () => Clock.LocalNow()),
-            Clock = Clock,
-            Network = Network,
-            Host = Host,
-            Audio = Audio,
-            Capture = new BlankCapture(() => (options.ScreenWidth, options.ScreenHeight)),
-            Work = new InlineWork(),
-            DeviceLanguage = options.Language,
-            Seed = options.Seed,
-            DeveloperMode = options.Developer,
-            Settings = options.Settings,
-        };
+        Services = WorldServices.Create(Log, Files, options.DataPath, Clock, Network, Host, Audio,
+            new BlankCapture(() => (options.ScreenWidth, options.ScreenHeight)), new InlineWork(),
+            options.Language, options.Seed, options.Developer, options.Settings);
         World = create(Services);
         World.Faulted += OnFault;
         World.SetScreenSize(options.ScreenWidth, options.ScreenHeight);

@@ -17,13 +17,13 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     private readonly Func<DateTime> localNow;
 
-    /// <param name="localNow">The local time that names a kept-aside damaged file; the machine's clock when not given.</param>
-    public JsonPreferenceStore(IFileSystem files, string path, ILog log, Func<DateTime>? localNow = null)
+    /// <param name="localNow">The local time that names a kept-aside damaged file: the world's clock.</param>
+    public JsonPreferenceStore(IFileSystem files, string path, ILog log, Func<DateTime> localNow)
     {
         this.files = files;
         this.path = path;
         this.log = log;
-        this.localNow = localNow ?? (() => DateTime.Now);
+        this.localNow = localNow;
         Load();
     }
 
@@ -31,6 +31,9 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     private void Load()
     {
+        // What a write cut short left behind: the file itself is still whole.
+        try { files.Delete(path + ".tmp"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Warning($"{path}.tmp could not be removed: {e.Message}"); }
         if (!files.Exists(path)) return;
         try
         {

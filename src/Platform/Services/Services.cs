@@ -75,6 +75,11 @@ public interface IHostServices
     void OpenFolder(string path);
     void Quit();
     bool QuitRequested { get; }
+    /// <summary>
+    /// An address or folder that could not be opened since the last call (refused, no opener, or the
+    /// opener reported a failure); polled on the main loop so the game can tell the player.
+    /// </summary>
+    bool TryTakeOpenFailure(out string target);
 }
 
 /// <summary>Screen pixels of the last drawn frame, captured after drawing.</summary>
@@ -137,4 +142,30 @@ public sealed class WorldServices
     public bool DeveloperMode { get; init; }
     /// <summary>Free-form settings (time servers, video length, store host) from the command line.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+
+    public const string PreferencesFile = "prefs.json";
+
+    /// <summary>
+    /// The one way the hosts (the window, the headless runner, the tests' host) put a world's services
+    /// together: the preferences live in the data folder and name damaged copies by the given clock.
+    /// </summary>
+    public static WorldServices Create(ILog log, IFileSystem files, string dataPath, IClock clock, INetwork network, IHostServices host,
+        IAudioBackend audio, IScreenCapture capture, IBackgroundWork? work = null, string language = "en", int seed = 12345,
+        bool developer = false, IReadOnlyDictionary<string, string>? settings = null) => new()
+    {
+        Log = log,
+        Files = files,
+        DataPath = dataPath,
+        Prefs = new JsonPreferenceStore(files, dataPath + PreferencesFile, log, () => clock.LocalNow()),
+        Clock = clock,
+        Network = network,
+        Host = host,
+        Audio = audio,
+        Capture = capture,
+        Work = work ?? ThreadPoolWork.Instance,
+        DeviceLanguage = language,
+        Seed = seed,
+        DeveloperMode = developer,
+        Settings = settings ?? new Dictionary<string, string>(),
+    };
 }

@@ -1,6 +1,9 @@
 namespace Pastoria;
 
-/// <summary>Taps the collection box when it is full, when its coins would buy something, or now and then.</summary>
+/// <summary>
+/// Taps the collection box when it is full, when its coins are what stands between the player and the
+/// next chick, or every half minute or so.
+/// </summary>
 public sealed class BoxMove : IAutoplayMove
 {
     public string Name => "box";
@@ -9,16 +12,18 @@ public sealed class BoxMove : IAutoplayMove
     {
         if (!view.PastureOpen || view.Game is not { } gm || view.Pasture?.hatchery is not { } box) return null;
         if (gm.biSaveCoin < 1) return null;
-        bool worth = box.IsFull || gm.biSaveCoin >= CheapestCard(view);
-        if (!worth && !view.Due("box", 20)) return null;
+        bool wanted = gm.animalCount < gm.maxCountAnimal && CheapestCard(view) is { } price
+            && gm.coin < price && gm.coin + gm.biSaveCoin >= price;
+        if (!box.IsFull && !wanted && !view.Due("box", 30)) return null;
         return view.TapWorld(box.transform.position);
     }
 
-    private static BigInteger CheapestCard(AutoplayView view)
+    private static BigInteger? CheapestCard(AutoplayView view)
     {
-        BigInteger cheapest = BigInteger.MinusOne;
+        BigInteger? cheapest = null;
         foreach (var card in view.Store?.buyInfoes ?? new List<BuyInfo>())
-            if (card != null && !card.isGem && (cheapest < 0 || card.biPrice < cheapest)) cheapest = card.biPrice;
-        return cheapest < 0 ? BigInteger.One : cheapest;
+            if (card != null && card.gameObject.activeInHierarchy && !card.isGem && !card.IsFree && (cheapest == null || card.biPrice < cheapest))
+                cheapest = card.biPrice;
+        return cheapest;
     }
 }

@@ -6,6 +6,7 @@ public static class OverlayBuilder
     public static void Build(RectTransform root, UIMessage notices)
     {
         BuildNotice(root, notices);
+        SaveStatus.Build(root);
         var host = UiKit.Fill(root.transform, "HostOverlays");
         BuildSponsorBreak(host);
         BuildDialog(host);

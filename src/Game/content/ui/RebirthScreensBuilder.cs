@@ -19,7 +19,14 @@ public static class RebirthScreensBuilder
         if (hub.SkillSelectPanel != null) SkillSelect(hub.SkillSelectPanel);
         if (hub.SkillPanel != null) Overview(hub.SkillPanel);
         if (hub.UpgradePanel != null) Upgrades(hub.UpgradePanel);
-        if (hub.MenuPanel != null) MenuEntries(hub);
+        if (hub.MenuPanel != null)
+        {
+            MenuEntries(hub);
+            // Panels opened from the menu are drawn above it.
+            foreach (var panel in new[] { hub.SkillPanel, hub.DecoPanel, hub.PetPanel })
+                if (panel != null && panel.transform.GetSiblingIndex() < hub.MenuPanel.transform.GetSiblingIndex())
+                    panel.transform.SetSiblingIndex(hub.MenuPanel.transform.GetSiblingIndex());
+        }
         Tickets(topBar != null ? topBar.transform : hud.transform, topBar != null);
     }
 
@@ -165,7 +172,7 @@ public static class RebirthScreensBuilder
 
     private static void SkillSelect(GameObject panel)
     {
-        var shell = Clear(panel, new Vector2(690, 1010));
+        var shell = Clear(panel, new Vector2(690, 900));
         var body = shell.body!.transform;
         var sm = panel.AddComponent<SkillManager>();
         var hint = UiKit.Label(body, "Hint", Localization.Get("skill.select.hint"), Top, new Vector2(0, -36), new Vector2(600, 64), 28, UiPalette.InkSoft);
@@ -250,7 +257,6 @@ public static class RebirthScreensBuilder
                 TextAnchor.MiddleCenter, UiPalette.Outline, 3f);
             var locked = UiKit.Image(UiKit.Fill(rt.transform, "Lock", 4, 6, 4, 4), ArtNames.White, new Color(0.45f, 0.42f, 0.4f, 0.55f));
             UiKit.Image(locked.transform, "Icon", ArtNames.IconLock, Right, new Vector2(-52, 0), new Vector2(64, 64));
-            UiKit.Label(locked.transform, "Text", Localization.Get("skill.locked"), Right, new Vector2(-200, -26), new Vector2(200, 36), 22, UiPalette.White);
             row.Lock = locked.gameObject;
             rows[i] = row;
         }
