@@ -38,6 +38,8 @@ public sealed class DesktopOptions
     public int? Frames { get; set; }
     public string? Screenshot { get; set; }
     public string? TimeServers { get; set; }
+    /// <summary>The store's web host (scheme and host, no path) that store pages open on.</summary>
+    public string? StoreHost { get; set; }
     public string? VideoSeconds { get; set; }
     public bool Developer { get; set; }
     public string? DumpState { get; set; }
@@ -67,6 +69,7 @@ public sealed class DesktopOptions
     {
         var s = new Dictionary<string, string>(StringComparer.Ordinal);
         if (TimeServers != null) s["time-servers"] = TimeServers;
+        if (StoreHost != null) s["store-host"] = StoreHost;
         if (VideoSeconds != null) s["video-seconds"] = VideoSeconds;
         if (Font != null) s["font"] = Font;
         return s;
@@ -89,6 +92,7 @@ public static class CommandLine
         "  --screenshot FILE         write a PNG of the last frame\n" +
         "  --time-servers URL,...    web servers whose Date header gives the network time\n" +
         "  --video-seconds S         length of the sponsor break\n" +
+        "  --store-host URL          web host the store pages open on (default https://play.google.com)\n" +
         "  --dev                     developer panel and cheats\n" +
         "  --dump-state FILE         at exit, write a JSON summary of the game state\n" +
         "  --click X,Y@FRAME         left click at canvas point X,Y (720 wide, y up) on that frame; repeatable\n" +
@@ -232,6 +236,14 @@ public static class CommandLine
                     if (urls.Length == 0) error = "--time-servers needs at least one http(s) address.";
                     else if (bad != null) error = $"--time-servers: '{bad}' is not an http(s) address.";
                     else o.TimeServers = string.Join(",", urls);
+                    break;
+                }
+                case "--store-host":
+                {
+                    string v = Value();
+                    if (error != null) break;
+                    if (!IsHttpUrl(v) || new Uri(v).PathAndQuery != "/") error = $"--store-host must be an http(s) address without a path, not '{v}'.";
+                    else o.StoreHost = v.TrimEnd('/');
                     break;
                 }
                 case "--video-seconds":

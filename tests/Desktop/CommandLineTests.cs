@@ -12,6 +12,7 @@ public class CommandLineTests
             "--data-dir", "/tmp/d", "--lang", "ZH-hant", "--seed", "-4", "--frames", "300", "--screenshot", "s.png",
             "--time-servers", "http://a.example/, https://b.example/x", "--video-seconds", "2.5", "--dev",
             "--dump-state=state.json", "--click", "360,640@120", "--click", "10.5,20@121", "--key", "escape@200", "--font", "f.ttf",
+            "--store-host", "https://store.example/",
         });
         Assert.Null(r.Error);
         var o = r.Options!;
@@ -28,6 +29,7 @@ public class CommandLineTests
         Assert.Equal("http://a.example/,https://b.example/x", settings["time-servers"]);
         Assert.Equal("2.5", settings["video-seconds"]);
         Assert.Equal("f.ttf", settings["font"]);
+        Assert.Equal("https://store.example", settings["store-host"]);
     }
 
     [Fact]
@@ -61,6 +63,8 @@ public class CommandLineTests
     [InlineData("--video-seconds", "NaN")]
     [InlineData("--time-servers", "ftp://x.example/")]
     [InlineData("--time-servers", ",")]
+    [InlineData("--store-host", "https://store.example/apps")]
+    [InlineData("--store-host", "file:///etc")]
     [InlineData("--click", "360,640")]
     [InlineData("--click", "360@5")]
     [InlineData("--click", "a,b@5")]

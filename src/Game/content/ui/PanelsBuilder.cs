@@ -238,9 +238,11 @@ public static class PanelsBuilder
 
     private static GameObject Menu(UIManager hub, Transform root)
     {
-        var shell = Shell(root, "MenuPanel", "panel.menu", new Vector2(640, 860), null);
+        var shell = Shell(root, "MenuPanel", "panel.menu", new Vector2(640, 860), hub.ExitMenuPanel);
         var body = shell.body!.transform;
         var menu = shell.gameObject.AddComponent<MenuUIManager>();
+        // A tap beside the window closes the menu too.
+        shell.transform.Find("Backdrop")?.gameObject.AddComponent<Button>().onClick.AddListener(hub.ExitMenuPanel);
         hub.csMenuUIManager = menu;
         (string icon, string key, Action open)[] entries =
         {
@@ -268,6 +270,7 @@ public static class PanelsBuilder
             icons.Add(button.gameObject);
             var locked = UiKit.Image(cell.transform, "Lock", ArtNames.LockSlot, new Vector2(0.5f, 1), new Vector2(0, -68), new Vector2(136, 136), null, ImageType.Sliced, raycast: true);
             UiKit.Image(locked.transform, "Icon", ArtNames.IconLock, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(70, 70));
+            locked.gameObject.AddComponent<Button>().onClick.AddListener(() => menu.TapLocked(key));
             locked.gameObject.SetActive(false);
             locks.Add(locked.gameObject);
         }
