@@ -6,6 +6,26 @@ namespace Pastoria.Desktop;
 /// <summary>A scripted left click at a point of the 720-wide reference canvas (y up) on a given frame.</summary>
 public readonly record struct ScriptedClick(float X, float Y, int Frame);
 
+/// <summary>
+/// A scripted drag from one canvas point to another (720 wide, y up): pressed on its frame, moved over
+/// <see cref="Steps"/> frames, released on the frame after.
+/// </summary>
+public readonly record struct ScriptedDrag(float X1, float Y1, float X2, float Y2, int Frame)
+{
+    public const int Steps = 30;
+
+    /// <summary>Where the pointer is on each frame of the drag, and whether it is held there.</summary>
+    public IEnumerable<(int frame, float x, float y, bool down)> Path()
+    {
+        for (int i = 0; i <= Steps; i++)
+        {
+            float k = i / (float)Steps;
+            yield return (Frame + i, X1 + (X2 - X1) * k, Y1 + (Y2 - Y1) * k, true);
+        }
+        yield return (Frame + Steps + 1, X2, Y2, false);
+    }
+}
+
 /// <summary>A scripted key press on a given frame.</summary>
 public readonly record struct ScriptedKey(KeyCode Key, int Frame);
 
@@ -18,11 +38,14 @@ public sealed class DesktopOptions
     public int? Frames { get; set; }
     public string? Screenshot { get; set; }
     public string? TimeServers { get; set; }
+    /// <summary>The store's web host (scheme and host, no path) that store pages open on.</summary>
+    public string? StoreHost { get; set; }
     public string? VideoSeconds { get; set; }
     public bool Developer { get; set; }
     public string? DumpState { get; set; }
     public List<ScriptedClick> Clicks { get; } = new();
     public List<ScriptedKey> Keys { get; } = new();
+    public List<ScriptedDrag> Drags { get; } = new();
     public string? Font { get; set; }
     public bool Help { get; set; }
     /// <summary>Draws a crowded test scene instead of the game and reports the frame cost.</summary>
@@ -46,6 +69,7 @@ public sealed class DesktopOptions
     {
         var s = new Dictionary<string, string>(StringComparer.Ordinal);
         if (TimeServers != null) s["time-servers"] = TimeServers;
+        if (StoreHost != null) s["store-host"] = StoreHost;
         if (VideoSeconds != null) s["video-seconds"] = VideoSeconds;
         if (Font != null) s["font"] = Font;
         return s;
@@ -68,9 +92,11 @@ public static class CommandLine
         "  --screenshot FILE         write a PNG of the last frame\n" +
         "  --time-servers URL,...    web servers whose Date header gives the network time\n" +
         "  --video-seconds S         length of the sponsor break\n" +
+        "  --store-host URL          web host the store pages open on (default https://play.google.com)\n" +
         "  --dev                     developer panel and cheats\n" +
         "  --dump-state FILE         at exit, write a JSON summary of the game state\n" +
         "  --click X,Y@FRAME         left click at canvas point X,Y (720 wide, y up) on that frame; repeatable\n" +
+        "  --drag X,Y>X2,Y2@FRAME    press at X,Y, move to X2,Y2 over 30 frames and release (canvas points); repeatable\n" +
         "  --key NAME@FRAME          press a key (for example Escape@200) on that frame; repeatable\n" +
         "  --font FILE               use this TTF/OTF font\n" +
         "  --render-bench            draw a crowded test scene and report the frame cost\n" +
@@ -212,6 +238,14 @@ public static class CommandLine
                     else o.TimeServers = string.Join(",", urls);
                     break;
                 }
+                case "--store-host":
+                {
+                    string v = Value();
+                    if (error != null) break;
+                    if (!IsHttpUrl(v) || new Uri(v).PathAndQuery != "/") error = $"--store-host must be an http(s) address without a path, not '{v}'.";
+                    else o.StoreHost = v.TrimEnd('/');
+                    break;
+                }
                 case "--video-seconds":
                 {
                     string v = Value();
@@ -227,6 +261,14 @@ public static class CommandLine
                     if (error != null) break;
                     if (TryParseClick(v, out var click)) o.Clicks.Add(click);
                     else error = $"--click must look like X,Y@FRAME (for example 360,640@120), not '{v}'.";
+                    break;
+                }
+                case "--drag":
+                {
+                    string v = Value();
+                    if (error != null) break;
+                    if (TryParseDrag(v, out var drag)) o.Drags.Add(drag);
+                    else error = $"--drag must look like X,Y>X2,Y2@FRAME (for example 200,500>500,500@300), not '{v}'.";
                     break;
                 }
                 case "--key":
@@ -268,6 +310,17 @@ public static class CommandLine
         if (!float.IsFinite(x) || !float.IsFinite(y)) return false;
         if (!int.TryParse(text[(at + 1)..], NumberStyles.None, inv, out int frame) || frame < 1) return false;
         click = new ScriptedClick(x, y, frame);
+        return true;
+    }
+
+    public static bool TryParseDrag(string text, out ScriptedDrag drag)
+    {
+        drag = default;
+        int at = text.LastIndexOf('@');
+        int to = text.IndexOf('>');
+        if (at <= 0 || to <= 0 || to > at) return false;
+        if (!TryParseClick(text[..to] + text[at..], out var from) || !TryParseClick(text[(to + 1)..], out var end)) return false;
+        drag = new ScriptedDrag(from.X, from.Y, end.X, end.Y, from.Frame);
         return true;
     }
 

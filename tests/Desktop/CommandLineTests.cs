@@ -12,6 +12,7 @@ public class CommandLineTests
             "--data-dir", "/tmp/d", "--lang", "ZH-hant", "--seed", "-4", "--frames", "300", "--screenshot", "s.png",
             "--time-servers", "http://a.example/, https://b.example/x", "--video-seconds", "2.5", "--dev",
             "--dump-state=state.json", "--click", "360,640@120", "--click", "10.5,20@121", "--key", "escape@200", "--font", "f.ttf",
+            "--store-host", "https://store.example/",
         });
         Assert.Null(r.Error);
         var o = r.Options!;
@@ -28,6 +29,20 @@ public class CommandLineTests
         Assert.Equal("http://a.example/,https://b.example/x", settings["time-servers"]);
         Assert.Equal("2.5", settings["video-seconds"]);
         Assert.Equal("f.ttf", settings["font"]);
+        Assert.Equal("https://store.example", settings["store-host"]);
+    }
+
+    [Fact]
+    public void A_drag_presses_moves_and_releases_across_its_frames()
+    {
+        var o = CommandLine.Parse(new[] { "--drag", "100,200>400,500@10" }).Options!;
+        var d = Assert.Single(o.Drags);
+        Assert.Equal(new ScriptedDrag(100, 200, 400, 500, 10), d);
+        var path = d.Path().ToList();
+        Assert.Equal((10, 100f, 200f, true), path[0]);
+        Assert.Equal((10 + ScriptedDrag.Steps, 400f, 500f, true), path[^2]);
+        Assert.Equal((11 + ScriptedDrag.Steps, 400f, 500f, false), path[^1]);
+        Assert.All(path.Zip(path.Skip(1)), p => Assert.Equal(p.First.frame + 1, p.Second.frame));
     }
 
     [Fact]
@@ -48,10 +63,16 @@ public class CommandLineTests
     [InlineData("--video-seconds", "NaN")]
     [InlineData("--time-servers", "ftp://x.example/")]
     [InlineData("--time-servers", ",")]
+    [InlineData("--store-host", "https://store.example/apps")]
+    [InlineData("--store-host", "file:///etc")]
     [InlineData("--click", "360,640")]
     [InlineData("--click", "360@5")]
     [InlineData("--click", "a,b@5")]
     [InlineData("--click", "1,2@0")]
+    [InlineData("--drag", "1,2@5")]
+    [InlineData("--drag", "1,2>3@5")]
+    [InlineData("--drag", "1,2@5>3,4")]
+    [InlineData("--drag", "1,2>3,4@0")]
     [InlineData("--key", "Banana@5")]
     [InlineData("--key", "1@5")]
     [InlineData("--key", "None@5")]

@@ -136,7 +136,7 @@ public class BackKeyTests
         hub.OpenEixtPanel();
         host.Step();
         host.Click(UiTestKit.Widget(hub.ExitPanel!, "Download"));
-        Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.harrowdale.Quillmoor&hl" }, host.Host.OpenedUrls);
+        Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.harrowdale.Quillmoor&hl=en" }, host.Host.OpenedUrls);
         GameManager.instance.biCoin = 4321;
         host.Click(UiTestKit.Widget(hub.ExitPanel!, "Yes"));
         Assert.True(host.Host.QuitRequested);

@@ -150,7 +150,9 @@ public sealed class SkillManager : MonoBehaviour
             if (rt != null) rt.anchoredPosition = new Vector2(_pos.x, _pos.y);
         }
         button?.SetActive(true);
-        Time.timeScale = 1f;
+        // Back to normal speed (the developer rebirth runs fast), but a running fever keeps its own.
+        if (GameManager.instanceOrNull is { } gm) gm.ResetGameSpeed();
+        else Time.timeScale = 1f;
         GameSound.Instance?.Play(eSoundID_SFX.Button);
     }
 

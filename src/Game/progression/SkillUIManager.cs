@@ -57,6 +57,8 @@ public sealed class SkillUIinfo : MonoBehaviour
     public void Unlock(int _num)
     {
         Lock?.SetActive(_num <= 0);
+        // A skill not taken yet shows its lock where the level would be.
+        txt_level?.gameObject.SetActive(_num > 0);
         if (txt_level != null) txt_level.text = Localization.Get("skill.level", _num.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -19,6 +19,17 @@ public sealed class HostActivity : MonoBehaviour
 
     protected override void Awake() => currentActivity = this;
 
+    // An address or folder the desktop could not open is told to the player in a notice.
+    protected override void Update()
+    {
+        var host = World.Services.Host;
+        while (host.TryTakeOpenFailure(out var target))
+        {
+            bool web = target.StartsWith("http", StringComparison.OrdinalIgnoreCase);
+            UIMessage.instance?.SetText(Localization.Get(web ? "open.failed.link" : "open.failed.folder"));
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (currentActivity == this) currentActivity = null;

@@ -18,6 +18,13 @@ public sealed class MenuUIManager : MonoBehaviour
         foreach (var b in lock_buttons) b?.SetActive(false);
         foreach (var i in icons) i?.SetActive(true);
     }
+
+    /// <summary>A locked entry says what opens it: every entry of the menu opens with the first rebirth.</summary>
+    public void TapLocked(string entryKey)
+    {
+        UIMessage.instance?.SetText(Localization.Get("menu.locked.entry", Localization.Get(entryKey)));
+        GameSound.Instance?.Play(GameSounds.eSoundID_SFX.Button);
+    }
 }
 
 /// <summary>The review popup: its texts come from the string tables; the button opens this game's store page.</summary>

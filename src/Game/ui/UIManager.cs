@@ -249,7 +249,11 @@ public sealed partial class UIManager : MonoBehaviour
     }
 
     /// <summary>The store page of the maker's other game, in the browser.</summary>
-    public void DownLoadLink() => Application.OpenURL(storeHost + OtherGamePath);
+    /// <summary>The exit popup's "Download": the other game's store page, in the player's language.</summary>
+    public void DownLoadLink() => Application.OpenURL(storeHost + OtherGamePath + "=" + Uri.EscapeDataString(StoreLanguage(LanguageTranslation.languageCode)));
+
+    /// <summary>The store's name for a game language: Traditional Chinese is "zh-TW" there.</summary>
+    public static string StoreLanguage(string languageCode) => languageCode == "zh-Hant" ? "zh-TW" : languageCode;
 
     // ---- helpers ----
 

@@ -39,6 +39,18 @@ public sealed class UIMessage : MonoBehaviour
         if (text != null) text.text = Text(_messgae);
     }
 
+    /// <summary>A notice with words of its own (what the desktop could not do, for example).</summary>
+    public void SetText(string _text)
+    {
+        lastMessage = null;
+        if (message != null)
+        {
+            message.SetActive(false);
+            message.SetActive(true);
+        }
+        if (text != null) text.text = _text;
+    }
+
     public string Text(DataManager.Message m) => Localization.Get(m switch
     {
         DataManager.Message.full => notice_full,

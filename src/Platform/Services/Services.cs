@@ -79,6 +79,11 @@ public interface IHostServices
     void OpenFolder(string path);
     void Quit();
     bool QuitRequested { get; }
+    /// <summary>
+    /// An address or folder that could not be opened since the last call (refused, no opener, or the
+    /// opener reported a failure); polled on the main loop so the game can tell the player.
+    /// </summary>
+    bool TryTakeOpenFailure(out string target);
 }
 
 /// <summary>Screen pixels of the last drawn frame, captured after drawing.</summary>

@@ -135,14 +135,12 @@ public static class PanelsBuilder
         var body = shell.body!.transform;
         var glow = UiKit.Image(body, "Glow", ArtNames.SpawnRing, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(340, 340), UiPalette.Gold.WithAlpha(0.8f));
         var icon = UiKit.Image(body, "Animal", ArtNames.AnimalIcon(0), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(260, 260));
-        var name = UiKit.Label(body, "Name", "", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 60), 40);
-        UiKit.Label(body, "Text", Localization.Get("newtier.text"), new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(520, 50), 30, UiPalette.InkSoft);
-        shell.onShown.AddListener(() =>
-        {
-            var animal = hub.newTierAnimal;
-            if (animal?.icon_sprite != null) icon.sprite = animal.icon_sprite;
-            name.text = animal?.name ?? "";
-        });
+        var popup = shell.gameObject.AddComponent<NewTierPopupInfo>();
+        popup.imgIcon = icon;
+        popup.txtName = UiKit.Label(body, "Name", "", new Vector2(0.5f, 0), new Vector2(0, 272), new Vector2(520, 56), 40);
+        UiKit.Label(body, "Text", Localization.Get("newtier.text"), new Vector2(0.5f, 0), new Vector2(0, 224), new Vector2(520, 40), 28, UiPalette.InkSoft);
+        popup.txtInfo = UiKit.Label(body, "Info", "", new Vector2(0.5f, 0), new Vector2(0, 162), new Vector2(520, 64), 24, UiPalette.InkSoft);
+        shell.onShown.AddListener(() => { if (hub.newTierAnimal != null) popup.init_popup(hub.newTierAnimal); });
         UiKit.BigButton(shell.window!.transform, "Share", ButtonStyle.Blue, ArtNames.IconShare, Localization.Get("common.share"), new Vector2(0.5f, 0),
             new Vector2(-140, 90), new Vector2(250, 104), hub.ScreenShot_NewAnimal);
         UiKit.BigButton(shell.window!.transform, "Ok", ButtonStyle.Green, null, Localization.Get("common.ok"), new Vector2(0.5f, 0),
@@ -238,9 +236,11 @@ public static class PanelsBuilder
 
     private static GameObject Menu(UIManager hub, Transform root)
     {
-        var shell = Shell(root, "MenuPanel", "panel.menu", new Vector2(640, 860), null);
+        var shell = Shell(root, "MenuPanel", "panel.menu", new Vector2(640, 860), hub.ExitMenuPanel);
         var body = shell.body!.transform;
         var menu = shell.gameObject.AddComponent<MenuUIManager>();
+        // A tap beside the window closes the menu too.
+        shell.transform.Find("Backdrop")?.gameObject.AddComponent<Button>().onClick.AddListener(hub.ExitMenuPanel);
         hub.csMenuUIManager = menu;
         (string icon, string key, Action open)[] entries =
         {
@@ -268,6 +268,7 @@ public static class PanelsBuilder
             icons.Add(button.gameObject);
             var locked = UiKit.Image(cell.transform, "Lock", ArtNames.LockSlot, new Vector2(0.5f, 1), new Vector2(0, -68), new Vector2(136, 136), null, ImageType.Sliced, raycast: true);
             UiKit.Image(locked.transform, "Icon", ArtNames.IconLock, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(70, 70));
+            locked.gameObject.AddComponent<Button>().onClick.AddListener(() => menu.TapLocked(key));
             locked.gameObject.SetActive(false);
             locks.Add(locked.gameObject);
         }

@@ -19,7 +19,14 @@ public static class RebirthScreensBuilder
         if (hub.SkillSelectPanel != null) SkillSelect(hub.SkillSelectPanel);
         if (hub.SkillPanel != null) Overview(hub.SkillPanel);
         if (hub.UpgradePanel != null) Upgrades(hub.UpgradePanel);
-        if (hub.MenuPanel != null) MenuEntries(hub);
+        if (hub.MenuPanel != null)
+        {
+            MenuEntries(hub);
+            // Panels opened from the menu are drawn above it.
+            foreach (var panel in new[] { hub.SkillPanel, hub.DecoPanel, hub.PetPanel })
+                if (panel != null && panel.transform.GetSiblingIndex() < hub.MenuPanel.transform.GetSiblingIndex())
+                    panel.transform.SetSiblingIndex(hub.MenuPanel.transform.GetSiblingIndex());
+        }
         Tickets(topBar != null ? topBar.transform : hud.transform, topBar != null);
     }
 
@@ -165,7 +172,7 @@ public static class RebirthScreensBuilder
 
     private static void SkillSelect(GameObject panel)
     {
-        var shell = Clear(panel, new Vector2(690, 1010));
+        var shell = Clear(panel, new Vector2(690, 900));
         var body = shell.body!.transform;
         var sm = panel.AddComponent<SkillManager>();
         var hint = UiKit.Label(body, "Hint", Localization.Get("skill.select.hint"), Top, new Vector2(0, -36), new Vector2(600, 64), 28, UiPalette.InkSoft);
@@ -250,7 +257,6 @@ public static class RebirthScreensBuilder
                 TextAnchor.MiddleCenter, UiPalette.Outline, 3f);
             var locked = UiKit.Image(UiKit.Fill(rt.transform, "Lock", 4, 6, 4, 4), ArtNames.White, new Color(0.45f, 0.42f, 0.4f, 0.55f));
             UiKit.Image(locked.transform, "Icon", ArtNames.IconLock, Right, new Vector2(-52, 0), new Vector2(64, 64));
-            UiKit.Label(locked.transform, "Text", Localization.Get("skill.locked"), Right, new Vector2(-200, -26), new Vector2(200, 36), 22, UiPalette.White);
             row.Lock = locked.gameObject;
             rows[i] = row;
         }
@@ -326,12 +332,15 @@ public static class RebirthScreensBuilder
         return null;
     }
 
-    /// <summary>The ticket counter hangs under the top bar once tickets mean something: from the first rebirth on.</summary>
+    /// <summary>
+    /// The ticket counter hangs under the middle of the top bar once tickets mean something: from the first
+    /// rebirth on. The rebirth button's caption takes that place while it is up.
+    /// </summary>
     private static void Tickets(Transform parent, bool underTopBar)
     {
-        var anchor = underTopBar ? new Vector2(1, 0) : new Vector2(1, 1);
-        var size = new Vector2(136, 50);
-        var holder = UiKit.Node(parent, "Tickets", anchor, new Vector2(-196, underTopBar ? -44 : -190), size);
+        var anchor = underTopBar ? new Vector2(0.5f, 0) : new Vector2(0.5f, 1);
+        var size = new Vector2(128, 48);
+        var holder = UiKit.Node(parent, "Tickets", anchor, new Vector2(10, underTopBar ? -42 : -192), size);
         var (pill, text, _) = UiKit.Counter(holder.transform, "Pill", ArtNames.IconTicket, Middle, Vector2.zero, size, 30);
         var counter = holder.gameObject.AddComponent<TicketCounter>();
         counter.txtTicket = text;
@@ -340,7 +349,7 @@ public static class RebirthScreensBuilder
     }
 }
 
-/// <summary>Shows the ticket balance on the HUD, from the first rebirth (or the first ticket) on.</summary>
+/// <summary>Shows the ticket balance on the HUD, from the first rebirth (or the first ticket) on, except while the rebirth button is up.</summary>
 public sealed class TicketCounter : MonoBehaviour
 {
     public Text? txtTicket;
@@ -351,7 +360,8 @@ public sealed class TicketCounter : MonoBehaviour
     {
         var gm = GameManager.instanceOrNull;
         int tickets = DecoManager.Instance?.ticket ?? gm?.pasture_current.ticket ?? 0;
-        bool visible = gm != null && gm.pastureManager != null && (gm.pasture_current.rebirth > 0 || tickets > 0);
+        bool rebirthUp = UIManager.instance?.RebirthButton is { } button && button.activeInHierarchy;
+        bool visible = gm != null && gm.pastureManager != null && (gm.pasture_current.rebirth > 0 || tickets > 0) && !rebirthUp;
         if (content != null && content.activeSelf != visible) content.SetActive(visible);
         if (visible && tickets != shown && txtTicket != null)
         {

@@ -30,6 +30,8 @@ public static class TextSheets
         RebirthTexts.Sheet,
         RewardTexts.Sheet,
         TitleConnectionTexts.Sheet,
+        HostTexts.Sheet,
+        MenuTexts.Sheet,
         FeverTexts.Sheet,
     };
 }
