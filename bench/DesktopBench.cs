@@ -24,7 +24,7 @@ public static class DesktopBench
         {
             // One start fills the art cache, so the frame runs measure frames and not painting.
             RunGame(game, work, "prime", "--frames", "2");
-            var gameCpu = new List<double>(); var bareCpu = new List<double>(); var fps = new List<double>();
+            var gameCpu = new List<double>(); var bareCpu = new List<double>(); var fps = new List<double>(); var bareFps = new List<double>();
             var rss = new List<double>(); var bareRss = new List<double>();
             int sprites = 0;
             for (int r = 0; r < Rounds; r++)
@@ -43,10 +43,12 @@ public static class DesktopBench
                 var bareLine = bare.FirstOrDefault(l => l.StartsWith("bare_frame ", StringComparison.Ordinal));
                 if (bareLine == null) return Fail("the bare loop did not report its frames", bare);
                 var b = Fields(bareLine);
-                bareCpu.Add(b["cpu_ms_per_frame"]); bareRss.Add(b["rss_mb"]);
+                bareCpu.Add(b["cpu_ms_per_frame"]); bareRss.Add(b["rss_mb"]); bareFps.Add(b["fps"]);
                 Console.Error.WriteLine(FormattableString.Invariant($"  round {r + 1}: game {g["cpu_ms_per_frame"]:0.00} ms CPU a frame at {g["fps"]:0} fps, bare {b["cpu_ms_per_frame"]:0.00} ms at {b["fps"]:0} fps"));
             }
             double gc = Median(gameCpu), bc = Median(bareCpu);
+            // Frames a second depend on what else the machine runs; the bare loop's figure says how busy it was.
+            Console.Error.WriteLine(FormattableString.Invariant($"  unpaced: game {Median(fps):0.0} fps, bare {Median(bareFps):0.0} fps"));
             Console.WriteLine(FormattableString.Invariant(
                 $"desktop_frame sprites={sprites} game_cpu_ms={gc:0.00} bare_cpu_ms={bc:0.00} ratio={gc / bc:0.00} game_fps={Median(fps):0.0}"));
 

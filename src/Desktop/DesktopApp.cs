@@ -229,10 +229,11 @@ public sealed class DesktopApp
                 // The frame bench steps whole 60 Hz frames, so its work and its pictures do not depend on the machine's speed.
                 if (frame == 0 || options.Bench == "frame") dt = 1f / 60f;
                 long before = Stopwatch.GetTimestamp();
+                renderer.View = view;
                 world.Step(dt);
                 PlayCounters.Of(world).Frame(dt);
                 double stepMs = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
-                renderer.Present(view);
+                renderer.Present();
                 meter.Add(stepMs, renderer);
                 frame++;
                 if (frame == 1)
@@ -430,11 +431,7 @@ public sealed class DesktopApp
         try
         {
             // Texts that appeared in the last frames may still wait for their glyphs.
-            if (fonts.Pending)
-            {
-                fonts.BuildNow();
-                renderer.Draw(world);
-            }
+            if (fonts.Pending) fonts.BuildNow();
             var img = renderer.CaptureFrame();
             if (img == null) { log.Warning("No frame was drawn; no screenshot written."); return; }
             string full = System.IO.Path.GetFullPath(file);

@@ -20,7 +20,7 @@ public enum LoopMode
 public sealed class FramePacer
 {
     public const int ActiveFps = 60;
-    public const int BackgroundFps = 30;
+    public const int BackgroundFps = 20;
     public const int HiddenStepsPerSecond = 20;
 
     private readonly bool unpaced;

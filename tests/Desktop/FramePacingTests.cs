@@ -18,12 +18,13 @@ public class FramePacingTests
     }
 
     [Fact]
-    public void Background_draws_at_most_half_the_rate_and_hidden_fewer_still()
+    public void Background_draws_under_half_the_rate_and_hidden_steps_no_faster()
     {
         var paced = new FramePacer(unpaced: false);
         Assert.Equal(60, paced.RateFor(LoopMode.Active));
         Assert.True(paced.RateFor(LoopMode.Background) <= 30);
-        Assert.True(paced.RateFor(LoopMode.Hidden) < paced.RateFor(LoopMode.Background));
+        Assert.True(paced.RateFor(LoopMode.Background) * 2 < paced.RateFor(LoopMode.Active));
+        Assert.True(paced.RateFor(LoopMode.Hidden) <= paced.RateFor(LoopMode.Background));
         // The benchmarks' unpaced loop is unpaced only while active.
         var unpaced = new FramePacer(unpaced: true);
         Assert.Equal(0, unpaced.RateFor(LoopMode.Active));

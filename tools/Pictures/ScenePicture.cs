@@ -41,18 +41,17 @@ internal sealed class ScenePicture : IDisposable
         float halfWidth = width / unit / 2f;
         SKPoint ToPx(Vector3 p) => new((p.x - cx + halfWidth) * unit, (halfHeight - (p.y - cy)) * unit);
 
-        var all = GameWorld.Current.AllComponents.ToList();
-        var renderers = all.OfType<SpriteRenderer>()
-            .Where(r => r.isActiveAndEnabled && (r is WorldText || r.sprite != null))
-            .OrderBy(r => r.SortKey).ThenBy(r => all.IndexOf(r)).ToList();
+        // The same list, in the same order, as the game's window draws.
+        var items = new DrawList().Build(GameWorld.Current);
 
         using var target = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(target))
         {
             canvas.Clear(new SKColor(0x9B, 0xD3, 0x6A));
             var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
-            foreach (var r in renderers)
+            foreach (var item in items)
             {
+                var r = item.Renderer;
                 if (r is WorldText text)
                 {
                     DrawText(canvas, text, ToPx(text.transform.position), unit);
@@ -69,7 +68,7 @@ internal sealed class ScenePicture : IDisposable
                 var b = sprite.bounds;
                 float ppu = sprite.pixelsPerUnit;
                 // Pixel (px, py) of the picture is the local point (b.x + px / ppu, b.yMax - py / ppu).
-                Vector3 Local(float px, float py) => r.transform.TransformPoint(new Vector3(b.x + px / ppu, b.y + b.height - py / ppu, 0f));
+                Vector3 Local(float px, float py) => item.ToWorld.Apply(new Vector2(b.x + px / ppu, b.y + b.height - py / ppu));
                 var o = ToPx(Local(0, 0));
                 var ax = ToPx(Local(1, 0));
                 var ay = ToPx(Local(0, 1));

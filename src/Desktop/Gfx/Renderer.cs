@@ -9,8 +9,9 @@ using RColor = Raylib_cs.Color;
 namespace Pastoria.Desktop.Gfx;
 
 /// <summary>
-/// Draws a world into a texture the size of the game view: the sprites and world texts sorted by layer,
-/// order and creation, then every canvas. The window shows that texture; screenshots read it.
+/// Draws a world into the game view's rectangle of the window: the sprites and world texts sorted by
+/// layer, order and creation, then every canvas. A screenshot draws the same world once more into a
+/// texture of the view's size and reads that back.
 /// </summary>
 public sealed class Renderer : IScreenCapture, IDisposable
 {
@@ -18,8 +19,9 @@ public sealed class Renderer : IScreenCapture, IDisposable
     private readonly Shaders shaders;
     private readonly UiPass ui;
     private RenderTexture2D target;
-    private bool hasTarget, drewFrame;
-    private readonly List<(long key, int index, SpriteRenderer sr)> items = new();
+    private bool hasTarget, inFrame;
+    private GameWorld? lastWorld;
+    private readonly DrawList drawList = new();
     private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
 
@@ -31,6 +33,8 @@ public sealed class Renderer : IScreenCapture, IDisposable
     /// <summary>Milliseconds of CPU time the last frame's drawing took (GPU work under llvmpipe included at the flush).</summary>
     public double LastDrawMs { get; private set; }
     public int LastSpriteCount { get; private set; }
+    /// <summary>Where the game view sits in the window (set before each frame).</summary>
+    public ViewRect View { get; set; }
 
     public Renderer(ILog log, Shaders shaders, TextureStore textures, FontSet fonts)
     {
@@ -53,20 +57,40 @@ public sealed class Renderer : IScreenCapture, IDisposable
         Height = h;
     }
 
-    /// <summary>The world's draw stage: renders the current state into the view texture.</summary>
+    /// <summary>The world's draw stage: draws the current state into the view's rectangle of the window.</summary>
     public void Draw(GameWorld world)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        lastWorld = world;
+        Render(world, offscreen: false);
+        LastDrawMs = watch.Elapsed.TotalMilliseconds;
+    }
+
+    private void Render(GameWorld world, bool offscreen)
+    {
         Gpu.QuadsThisFrame = 0;
-        EnsureTarget(world.ScreenWidth, world.ScreenHeight);
+        Width = world.ScreenWidth;
+        Height = world.ScreenHeight;
         Fonts.Update();
         Textures.RefreshIfStale(world.Sprites);
         Textures.Sweep(clock.Elapsed.TotalSeconds);
 
-        Raylib.BeginTextureMode(target);
-        Rlgl.DisableBackfaceCulling();
         var bg = world.Camera.backgroundColor;
-        Raylib.ClearBackground(new RColor(Byte(bg.r), Byte(bg.g), Byte(bg.b), (byte)255));
+        var background = new RColor(Byte(bg.r), Byte(bg.g), Byte(bg.b), (byte)255);
+        if (offscreen)
+        {
+            EnsureTarget(Width, Height);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(background);
+            ui.ClipOffset = (0, 0);
+        }
+        else
+        {
+            if (!inFrame) Raylib.BeginDrawing();
+            inFrame = true;
+            BeginView(background);
+        }
+        Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         shaders.Begin();
         try
@@ -85,11 +109,51 @@ public sealed class Renderer : IScreenCapture, IDisposable
             shaders.End();
             Raylib.EndScissorMode();
             Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
+            if (offscreen) Raylib.EndTextureMode();
+            else EndView();
         }
-        drewFrame = true;
-        LastDrawMs = watch.Elapsed.TotalMilliseconds;
     }
+
+    /// <summary>
+    /// The window's frame around the view, then a viewport and projection that map view pixels (y down)
+    /// onto the view's rectangle, so the scene is drawn straight into the window without a copy.
+    /// </summary>
+    private void BeginView(RColor background)
+    {
+        var v = View;
+        Raylib.ClearBackground(WindowColour);
+        // A soft shadow around the view.
+        for (int i = 1; i <= 10; i++)
+        {
+            var sc = new RColor(0, 0, 0, (int)(70 * (1 - i / 11f) * (1 - i / 11f)));
+            Raylib.DrawRectangleLinesEx(new Rectangle(v.X - i, v.Y - i, v.Width + 2 * i, v.Height + 2 * i), 1, sc);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(v.X, Raylib.GetRenderHeight() - v.Y - Height, Width, Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Width, Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Raylib.BeginScissorMode(v.X, v.Y, Width, Height);
+        Raylib.ClearBackground(background);
+        Raylib.EndScissorMode();
+        ui.ClipOffset = (v.X, v.Y);
+    }
+
+    private static void EndView()
+    {
+        Rlgl.DrawRenderBatchActive();
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Rlgl.Viewport(0, 0, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private static readonly RColor WindowColour = new(24, 46, 30, 255);
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
 
@@ -102,22 +166,14 @@ public sealed class Renderer : IScreenCapture, IDisposable
 
     private void WorldPass(GameWorld world)
     {
-        items.Clear();
-        var all = world.AllComponents;
-        for (int i = 0; i < all.Count; i++)
-            if (all[i] is SpriteRenderer sr && sr.isActiveAndEnabled) items.Add((sr.SortKey, i, sr));
-        items.Sort(static (a, b) => a.key != b.key ? a.key.CompareTo(b.key) : a.index.CompareTo(b.index));
-        LastSpriteCount = items.Count;
-
+        var list = drawList.Build(world);
+        LastSpriteCount = list.Count;
         var cam = CameraToPixels(world.Camera, Width, Height);
-        foreach (var (_, _, sr) in items)
+        foreach (var item in list)
         {
-            var t = sr.transform;
-            var p = t.position;
-            var s = t.lossyScale;
-            var m = cam * Affine2D.Translate(p.x, p.y) * Affine2D.Rotate(t.rotation) * Affine2D.Scale(s.x, s.y);
-            if (sr is WorldText wt) DrawWorldText(wt, m);
-            else DrawSprite(sr, m);
+            var m = cam * item.ToWorld;
+            if (item.Renderer is WorldText wt) DrawWorldText(wt, m);
+            else DrawSprite(item.Renderer, m);
         }
     }
 
@@ -148,13 +204,15 @@ public sealed class Renderer : IScreenCapture, IDisposable
         }
         if (outline)
         {
-            float size = Math.Clamp(block.GetFloat(names!.Size), 0f, 32f);
+            // The outline goes under the sprite as its own quad, then the sprite is drawn as usual.
+            float size = Math.Clamp(block.GetFloat(names!.Size), 0f, Shaders.MaxOutline);
             if (size <= 0) size = 2f;
-            shaders.UseOutline(tr.U0, tr.V0, tr.U1, tr.V1, 1f / tr.TexWidth, 1f / tr.TexHeight, size, block.GetColor(names.Color));
+            shaders.UseOutline();
             float e = size / ppu;
             var grown = new Rect(b.x - e, b.y - e, b.width + 2 * e, b.height + 2 * e);
-            SpriteQuads.Rect(tr, sw, sh, grown, -size, -size, sw + size, sh + size, m, c, sr.flipX, sr.flipY, exact: true);
-            return;
+            var oc = Gpu.Premultiplied(block.GetColor(names.Color), sr.color.a);
+            SpriteQuads.Rect(tr, sw, sh, grown, -size, -size, sw + size, sh + size, m, oc, sr.flipX, sr.flipY, exact: true, param: size);
+            shaders.UseFrame();
         }
         if (sr.fillAmount < 0.999f) SpriteQuads.Filled(tr, sw, sh, b, true, 0, sr.fillAmount, m, c, mode);
         else SpriteQuads.Whole(tr, sw, sh, b, m, c, sr.flipX, sr.flipY, mode);
@@ -190,34 +248,23 @@ public sealed class Renderer : IScreenCapture, IDisposable
         return dx == 0 ? toPixels : Affine2D.Translate(dx, 0) * toPixels;
     }
 
-    /// <summary>Shows the view texture in the window inside a soft dark-green frame.</summary>
-    public void Present(ViewRect view)
+    /// <summary>Shows the frame drawn by <see cref="Draw"/> (or only the window's colour when nothing was drawn).</summary>
+    public void Present()
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new RColor(24, 46, 30, 255));
-        if (hasTarget)
+        if (!inFrame)
         {
-            // A soft shadow around the view.
-            for (int i = 1; i <= 10; i++)
-            {
-                var sc = new RColor(0, 0, 0, (int)(70 * (1 - i / 11f) * (1 - i / 11f)));
-                Raylib.DrawRectangleLinesEx(new Rectangle(view.X - i, view.Y - i, view.Width + 2 * i, view.Height + 2 * i), 1, sc);
-            }
-            // The view texture is opaque; copying it without blending keeps its colours exact.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height),
-                new Rectangle(view.X, view.Y, view.Width, view.Height), NVec.Zero, 0, RColor.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(WindowColour);
         }
         Raylib.EndDrawing();
+        inFrame = false;
     }
 
-    /// <summary>The last drawn view, RGB rows from the top.</summary>
+    /// <summary>The view as last drawn (the same world drawn again into a texture), RGB rows from the top.</summary>
     public unsafe CapturedImage? CaptureFrame()
     {
-        if (!hasTarget || !drewFrame) return null;
+        if (lastWorld == null) return null;
+        Render(lastWorld, offscreen: true);
         var img = Raylib.LoadImageFromTexture(target.Texture);
         try
         {

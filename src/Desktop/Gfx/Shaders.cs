@@ -20,7 +20,7 @@ public enum DrawMode2D
 /// <summary>
 /// The shaders of a frame. The frame shader draws sprites, grey sprites, glyphs and glyph outlines
 /// without switching programs (the mode rides in each vertex's normal, which the batch keeps per vertex,
-/// normalised: (param, mode, 1)). Outlined sprites use their own shader with per-sprite uniforms.
+/// normalised: (param, mode, 1)). Outline quads use their own shader, with their size and colour in the vertices too.
 /// Without shader support raylib's plain shader stands in and the modes fall back to plain drawing.
 /// </summary>
 public sealed class Shaders : IDisposable
@@ -84,63 +84,42 @@ public sealed class Shaders : IDisposable
         }
         """;
 
-    // Colours are premultiplied. Samples outside the sprite's own region count as transparent, so
-    // neighbours in the atlas never leak into the outline.
+    // An outline quad: the sprite's coverage grown by the outline size (in texels, carried in the vertex
+    // normal like the frame shader's parameter) in the vertex colour. The sprite itself is drawn over it
+    // by the frame shader. Eight fixed directions are enough for the thin outlines the game uses; the
+    // atlas padding keeps the samples inside the sprite's own cell.
     private const string OutlineFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in vec2 fragMode;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec4 region;
-        uniform vec2 texel;
-        uniform float outlineSize;
-        uniform vec4 outlineColor;
         out vec4 finalColor;
-
-        float alphaAt(vec2 uv)
-        {
-            if (uv.x < region.x || uv.y < region.y || uv.x > region.z || uv.y > region.w) return 0.0;
-            return texture(texture0, uv).a;
-        }
-
+        const vec2 DIRS[8] = vec2[8](vec2(1.0, 0.0), vec2(0.70710678, 0.70710678), vec2(0.0, 1.0), vec2(-0.70710678, 0.70710678),
+            vec2(-1.0, 0.0), vec2(-0.70710678, -0.70710678), vec2(0.0, -1.0), vec2(0.70710678, -0.70710678));
         void main()
         {
-            vec2 uv = fragTexCoord;
-            bool inside = uv.x >= region.x && uv.y >= region.y && uv.x <= region.z && uv.y <= region.w;
-            vec4 base = inside ? texture(texture0, uv) : vec4(0.0);
-            base *= fragColor * colDiffuse;
+            vec2 step = fragMode.y / vec2(textureSize(texture0, 0));
             float m = 0.0;
-            for (int i = 0; i < 16; i++)
-            {
-                float a = 6.2831853 * float(i) / 16.0;
-                vec2 d = vec2(cos(a), sin(a)) * texel * outlineSize;
-                m = max(m, alphaAt(uv + d));
-                m = max(m, alphaAt(uv + d * 0.5));
-            }
-            vec4 o = vec4(outlineColor.rgb * outlineColor.a, outlineColor.a) * (m * fragColor.a);
-            finalColor = base + o * (1.0 - base.a);
+            for (int i = 0; i < 8; i++) m = max(m, texture(texture0, fragTexCoord + DIRS[i] * step).a);
+            finalColor = fragColor * colDiffuse * m;
         }
         """;
 
+    /// <summary>The largest outline (texels) the outline quad draws without reaching a neighbour in the atlas.</summary>
+    public const float MaxOutline = 3f;
+
     private readonly Shader frame, outline;
     private readonly bool frameOk, outlineOk;
-    private readonly int locRegion, locTexel, locSize, locColor;
     private bool inOutline, active;
 
     public Shaders(ILog log)
     {
         frameOk = TryLoad(FrameVertex, FrameFragment, out frame);
         if (!frameOk) log.Warning("The frame shader could not be built; grey sprites draw in colour and outlines cost more.");
-        outlineOk = frameOk && TryLoad(null, OutlineFragment, out outline);
+        outlineOk = frameOk && TryLoad(FrameVertex, OutlineFragment, out outline);
         if (frameOk && !outlineOk) log.Warning("The outline shader could not be built; picked animals show no outline.");
-        if (outlineOk)
-        {
-            locRegion = Raylib.GetShaderLocation(outline, "region");
-            locTexel = Raylib.GetShaderLocation(outline, "texel");
-            locSize = Raylib.GetShaderLocation(outline, "outlineSize");
-            locColor = Raylib.GetShaderLocation(outline, "outlineColor");
-        }
     }
 
     /// <summary>True when glyph halos and per-vertex modes work (the frame shader compiled).</summary>
@@ -177,17 +156,12 @@ public sealed class Shaders : IDisposable
         if (frameOk) Raylib.BeginShaderMode(frame);
     }
 
-    /// <summary>Switches to the outline shader and sets the next sprite's outline (what was batched draws with the old values).</summary>
-    public void UseOutline(float u0, float v0, float u1, float v1, float texelX, float texelY, float sizeTexels, EColor color)
+    /// <summary>Switches to the outline shader for outline quads (their size and colour ride in the vertices).</summary>
+    public void UseOutline()
     {
-        if (!outlineOk) return;
-        if (!inOutline) Raylib.BeginShaderMode(outline);
-        else Rlgl.DrawRenderBatchActive();
+        if (!outlineOk || inOutline) return;
         inOutline = true;
-        Raylib.SetShaderValue(outline, locRegion, new System.Numerics.Vector4(u0, v0, u1, v1), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(outline, locTexel, new System.Numerics.Vector2(texelX, texelY), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(outline, locSize, sizeTexels, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(outline, locColor, new System.Numerics.Vector4(color.r, color.g, color.b, color.a), ShaderUniformDataType.Vec4);
+        Raylib.BeginShaderMode(outline);
     }
 
     public void End()

@@ -17,7 +17,7 @@ public static class SpriteQuads
     /// <paramref name="exact"/> keeps the source as given (outlines that read the padding on purpose).
     /// </summary>
     public static void Rect(in TexRegion t, float spriteW, float spriteH, Rect local, float sx0, float sy0, float sx1, float sy1,
-        in Affine2D m, RColor c, bool flipX = false, bool flipY = false, DrawMode2D mode = DrawMode2D.Plain, bool exact = false)
+        in Affine2D m, RColor c, bool flipX = false, bool flipY = false, DrawMode2D mode = DrawMode2D.Plain, bool exact = false, float param = 0)
     {
         if (local.width == 0 || local.height == 0) return;
         if (!exact)
@@ -31,7 +31,7 @@ public static class SpriteQuads
         if (flipX) (u0, u1) = (u1, u0);
         if (flipY) (v0, v1) = (v1, v0);
         float x0 = local.x, x1 = local.x + local.width, yb = local.y, yt = local.y + local.height;
-        Gpu.Quad(t.Texture, u0, v0, u1, v1, P(m, x0, yt), P(m, x0, yb), P(m, x1, yb), P(m, x1, yt), c, mode);
+        Gpu.Quad(t.Texture, u0, v0, u1, v1, P(m, x0, yt), P(m, x0, yb), P(m, x1, yb), P(m, x1, yt), c, mode, param);
     }
 
     /// <summary>The whole sprite stretched over a local rectangle.</summary>

@@ -20,6 +20,9 @@ public sealed class UiPass
     private readonly Stack<(int x, int y, int w, int h)> clips = new();
     private int viewW, viewH;
 
+    /// <summary>Where view pixel (0, 0) is in the target the scissor rectangles are given in.</summary>
+    public (int x, int y) ClipOffset { get; set; }
+
     public UiPass(TextureStore textures, TextDrawer text, Shaders shaders)
     {
         this.textures = textures;
@@ -103,13 +106,13 @@ public sealed class UiPass
         }
         var clip = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         clips.Push(clip);
-        Raylib.BeginScissorMode(clip.x0, clip.y0, clip.Item3, clip.Item4);
+        Raylib.BeginScissorMode(clip.x0 + ClipOffset.x, clip.y0 + ClipOffset.y, clip.Item3, clip.Item4);
     }
 
     private void PopClip()
     {
         clips.Pop();
-        if (clips.TryPeek(out var p)) Raylib.BeginScissorMode(p.x, p.y, p.w, p.h);
+        if (clips.TryPeek(out var p)) Raylib.BeginScissorMode(p.x + ClipOffset.x, p.y + ClipOffset.y, p.w, p.h);
         else Raylib.EndScissorMode();
     }
 
