@@ -103,6 +103,8 @@ public sealed class TestWorld
     public ProductionManager Production => ProductionManager.instance ?? throw new InvalidOperationException("No nests are loaded");
     public BuyMananger Store => BuyMananger.instance ?? throw new InvalidOperationException("No buy row");
     public UIManager Hub => UIManager.instance ?? throw new InvalidOperationException("No UI hub");
+    /// <summary>The UI hub of the world current on this thread, for helpers that hold no test world.</summary>
+    public static UIManager CurrentHub => UIManager.instance ?? throw new InvalidOperationException("No UI hub");
     public DataController Data => DataController.Instance ?? throw new InvalidOperationException("No data controller");
     public HatcheryBox Box => Pasture.hatchery ?? throw new InvalidOperationException("No box");
 

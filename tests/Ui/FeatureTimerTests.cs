@@ -5,9 +5,9 @@ namespace Pastoria.Tests.Ui;
 /// <summary>The hub's countdowns: their texts, their stamps across restarts, the buffs and fever.</summary>
 public class FeatureTimerTests
 {
-    private static CoreWorld Pasture(CoreWorld? w = null)
+    private static TestWorld Pasture(TestWorld? w = null)
     {
-        w ??= new CoreWorld();
+        w ??= TestWorld.Start();
         w.Host.Step();
         PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
         GameManager.instance.InitLoadPasture();

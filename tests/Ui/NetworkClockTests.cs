@@ -22,11 +22,10 @@ public class NetworkClockTests
     private static long SavedClock(MemoryFileSystem files) =>
         (long)JsonNode.Parse(files.ReadAllText(Data + "Data.json"))!["pasture_chicken"]!["dateTime"]!;
 
-    private static TitleUIManager Title => UiTestKit.Hub.cs_titleUIManager!;
+    private static TitleUIManager Title => TestWorld.CurrentHub.cs_titleUIManager!;
 
     private static HeadlessHost Start(MemoryFileSystem files, Func<string, DateTime?> answer, bool reachable = true) =>
-        UiTestKit.Start(network: new FakeNetwork { IsReachable = reachable, Answer = answer }, files: files,
-            clock: new ManualClock { UtcNow = DeviceNow });
+        TestWorld.Start(new TestWorld.Setup { Network = new FakeNetwork { IsReachable = reachable, Answer = answer }, Files = files, Clock = new ManualClock { UtcNow = DeviceNow } }).Host;
 
     public static TheoryData<string, DateTime> ForgedAnswers => new()
     {
@@ -81,8 +80,8 @@ public class NetworkClockTests
         var files = Save(saved);
         var host = Start(files, _ => null, reachable: false);
         Assert.True(host.StepUntil(() => Title.RetryUI!.activeSelf, 5));
-        host.Click(UiTestKit.Widget(Title.RetryUI!, "Offline"));
-        host.Click(UiTestKit.Widget(Title.gameObject, "Touch"));
+        host.Click(TestWorld.Widget(Title.RetryUI!, "Offline"));
+        host.Click(TestWorld.Widget(Title.gameObject, "Touch"));
         Assert.True(host.StepUntil(() => GameManager.instance.IsPastureLoaded, 5));
         host.StepSeconds(120);
         host.World.NotifyQuit();

@@ -6,9 +6,9 @@ namespace Pastoria.Tests.Ui;
 /// <summary>The wheel, its prizes, the prize popups and the gem shop.</summary>
 public class RouletteTests
 {
-    private static CoreWorld Pasture(CoreWorld? w = null)
+    private static TestWorld Pasture(TestWorld? w = null)
     {
-        w ??= new CoreWorld();
+        w ??= TestWorld.Start();
         w.Host.Step();
         PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
         GameManager.instance.InitLoadPasture();
@@ -62,7 +62,7 @@ public class RouletteTests
         Assert.Equal(new[] { 0, 1, 2 }, seen);
     }
 
-    private static void Spin(CoreWorld w)
+    private static void Spin(TestWorld w)
     {
         Hub.OpenRoulettePanel();
         Assert.True(Hub.RoulettePanel!.activeSelf);
@@ -174,8 +174,8 @@ public class RouletteTests
         Assert.Equal("8:20", shop.txt_Timer!.text);
         shop.ShowVideo();
         Assert.False(SponsorBreak.instance!.IsShowing);
-        Assert.False(w.Files.Exists(CoreWorld.DataPath + "analytics.jsonl") &&
-                     w.Files.ReadAllText(CoreWorld.DataPath + "analytics.jsonl").Contains("ShopAdGem"));
+        Assert.False(w.Files.Exists(TestWorld.DataPath + "analytics.jsonl") &&
+                     w.Files.ReadAllText(TestWorld.DataPath + "analytics.jsonl").Contains("ShopAdGem"));
         // Fever's double speed does not shorten the rest.
         Time.timeScale = 2f;
         w.Host.StepSeconds(250);
