@@ -144,9 +144,9 @@ public class GameManagerTests
         w.Gm.dateTime = start;
         w.Gm.StartPlayTime();
 
-        Assert.True(w.Host.StepUntil(() => w.Gm.allplaytime == 59, 70));
+        w.Host.StepUntil("59 seconds of play are counted", () => w.Gm.allplaytime == 59, 70);
         Assert.Equal(start + 59 * TimeSpan.TicksPerSecond, w.Gm.dateTime);
-        Assert.True(w.Host.StepUntil(() => w.Gm.allplaytime == 60, 2));
+        w.Host.StepUntil("60 seconds of play are counted", () => w.Gm.allplaytime == 60, 2);
         Assert.Equal(start + 600_000_000, w.Gm.dateTime);
         Assert.Equal(60, w.Gm.playtime);
 

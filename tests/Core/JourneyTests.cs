@@ -5,18 +5,15 @@ namespace Pastoria.Tests.Core;
 /// <summary>Whole launches of the game: what the player left is what the next launch shows.</summary>
 public class JourneyTests
 {
-    private static void EnterPasture(TestWorld w)
-    {
-        w.Host.Step();
-        GameManager.instance.InitLoadPasture();
-        w.Host.Step(2);
-        UIManager.instance?.ExitTitlePanel();
-    }
+    /// <summary>Launches as the player does: gifts, auto-merge and the animal limit are the game's own.</summary>
+    private static readonly TestWorld.Setup AsPlayed = new() { StarterGifts = true, AutoMerge = true, Room = null };
+
+    private static void EnterPasture(TestWorld w) => w.ToPasture();
 
     [Fact]
     public void The_pasture_the_player_leaves_is_the_one_the_next_launch_shows()
     {
-        var w = TestWorld.Start();
+        var w = TestWorld.Start(AsPlayed);
         PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
         PlayerPrefs.Save();
         EnterPasture(w);

@@ -476,7 +476,7 @@ public class SaveFileTests
     public void The_save_path_is_the_data_folder_text_with_the_file_name_appended()
     {
         var files = new MemoryFileSystem();
-        var host = new HeadlessHost(GameBootstrap.CreateWorld, new HeadlessHost.Options { DataPath = "/x/files", Files = files });
+        var host = TestWorld.Start(new TestWorld.Setup { DataPath = "/x/files", Files = files }).Host;
         DataController.Instance!.LoadGameData();
         Assert.True(files.Exists("/x/filesData.json"));
         Assert.NotNull(host.World);

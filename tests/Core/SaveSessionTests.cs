@@ -65,7 +65,7 @@ public class SaveSessionTests
         var network = new FakeNetwork { IsReachable = true, Answer = _ => ServerNow };
         var files = Farm(ServerNow.AddMinutes(-9));
         var host = TestWorld.Start(new TestWorld.Setup { Network = network, Files = files, Clock = new ManualClock { UtcNow = ServerNow } }).Host;
-        Assert.True(host.StepUntil(() => GameManager.instance.isConnectTimeServer, 10));
+        host.StepUntil("the network time is read", () => GameManager.instance.isConnectTimeServer, 10);
         host.StepSeconds(1.5);
         long onDisk = (long)Saved(files)["pasture_chicken"]!["dateTime"]!;
         Assert.InRange(onDisk, ServerNow.ToFileTimeUtc(), ServerNow.AddSeconds(3).ToFileTimeUtc());
@@ -78,12 +78,12 @@ public class SaveSessionTests
         var network = new FakeNetwork { IsReachable = true, Answer = _ => ServerNow };
         var files = Farm(ServerNow.AddMinutes(-9));
         var host = TestWorld.Start(new TestWorld.Setup { Network = network, Files = files, Clock = new ManualClock { UtcNow = ServerNow } }).Host;
-        Assert.True(host.StepUntil(() => !Title.IsActive && Title.TouchTEXT!.activeSelf, 10));
+        host.StepUntil("the title waits for a touch", () => !Title.IsActive && Title.TouchTEXT!.activeSelf, 10);
         host.Click(TestWorld.Widget(Title.gameObject, "Touch"));
-        Assert.True(host.StepUntil(() => GameManager.instance.IsPastureLoaded, 5));
+        host.StepUntil("the pasture is loaded", () => GameManager.instance.IsPastureLoaded, 5);
         host.StepSeconds(2);
         var gm = GameManager.instance;
-        Assert.True(host.StepUntil(() => !gm.IsSave, 2));
+        host.StepUntil("the waiting save is written", () => !gm.IsSave, 2);
         // Coins the box took since the last save, with no save asked for.
         gm.SaveCoinPlus(5);
         long clock = gm.dateTime;

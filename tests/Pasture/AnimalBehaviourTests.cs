@@ -80,7 +80,7 @@ public class AnimalBehaviourTests
             Assert.Equal(Behavior.Sort, bySlot[j].myBehavior);
             Assert.True(bySlot[j].circleCollider!.isTrigger);
         }
-        Assert.True(w.Host.StepUntil(() => animals.All(a => Vector2.Distance(a.transform.position, a.target) < 0.05f), 8));
+        w.Host.StepUntil("every animal reaches its target", () => animals.All(a => Vector2.Distance(a.transform.position, a.target) < 0.05f), 8);
         w.Seconds(1);
         Assert.All(animals, a => Assert.Null(a.path));
         Assert.All(animals, a => Assert.Equal(Behavior.Sort, a.myBehavior));
@@ -135,8 +135,8 @@ public class AnimalBehaviourTests
         var animals = Enumerable.Range(0, n).Select(i => w.Animal(i % 5, new Vector2(-2.5f + i % 6, -3.2f + i / 6 * 0.8f))).ToList();
         w.Seconds(0.1);
         w.Gm.SortAnimals();
-        Assert.True(w.Host.StepUntil(() => animals.All(a => a.myBehavior == Behavior.Sort && a.path == null
-            && Vector2.Distance(a.transform.position, a.target) < 0.1f), 15), "someone never reached its slot");
+        w.Host.StepUntil("every animal reaches its slot", () => animals.All(a => a.myBehavior == Behavior.Sort && a.path == null
+            && Vector2.Distance(a.transform.position, a.target) < 0.1f), 15);
         w.Seconds(21);
         Assert.All(animals, a => Assert.Equal(Behavior.Loitering, a.myBehavior));
         Assert.All(animals, a => Assert.False(a.circleCollider!.isTrigger));
@@ -313,7 +313,7 @@ public class AnimalBehaviourTests
         Assert.True(grid.y < pm.height.y && grid.yMax > pm.height.x);
         var a = w.Animal(0, new Vector2(0, pm.height.y + 0.3f));
         a.SetTartget(new Vector2(2, pm.height.x - 0.3f));
-        Assert.True(w.Host.StepUntil(() => a.path == null ? false : a.currentWaypoint >= a.path.vectorPath.Count, 10));
+        w.Host.StepUntil("the animal walks its whole path", () => a.path == null ? false : a.currentWaypoint >= a.path.vectorPath.Count, 10);
     }
 
     [Fact]

@@ -28,10 +28,10 @@ public sealed class EggTests
         var w = TestWorld.OnPasture();
         var egg = Lay(w, 1.9f, 77);
         // The roll starts in the frame the landing ends.
-        Assert.True(w.Host.StepUntil(() => egg.transform.position.x < 1.9f, 1));
+        w.Host.StepUntil("the egg rolls past x = 1.9", () => egg.transform.position.x < 1.9f, 1);
         float landed = Time.time;
 
-        Assert.True(w.Host.StepUntil(() => egg == null, 5));
+        w.Host.StepUntil("the egg reaches the box", () => egg == null, 5);
         Assert.InRange(Time.time - landed, 2.6f, 2.75f);
         Assert.Equal(1, w.Box.total_count);
         Assert.Equal(new BigInteger(77), w.Gm.biSaveCoin);
@@ -42,7 +42,7 @@ public sealed class EggTests
     {
         var w = TestWorld.OnPasture(new TestWorld.Setup { BeforePasture = _ => PlayerPrefs.SetInt(DataManager.Prefs_EggCount, 500) });
         var egg = Lay(w, -1.5f, 40);
-        Assert.True(w.Host.StepUntil(() => egg == null, 3));
+        w.Host.StepUntil("the egg reaches the box", () => egg == null, 3);
         Assert.Equal(BigInteger.Zero, w.Gm.biSaveCoin);
         Assert.True(w.Box.IsFull);
     }
@@ -53,7 +53,7 @@ public sealed class EggTests
         var w = TestWorld.OnPasture();
         Time.timeScale = 2f;
         var egg = Lay(w, 1.9f, 1);
-        Assert.True(w.Host.StepUntil(() => egg == null, 5));
+        w.Host.StepUntil("the egg reaches the box", () => egg == null, 5);
         Assert.InRange(Time.unscaledTime, 1.45f, 1.75f);
     }
 
