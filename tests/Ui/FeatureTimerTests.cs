@@ -1,18 +1,14 @@
-using Pastoria.Tests.Core;
-
 namespace Pastoria.Tests.Ui;
 
 /// <summary>The hub's countdowns: their texts, their stamps across restarts, the buffs and fever.</summary>
 public class FeatureTimerTests
 {
-    private static CoreWorld Pasture(CoreWorld? w = null)
+    /// <summary>The pasture on screen; given a world, the next launch on its data folder and clock.</summary>
+    private static TestWorld Pasture(TestWorld? before = null)
     {
-        w ??= new CoreWorld();
-        w.Host.Step();
-        PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
-        GameManager.instance.InitLoadPasture();
-        w.Host.Step(2);
-        UIManager.instance?.ExitTitlePanel();
+        if (before == null) return TestWorld.OnPasture();
+        var w = before.Relaunch();
+        GameBootstrap.EnterPasture(w.Step);
         return w;
     }
 
@@ -53,7 +49,7 @@ public class FeatureTimerTests
         var w = Pasture();
         DataController.SavePrefs(DataManager.Prefs_RouletteTime, UIManager.nanoTime() - 100);
 
-        var next = Pasture(w.Relaunch());
+        var next = Pasture(w);
         var hub = Hub;
         Assert.False(hub.IsRoulette);
         Assert.True(hub.LockRoulette!.activeSelf);
@@ -77,7 +73,7 @@ public class FeatureTimerTests
     {
         var w = Pasture();
         DataController.SavePrefs(DataManager.Prefs_RouletteTime, stamp);
-        Pasture(w.Relaunch());
+        Pasture(w);
         Assert.True(Hub.IsRoulette);
         Assert.Null(Hub.corRouletteTimer);
     }
@@ -107,12 +103,12 @@ public class FeatureTimerTests
         Assert.Equal(540, PlayerPrefs.GetInt(DataManager.Prefs_MuseumLeft));
         w.Host.Clock.Advance(10000);
         // The game was closed before the countdown's end; the next start finds it over.
-        var next = Pasture(w.Relaunch());
+        var next = Pasture(w);
         Assert.False(Hub.IsMuseumTimer());
         Assert.Equal(0, PlayerPrefs.GetInt(DataManager.Prefs_MuseumLeft));
         // A new day clears the stamp: nothing is resumed from a stale count.
         DataController.SavePrefs(DataManager.Prefs_MuseumTimer, 0);
-        Pasture(next.Relaunch());
+        Pasture(next);
         Assert.False(Hub.IsMuseumTimer());
     }
 
@@ -122,7 +118,7 @@ public class FeatureTimerTests
         var w = Pasture();
         DataController.SavePrefs(DataManager.Prefs_MuseumTimer, 0);
         DataController.SavePrefs(DataManager.Prefs_MuseumLeft, 250);
-        Pasture(w.Relaunch());
+        Pasture(w);
         Assert.True(Hub.IsMuseumTimer());
         Assert.Equal(250, Hub.museumLeft);
         Assert.Equal(UIManager.nanoTime() - 350, PlayerPrefs.GetInt(DataManager.Prefs_MuseumTimer));
