@@ -116,6 +116,7 @@ public sealed class DesktopApp
         // The job holds the CPU copy of the pages; nothing may keep it once they are on the GPU.
         atlasJob = null;
 
+        audio.Prepare(ShortClips(world));
         var renderer = new Renderer(log, shaders, textures, fonts);
         capture.Inner = renderer;
         world.Draw = renderer.Draw;
@@ -291,6 +292,13 @@ public sealed class DesktopApp
     private static void WantLanguageGlyphs(FontSet fonts)
     {
         foreach (var text in Localization.Table(LanguageTranslation.languageCode).Values) fonts.WantText(text, true);
+    }
+
+    /// <summary>The short clips the scene holds (the effects); looping ones stream as they play.</summary>
+    private static IEnumerable<AudioClip> ShortClips(GameWorld world)
+    {
+        foreach (var c in world.AllComponents)
+            if (c is AudioSource { clip: { } clip, loop: false }) yield return clip;
     }
 
     /// <summary>Every text the scene holds at start goes into the first glyph atlases.</summary>
