@@ -87,24 +87,37 @@ public sealed class DesktopApp
         var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, new DesktopHost(log), audio, capture,
             ThreadPoolWork.Instance, language, options.Seed ?? 12345, options.Developer, options.Settings());
 
-        GameWorld world = alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
-            : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
+        // Start-up work runs side by side: the art cache is read (or the art painted), the world is built
+        // and the fonts are read on workers while this thread opens the window.
+        string? cacheDir = AtlasCache.DefaultDirectory(env);
+        var atlasCache = new AtlasCache(cacheDir, log);
+        var contentAtlas = alreadyOpen || options.RenderBench ? null : Task.Run(() => TextureStore.PrepareContent(atlasCache));
+        var worldJob = Task.Run(() => alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
+            : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services));
+        string? fontChoice = cacheDir == null ? null : System.IO.Path.Combine(cacheDir, "fonts.txt");
+        var fontsJob = Task.Run(() =>
+        {
+            // The basic Latin and Latin-1 glyphs start rasterising at once; the scene's other characters follow.
+            var set = new FontSet(log, options.Font, fontChoice);
+            set.Start();
+            return set;
+        });
+
+        bool windowOpen = OpenWindow(env);
+        double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;
+        GameWorld world = Waits.OutsideTheLoop(worldJob);
+        world.MakeCurrent();
         double worldAt = sinceLaunch.Elapsed.TotalMilliseconds;
-
-        // The art and the first glyphs rasterise on worker threads while the window opens.
-        var atlasCache = new AtlasCache(AtlasCache.DefaultDirectory(env), log);
+        var fonts = Waits.OutsideTheLoop(fontsJob);
         Task<(IReadOnlyList<MipChain> pages, double ms, int version, bool cached)>? atlasJob =
-            Task.Run(() => TextureStore.Prepare(world.Sprites, atlasCache));
-        var fonts = new FontSet(log, options.Font);
-        SeedGlyphs(world, fonts);
-        fonts.Start();
-
-        if (!OpenWindow(env))
+            Task.Run(() => TextureStore.PrepareFor(world.Sprites, contentAtlas, atlasCache));
+        if (!windowOpen)
         {
             WaitQuietly(atlasJob);
             return 1;
         }
-        double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;
+        SeedGlyphs(world, fonts);
+        fonts.Start();
 
         var textures = new TextureStore(log);
         var shaders = new Shaders(log);
