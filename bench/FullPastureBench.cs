@@ -8,6 +8,8 @@ namespace Pastoria.Bench;
 /// A full pasture for ten minutes of game time, headless: 25 animals, every nest producing, eggs rolling
 /// into the box, which is collected every 10 seconds as the automatic collection does. Reports the
 /// simulation time and the bytes allocated per frame, and the managed heap at the start and the end.
+/// The fever variant runs the same pasture with a fever always on (double speed, so twice the eggs a
+/// frame) and auto-merge ticking, fed a fresh pair of chicks every two seconds so it always has work.
 /// </summary>
 public static class FullPastureBench
 {
@@ -15,10 +17,17 @@ public static class FullPastureBench
     // Long enough for one collection with coins waiting, so first-use work (sound clips, texts) is done.
     private const int WarmupFrames = 1200;
     private const int MeasuredFrames = 10 * 60 * 60;
+    private const int FeverTopTier = 12;
 
     public static void Run()
     {
-        var w = TestWorld.OnPasture();
+        Run(fever: false);
+        Run(fever: true);
+    }
+
+    private static void Run(bool fever)
+    {
+        var w = TestWorld.OnPasture(new TestWorld.Setup { AutoMerge = fever });
         var host = w.Host;
         var gm = w.Gm;
         var pm = w.Pasture;
@@ -26,18 +35,38 @@ public static class FullPastureBench
         gm.MaxCountAnimal = Animals;
         for (int i = 0; i < Animals; i++)
         {
-            int tier = i % 12;
+            // With fever the field animals stand at or above the top tier, which auto-merge never takes,
+            // so the field stays full; only the fed chicks merge.
+            int tier = fever && i >= nests.Length ? FeverTopTier + i % 12 : i % 12;
             var pos = new Vector2(-2.5f + (i % 6) * 1f, -3.2f + (i / 6) * 0.9f);
             var ai = w.Animal(tier, pos);
             if (i < nests.Length) w.OnNest(ai, i);
+        }
+        if (fever)
+        {
+            gm.MaxTier = 30;
+            gm.TopTier = gm.CurrnetTopTier = FeverTopTier;
+        }
+        // A fever is always running, and a new pair of chicks comes every 2 s while there is room.
+        void Feed(int f)
+        {
+            if (!fever) return;
+            if (!gm.IsFever) gm.StartFever();
+            if (f % 120 == 0)
+            {
+                w.Animal(0, new Vector2(-1.5f, -2f));
+                w.Animal(0, new Vector2(1.5f, -2f));
+            }
         }
 
         long collectEvery = 600;
         for (int f = 0; f < WarmupFrames; f++)
         {
+            Feed(f);
             host.Step();
             if (f % collectEvery == 0) pm.hatchery?.GetSaveCoin();
         }
+        int mergesBefore = MergeController.Instance?.mergeCount ?? 0;
 
         var us = new double[MeasuredFrames];
         GC.Collect();
@@ -54,6 +83,7 @@ public static class FullPastureBench
         for (int f = 0; f < MeasuredFrames; f++)
         {
             if (f % collectEvery == 0) pm.hatchery?.GetSaveCoin();
+            Feed(f);
             sw.Restart();
             host.Step();
             sw.Stop();
@@ -74,6 +104,10 @@ public static class FullPastureBench
         double secondHalf = (allocTotal - allocFirstHalf) / (MeasuredFrames / 2.0);
 
         var ci = CultureInfo.InvariantCulture;
+        string name = fever ? "full_pasture_fever" : "full_pasture";
+        if (fever)
+            Console.WriteLine(string.Format(ci, "full pasture with fever and auto-merge: {0} fevers, {1} automatic merges while measured",
+                gm.feverCount, (MergeController.Instance?.mergeCount ?? 0) - mergesBefore));
         Console.WriteLine(string.Format(ci,
             "full pasture: {0} animals ({1} on nests), {2} frames, eggs rolling at most {3}, coins {4}",
             gm.animals_field.Count + gm.animals_coin.Count, gm.animals_coin.Count, MeasuredFrames, eggsMax,
@@ -85,7 +119,7 @@ public static class FullPastureBench
             "  frames over 1 ms: {0}; collections: gen0 {1}, gen2 {2}; log lines kept: {3}",
             over1ms, gen0, gen2, logLines));
         Console.WriteLine(string.Format(ci,
-            "full_pasture frame_us_median={0:0.0} alloc_bytes_per_frame={1:0} managed_mb_end={2:0.00}",
-            median, perFrame, endMb));
+            "{3} frame_us_median={0:0.0} alloc_bytes_per_frame={1:0} managed_mb_end={2:0.00}",
+            median, perFrame, endMb, name));
     }
 }

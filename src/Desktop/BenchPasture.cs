@@ -29,16 +29,8 @@ public sealed class BenchPasture
     public static BenchPasture Setup(GameWorld world, string mode)
     {
         world.MakeCurrent();
-        PlayerPrefs.SetInt(StarterGifts.PrefsKey, 0);
-        world.Step(1f / 60f);
+        GameBootstrap.EnterPasture(frames => { for (int i = 0; i < frames; i++) world.Step(1f / 60f); });
         var gm = GameManager.instance;
-        if (PastureManager.instance == null)
-        {
-            gm.InitLoadPasture();
-            world.Step(1f / 60f);
-            world.Step(1f / 60f);
-        }
-        UIManager.instance?.ExitTitlePanel();
         gm.MaxCountAnimal = Animals;
         var nests = ProductionManager.instance?.productionAreas ?? Array.Empty<ProductionArea>();
         for (int i = 0; i < Animals; i++)

@@ -54,7 +54,7 @@ public sealed class HeadlessRunner
         var network = new FakeNetwork { IsReachable = true, Answer = _ => clock.UtcNow };
         var host = new RecordingHost();
         // Work is done at once, as in the tests, so a run with a seed is the same every time.
-        var services = WorldServices.Create(log, files, dataPath, clock, network, host, new SilentAudio(), new BlankCapture(() => (720, 1280)),
+        var services = WorldServices.Create(log, files, dataPath, clock, network, host, new HeadlessAudio(), new BlankCapture(() => (720, 1280)),
             new InlineWork(), language, options.Seed ?? 12345, options.Developer, options.Settings());
 
         var world = GameBootstrap.CreateWorld(services);
@@ -62,7 +62,10 @@ public sealed class HeadlessRunner
         ResolutionRule.Apply(world, null);
         var counters = PlayCounters.Of(world);
         AutoPlayer.Trace = env("PASTORIA_TRACE") == "1";
-        var player = options.Autoplay ? new AutoPlayer(world, options.Seed ?? 12345) : null;
+        // PASTORIA_MOVES=merge,buy,... keeps only those moves, to look at one system at a time.
+        var only = env("PASTORIA_MOVES")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var moves = AutoplayMoves.All().Where(m => only == null || only.Contains(m.Name)).ToArray();
+        var player = options.Autoplay ? new AutoPlayer(world, options.Seed ?? 12345, moves) : null;
         var script = Script.Build(options);
         long limit = options.Frames ?? (options.GameMinutes is double m ? (long)Math.Ceiling(m * 3600) : long.MaxValue);
 
@@ -118,6 +121,8 @@ public sealed class HeadlessRunner
         }
         log.Info($"Stopping: {reason}.");
         output.WriteLine(Progress(world, wall.Elapsed.TotalSeconds) + (player != null ? " moves: " + player.Summary() : ""));
+        if (env("PASTORIA_TRACE") == "1")
+            output.WriteLine(FormattableString.Invariant($"[headless] sizes: routines={world.Routines.Count} components={world.AllComponents.Count()} queries={network.Queries.Count} paths={world.Paths.PendingCount}"));
 
         if (checker != null)
         {
@@ -197,7 +202,7 @@ public sealed class HeadlessRunner
         int top = TopTier(world);
         double speed = wallSeconds > 0 ? c.gameSeconds / wallSeconds : 0;
         return FormattableString.Invariant(
-            $"[headless] game {Clock(c.gameSeconds)} ({speed:0}x) frames={c.frames} coins={coins} top_tier={top} rebirths={gm?.pasture_current?.rebirth ?? 0} merges={c.merges} purchases={c.purchases} saves={c.saves}");
+            $"[headless] game {Clock(c.gameSeconds)} ({speed:0}x) frames={c.frames} coins={coins} top_tier={top} rebirths={gm?.pasture_current?.rebirth ?? 0} merges={c.merges} purchases={c.purchases} saves={c.saves} objects={world.Objects.Count}");
     }
 
     /// <summary>The scripted clicks and keys of the command line, fed before their frames as in the window.</summary>

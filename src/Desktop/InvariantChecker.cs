@@ -22,7 +22,9 @@ public sealed class InvariantChecker
 
     public void AfterFrame(GameWorld world, PlayCounters counters)
     {
-        if (counters.saves != savesChecked)
+        // A change after the save in the same frame asks for the next save; the file is compared only
+        // when nothing is waiting to be written, when it must hold exactly the live record.
+        if (counters.saves != savesChecked && !(world.GetInstance<GameManager>()?.IsSave ?? false))
         {
             savesChecked = counters.saves;
             world.MakeCurrent();

@@ -20,6 +20,47 @@ public class HeadlessHostTests
         Assert.Equal("kaboom", e.InnerException!.Message);
     }
 
+    /// <summary>Throws from the callback its kind names.</summary>
+    private sealed class Thrower : MonoBehaviour
+    {
+        public string kind = "";
+        private void Boom(string where) { if (kind == where) throw new InvalidOperationException("boom in " + where); }
+        protected override void Start() => Boom("start");
+        protected override void LateUpdate() => Boom("late");
+        protected override void FixedUpdate() => Boom("fixed");
+        protected override void OnMouseDown() => Boom("mouse");
+        protected override void OnCollisionEnter2D(Collision2D collision) => Boom("contact");
+    }
+
+    [Theory]
+    [InlineData("start")]
+    [InlineData("late")]
+    [InlineData("fixed")]
+    [InlineData("mouse")]
+    [InlineData("contact")]
+    public void An_exception_in_any_callback_fails_the_step_with_it_inside(string kind)
+    {
+        var host = NewHost();
+        var a = NewObject("a");
+        a.AddComponent<CircleCollider2D>();
+        a.AddComponent<Rigidbody2D>();
+        var b = NewObject("b");
+        b.transform.position = new Vector2(5, 0);
+        b.AddComponent<CircleCollider2D>();
+        b.AddComponent<Rigidbody2D>();
+        a.AddComponent<Thrower>().kind = kind;
+        if (kind is "mouse" or "contact")
+        {
+            host.Step();
+            if (kind == "mouse") host.PressAt(Vector2.zero);
+            else b.transform.position = new Vector2(0.3f, 0);
+        }
+
+        var e = Assert.Throws<UnexpectedErrorException>(() => host.Step(2));
+
+        Assert.Equal("boom in " + kind, e.InnerException?.Message);
+    }
+
     [Fact]
     public void An_allowed_error_is_recorded_and_the_run_goes_on()
     {

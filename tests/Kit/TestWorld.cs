@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using static Pastoria.DataManager;
 
 namespace Pastoria.Tests;
@@ -12,6 +13,9 @@ public sealed class TestWorld
 {
     public const string DataPath = "/data/Pastoria/";
     public const string SavePath = DataPath + "Data.json";
+    public const string BackupPath = SavePath + ".bak";
+    /// <summary>A spot in the middle of the field, clear of the nests, the box and the bin.</summary>
+    public static readonly Vector2 FieldMiddle = new(0f, -1f);
 
     /// <summary>What a test world starts with; everything has the plain default of a first start.</summary>
     public sealed record Setup
@@ -69,34 +73,28 @@ public sealed class TestWorld
     public static TestWorld OnPasture(Setup? setup = null)
     {
         var w = new TestWorld(setup ?? new Setup());
-        w.Step();
-        // Set after the first frame, whose start-up clears the preferences of a first start.
-        if (!w.Made.StarterGifts) PlayerPrefs.SetInt(StarterGifts.PrefsKey, 0);
-        w.Made.BeforePasture?.Invoke(w.Host);
-        if (PastureManager.instance == null)
-        {
-            w.Gm.InitLoadPasture();
-            w.Step(2);
-        }
-        // The player has left the title: it no longer covers the pasture.
-        UIManager.instance?.ExitTitlePanel();
-        if (!w.Made.StarterGifts)
-        {
-            // Gifts placed anyway (a fresh save resets the preference) are cleared away too.
-            foreach (var gift in w.World.FindAll<DropBox>().Cast<Component>().Concat(w.World.FindAll<EggField>()).ToList())
-                Object.Destroy(gift.gameObject);
-            w.Gm.dropboxCount = 0;
-        }
-        if (!w.Made.AutoMerge && MergeController.Instance is { IsMergeAuto: true } merger) merger.OnOffAutoMerge();
-        w.Step();
+        GameBootstrap.EnterPasture(w.Step, w.Made.StarterGifts, w.Made.AutoMerge, w.Made.BeforePasture == null ? null : () => w.Made.BeforePasture(w.Host));
         w.Gm.MaxCountAnimal = 25;
         w.Gm.UpdateAnimalsCount();
         return w;
     }
 
-    /// <summary>A world that starts on this one's data folder and clock, as the next launch would.</summary>
-    public TestWorld Relaunch(Setup? changes = null) =>
-        new((changes ?? Made) with { Files = Host.Files, Clock = Host.Clock });
+    /// <summary>
+    /// A world that starts on this one's data folder and clock, as the next launch would; the errors the
+    /// next start is expected to log (a damaged save) are allowed.
+    /// </summary>
+    public TestWorld Relaunch(params string[] allowedErrors) =>
+        new(Made with { Files = Host.Files, Clock = Host.Clock, AllowedErrors = allowedErrors });
+
+    /// <summary>Sets the run's tier cap and the top tier reached (the buy row follows the top tier).</summary>
+    public TestWorld Tiers(int maxTier, int topTier)
+    {
+        Gm.MaxTier = maxTier;
+        Gm.TopTier = topTier;
+        Gm.CurrnetTopTier = topTier;
+        Gm.UpdateAnimalsCount();
+        return this;
+    }
 
     public GameWorld World => Host.World;
     public MemoryFileSystem Files => Host.Files;
@@ -137,6 +135,44 @@ public sealed class TestWorld
     }
 
     public List<AnimalAI> FieldAnimals() => Gm.animals_field.Where(a => a != null).ToList();
+
+    public List<Egg> Eggs() => World.FindAll<Egg>().ToList();
+
+    public Vector2 BoxPoint => Box.transform.position;
+
+    public string SaveText => Files.ReadAllText(SavePath);
+    public JsonObject SaveJson => JsonNode.Parse(SaveText)!.AsObject();
+
+    /// <summary>Steps frames and counts how often the save file was replaced meanwhile.</summary>
+    public int StepCountingSaves(int frames)
+    {
+        int saves = 0;
+        byte[]? last = Files.Exists(SavePath) ? Files.ReadAllBytes(SavePath) : null;
+        for (int i = 0; i < frames; i++)
+        {
+            Host.Step();
+            byte[]? now = Files.Exists(SavePath) ? Files.ReadAllBytes(SavePath) : null;
+            // Every write stores a fresh buffer, so a new reference is a new write.
+            if (!ReferenceEquals(now, last)) saves++;
+            last = now;
+        }
+        return saves;
+    }
+
+    /// <summary>The widget of that name under a root, searching the whole subtree (inactive objects too).</summary>
+    public static GameObject? Find(GameObject root, string name)
+    {
+        if (root.name == name) return root;
+        foreach (var c in root.transform.children)
+        {
+            var f = Find(c.gameObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    public static RectTransform Widget(GameObject root, string name) =>
+        Find(root, name)?.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"No widget {name} under {root.name}");
 
     /// <summary>Where to press to pick an animal up: on its body, above the feet.</summary>
     public static Vector2 Grip(AnimalAI a) => (Vector2)a.transform.position + new Vector2(0, 0.4f);

@@ -108,6 +108,20 @@ public class FeverTests
         Assert.Equal(1f, Time.timeScale);
     }
 
+    [Theory]
+    [InlineData(true, 2f)]
+    [InlineData(false, 1f)]
+    public void Tapping_a_skill_card_keeps_a_running_fevers_speed(bool fever, float scale)
+    {
+        var (w, _) = WithNest(0, feverBuff: 0);
+        if (fever) w.Gm.StartFever();
+        else Time.timeScale = 5f; // the developer's fast rebirth
+        UIManager.instance!.OpenSkillSelectanel();
+        var skills = SkillManager.instance!;
+        skills.SelectSkill(Vector3.zero, skills.skills[(int)DataManager.Skill.FeverBuff]);
+        Assert.Equal(scale, Time.timeScale);
+    }
+
     [Fact]
     public void The_sponsor_break_of_the_fever_panel_starts_a_fever_and_closing_it_early_does_not()
     {

@@ -54,6 +54,11 @@ public class MissionTests
         Assert.Equal(before + gems, w.Gm.gem);
         Assert.Equal(w.Gm.gem.ToString(System.Globalization.CultureInfo.InvariantCulture), w.Gm.txt_gem!.text);
         Assert.Equal(after, Row(ui, m));
+        // The gems rise from the claim button.
+        var rise = w.World.FindAll<ClipOnShow>().Single(c => c.gameObject.name == "RewardGem").gameObject;
+        Assert.True(rise.activeInHierarchy);
+        Assert.Equal("+" + gems, rise.GetComponentInChildren<Text>()!.text);
+        Assert.True(rise.transform.IsChildOf(UIManager.instance!.MissionPanel!.transform));
     }
 
     [Fact]

@@ -112,6 +112,10 @@ public class RebirthTests
         Assert.Equal(1, gm.AnimalCount);
         Assert.False((bool)Save(w)["pasture_chicken"]!["isRebirth"]!);
         Assert.True(w.Hub.SkillNotice!.activeSelf);
+        w.Step();
+        var tickets = w.World.FindFirst<TicketCounter>()!;
+        Assert.True(tickets.content!.activeSelf);
+        Assert.Equal("1", tickets.txtTicket!.text);
     }
 
     [Fact]

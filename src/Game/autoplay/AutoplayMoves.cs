@@ -15,6 +15,7 @@ public static class AutoplayMoves
         new BoxMove(),
         new BuyMove(),
         new WhistleMove(),
+        new SellMove(),
         new SponsorWaitMove(),
         new SkillPickMove(),
         new RebirthMove(),

@@ -107,6 +107,9 @@ public sealed class AutoplayView
         return s.x >= 0 && s.y >= 0 && s.x <= World.ScreenWidth && s.y <= World.ScreenHeight;
     }
 
+    /// <summary>A world point a finger can touch: on screen and not under a widget that would take the touch.</summary>
+    public bool Touchable(Vector3 p) => OnScreen(p) && World.Events.RaycastScreen(WorldToScreen(p), out _) == null;
+
     // ---- gestures ----
 
     public IEnumerable<PointerFrame> Tap(Button b) => TapScreen(WidgetToScreen(b.GetComponent<RectTransform>()!));

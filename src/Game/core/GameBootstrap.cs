@@ -18,4 +18,34 @@ public static class GameBootstrap
         world.Scenes.LoadSceneNow(0);
         return world;
     }
+
+    /// <summary>
+    /// Brings a world fresh from <see cref="CreateWorld"/> to the pasture the way a player gets there: the
+    /// first frame's start-up, the pasture loaded, the title left. Without starter gifts the field holds
+    /// only what the caller puts there; automatic merging starts off unless asked. For the tests, the
+    /// benchmarks and the picture tool; <paramref name="step"/> runs that many frames.
+    /// </summary>
+    public static void EnterPasture(Action<int> step, bool starterGifts = false, bool autoMerge = false, Action? beforePasture = null)
+    {
+        step(1);
+        // Set after the first frame, whose start-up clears the preferences of a first start.
+        if (!starterGifts) PlayerPrefs.SetInt(StarterGifts.PrefsKey, 0);
+        beforePasture?.Invoke();
+        if (PastureManager.instance == null)
+        {
+            GameManager.instance.InitLoadPasture();
+            step(2);
+        }
+        UIManager.instance?.ExitTitlePanel();
+        if (!starterGifts)
+        {
+            // Gifts placed anyway (a fresh save resets the preference) are cleared away too.
+            var world = GameWorld.Current;
+            foreach (var gift in world.FindAll<DropBox>().Cast<Component>().Concat(world.FindAll<EggField>()).ToList())
+                Object.Destroy(gift.gameObject);
+            GameManager.instance.dropboxCount = 0;
+        }
+        if (!autoMerge && MergeController.Instance is { IsMergeAuto: true } merger) merger.OnOffAutoMerge();
+        step(1);
+    }
 }

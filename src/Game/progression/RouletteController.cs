@@ -22,9 +22,8 @@ public sealed class RouletteController : MonoBehaviour
     /// <summary>The prize of each wedge, anticlockwise from <see cref="SectorStart"/>.</summary>
     public static readonly int[] SectorPrize = { PrizeCoin, PrizeAnimal, PrizeGem, PrizeCoin, PrizeAnimal, PrizeGem };
     /// <summary>
-    /// Where the first wedge begins, in degrees anticlockwise from the pointer. The stops of a prize lie
-    /// 155 to 210 degrees past its wedge's start (less up to 2 the wheel comes short), so the wedges
-    /// start at 152.5 to leave the same margin on both sides.
+    /// Where the first wedge begins, in degrees anticlockwise from the pointer. The coin stops lie at
+    /// 160 + pos degrees (less up to 2 the wheel comes short), in the middle of the wedge from 152.5.
     /// </summary>
     public const float SectorStart = 152.5f;
 
@@ -39,7 +38,11 @@ public sealed class RouletteController : MonoBehaviour
     public string strPrice = "";
     public bool IsReady;
     public int tier;
-    public float[] pos = { -3f, 50f, 25f };
+    /// <summary>
+    /// Three stops spread over a wedge, 12.5 degrees clear of its edges, so the pointer never rests on a
+    /// spoke between two prizes.
+    /// </summary>
+    public float[] pos = { 5f, 40f, 22.5f };
     public bool IsFree;
     /// <summary>Shown while the field is full: the wheel then pays coins only.</summary>
     public GameObject? FullNote;

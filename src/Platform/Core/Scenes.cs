@@ -76,7 +76,7 @@ public sealed class SceneManager
         {
             if (h.Target is Object o && o.destroyed) { loadedHandlers -= h; continue; }
             try { h(scene, mode); }
-            catch (Exception e) { world.Log.Error($"A scene-loaded handler failed for {scene.name}: {e}"); }
+            catch (Exception e) { world.ReportFault($"A scene-loaded handler failed for {scene.name}", e); }
         }
     }
 
@@ -87,7 +87,7 @@ public sealed class SceneManager
         {
             if (h.Target is Object o && o.destroyed) { unloadedHandlers -= h; continue; }
             try { h(scene); }
-            catch (Exception e) { world.Log.Error($"A scene-unloaded handler failed for {scene.name}: {e}"); }
+            catch (Exception e) { world.ReportFault($"A scene-unloaded handler failed for {scene.name}", e); }
         }
     }
 
@@ -209,7 +209,7 @@ public sealed class SceneManager
         catch (Exception e)
         {
             // A broken builder leaves what it made so far; the game keeps running and says why.
-            world.Log.Error($"Building scene {scene.name} failed: {e}");
+            world.ReportFault($"Building scene {scene.name} failed", e);
         }
         finally
         {

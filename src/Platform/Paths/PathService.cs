@@ -134,7 +134,7 @@ public sealed class PathService
             seeker.Claim(path, r.id);
             RequestsServed++;
             try { r.callback(path); }
-            catch (Exception e) { world.Log.Error($"Path callback of {seeker.gameObject.name} failed: {e}"); }
+            catch (Exception e) { world.ReportFault($"Path callback of {seeker.gameObject.name} failed", e); }
         }
         delivering.Clear();
     }

@@ -412,7 +412,7 @@ public sealed class Physics2DWorld
                     case ContactEvent.TriggerExit: comp.CallOnTriggerExit2D(other); break;
                 }
             }
-            catch (Exception e) { world.Log.Error($"{comp.GetType().Name} {kind} on {comp.gameObject.name} failed: {e}"); }
+            catch (Exception e) { world.ReportFault($"{comp.GetType().Name} {kind} on {comp.gameObject.name} failed", e); }
         }
         sendScratch.Clear();
     }

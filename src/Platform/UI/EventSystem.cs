@@ -222,7 +222,7 @@ public sealed class EventSystem
                     case MouseEvent.Exit: c.CallOnMouseExit(); break;
                 }
             }
-            catch (Exception e) { world.Log.Error($"{c.GetType().Name}.OnMouse{kind} on {go.name} failed: {e}"); }
+            catch (Exception e) { world.ReportFault($"{c.GetType().Name}.OnMouse{kind} on {go.name} failed", e); }
         }
         sendScratch.Clear();
     }
@@ -231,7 +231,7 @@ public sealed class EventSystem
     {
         if (target is not T handler) return;
         try { action(handler, data); }
-        catch (Exception e) { world.Log.Error($"Pointer event on {target.GetType().Name} of {target.gameObject.name} failed: {e}"); }
+        catch (Exception e) { world.ReportFault($"Pointer event on {target.GetType().Name} of {target.gameObject.name} failed", e); }
     }
 
     /// <summary>The nearest active component implementing the handler, from the widget up to its canvas.</summary>

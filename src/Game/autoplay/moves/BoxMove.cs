@@ -11,7 +11,7 @@ public sealed class BoxMove : IAutoplayMove
     public IEnumerable<PointerFrame>? Plan(AutoplayView view)
     {
         if (!view.PastureOpen || view.Game is not { } gm || view.Pasture?.hatchery is not { } box) return null;
-        if (gm.biSaveCoin < 1) return null;
+        if (gm.biSaveCoin < 1 || !view.Touchable(box.transform.position)) return null;
         bool wanted = gm.animalCount < gm.maxCountAnimal && CheapestCard(view) is { } price
             && gm.coin < price && gm.coin + gm.biSaveCoin >= price;
         if (!box.IsFull && !wanted && !view.Due("box", 30)) return null;

@@ -65,5 +65,5 @@ public sealed class MergeMove : IAutoplayMove
 
     private static bool Mergeable(AutoplayView view, AnimalAI a, GameManager gm) =>
         a != null && a.animalTpye == DataManager.AnimalTpye.Basic && a.nTier < gm.maxTier
-        && view.OnScreen(a.transform.position);
+        && view.Touchable(Grip(a));
 }

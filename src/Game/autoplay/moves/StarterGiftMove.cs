@@ -13,7 +13,7 @@ public sealed class StarterGiftMove : IAutoplayMove
         gifts.Clear();
         view.World.FindAll(gifts);
         foreach (var g in gifts)
-            if (view.OnScreen(g.transform.position)) return view.TapWorld(g.transform.position);
+            if (view.Touchable(g.transform.position)) return view.TapWorld(g.transform.position);
         return null;
     }
 }

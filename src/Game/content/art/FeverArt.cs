@@ -18,7 +18,6 @@ public static class FeverArtNames
     /// <summary>The gauge's plate with a flame at its left end, 120 x 56 px, sliced.</summary>
     public const string GaugePlate = "fever_gauge_plate";
     public const string IconFever = "icon_fever";
-    public const string IconAutoMerge = "icon_automerge";
     /// <summary>A round grey veil with a red bar over the auto-merge button while it is off.</summary>
     public const string AutoMergeOff = "automerge_off";
     /// <summary>The endless mark in place of the merge countdown, 88 x 56 px.</summary>
@@ -54,7 +53,6 @@ internal static class FeverArt
         Add(FeverArtNames.GaugeFill, 64, 28, GaugeFill, (14, 14, 14, 14));
         Add(FeverArtNames.GaugePlate, 120, 56, GaugePlate, (28, 26, 28, 26));
         Add(FeverArtNames.IconFever, 96, 96, p => Flame(p, 48, 50, 50, 1f, 0));
-        Add(FeverArtNames.IconAutoMerge, 96, 96, AutoMerge);
         Add(FeverArtNames.AutoMergeOff, 96, 96, Off);
         Add(FeverArtNames.AutoMergeRing, 120, 120, Ring);
         Add(FeverArtNames.Infinity, 88, 56, Infinity);
@@ -155,30 +153,6 @@ internal static class FeverArt
         p.Stroke(plate, Paint.Solid(Hex(0x7A1E10)), 6);
         p.Fill(plate, VGrad(3, 53, Hex(0xB8361A), Hex(0x8E2412), Hex(0x6E1A0C)));
         p.Stroke(new VectorPath().RoundRect(8, 8, 104, 40, 20), Paint.Solid(Hex(0xFFD23F, 0.55f)), 2);
-    }
-
-    private static void AutoMerge(IPainter p)
-    {
-        // Two chicks leaning together under a turning arrow: merging by itself.
-        var look = ChickenLooks.Get(0);
-        foreach (var (dx, flip) in new[] { (-17f, 1f), (17f, -1f) })
-        {
-            p.Save();
-            p.Translate(48 + dx, 58);
-            p.Scale(0.52f * flip, 0.52f);
-            p.Translate(-48, -48);
-            ChickenPainter.DrawIcon(p, look, 96);
-            p.Restore();
-        }
-        var arrow = Arc(48, 44, 36, 30, 200, 340, 16);
-        p.Stroke(arrow, Paint.Solid(Hex(0x1F4A80)), 11);
-        p.Stroke(arrow, Paint.Solid(Hex(0x5EC0F5)), 6.5f);
-        float a = 340 * MathF.PI / 180f;
-        float hx = 48 + MathF.Cos(a) * 36, hy = 44 + MathF.Sin(a) * 30;
-        var head = VectorPath.Polygon((hx + 9, hy - 6), (hx - 4, hy - 12), (hx + 2, hy + 10));
-        p.Stroke(head, Paint.Solid(Hex(0x1F4A80)), 5);
-        p.Fill(head, Paint.Solid(Hex(0x5EC0F5)));
-        p.Fill(Twinkle(48, 22, 9), Paint.Solid(Hex(0xFFF3B0)));
     }
 
     private static void Off(IPainter p)

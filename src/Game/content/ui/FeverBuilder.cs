@@ -119,15 +119,15 @@ public static class FeverBuilder
         view.emberImages = images.ToArray();
         view.riseHeight = 1280 - top - bottom - 140;
 
-        // The gauge plate under the top bar, between Mimi and the whistle.
-        var plate = UiKit.Node(root.transform, "Gauge", new Vector2(0.5f, 1), new Vector2(20, -top - 46), new Vector2(360, 84));
+        // The gauge plate low over the front fence, clear of the HUD's buttons and the nests' amounts.
+        var plate = UiKit.Node(root.transform, "Gauge", new Vector2(0.5f, 0), new Vector2(0, bottom + 62), new Vector2(400, 84));
         UiKit.Image(plate, FeverArtNames.GaugePlate, null, ImageType.Sliced);
-        UiKit.Image(plate.transform, "Flame", FeverArtNames.IconFever, new Vector2(0, 0.5f), new Vector2(34, 4), new Vector2(76, 76));
-        view.txtMultiple = UiKit.Label(UiKit.Node(plate.transform, "Multiple", new Vector2(0, 1), new Vector2(162, -26), new Vector2(200, 40)),
+        UiKit.Image(plate.transform, "Flame", FeverArtNames.IconFever, new Vector2(0, 0.5f), new Vector2(36, 6), new Vector2(80, 80));
+        view.txtMultiple = UiKit.Label(UiKit.Node(plate.transform, "Multiple", new Vector2(0, 1), new Vector2(172, -26), new Vector2(220, 40)),
             "", 32, UiPalette.Gold, TextAnchor.MiddleLeft, UiPalette.TitleOutline, 3.5f, shadow: true);
-        view.txtSeconds = UiKit.Label(UiKit.Node(plate.transform, "Seconds", new Vector2(1, 1), new Vector2(-60, -26), new Vector2(90, 40)),
+        view.txtSeconds = UiKit.Label(UiKit.Node(plate.transform, "Seconds", new Vector2(1, 1), new Vector2(-62, -26), new Vector2(90, 40)),
             "", 28, UiPalette.White, TextAnchor.MiddleRight, UiPalette.TitleOutline, 3f);
-        var bar = UiKit.Node(plate.transform, "Bar", new Vector2(0.5f, 0), new Vector2(28, 22), new Vector2(270, 26));
+        var bar = UiKit.Node(plate.transform, "Bar", new Vector2(0.5f, 0), new Vector2(30, 22), new Vector2(300, 26));
         UiKit.Image(bar, ArtNames.GaugeBack, null, ImageType.Sliced);
         var fill = UiKit.Image(UiKit.Fill(bar.transform, "Fill", 3, 3, 3, 3), FeverArtNames.GaugeFill, null, ImageType.Filled);
         fill.fillMethod = FillMethod.Horizontal;
@@ -139,8 +139,7 @@ public static class FeverBuilder
         spent.fillOrigin = 1;
         spent.fillAmount = 0;
         gm.imgFeverGage = spent;
-        // Just above the store row, over the front fence: nothing there needs reading.
-        UiKit.BoldLabel(root.transform, "Speed", Localization.Get("fever.speed"), new Vector2(0.5f, 0), new Vector2(0, bottom + 26), new Vector2(360, 46), 32, UiPalette.TitleOutline);
+        UiKit.BoldLabel(root.transform, "Speed", Localization.Get("fever.speed"), new Vector2(0.5f, 0), new Vector2(0, bottom + 128), new Vector2(360, 46), 32, UiPalette.TitleOutline);
 
         root.gameObject.SetActive(false);
         hub.FeverEffect = root.gameObject;
@@ -153,7 +152,7 @@ public static class FeverBuilder
         var rt = UiKit.Node(buffs, "AutoMergeButton", new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(100, 100));
         var ring = UiKit.Image(rt.transform, "Ring", FeverArtNames.AutoMergeRing, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(124, 124));
         UiKit.Button(rt, ArtNames.ButtonRound, hub.Button_AutoMerge);
-        UiKit.Image(rt.transform, "Icon", FeverArtNames.IconAutoMerge, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(78, 78));
+        UiKit.Image(rt.transform, "Icon", RewardArt.IconAutoMerge, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(78, 78));
         var off = UiKit.Image(rt.transform, "Off", FeverArtNames.AutoMergeOff, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(92, 92));
         off.gameObject.SetActive(false);
         merge.Off = off.gameObject;

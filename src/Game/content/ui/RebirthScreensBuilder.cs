@@ -332,12 +332,15 @@ public static class RebirthScreensBuilder
         return null;
     }
 
-    /// <summary>The ticket counter hangs under the top bar once tickets mean something: from the first rebirth on.</summary>
+    /// <summary>
+    /// The ticket counter hangs under the middle of the top bar once tickets mean something: from the first
+    /// rebirth on. The rebirth button's caption takes that place while it is up.
+    /// </summary>
     private static void Tickets(Transform parent, bool underTopBar)
     {
-        var anchor = underTopBar ? new Vector2(1, 0) : new Vector2(1, 1);
-        var size = new Vector2(136, 50);
-        var holder = UiKit.Node(parent, "Tickets", anchor, new Vector2(-196, underTopBar ? -44 : -190), size);
+        var anchor = underTopBar ? new Vector2(0.5f, 0) : new Vector2(0.5f, 1);
+        var size = new Vector2(128, 48);
+        var holder = UiKit.Node(parent, "Tickets", anchor, new Vector2(10, underTopBar ? -42 : -192), size);
         var (pill, text, _) = UiKit.Counter(holder.transform, "Pill", ArtNames.IconTicket, Middle, Vector2.zero, size, 30);
         var counter = holder.gameObject.AddComponent<TicketCounter>();
         counter.txtTicket = text;
@@ -346,7 +349,7 @@ public static class RebirthScreensBuilder
     }
 }
 
-/// <summary>Shows the ticket balance on the HUD, from the first rebirth (or the first ticket) on.</summary>
+/// <summary>Shows the ticket balance on the HUD, from the first rebirth (or the first ticket) on, except while the rebirth button is up.</summary>
 public sealed class TicketCounter : MonoBehaviour
 {
     public Text? txtTicket;
@@ -357,7 +360,8 @@ public sealed class TicketCounter : MonoBehaviour
     {
         var gm = GameManager.instanceOrNull;
         int tickets = DecoManager.Instance?.ticket ?? gm?.pasture_current.ticket ?? 0;
-        bool visible = gm != null && gm.pastureManager != null && (gm.pasture_current.rebirth > 0 || tickets > 0);
+        bool rebirthUp = UIManager.instance?.RebirthButton is { } button && button.activeInHierarchy;
+        bool visible = gm != null && gm.pastureManager != null && (gm.pasture_current.rebirth > 0 || tickets > 0) && !rebirthUp;
         if (content != null && content.activeSelf != visible) content.SetActive(visible);
         if (visible && tickets != shown && txtTicket != null)
         {

@@ -17,10 +17,11 @@ public static class RewardPanelsBuilder
         var rewards = new GameObject("RewardManager", managers).AddComponent<RewardManager>();
         new GameObject("ShopManager", managers).AddComponent<ShopManager>();
         hub.RoulettePanel = Roulette(root);
-        hub.RewardPanel = Reward(root, rewards);
-        hub.RewardRarePanel = RewardRare(root, rewards);
         hub.GemShopPanel = GemShop(hub, root);
         hub.BuffPanel = Buff(hub, root);
+        // The prize popups come last so they draw over whichever panel paid the prize.
+        hub.RewardPanel = Reward(root, rewards);
+        hub.RewardRarePanel = RewardRare(root, rewards);
     }
 
     // ---- roulette ----
@@ -141,9 +142,9 @@ public static class RewardPanelsBuilder
         UiKit.Image(body, "Chest", RewardArt.GemChest, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(286, 231));
         UiKit.Label(UiKit.Node(body, "Heading", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(520, 60)),
             Localization.Get("gemshop.free.title"), 42, UiPalette.Ink, TextAnchor.MiddleCenter);
-        UiKit.Label(body, "Text", Localization.Get("gemshop.free.text"), new Vector2(0.5f, 1), new Vector2(0, -380), new Vector2(520, 100), 28, UiPalette.InkSoft);
+        UiKit.Label(body, "Text", Localization.Get("gemshop.free.text"), new Vector2(0.5f, 1), new Vector2(0, -366), new Vector2(520, 100), 28, UiPalette.InkSoft);
 
-        var card = UiKit.Node(body, "Offer", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(460, 150));
+        var card = UiKit.Node(body, "Offer", new Vector2(0.5f, 0), new Vector2(0, 186), new Vector2(460, 140));
         UiKit.Image(card, ArtNames.Card, null, ImageType.Sliced);
         UiKit.Image(card.transform, "Gem", ArtNames.IconGem, new Vector2(0, 0.5f), new Vector2(70, 6), new Vector2(96, 96));
         UiKit.Label(UiKit.Node(card.transform, "Amount", new Vector2(0, 0.5f), new Vector2(160, 6), new Vector2(110, 70)),
@@ -162,12 +163,12 @@ public static class RewardPanelsBuilder
         var timer = UiKit.Label(UiKit.Fill(button.transform, "Timer", 8, 10, 8, 12), "", 38, UiPalette.White, TextAnchor.MiddleCenter, UiPalette.Outline, 3f);
         timer.raycastTarget = false;
         shop.txt_Timer = timer;
-        var resting = UiKit.Label(card.transform, "Resting", Localization.Get("gemshop.resting"), new Vector2(1, 0), new Vector2(-110, -18), new Vector2(240, 34), 22, UiPalette.InkSoft);
+        var resting = UiKit.Label(card.transform, "Resting", Localization.Get("gemshop.resting"), new Vector2(0.5f, 0), new Vector2(0, -22), new Vector2(440, 32), 24, UiPalette.InkSoft);
         resting.gameObject.AddComponent<ShownWhileResting>().shop = shop;
 
         if (GameWorld.Current.Services.DeveloperMode)
             UiKit.BigButton(body, "TicketCheat", ButtonStyle.Blue, ArtNames.IconTicket, Localization.Get("gemshop.ticketcheat"), new Vector2(0.5f, 0),
-                new Vector2(0, 30), new Vector2(300, 70), () => ShopManager.instance?.TicketCheat(), 26);
+                new Vector2(0, 30), new Vector2(300, 60), () => ShopManager.instance?.TicketCheat(), 24);
 
         var panel = shell.gameObject.GetComponent<PanelShell>()!;
         panel.onShown.AddListener(shop.OnShown);

@@ -19,7 +19,7 @@ public static class FeverTexts
             ["mission.goal.buy"] = "Buy {0} chickens",
             ["mission.goal.fever"] = "Start {0} fevers",
             ["mission.goal.coin"] = "Collect {0} coins",
-            ["mission.goal.rare"] = "Hatch {0} rare animals",
+            ["mission.goal.rare"] = "Rare animals to hatch: {0}",
             ["mission.goal.done"] = "Every rare animal found!",
             ["mission.hint"] = "Missions never end: each claim sets a bigger goal.",
         },

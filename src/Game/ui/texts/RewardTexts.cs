@@ -23,7 +23,7 @@ public static class RewardTexts
             ["gemshop.free.title"] = "Free gems",
             ["gemshop.free.text"] = "Watch a short sponsor break for 20 gems.\nThe offer comes back every 10 minutes.",
             ["gemshop.watch"] = "Watch",
-            ["gemshop.resting"] = "Next free gems in",
+            ["gemshop.resting"] = "Resting: free gems return when the timer runs out.",
             ["gemshop.ticketcheat"] = "+100 tickets (dev)",
         },
         new Dictionary<string, string>(StringComparer.Ordinal)
@@ -44,7 +44,7 @@ public static class RewardTexts
             ["gemshop.free.title"] = "무료 보석",
             ["gemshop.free.text"] = "짧은 후원 광고를 보면 보석 20개를 드려요.\n10분마다 다시 받을 수 있어요.",
             ["gemshop.watch"] = "보기",
-            ["gemshop.resting"] = "다음 무료 보석까지",
+            ["gemshop.resting"] = "휴식 중: 타이머가 끝나면 다시 받을 수 있어요.",
             ["gemshop.ticketcheat"] = "티켓 +100 (개발)",
         },
         new Dictionary<string, string>(StringComparer.Ordinal)
@@ -65,7 +65,7 @@ public static class RewardTexts
             ["gemshop.free.title"] = "無料ジェム",
             ["gemshop.free.text"] = "短いスポンサー動画を見るとジェム20個。\n10分ごとにまた受け取れます。",
             ["gemshop.watch"] = "見る",
-            ["gemshop.resting"] = "次の無料ジェムまで",
+            ["gemshop.resting"] = "休憩中：タイマーが終わるとまた受け取れます。",
             ["gemshop.ticketcheat"] = "チケット+100（開発）",
         },
         new Dictionary<string, string>(StringComparer.Ordinal)
@@ -86,7 +86,7 @@ public static class RewardTexts
             ["gemshop.free.title"] = "免費寶石",
             ["gemshop.free.text"] = "觀看簡短的贊助影片即可獲得20顆寶石。\n每10分鐘可再領取一次。",
             ["gemshop.watch"] = "觀看",
-            ["gemshop.resting"] = "距離下次免費寶石",
+            ["gemshop.resting"] = "休息中：計時結束後即可再次領取。",
             ["gemshop.ticketcheat"] = "票券+100（開發）",
         });
 }
