@@ -43,6 +43,8 @@ public sealed class DesktopApp
     private FramePacer? pacer;
     private readonly Dictionary<int, List<Action<InputState>>> script = new();
     private readonly HashSet<int> scriptedPointerFrames = new();
+    private readonly RawInput raw = new();
+    private readonly HashSet<KeyboardKey> keysHeld = new();
     private volatile bool signalled;
     private AutoPlayer? autoplay;
 
@@ -118,6 +120,9 @@ public sealed class DesktopApp
         }
         SeedGlyphs(world, fonts);
         fonts.Start();
+        string? noHook = GlfwMouseHook.TryInstall();
+        if (noHook == null) log.Info("Mouse buttons are read in order: a click within one frame counts.");
+        else log.Warning($"Mouse buttons are read once a frame ({noHook}): a click pressed and released within one frame is lost.");
 
         var textures = new TextureStore(log);
         var shaders = new Shaders(log);
@@ -326,7 +331,9 @@ public sealed class DesktopApp
 
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // This frame's presses and button changes, read once for the window keys and the game alike.
+        raw.Collect();
+        if (raw.PressedThisFrame(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
     }
 
     private void UpdateView(GameWorld world, bool force)
@@ -422,26 +429,16 @@ public sealed class DesktopApp
             var mp = Raylib.GetMousePosition();
             var (vx, vy) = view.WindowToView(mp.X, mp.Y);
             var pos = new Vector2(vx, vy);
-            bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !down)
-            {
-                // Pressed and released within one frame: the click still counts.
-                input.SetPointer(pos, true);
-                input.SetPointer(pos, false);
-            }
-            else input.SetPointer(pos, down);
+            // Every press and release in order, so a click within one frame still counts.
+            RawInput.FeedButton(input, pos, raw.ButtonChanges, Raylib.IsMouseButtonDown(MouseButton.Left));
             float wheel = Raylib.GetMouseWheelMove();
             if (wheel != 0) input.AddWheel(wheel);
         }
         foreach (var (key, code) in KeyMap)
         {
             bool down = Raylib.IsKeyDown(key);
-            if (Raylib.IsKeyPressed(key) && !down)
-            {
-                input.SetKey(code, true);
-                input.SetKey(code, false);
-            }
-            else input.SetKey(code, down);
+            RawInput.FeedKey(input, code, keysHeld.Contains(key), raw.PressedThisFrame(key), down);
+            if (down) keysHeld.Add(key); else keysHeld.Remove(key);
         }
         if (script.TryGetValue(frame, out var actions))
         {

@@ -179,3 +179,54 @@ public class SaveSessionTests
         Assert.Contains(files.Paths, p => p.StartsWith(SavePath + ".damaged-", StringComparison.Ordinal) && files.ReadAllText(p) == "{ damaged");
     }
 }
+
+/// <summary>Background work held back until the test runs it, in any order.</summary>
+internal sealed class HeldWork : IBackgroundWork
+{
+    public List<Action> Waiting { get; } = new();
+
+    public Task<T> Run<T>(Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>();
+        Waiting.Add(() => done.SetResult(work()));
+        return done.Task;
+    }
+}
+
+public class SaveWriterTests
+{
+    private const string SavePath = "/data/Pastoria/Data.json";
+
+    [Fact]
+    public void Saves_are_written_off_the_frame_the_newest_wins_and_a_quit_writes_what_is_still_waiting()
+    {
+        var work = new HeldWork();
+        var files = new MemoryFileSystem();
+        var host = new HeadlessHost(GameBootstrap.CreateWorld, new HeadlessHost.Options { Files = files, Work = work });
+        host.Step();
+        var gm = GameManager.instance;
+        var data = DataController.Instance!;
+        foreach (var run in work.Waiting) run();
+        work.Waiting.Clear();
+
+        gm.biCoin = 111;
+        data.SaveGameData(false);
+        gm.biCoin = 222;
+        data.SaveGameData(false);
+        Assert.DoesNotContain("\"222\"", files.ReadAllText(SavePath));
+        Assert.Equal(2, work.Waiting.Count);
+
+        // The newer write runs first; the older one, run after it, must not put old coins back.
+        work.Waiting[1]();
+        work.Waiting[0]();
+        Assert.Contains("\"222\"", files.ReadAllText(SavePath));
+        work.Waiting.Clear();
+
+        gm.biCoin = 333;
+        data.SaveGameData(false);
+        host.World.NotifyQuit();
+        Assert.Contains("\"333\"", files.ReadAllText(SavePath));
+        foreach (var run in work.Waiting) run();
+        Assert.Contains("\"333\"", files.ReadAllText(SavePath));
+    }
+}

@@ -202,6 +202,18 @@ public class RouletteTests
     }
 
     [Fact]
+    public void TheNewTierPopupShowsTheAnimalsNameAndInfo()
+    {
+        Pasture();
+        var kind = PastureManager.instance!.list_animaldatas[3];
+        Hub.OpenNewTierPanel(kind);
+        var popup = Hub.NewTierPanel!.GetComponent<NewTierPopupInfo>()!;
+        Assert.Equal(kind.name, popup.txtName!.text);
+        Assert.Equal(kind.info, popup.txtInfo!.text);
+        Assert.False(string.IsNullOrEmpty(kind.info));
+    }
+
+    [Fact]
     public void TheStateDumpShowsTimersAndSpins()
     {
         var w = Pasture();
