@@ -152,14 +152,14 @@ public class FeverTests
         var hub = UIManager.instance!;
         hub.OpenFeverPanel();
         Assert.Equal("*10", w.Gm.txtFeverMultiple!.text);
-        w.Host.Click(UiTestKit.Widget(hub.FeverPanel!, "Video"));
+        w.Host.Click(TestWorld.Widget(hub.FeverPanel!, "Video"));
         Assert.True(SponsorBreak.instance!.IsShowing);
-        w.Host.Click(UiTestKit.Widget(SponsorBreak.instance.overlay!, "Close"));
+        w.Host.Click(TestWorld.Widget(SponsorBreak.instance.overlay!, "Close"));
         w.Seconds(SponsorBreak.DefaultSeconds + 1);
         Assert.False(w.Gm.IsFever);
         Assert.True(hub.FeverPanel!.activeSelf);
 
-        w.Host.Click(UiTestKit.Widget(hub.FeverPanel, "Video"));
+        w.Host.Click(TestWorld.Widget(hub.FeverPanel, "Video"));
         w.Seconds(SponsorBreak.DefaultSeconds + 0.2);
         Assert.True(w.Gm.IsFever);
         Assert.Equal(10, w.Gm.fevermuti);
