@@ -135,14 +135,12 @@ public static class PanelsBuilder
         var body = shell.body!.transform;
         var glow = UiKit.Image(body, "Glow", ArtNames.SpawnRing, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(340, 340), UiPalette.Gold.WithAlpha(0.8f));
         var icon = UiKit.Image(body, "Animal", ArtNames.AnimalIcon(0), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(260, 260));
-        var name = UiKit.Label(body, "Name", "", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 60), 40);
-        UiKit.Label(body, "Text", Localization.Get("newtier.text"), new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(520, 50), 30, UiPalette.InkSoft);
-        shell.onShown.AddListener(() =>
-        {
-            var animal = hub.newTierAnimal;
-            if (animal?.icon_sprite != null) icon.sprite = animal.icon_sprite;
-            name.text = animal?.name ?? "";
-        });
+        var popup = shell.gameObject.AddComponent<NewTierPopupInfo>();
+        popup.imgIcon = icon;
+        popup.txtName = UiKit.Label(body, "Name", "", new Vector2(0.5f, 0), new Vector2(0, 272), new Vector2(520, 56), 40);
+        UiKit.Label(body, "Text", Localization.Get("newtier.text"), new Vector2(0.5f, 0), new Vector2(0, 224), new Vector2(520, 40), 28, UiPalette.InkSoft);
+        popup.txtInfo = UiKit.Label(body, "Info", "", new Vector2(0.5f, 0), new Vector2(0, 162), new Vector2(520, 64), 24, UiPalette.InkSoft);
+        shell.onShown.AddListener(() => { if (hub.newTierAnimal != null) popup.init_popup(hub.newTierAnimal); });
         UiKit.BigButton(shell.window!.transform, "Share", ButtonStyle.Blue, ArtNames.IconShare, Localization.Get("common.share"), new Vector2(0.5f, 0),
             new Vector2(-140, 90), new Vector2(250, 104), hub.ScreenShot_NewAnimal);
         UiKit.BigButton(shell.window!.transform, "Ok", ButtonStyle.Green, null, Localization.Get("common.ok"), new Vector2(0.5f, 0),
