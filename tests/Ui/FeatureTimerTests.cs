@@ -1,16 +1,19 @@
+using Pastoria.Tests.Core;
+
 namespace Pastoria.Tests.Ui;
 
 /// <summary>The hub's countdowns: their texts, their stamps across restarts, the buffs and fever.</summary>
 public class FeatureTimerTests
 {
-    /// <summary>The pasture on screen; given a world, the next launch on its data folder and clock.</summary>
-    private static TestWorld Pasture(TestWorld? before = null)
-    {
-        if (before == null) return TestWorld.OnPasture();
-        var w = before.Relaunch();
-        GameBootstrap.EnterPasture(w.Step);
-        return w;
-    }
+    /// <summary>The pasture after the tutorial, as the game leaves it: its gifts, auto-merge and animal limit.</summary>
+    private static TestWorld Pasture(TestWorld? w = null) =>
+        (w ?? TestWorld.Start(new TestWorld.Setup
+        {
+            StarterGifts = true,
+            AutoMerge = true,
+            Room = null,
+            BeforePasture = _ => PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1),
+        })).ToPasture();
 
     private static UIManager Hub => UIManager.instance!;
 
@@ -49,7 +52,7 @@ public class FeatureTimerTests
         var w = Pasture();
         DataController.SavePrefs(DataManager.Prefs_RouletteTime, UIManager.nanoTime() - 100);
 
-        var next = Pasture(w);
+        var next = Pasture(w.Relaunch());
         var hub = Hub;
         Assert.False(hub.IsRoulette);
         Assert.True(hub.LockRoulette!.activeSelf);
@@ -73,7 +76,7 @@ public class FeatureTimerTests
     {
         var w = Pasture();
         DataController.SavePrefs(DataManager.Prefs_RouletteTime, stamp);
-        Pasture(w);
+        Pasture(w.Relaunch());
         Assert.True(Hub.IsRoulette);
         Assert.Null(Hub.corRouletteTimer);
     }
@@ -103,12 +106,12 @@ public class FeatureTimerTests
         Assert.Equal(540, PlayerPrefs.GetInt(DataManager.Prefs_MuseumLeft));
         w.Host.Clock.Advance(10000);
         // The game was closed before the countdown's end; the next start finds it over.
-        var next = Pasture(w);
+        var next = Pasture(w.Relaunch());
         Assert.False(Hub.IsMuseumTimer());
         Assert.Equal(0, PlayerPrefs.GetInt(DataManager.Prefs_MuseumLeft));
         // A new day clears the stamp: nothing is resumed from a stale count.
         DataController.SavePrefs(DataManager.Prefs_MuseumTimer, 0);
-        Pasture(next);
+        Pasture(next.Relaunch());
         Assert.False(Hub.IsMuseumTimer());
     }
 
@@ -118,7 +121,7 @@ public class FeatureTimerTests
         var w = Pasture();
         DataController.SavePrefs(DataManager.Prefs_MuseumTimer, 0);
         DataController.SavePrefs(DataManager.Prefs_MuseumLeft, 250);
-        Pasture(w);
+        Pasture(w.Relaunch());
         Assert.True(Hub.IsMuseumTimer());
         Assert.Equal(250, Hub.museumLeft);
         Assert.Equal(UIManager.nanoTime() - 350, PlayerPrefs.GetInt(DataManager.Prefs_MuseumTimer));

@@ -1,17 +1,20 @@
 using System.Text.Json.Nodes;
+using Pastoria.Tests.Core;
+
 namespace Pastoria.Tests.Ui;
 
 /// <summary>The wheel, its prizes, the prize popups and the gem shop.</summary>
 public class RouletteTests
 {
-    /// <summary>The pasture on screen; given a world, the next launch on its data folder and clock.</summary>
-    private static TestWorld Pasture(TestWorld? before = null)
-    {
-        if (before == null) return TestWorld.OnPasture();
-        var w = before.Relaunch();
-        GameBootstrap.EnterPasture(w.Step);
-        return w;
-    }
+    /// <summary>The pasture after the tutorial, as the game leaves it: its gifts, auto-merge and animal limit.</summary>
+    private static TestWorld Pasture(TestWorld? w = null) =>
+        (w ?? TestWorld.Start(new TestWorld.Setup
+        {
+            StarterGifts = true,
+            AutoMerge = true,
+            Room = null,
+            BeforePasture = _ => PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1),
+        })).ToPasture();
 
     private static UIManager Hub => UIManager.instance!;
     private static RouletteController Wheel => RouletteController.instance!;
@@ -68,7 +71,7 @@ public class RouletteTests
         w.Host.StepSeconds(1);
         w.Host.PressKey(KeyCode.Escape);
         Assert.True(Hub.RoulettePanel.activeSelf);
-        w.StepUntil("the wheel stops", () => !Wheel.IsSpinning, 30);
+        w.Host.StepUntil("the wheel stops", () => !Wheel.IsSpinning, 30);
     }
 
     [Fact]
@@ -129,7 +132,7 @@ public class RouletteTests
         Assert.True(Wheel.Button_Free!.activeSelf);
         Assert.False(Wheel.Button_AD!.activeSelf);
         Wheel.StartFreeRoulette();
-        w.StepUntil("the wheel stops", () => !Wheel.IsSpinning, 30);
+        w.Host.StepUntil("the wheel stops", () => !Wheel.IsSpinning, 30);
         RewardManager.Instance!.Exit();
         Assert.True(Hub.IsRoulette);
         Assert.Equal(0, PlayerPrefs.GetInt(DataManager.Prefs_RouletteTime));

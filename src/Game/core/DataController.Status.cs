@@ -36,6 +36,7 @@ public sealed partial class DataController
 
     protected override void Update()
     {
+        ReportWrites();
         if (saveError == null) return;
         retryIn -= Time.unscaledDeltaTime;
         if (retryIn > 0) return;

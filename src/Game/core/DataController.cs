@@ -234,6 +234,8 @@ public sealed partial class DataController : MonoBehaviour
     /// <summary>Deletes the save, its backup and every preference; the next start is a first start.</summary>
     public void DataClear()
     {
+        // A save still being written must not bring the deleted files back.
+        FlushWrites();
         try
         {
             Files.Delete(SavePath);
@@ -351,42 +353,6 @@ public sealed partial class DataController : MonoBehaviour
         {
             Debug.LogError($"{path} could not be moved aside ({e.Message}); it will not be written over.");
             return null;
-        }
-    }
-
-    /// <summary>
-    /// Writes the backup (the previous whole save, from memory), then the save; each replaces its file
-    /// atomically, so a kill or a full disk at any moment leaves a whole save and a whole backup.
-    /// </summary>
-    private void WriteSave(string json)
-    {
-        string path = writeBlocked ? AltPath : SavePath;
-        try
-        {
-            if (goodOnDisk != null && !string.Equals(goodOnDisk, backupOnDisk, StringComparison.Ordinal))
-            {
-                try
-                {
-                    Files.WriteAllTextAtomic(BackupPath, goodOnDisk);
-                    backupOnDisk = goodOnDisk;
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    // The old backup is still whole; the save itself matters more.
-                    Debug.LogWarning($"The backup {BackupPath} could not be written: {e.Message}");
-                }
-            }
-            Files.WriteAllTextAtomic(path, json);
-            goodOnDisk = json;
-            PlayCounters.Current?.Saved();
-            // A save written under the usual name supersedes one kept under the fallback name.
-            if (!writeBlocked && Files.Exists(AltPath)) Files.Delete(AltPath);
-            SaveSucceeded();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"The game could not be saved to {path}: {e.Message}");
-            SaveFailed(e.Message);
         }
     }
 

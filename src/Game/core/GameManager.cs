@@ -182,6 +182,7 @@ public sealed partial class GameManager : MonoBehaviour
         if (!IsSave && !IsPastureLoaded) return;
         DropPicked();
         DataController.Instance?.SaveGameData(false);
+        DataController.Instance?.FlushWrites();
         IsSave = false;
         fSavePendingTime = 0;
     }
@@ -194,9 +195,11 @@ public sealed partial class GameManager : MonoBehaviour
         animals_pick = null;
     }
 
-    /// <summary>Requests a save on the next frame (a later request in between still waits its half second).</summary>
+    /// <summary>Requests a save on the next frame unless one is already waiting (a later request in between still waits its half second).</summary>
     public void SaveSoon()
     {
+        // A save already waiting is written within MaxSaveDelay anyway and takes this change with it.
+        if (IsSave) return;
         AutoSave();
         fSaveDelayTime = 0.5f;
     }

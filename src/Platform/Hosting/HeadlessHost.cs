@@ -42,6 +42,8 @@ public sealed class HeadlessHost
         public bool Developer { get; init; }
         public MemoryFileSystem? Files { get; init; }
         public ManualClock? Clock { get; init; }
+        /// <summary>Where background work runs; at once on the caller's thread when not given.</summary>
+        public IBackgroundWork? Work { get; init; }
         /// <summary>The network the game sees; a fake one (unreachable, no answers) when not given.</summary>
         public INetwork? Network { get; init; }
         public Dictionary<string, string> Settings { get; init; } = new();
@@ -63,7 +65,7 @@ public sealed class HeadlessHost
         Host = new RecordingHost();
         Audio = new SilentAudio();
         Services = WorldServices.Create(Log, Files, options.DataPath, Clock, Network, Host, Audio,
-            new BlankCapture(() => (options.ScreenWidth, options.ScreenHeight)), new InlineWork(),
+            new BlankCapture(() => (options.ScreenWidth, options.ScreenHeight)), options.Work ?? new InlineWork(),
             options.Language, options.Seed, options.Developer, options.Settings);
         World = create(Services);
         World.Faulted += OnFault;

@@ -12,9 +12,11 @@ public sealed class DiskFileSystem : IFileSystem
     public string ReadAllText(string path) => File.ReadAllText(path, Encoding.UTF8);
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
-    public void WriteAllTextAtomic(string path, string text) => WriteAllBytesAtomic(path, new UTF8Encoding(false).GetBytes(text));
+    public void WriteAllTextAtomic(string path, string text, bool durable = true) => Write(path, new UTF8Encoding(false).GetBytes(text), durable);
 
-    public void WriteAllBytesAtomic(string path, byte[] bytes)
+    public void WriteAllBytesAtomic(string path, byte[] bytes) => Write(path, bytes, true);
+
+    private void Write(string path, byte[] bytes, bool durable)
     {
         string? dir = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -22,7 +24,7 @@ public sealed class DiskFileSystem : IFileSystem
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             fs.Write(bytes, 0, bytes.Length);
-            fs.Flush(flushToDisk: true);
+            fs.Flush(flushToDisk: durable);
         }
         BeforeReplace?.Invoke(tmp);
         File.Move(tmp, path, overwrite: true);
@@ -68,7 +70,7 @@ public sealed class MemoryFileSystem : IFileSystem
         files.TryGetValue(path, out var b) ? Encoding.UTF8.GetString(b) : throw new FileNotFoundException(path);
     public byte[] ReadAllBytes(string path) =>
         files.TryGetValue(path, out var b) ? b : throw new FileNotFoundException(path);
-    public void WriteAllTextAtomic(string path, string text) => WriteAllBytesAtomic(path, Encoding.UTF8.GetBytes(text));
+    public void WriteAllTextAtomic(string path, string text, bool durable = true) => WriteAllBytesAtomic(path, Encoding.UTF8.GetBytes(text));
     public void WriteAllBytesAtomic(string path, byte[] bytes)
     {
         if (FailNextWrite || FailWrites?.Invoke(path) == true)

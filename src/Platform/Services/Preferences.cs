@@ -154,7 +154,8 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         foreach (var k in keys) root[k] = values[k]?.DeepClone();
         try
         {
-            files.WriteAllTextAtomic(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            // Flushed with every game save: crash-safe through the rename, without a disk sync each time.
+            files.WriteAllTextAtomic(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), durable: false);
             dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)

@@ -31,8 +31,12 @@ public interface IFileSystem
     /// <summary>Reads the whole file as UTF-8; throws IOException when it cannot be read.</summary>
     string ReadAllText(string path);
     byte[] ReadAllBytes(string path);
-    /// <summary>Writes a temporary file beside the target, flushes it and renames it over the target.</summary>
-    void WriteAllTextAtomic(string path, string text);
+    /// <summary>
+    /// Writes a temporary file beside the target and renames it over the target. With <paramref name="durable"/>
+    /// the data reaches the disk before the rename (a power cut keeps the new file); without it only a
+    /// crash of the program is survived whole, which suits copies kept beside a durable original.
+    /// </summary>
+    void WriteAllTextAtomic(string path, string text, bool durable = true);
     void WriteAllBytesAtomic(string path, byte[] bytes);
     void Delete(string path);
     /// <summary>Renames a file, replacing the destination.</summary>
