@@ -90,24 +90,37 @@ public sealed class DesktopApp
         var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, new DesktopHost(log), audio, capture,
             ThreadPoolWork.Instance, language, options.Seed ?? 12345, options.Developer, options.Settings());
 
-        GameWorld world = alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
-            : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
+        // Start-up work runs side by side: the art cache is read (or the art painted), the world is built
+        // and the fonts are read on workers while this thread opens the window.
+        string? cacheDir = AtlasCache.DefaultDirectory(env);
+        var atlasCache = new AtlasCache(cacheDir, log);
+        var contentAtlas = alreadyOpen || options.RenderBench ? null : Task.Run(() => TextureStore.PrepareContent(atlasCache));
+        var worldJob = Task.Run(() => alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
+            : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services));
+        string? fontChoice = cacheDir == null ? null : System.IO.Path.Combine(cacheDir, "fonts.txt");
+        var fontsJob = Task.Run(() =>
+        {
+            // The basic Latin and Latin-1 glyphs start rasterising at once; the scene's other characters follow.
+            var set = new FontSet(log, options.Font, fontChoice);
+            set.Start();
+            return set;
+        });
+
+        bool windowOpen = OpenWindow(env);
+        double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;
+        GameWorld world = Waits.OutsideTheLoop(worldJob);
+        world.MakeCurrent();
         double worldAt = sinceLaunch.Elapsed.TotalMilliseconds;
-
-        // The art and the first glyphs rasterise on worker threads while the window opens.
-        var atlasCache = new AtlasCache(AtlasCache.DefaultDirectory(env), log);
+        var fonts = Waits.OutsideTheLoop(fontsJob);
         Task<(IReadOnlyList<MipChain> pages, double ms, int version, bool cached)>? atlasJob =
-            Task.Run(() => TextureStore.Prepare(world.Sprites, atlasCache));
-        var fonts = new FontSet(log, options.Font);
-        SeedGlyphs(world, fonts);
-        fonts.Start();
-
-        if (!OpenWindow(env))
+            Task.Run(() => TextureStore.PrepareFor(world.Sprites, contentAtlas, atlasCache));
+        if (!windowOpen)
         {
             WaitQuietly(atlasJob);
             return 1;
         }
-        double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;
+        SeedGlyphs(world, fonts);
+        fonts.Start();
         string? noHook = GlfwMouseHook.TryInstall();
         if (noHook == null) log.Info("Mouse buttons are read in order: a click within one frame counts.");
         else log.Warning($"Mouse buttons are read once a frame ({noHook}): a click pressed and released within one frame is lost.");
@@ -122,6 +135,7 @@ public sealed class DesktopApp
         // The job holds the CPU copy of the pages; nothing may keep it once they are on the GPU.
         atlasJob = null;
 
+        audio.Prepare(ShortClips(world));
         var renderer = new Renderer(log, shaders, textures, fonts);
         capture.Inner = renderer;
         world.Draw = renderer.Draw;
@@ -297,6 +311,13 @@ public sealed class DesktopApp
     private static void WantLanguageGlyphs(FontSet fonts)
     {
         foreach (var text in Localization.Table(LanguageTranslation.languageCode).Values) fonts.WantText(text, true);
+    }
+
+    /// <summary>The short clips the scene holds (the effects); looping ones stream as they play.</summary>
+    private static IEnumerable<AudioClip> ShortClips(GameWorld world)
+    {
+        foreach (var c in world.AllComponents)
+            if (c is AudioSource { clip: { } clip, loop: false }) yield return clip;
     }
 
     /// <summary>Every text the scene holds at start goes into the first glyph atlases.</summary>
