@@ -53,15 +53,14 @@ public class GameManagerTests
     public void A_save_waits_while_an_animal_is_held_and_follows_the_drop()
     {
         var w = Started();
-        w.Host.Step(60);
+        w.Game.biCoin = 1;
+        Assert.True(w.Host.StepUntil(() => !w.Game.IsSave, 2));
         var held = w.MakeAnimal(3);
         w.Game.animals_pick = held;
-        w.Game.biCoin = 999;
-        w.Host.Step(10);
         w.Game.biCoin = 1000;
 
-        // Past half a second since the last request, but the hold keeps it waiting.
-        Assert.Equal(0, w.StepCountingSaves(36));
+        // Past half a second since the request, but the hold keeps it waiting (for up to MaxSaveDelay).
+        Assert.Equal(0, w.StepCountingSaves(40));
 
         w.Host.PressAt(Vector2.zero);
         w.Host.Step();
@@ -71,6 +70,20 @@ public class GameManagerTests
         Assert.False(w.Game.isDrag);
         Assert.Equal(1, w.StepCountingSaves(1));
         Assert.Equal("1000", (string?)w.SaveJson["biCoin"]);
+    }
+
+    [Fact]
+    public void A_game_standing_still_is_confirmed_each_second_without_rewriting_an_unchanged_save()
+    {
+        var w = Started();
+        w.Game.IsPastureLoaded = true;
+        w.Host.Step(120);
+        Assert.Equal(0, w.StepCountingSaves(180));
+
+        // A change nobody asked to save (coins arriving in the box) is on disk within a second all the same.
+        w.Game.SaveCoinPlus(41);
+        Assert.Equal(1, w.StepCountingSaves(60));
+        Assert.Equal("41", (string?)w.SaveJson["pasture_chicken"]!["biSaveCoin"]);
     }
 
     [Fact]
