@@ -29,7 +29,8 @@ public sealed class DesktopApp
         (KeyboardKey.Space, EKey.Space), (KeyboardKey.Enter, EKey.Return), (KeyboardKey.Backspace, EKey.Backspace),
         (KeyboardKey.Tab, EKey.Tab), (KeyboardKey.Left, EKey.Left), (KeyboardKey.Right, EKey.Right),
         (KeyboardKey.Up, EKey.Up), (KeyboardKey.Down, EKey.Down), (KeyboardKey.D, EKey.D), (KeyboardKey.S, EKey.S),
-        (KeyboardKey.W, EKey.W),
+        (KeyboardKey.W, EKey.W), (KeyboardKey.F1, EKey.F1), (KeyboardKey.M, EKey.M),
+        (KeyboardKey.LeftControl, EKey.Control), (KeyboardKey.RightControl, EKey.RightControl),
     };
 
     private readonly DesktopOptions options;
@@ -43,6 +44,8 @@ public sealed class DesktopApp
     private FramePacer? pacer;
     private readonly Dictionary<int, List<Action<InputState>>> script = new();
     private readonly HashSet<int> scriptedPointerFrames = new();
+    private readonly RawInput raw = new();
+    private readonly HashSet<KeyboardKey> keysHeld = new();
     private volatile bool signalled;
     private AutoPlayer? autoplay;
 
@@ -87,24 +90,40 @@ public sealed class DesktopApp
         var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, new DesktopHost(log), audio, capture,
             ThreadPoolWork.Instance, language, options.Seed ?? 12345, options.Developer, options.Settings());
 
-        GameWorld world = alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
-            : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
+        // Start-up work runs side by side: the art cache is read (or the art painted), the world is built
+        // and the fonts are read on workers while this thread opens the window.
+        string? cacheDir = AtlasCache.DefaultDirectory(env);
+        var atlasCache = new AtlasCache(cacheDir, log);
+        var contentAtlas = alreadyOpen || options.RenderBench ? null : Task.Run(() => TextureStore.PrepareContent(atlasCache));
+        var worldJob = Task.Run(() => alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
+            : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services));
+        string? fontChoice = cacheDir == null ? null : System.IO.Path.Combine(cacheDir, "fonts.txt");
+        var fontsJob = Task.Run(() =>
+        {
+            // The basic Latin and Latin-1 glyphs start rasterising at once; the scene's other characters follow.
+            var set = new FontSet(log, options.Font, fontChoice);
+            set.Start();
+            return set;
+        });
+
+        bool windowOpen = OpenWindow(env);
+        double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;
+        GameWorld world = Waits.OutsideTheLoop(worldJob);
+        world.MakeCurrent();
         double worldAt = sinceLaunch.Elapsed.TotalMilliseconds;
-
-        // The art and the first glyphs rasterise on worker threads while the window opens.
-        var atlasCache = new AtlasCache(AtlasCache.DefaultDirectory(env), log);
+        var fonts = Waits.OutsideTheLoop(fontsJob);
         Task<(IReadOnlyList<MipChain> pages, double ms, int version, bool cached)>? atlasJob =
-            Task.Run(() => TextureStore.Prepare(world.Sprites, atlasCache));
-        var fonts = new FontSet(log, options.Font);
-        SeedGlyphs(world, fonts);
-        fonts.Start();
-
-        if (!OpenWindow(env))
+            Task.Run(() => TextureStore.PrepareFor(world.Sprites, contentAtlas, atlasCache));
+        if (!windowOpen)
         {
             WaitQuietly(atlasJob);
             return 1;
         }
-        double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;
+        SeedGlyphs(world, fonts);
+        fonts.Start();
+        string? noHook = GlfwMouseHook.TryInstall();
+        if (noHook == null) log.Info("Mouse buttons are read in order: a click within one frame counts.");
+        else log.Warning($"Mouse buttons are read once a frame ({noHook}): a click pressed and released within one frame is lost.");
 
         var textures = new TextureStore(log);
         var shaders = new Shaders(log);
@@ -116,6 +135,7 @@ public sealed class DesktopApp
         // The job holds the CPU copy of the pages; nothing may keep it once they are on the GPU.
         atlasJob = null;
 
+        audio.Prepare(ShortClips(world));
         var renderer = new Renderer(log, shaders, textures, fonts);
         capture.Inner = renderer;
         world.Draw = renderer.Draw;
@@ -293,6 +313,13 @@ public sealed class DesktopApp
         foreach (var text in Localization.Table(LanguageTranslation.languageCode).Values) fonts.WantText(text, true);
     }
 
+    /// <summary>The short clips the scene holds (the effects); looping ones stream as they play.</summary>
+    private static IEnumerable<AudioClip> ShortClips(GameWorld world)
+    {
+        foreach (var c in world.AllComponents)
+            if (c is AudioSource { clip: { } clip, loop: false }) yield return clip;
+    }
+
     /// <summary>Every text the scene holds at start goes into the first glyph atlases.</summary>
     private static void SeedGlyphs(GameWorld world, FontSet fonts)
     {
@@ -305,7 +332,9 @@ public sealed class DesktopApp
 
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // This frame's presses and button changes, read once for the window keys and the game alike.
+        raw.Collect();
+        if (raw.PressedThisFrame(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
     }
 
     private void UpdateView(GameWorld world, bool force)
@@ -401,26 +430,16 @@ public sealed class DesktopApp
             var mp = Raylib.GetMousePosition();
             var (vx, vy) = view.WindowToView(mp.X, mp.Y);
             var pos = new Vector2(vx, vy);
-            bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !down)
-            {
-                // Pressed and released within one frame: the click still counts.
-                input.SetPointer(pos, true);
-                input.SetPointer(pos, false);
-            }
-            else input.SetPointer(pos, down);
+            // Every press and release in order, so a click within one frame still counts.
+            RawInput.FeedButton(input, pos, raw.ButtonChanges, Raylib.IsMouseButtonDown(MouseButton.Left));
             float wheel = Raylib.GetMouseWheelMove();
             if (wheel != 0) input.AddWheel(wheel);
         }
         foreach (var (key, code) in KeyMap)
         {
             bool down = Raylib.IsKeyDown(key);
-            if (Raylib.IsKeyPressed(key) && !down)
-            {
-                input.SetKey(code, true);
-                input.SetKey(code, false);
-            }
-            else input.SetKey(code, down);
+            RawInput.FeedKey(input, code, keysHeld.Contains(key), raw.PressedThisFrame(key), down);
+            if (down) keysHeld.Add(key); else keysHeld.Remove(key);
         }
         if (script.TryGetValue(frame, out var actions))
         {

@@ -21,11 +21,11 @@ public class NestFrontTests : IClassFixture<BuiltLibrary>
     [InlineData(3, 49)]
     public void The_lip_covers_the_sitting_animal_but_not_animals_on_the_field(int nestIndex, int tier)
     {
-        var w = NestWorld.Create();
-        var sitter = w.MakeAnimal(tier);
-        var nest = w.PutOnNest(sitter, nestIndex);
+        var w = TestWorld.OnPasture();
+        var sitter = w.Animal(tier, TestWorld.FieldMiddle);
+        var nest = w.OnNest(sitter, nestIndex);
         // The tallest field animal stands right at the back fence, the nearest it gets to the nests.
-        var walker = w.MakeAnimal(tier, new Vector2(PastureLayout.NestX[nestIndex], 1.0f));
+        var walker = w.Animal(tier, new Vector2(PastureLayout.NestX[nestIndex], 1.0f));
         w.Step(2);
 
         var lip = Front(nest);

@@ -9,9 +9,9 @@ public class CheatManagerTests
     public void Setting_skills_keeps_the_god_animal_and_free_buys_within_the_rebirth_limits(
         int rebirth, int god, int freeBuy, int storedGod, int storedFreeBuy)
     {
-        var w = new CoreWorld(developer: true);
+        var w = TestWorld.Start(new TestWorld.Setup { Developer = true });
         w.Data.LoadGameData();
-        w.Game.pasture_current.rebirth = rebirth;
+        w.Gm.pasture_current.rebirth = rebirth;
         var cheat = new GameObject("cheat").AddComponent<CheatManager>();
         cheat.Refresh();
         cheat.SetLevel(CheatManager.Row.GodAnimal, god);
@@ -45,10 +45,10 @@ public class CheatManagerTests
     [Fact]
     public void The_developer_panel_edits_levels_with_its_buttons_and_applies_them()
     {
-        var w = new CoreWorld(developer: true);
+        var w = TestWorld.Start(new TestWorld.Setup { Developer = true });
         w.Data.LoadGameData();
         w.Host.Step();
-        w.Game.pasture_current.rebirth = 3;
+        w.Gm.pasture_current.rebirth = 3;
         var hub = UIManager.instance!;
         w.Host.PressKey(KeyCode.F12);
         var panel = hub.CheatPanel!;
@@ -68,9 +68,9 @@ public class CheatManagerTests
     [Fact]
     public void F12_opens_and_closes_the_developer_panel_with_the_saved_levels()
     {
-        var w = new CoreWorld(developer: true);
+        var w = TestWorld.Start(new TestWorld.Setup { Developer = true });
         w.Host.Step();
-        w.Game.skillData.skill_BuyPlus = 4;
+        w.Gm.skillData.skill_BuyPlus = 4;
         var panel = UIManager.instance!.CheatPanel!;
         w.Host.PressKey(KeyCode.F12);
         Assert.True(panel.activeSelf);
@@ -82,7 +82,7 @@ public class CheatManagerTests
     [Fact]
     public void Without_developer_mode_the_panel_stays_an_empty_shell()
     {
-        var w = new CoreWorld();
+        var w = TestWorld.Start();
         Assert.Null(UIManager.instance!.CheatPanel!.GetComponent<CheatManager>());
         Assert.NotNull(w.Data);
     }

@@ -4,12 +4,37 @@ namespace Pastoria.Tests.Core;
 
 public class GameManagerTests
 {
-    private static CoreWorld Started()
+    private static TestWorld Started()
     {
-        var w = new CoreWorld();
+        var w = TestWorld.Start();
         // The first frame runs the start-up, which loads the save and initialises the game manager.
         w.Host.Step();
         return w;
+    }
+
+    /// <summary>The pasture on screen, its start-up saves written, so a test counts only its own.</summary>
+    private static TestWorld Settled()
+    {
+        var w = TestWorld.OnPasture();
+        w.Host.Step(60);
+        return w;
+    }
+
+    /// <summary>Steps until a save is written, so the next second starts from a fresh save.</summary>
+    private static void JustSaved(TestWorld w)
+    {
+        for (int i = 0; i < 120; i++)
+            if (w.StepCountingSaves(1) == 1) return;
+        throw new InvalidOperationException("no save within two seconds");
+    }
+
+    /// <summary>An animal made by the game and taken into the hand, as a lift leaves it.</summary>
+    private static AnimalAI Held(TestWorld w, int tier)
+    {
+        var a = w.Animal(tier, new Vector2(2f, -3f));
+        w.Gm.animals_field.Remove(a);
+        w.Gm.animals_pick = a;
+        return a;
     }
 
     [Fact]
@@ -18,7 +43,7 @@ public class GameManagerTests
         var w = Started();
         for (int i = 0; i < 5; i++)
         {
-            w.Game.biCoin = w.Game.coin + 1;
+            w.Gm.biCoin = w.Gm.coin + 1;
             w.Host.Step(3);
         }
         // 13 frames since the last request: under half a second.
@@ -38,7 +63,7 @@ public class GameManagerTests
         for (int frame = 1; frame <= 300; frame++)
         {
             // An egg every fifth of a second, as a full row of nests lays them.
-            if (frame % 12 == 0) w.Game.biCoin = w.Game.coin + 1;
+            if (frame % 12 == 0) w.Gm.biCoin = w.Gm.coin + 1;
             w.Host.Step();
             if (!ReferenceEquals(w.SaveText, last) && w.SaveText != last) written.Add((frame, (string)w.SaveJson["biCoin"]!));
             last = w.SaveText;
@@ -52,22 +77,21 @@ public class GameManagerTests
     [Fact]
     public void A_save_waits_while_an_animal_is_held_and_follows_the_drop()
     {
-        var w = Started();
-        w.Game.biCoin = 1;
-        Assert.True(w.Host.StepUntil(() => !w.Game.IsSave, 2));
-        var held = w.MakeAnimal(3);
-        w.Game.animals_pick = held;
-        w.Game.biCoin = 1000;
+        var w = Settled();
+        w.Gm.biCoin = 1;
+        w.Host.StepUntil("the request is saved", () => !w.Gm.IsSave, 2);
+        Held(w, 3);
+        w.Gm.biCoin = 1000;
 
         // Past half a second since the request, but the hold keeps it waiting (for up to MaxSaveDelay).
         Assert.Equal(0, w.StepCountingSaves(40));
 
-        w.Host.PressAt(Vector2.zero);
+        w.Host.PressAt(new Vector2(-2f, -3f));
         w.Host.Step();
         w.Host.Release();
         Assert.Equal(0, w.StepCountingSaves(1));
-        Assert.Null(w.Game.animals_pick);
-        Assert.False(w.Game.isDrag);
+        Assert.Null(w.Gm.animals_pick);
+        Assert.False(w.Gm.isDrag);
         Assert.Equal(1, w.StepCountingSaves(1));
         Assert.Equal("1000", (string?)w.SaveJson["biCoin"]);
     }
@@ -75,13 +99,13 @@ public class GameManagerTests
     [Fact]
     public void A_game_standing_still_is_confirmed_each_second_without_rewriting_an_unchanged_save()
     {
-        var w = Started();
-        w.Game.IsPastureLoaded = true;
+        var w = Settled();
         w.Host.Step(120);
         Assert.Equal(0, w.StepCountingSaves(180));
 
         // A change nobody asked to save (coins arriving in the box) is on disk within a second all the same.
-        w.Game.SaveCoinPlus(41);
+        w.Gm.biSaveCoin = 0;
+        w.Gm.SaveCoinPlus(41);
         Assert.Equal(1, w.StepCountingSaves(60));
         Assert.Equal("41", (string?)w.SaveJson["pasture_chicken"]!["biSaveCoin"]);
     }
@@ -89,50 +113,50 @@ public class GameManagerTests
     [Fact]
     public void A_long_hold_is_saved_within_a_second_with_the_held_animal_on_the_field()
     {
-        var w = Started();
-        w.Game.IsPastureLoaded = true;
-        w.Game.animals_pick = w.MakeAnimal(7);
-        w.Game.biCoin = 777;
+        var w = Settled();
+        Held(w, 7);
+        w.Gm.biCoin = 777;
 
         Assert.Equal(1, w.StepCountingSaves(60));
         Assert.Equal("777", (string?)w.SaveJson["biCoin"]);
         Assert.Equal(new[] { 7 }, w.SaveJson["pasture_chicken"]!["field"]!.AsArray().Select(n => (int)n!));
-        Assert.NotNull(w.Game.animals_pick);
+        Assert.NotNull(w.Gm.animals_pick);
     }
 
     [Fact]
     public void Pausing_only_sets_a_flag_and_resuming_drops_the_held_animal()
     {
-        var w = Started();
-        w.Game.animals_pick = w.MakeAnimal(1);
-        w.Game.isDrag = true;
-        w.Game.biCoin = 31;
+        var w = Settled();
+        w.Gm.biCoin = 30;
+        JustSaved(w);
+        Held(w, 1);
+        w.Gm.isDrag = true;
+        w.Gm.biCoin = 31;
 
         w.Host.World.NotifyPause(true);
-        Assert.True(w.Game.bPaused);
-        Assert.NotNull(w.Game.animals_pick);
+        Assert.True(w.Gm.bPaused);
+        Assert.NotNull(w.Gm.animals_pick);
         Assert.Equal(0, w.StepCountingSaves(40));
 
         w.Host.World.NotifyPause(false);
-        Assert.False(w.Game.bPaused);
-        Assert.False(w.Game.isDrag);
-        Assert.Null(w.Game.animals_pick);
+        Assert.False(w.Gm.bPaused);
+        Assert.False(w.Gm.isDrag);
+        Assert.Null(w.Gm.animals_pick);
         Assert.Equal(1, w.StepCountingSaves(1));
     }
 
     [Fact]
     public void Closing_the_window_writes_a_save_that_is_still_waiting()
     {
-        var w = Started();
-        w.Host.Step();
-        w.Game.animals_pick = w.MakeAnimal(2);
-        w.Game.biCoin = 4321;
+        var w = Settled();
+        Held(w, 2);
+        w.Gm.biCoin = 4321;
         w.Host.Step(5);
 
         w.Host.World.NotifyQuit();
 
-        Assert.Null(w.Game.animals_pick);
-        Assert.False(w.Game.IsSave);
+        Assert.Null(w.Gm.animals_pick);
+        Assert.False(w.Gm.IsSave);
         Assert.Equal("4321", (string?)w.SaveJson["biCoin"]);
     }
 
@@ -141,19 +165,19 @@ public class GameManagerTests
     {
         var w = Started();
         long start = new DateTime(2026, 12, 23, 10, 0, 0, DateTimeKind.Utc).ToFileTimeUtc();
-        w.Game.dateTime = start;
-        w.Game.StartPlayTime();
+        w.Gm.dateTime = start;
+        w.Gm.StartPlayTime();
 
-        Assert.True(w.Host.StepUntil(() => w.Game.allplaytime == 59, 70));
-        Assert.Equal(start + 59 * TimeSpan.TicksPerSecond, w.Game.dateTime);
-        Assert.True(w.Host.StepUntil(() => w.Game.allplaytime == 60, 2));
-        Assert.Equal(start + 600_000_000, w.Game.dateTime);
-        Assert.Equal(60, w.Game.playtime);
+        w.Host.StepUntil("59 seconds of play are counted", () => w.Gm.allplaytime == 59, 70);
+        Assert.Equal(start + 59 * TimeSpan.TicksPerSecond, w.Gm.dateTime);
+        w.Host.StepUntil("60 seconds of play are counted", () => w.Gm.allplaytime == 60, 2);
+        Assert.Equal(start + 600_000_000, w.Gm.dateTime);
+        Assert.Equal(60, w.Gm.playtime);
 
         // Starting it again does not run two clocks.
-        w.Game.StartPlayTime();
+        w.Gm.StartPlayTime();
         w.Host.StepSeconds(10.5);
-        Assert.Equal(70, w.Game.allplaytime);
+        Assert.Equal(70, w.Gm.allplaytime);
     }
 
     [Theory]
@@ -162,9 +186,9 @@ public class GameManagerTests
     [InlineData(12, 12)]
     public void The_animal_maximum_is_at_most_25(int value, int stored)
     {
-        var w = new CoreWorld();
-        w.Game.MaxCountAnimal = value;
-        Assert.Equal(stored, w.Game.MaxCountAnimal);
+        var w = TestWorld.Start();
+        w.Gm.MaxCountAnimal = value;
+        Assert.Equal(stored, w.Gm.MaxCountAnimal);
     }
 
     [Theory]
@@ -173,9 +197,9 @@ public class GameManagerTests
     [InlineData(9, 9)]
     public void The_tier_cap_is_at_most_49(int value, int stored)
     {
-        var w = new CoreWorld();
-        w.Game.MaxTier = value;
-        Assert.Equal(stored, w.Game.MaxTier);
+        var w = TestWorld.Start();
+        w.Gm.MaxTier = value;
+        Assert.Equal(stored, w.Gm.MaxTier);
     }
 
     [Theory]
@@ -186,70 +210,69 @@ public class GameManagerTests
     public void Loading_the_pasture_sets_the_cap_and_the_maximum_from_the_record(int rebirth, int fieldUpgrade, int cap, int maximum)
     {
         var w = Started();
-        w.Game.pasture_current.rebirth = rebirth;
-        w.Game.upgradeData.upgrade_FieldCount = fieldUpgrade;
+        w.Gm.pasture_current.rebirth = rebirth;
+        w.Gm.upgradeData.upgrade_FieldCount = fieldUpgrade;
 
-        w.Game.InitLoadPasture();
+        w.Gm.InitLoadPasture();
         w.Host.Step();
 
-        Assert.Equal("02.ChickenScene", w.Game.sceneName);
-        Assert.Equal("02.ChickenScene", w.Game.scene?.name);
-        Assert.Equal(cap, w.Game.MaxTier);
-        Assert.Equal(maximum, w.Game.MaxCountAnimal);
+        Assert.Equal("02.ChickenScene", w.Gm.sceneName);
+        Assert.Equal("02.ChickenScene", w.Gm.scene?.name);
+        Assert.Equal(cap, w.Gm.MaxTier);
+        Assert.Equal(maximum, w.Gm.MaxCountAnimal);
     }
 
     [Fact]
     public void Moving_past_either_end_does_nothing_and_does_not_save()
     {
         var w = Started();
-        w.Game.InitLoadPasture();
+        w.Gm.InitLoadPasture();
         w.Host.Step();
         w.StepCountingSaves(60);
 
-        w.Game.MovePasture(false);
+        w.Gm.MovePasture(false);
         Assert.Equal(0, w.StepCountingSaves(1));
-        Assert.Equal(0, w.Game.currentScene);
+        Assert.Equal(0, w.Gm.currentScene);
 
-        w.Game.MovePasture(true);
+        w.Gm.MovePasture(true);
         w.Host.Step();
-        Assert.Equal(1, w.Game.currentScene);
-        Assert.Equal("03.CowScene", w.Game.scene?.name);
+        Assert.Equal(1, w.Gm.currentScene);
+        Assert.Equal("03.CowScene", w.Gm.scene?.name);
         Assert.Null(w.Host.World.Scenes.GetSceneByName("02.ChickenScene"));
-        w.Game.MovePasture(true);
+        w.Gm.MovePasture(true);
         w.Host.Step();
-        Assert.Equal("04.SheepScene", w.Game.scene?.name);
+        Assert.Equal("04.SheepScene", w.Gm.scene?.name);
 
         w.StepCountingSaves(60);
-        w.Game.MovePasture(true);
+        w.Gm.MovePasture(true);
         Assert.Equal(0, w.StepCountingSaves(1));
-        Assert.Equal(2, w.Game.currentScene);
+        Assert.Equal(2, w.Gm.currentScene);
     }
 
     [Fact]
     public void An_unrelated_scene_load_is_not_a_pasture_restore()
     {
         var w = Started();
-        w.Game.sceneName = "02.ChickenScene";
+        w.Gm.sceneName = "02.ChickenScene";
         var scenes = w.Host.World.Scenes;
-        scenes.sceneLoaded += w.Game.SceneLoadCallBack;
+        scenes.sceneLoaded += w.Gm.SceneLoadCallBack;
         scenes.LoadSceneAsync("04.SheepScene", LoadSceneMode.Additive);
         w.Host.Step();
-        Assert.Null(w.Game.scene);
+        Assert.Null(w.Gm.scene);
     }
 
     [Fact]
     public void The_save_copies_field_animals_and_the_box_into_the_pasture_record()
     {
-        var w = Started();
-        w.Game.IsPastureLoaded = true;
-        w.Game.animals_field.Add(w.MakeAnimal(4));
-        w.Game.animals_field.Add(w.MakeAnimal(2, DataManager.AnimalTpye.God));
-        w.Game.animals_field.Add(w.MakeAnimal(0));
-        w.Game.biSaveCoin = BigInteger.Parse("98765432109876543210", CultureInfo.InvariantCulture);
-        w.Game.TopTier = 7;
-        w.Game.CurrnetTopTier = 5;
-        w.Game.MaxCountAnimal = 14;
-        w.Game.dateTime = 123456789;
+        var w = Settled();
+        w.Animal(4);
+        w.Animal(2, kind: DataManager.AnimalTpye.God);
+        w.Animal(0);
+        w.Gm.biSaveCoin = BigInteger.Parse("98765432109876543210", CultureInfo.InvariantCulture);
+        w.Gm.TopTier = 7;
+        w.Gm.CurrnetTopTier = 5;
+        w.Gm.MaxCountAnimal = 14;
+        w.Gm.dateTime = 123456789;
 
         w.Data.SaveGameData(false);
 
@@ -266,9 +289,9 @@ public class GameManagerTests
     [Fact]
     public void A_rebirth_save_keeps_the_new_empty_pasture_record()
     {
-        var w = Started();
-        w.Game.animals_field.Add(w.MakeAnimal(4));
-        w.Game.pasture_current = new PastureData(2, 5);
+        var w = Settled();
+        w.Animal(4);
+        w.Gm.pasture_current = new PastureData(2, 5);
 
         w.Data.SaveGameData(true);
 
@@ -281,20 +304,22 @@ public class GameManagerTests
     [Fact]
     public void The_animal_count_sums_field_nests_boxes_and_the_held_animal()
     {
-        var w = Started();
+        var w = Settled();
         var label = new GameObject("count").AddComponent<Text>();
-        w.Game.txtAnimalCount = label;
-        w.Game.MaxCountAnimal = 12;
-        w.Game.dropboxCount = 2;
-        w.Game.pick_count = 1;
-        w.Game.animals_coin.Add(w.MakeAnimal(1));
-        w.Game.AddAnimal(w.MakeAnimal(0));
+        w.Gm.txtAnimalCount = label;
+        w.Gm.MaxCountAnimal = 12;
+        w.Gm.dropboxCount = 2;
+        w.Gm.pick_count = 1;
+        var onNest = w.Animal(1);
+        w.Gm.animals_field.Remove(onNest);
+        w.Gm.animals_coin.Add(onNest);
+        w.Animal(0);
 
-        Assert.Equal(5, w.Game.AnimalCount);
+        Assert.Equal(5, w.Gm.AnimalCount);
         Assert.Equal("5/12", label.text);
-        var second = w.MakeAnimal(0);
-        w.Game.AddAnimal(second);
-        w.Game.RemoveAnimal(second);
+        var second = w.Animal(0);
+        Assert.Equal("6/12", label.text);
+        w.Gm.RemoveAnimal(second);
         Assert.Equal("5/12", label.text);
     }
 
@@ -304,17 +329,17 @@ public class GameManagerTests
         var w = Started();
         var coin = new GameObject("coin").AddComponent<Text>();
         var gem = new GameObject("gem").AddComponent<Text>();
-        w.Game.txt_coin = coin;
-        w.Game.txt_gem = gem;
-        w.Game.biCoin = 1500;
-        w.Game.gem = 1234;
-        w.Game.InitLoad();
+        w.Gm.txt_coin = coin;
+        w.Gm.txt_gem = gem;
+        w.Gm.biCoin = 1500;
+        w.Gm.gem = 1234;
+        w.Gm.InitLoad();
         Assert.Equal("1.5A", coin.text);
         Assert.Equal("1234", gem.text);
 
-        w.Game.X2Coin();
+        w.Gm.X2Coin();
         Assert.Equal("3A", coin.text);
-        Assert.True(w.Game.IsSave);
+        Assert.True(w.Gm.IsSave);
     }
 
     [Theory]
@@ -326,14 +351,14 @@ public class GameManagerTests
     {
         var w = Started();
         if (stored != null) PlayerPrefs.SetString("ServiceCoin", stored);
-        Assert.Equal(expected, w.Game.LoadServiceCoin().ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(expected, w.Gm.LoadServiceCoin().ToString(CultureInfo.InvariantCulture));
 
-        w.Game.getServiceCoin = BigInteger.Parse("42", CultureInfo.InvariantCulture);
-        w.Game.SaveServiceCoin();
-        Assert.Equal(42, (int)w.Game.LoadServiceCoin());
-        w.Game.adValue = 7;
-        w.Game.SaveadValue();
-        Assert.Equal(7, w.Game.LoadadValue());
+        w.Gm.getServiceCoin = BigInteger.Parse("42", CultureInfo.InvariantCulture);
+        w.Gm.SaveServiceCoin();
+        Assert.Equal(42, (int)w.Gm.LoadServiceCoin());
+        w.Gm.adValue = 7;
+        w.Gm.SaveadValue();
+        Assert.Equal(7, w.Gm.LoadadValue());
     }
 
     [Fact]
@@ -341,7 +366,7 @@ public class GameManagerTests
     {
         var w = Started();
         long now = new DateTime(2026, 12, 23, 10, 0, 0, DateTimeKind.Utc).ToFileTimeUtc();
-        w.Game.dateTime = now;
+        w.Gm.dateTime = now;
         DataController.SavePrefs(DataManager.Prefs_RouletteTime, 500);
         DataController.SavePrefs(DataManager.Prefs_MuseumTimer, 600);
 
@@ -350,7 +375,7 @@ public class GameManagerTests
         Assert.Equal(now - TimeSpan.TicksPerDay, (long)w.SaveJson["pasture_chicken"]!["dateTime"]!);
         Assert.Equal(0, DataController.LoadPrefs_int(DataManager.Prefs_RouletteTime));
         Assert.Equal(0, DataController.LoadPrefs_int(DataManager.Prefs_MuseumTimer));
-        var before = w.Game;
+        var before = w.Gm;
         w.Host.Step();
         Assert.NotSame(before, GameManager.instanceOrNull);
     }
@@ -377,10 +402,10 @@ public class GameManagerTests
     [Fact]
     public void Skill_reload_empties_the_pasture_saves_and_restarts()
     {
-        var w = Started();
-        w.Game.skillData.skill_GodAnimal = 3;
-        w.Game.animals_field.Add(w.MakeAnimal(6));
-        w.Game.pasture_current.production_info = new[] { 1, -1, 2 };
+        var w = Settled();
+        w.Gm.skillData.skill_GodAnimal = 3;
+        w.Animal(6);
+        w.Gm.pasture_current.production_info = new[] { 1, -1, 2 };
 
         w.Data.SkillReload();
 
@@ -395,7 +420,7 @@ public class GameManagerTests
     [Fact]
     public void Settings_read_zero_until_written_and_the_mute_flags_follow_them()
     {
-        var w = new CoreWorld();
+        var w = TestWorld.Start();
         Assert.Equal(0, DataController.LoadPrefs_int(DataManager.Prefs_SOTimer));
         Assert.False(DataController.LoadAmbient());
         Assert.False(DataController.LoadSFX());
@@ -410,7 +435,7 @@ public class GameManagerTests
 
         DataManager.Ambient = true;
         Assert.True(DataManager.Ambient);
-        var fresh = new CoreWorld();
+        var fresh = TestWorld.Start();
         Assert.False(DataManager.Ambient);
         Assert.NotNull(fresh.Data);
     }
@@ -419,7 +444,7 @@ public class GameManagerTests
     public void A_restart_while_the_pasture_loads_restores_it_only_into_the_new_game()
     {
         var w = Started();
-        var old = w.Game;
+        var old = w.Gm;
         old.InitLoadPasture();
         w.Host.World.Scenes.RestartFromFirstScene();
         w.Host.Step();
@@ -431,15 +456,15 @@ public class GameManagerTests
         Assert.Equal("02.ChickenScene", fresh.scene?.name);
     }
 
-    private static CoreWorld WithPasture(int[] field, int[] nests, int godSkill)
+    private static TestWorld WithPasture(int[] field, int[] nests, int godSkill)
     {
         var w = Started();
-        w.Game.pasture_current.field = field;
-        w.Game.pasture_current.production_info = nests;
-        w.Game.pasture_current.topTier = 8;
-        w.Game.pasture_current.rebirth = 4;
-        w.Game.skillData.skill_GodAnimal = godSkill;
-        w.Game.InitLoadPasture();
+        w.Gm.pasture_current.field = field;
+        w.Gm.pasture_current.production_info = nests;
+        w.Gm.pasture_current.topTier = 8;
+        w.Gm.pasture_current.rebirth = 4;
+        w.Gm.skillData.skill_GodAnimal = godSkill;
+        w.Gm.InitLoadPasture();
         w.Host.Step();
         // The restored pairs stay as they were saved: auto-merge would join them.
         MergeController.Instance!.StopAutoMerge();
@@ -451,11 +476,11 @@ public class GameManagerTests
     {
         var w = WithPasture(new[] { 0, 3, 3 }, new[] { -1, 7, -1, 2 }, 0);
 
-        Assert.Equal(new[] { 0, 3, 3 }, w.Game.animals_field.Select(a => a.nTier).OrderBy(t => t));
-        Assert.Equal(new[] { 2, 7 }, w.Game.animals_coin.Select(a => a.nTier).OrderBy(t => t));
-        Assert.Equal(5, w.Game.AnimalCount);
-        Assert.Equal(10, w.Game.MaxTier);
-        Assert.Equal(8, w.Game.TopTier);
+        Assert.Equal(new[] { 0, 3, 3 }, w.Gm.animals_field.Select(a => a.nTier).OrderBy(t => t));
+        Assert.Equal(new[] { 2, 7 }, w.Gm.animals_coin.Select(a => a.nTier).OrderBy(t => t));
+        Assert.Equal(5, w.Gm.AnimalCount);
+        Assert.Equal(10, w.Gm.MaxTier);
+        Assert.Equal(8, w.Gm.TopTier);
         w.Host.StepSeconds(1);
 
         w.Data.SaveGameData(false);
@@ -473,18 +498,18 @@ public class GameManagerTests
     public void The_god_animal_is_restored_only_with_its_skill(int[] field, int godSkill, int gods)
     {
         var w = WithPasture(field, Array.Empty<int>(), godSkill);
-        var restored = w.Game.animals_field.Where(a => a.animalTpye == DataManager.AnimalTpye.God).ToList();
+        var restored = w.Gm.animals_field.Where(a => a.animalTpye == DataManager.AnimalTpye.God).ToList();
         Assert.Equal(gods, restored.Count);
         // The god level shows in its yield: 25 x 2^(cap - 1) x level, with the cap 10 of four rebirths.
         Assert.All(restored, g => Assert.Equal(25 * 512 * godSkill, (int)g.biCoin));
-        Assert.Equal(gods > 0, w.Game.god);
+        Assert.Equal(gods > 0, w.Gm.god);
     }
 
     [Fact]
     public void Saved_tiers_without_an_animal_kind_restore_nothing()
     {
         var w = WithPasture(new[] { 1000, 2 }, new[] { 1000, -1 }, 0);
-        Assert.Equal(new[] { 2 }, w.Game.animals_field.Select(a => a.nTier));
-        Assert.Empty(w.Game.animals_coin);
+        Assert.Equal(new[] { 2 }, w.Gm.animals_field.Select(a => a.nTier));
+        Assert.Empty(w.Gm.animals_coin);
     }
 }

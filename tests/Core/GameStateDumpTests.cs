@@ -7,17 +7,14 @@ public class GameStateDumpTests
     [Fact]
     public void The_dump_shows_balances_their_texts_and_where_each_animal_is()
     {
-        var w = new CoreWorld();
-        w.Data.LoadGameData();
-        w.Game.biCoin = 1_250_000;
-        w.Game.UpdateCoinUI();
-        w.Game.gem = 12;
-        w.Game.biSaveCoin = 1960;
-        var chick = w.MakeAnimal(3);
-        chick.transform.position = new Vector3(1.25f, -2f, 0);
-        w.Game.animals_field.Add(chick);
-        w.Game.MaxTier = 6;
-        w.Game.InitLoad();
+        var w = TestWorld.OnPasture();
+        w.Gm.biCoin = 1_250_000;
+        w.Gm.UpdateCoinUI();
+        w.Gm.gem = 12;
+        w.Gm.biSaveCoin = 1960;
+        w.Animal(3, new Vector2(1.25f, -2f));
+        w.Gm.MaxTier = 6;
+        w.Gm.InitLoad();
 
         var dump = JsonNode.Parse(GameStateDump.Build(w.Host.World))!.AsObject();
 

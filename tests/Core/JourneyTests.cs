@@ -5,22 +5,19 @@ namespace Pastoria.Tests.Core;
 /// <summary>Whole launches of the game: what the player left is what the next launch shows.</summary>
 public class JourneyTests
 {
-    private static void EnterPasture(CoreWorld w)
-    {
-        w.Host.Step();
-        GameManager.instance.InitLoadPasture();
-        w.Host.Step(2);
-        UIManager.instance?.ExitTitlePanel();
-    }
+    /// <summary>Launches as the player does: gifts, auto-merge and the animal limit are the game's own.</summary>
+    private static readonly TestWorld.Setup AsPlayed = new() { StarterGifts = true, AutoMerge = true, Room = null };
+
+    private static void EnterPasture(TestWorld w) => w.ToPasture();
 
     [Fact]
     public void The_pasture_the_player_leaves_is_the_one_the_next_launch_shows()
     {
-        var w = new CoreWorld();
+        var w = TestWorld.Start(AsPlayed);
         PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
         PlayerPrefs.Save();
         EnterPasture(w);
-        var gm = w.Game;
+        var gm = w.Gm;
         gm.CreateAnimal(7, new Vector2(0.5f, -1f));
         gm.CreateAnimal(2, new Vector2(-1f, -2f));
         var nested = gm.CreateAnimal(5, new Vector2(1f, -1.5f))!;
@@ -33,7 +30,7 @@ public class JourneyTests
 
         var next = w.Relaunch();
         EnterPasture(next);
-        var again = next.Game;
+        var again = next.Gm;
         Assert.NotSame(gm, again);
         Assert.Equal(fieldTiers, again.animals_field.Select(a => a.nTier).OrderBy(t => t));
         Assert.Equal(nests, ProductionManager.instance!.SaveProduction());

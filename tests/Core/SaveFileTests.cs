@@ -17,13 +17,13 @@ public class SaveFileTests
     [Fact]
     public void A_first_start_writes_the_defaults_at_once_and_clears_leftover_settings()
     {
-        var w = new CoreWorld();
+        var w = TestWorld.Start();
         PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
         PlayerPrefs.SetInt("Ambient", 1);
 
         w.Data.LoadGameData();
 
-        Assert.True(w.Files.Exists(CoreWorld.SavePath));
+        Assert.True(w.Files.Exists(TestWorld.SavePath));
         var root = w.SaveJson;
         Assert.Equal(GameDataKeys, root.Select(kv => kv.Key));
         Assert.Equal("2500", (string?)root["biCoin"]);
@@ -40,7 +40,7 @@ public class SaveFileTests
 
         Assert.Equal(0, PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete));
         Assert.False(DataController.LoadAmbient());
-        Assert.Equal(BigInteger.Parse("2500", CultureInfo.InvariantCulture), w.Game.coin);
+        Assert.Equal(BigInteger.Parse("2500", CultureInfo.InvariantCulture), w.Gm.coin);
     }
 
     [Fact]
@@ -67,18 +67,18 @@ public class SaveFileTests
     public void A_forty_digit_balance_survives_a_save_and_the_next_start()
     {
         const string digits = "1234567890123456789012345678901234567890";
-        var w = new CoreWorld();
+        var w = TestWorld.Start();
         w.Data.LoadGameData();
-        w.Game.IsPastureLoaded = true;
-        w.Game.biCoin = BigInteger.Parse(digits, CultureInfo.InvariantCulture);
-        w.Game.biSaveCoin = BigInteger.Parse(digits, CultureInfo.InvariantCulture) * 3;
+        w.Gm.IsPastureLoaded = true;
+        w.Gm.biCoin = BigInteger.Parse(digits, CultureInfo.InvariantCulture);
+        w.Gm.biSaveCoin = BigInteger.Parse(digits, CultureInfo.InvariantCulture) * 3;
         w.Data.SaveGameData(false);
         Assert.Contains($"\"biCoin\": \"{digits}\"", w.SaveText);
 
         var next = w.Relaunch();
         next.Data.LoadGameData();
-        Assert.Equal(digits, next.Game.coin.ToString(CultureInfo.InvariantCulture));
-        Assert.Equal("3703703670370370367037037036703703703670", next.Game.pasture_current.biSaveCoin);
+        Assert.Equal(digits, next.Gm.coin.ToString(CultureInfo.InvariantCulture));
+        Assert.Equal("3703703670370370367037037036703703703670", next.Gm.pasture_current.biSaveCoin);
     }
 
     [Theory]
@@ -89,11 +89,11 @@ public class SaveFileTests
     public void Missing_records_and_arrays_load_as_their_defaults_and_the_player_is_told(string json)
     {
         var files = new MemoryFileSystem();
-        files.WriteAllTextAtomic(CoreWorld.SavePath, json);
-        var w = new CoreWorld(files);
+        files.WriteAllTextAtomic(TestWorld.SavePath, json);
+        var w = TestWorld.Start(new TestWorld.Setup { Files = files });
         w.Data.LoadGameData();
 
-        var gm = w.Game;
+        var gm = w.Gm;
         Assert.Equal(777, (int)gm.coin);
         Assert.Equal(0, gm.gem);
         Assert.Equal("0", gm.missionData.mission_TotalCoin);
@@ -108,7 +108,7 @@ public class SaveFileTests
         Assert.Equal(GameDataKeys, w.SaveJson.Select(kv => kv.Key));
         Assert.Equal("777", (string?)w.SaveJson["biCoin"]);
         // Nothing is reset in silence: the original is kept byte for byte and the player hears of it.
-        string kept = Assert.Single(w.Files.Paths, p => p.StartsWith(CoreWorld.SavePath + ".damaged-", StringComparison.Ordinal));
+        string kept = Assert.Single(w.Files.Paths, p => p.StartsWith(TestWorld.SavePath + ".damaged-", StringComparison.Ordinal));
         Assert.Equal(json, w.Files.ReadAllText(kept));
         Assert.Contains(System.IO.Path.GetFileName(kept), w.Data.loadProblem);
     }
@@ -118,26 +118,26 @@ public class SaveFileTests
     {
         var files = new MemoryFileSystem();
         var data = new GameData { biCoin = "4321" };
-        files.WriteAllTextAtomic(CoreWorld.SavePath, DataController.Serialize(data));
-        var w = new CoreWorld(files);
+        files.WriteAllTextAtomic(TestWorld.SavePath, DataController.Serialize(data));
+        var w = TestWorld.Start(new TestWorld.Setup { Files = files });
         w.Data.LoadGameData();
         Assert.Null(w.Data.loadProblem);
         Assert.DoesNotContain(w.Files.Paths, p => p.Contains(".damaged-", StringComparison.Ordinal));
     }
 
     /// <summary>A save folder with a good backup (coins 4242, a pasture) and the save replaced by <paramref name="damage"/>.</summary>
-    private static CoreWorld WithBackupAndSave(Func<string, string> damage)
+    private static TestWorld WithBackupAndSave(Func<string, string> damage)
     {
-        var w = new CoreWorld();
+        var w = TestWorld.Start();
         w.Data.LoadGameData();
-        w.Game.IsPastureLoaded = true;
-        w.Game.pasture_current.field = new[] { 3, 4, 5 };
-        w.Game.pasture_current.topTier = 6;
-        w.Game.biCoin = BigInteger.Parse("987654321", CultureInfo.InvariantCulture);
-        w.Game.IsPastureLoaded = false;
+        w.Gm.IsPastureLoaded = true;
+        w.Gm.pasture_current.field = new[] { 3, 4, 5 };
+        w.Gm.pasture_current.topTier = 6;
+        w.Gm.biCoin = BigInteger.Parse("987654321", CultureInfo.InvariantCulture);
+        w.Gm.IsPastureLoaded = false;
         w.Data.SaveGameData(false);
         w.Data.SaveGameData(false);
-        w.Files.WriteAllTextAtomic(CoreWorld.SavePath, damage(w.SaveText));
+        w.Files.WriteAllTextAtomic(TestWorld.SavePath, damage(w.SaveText));
         return w;
     }
 
@@ -158,15 +158,15 @@ public class SaveFileTests
         var parts = edit.Split('|');
         var w = WithBackupAndSave(t => t.Replace(parts[0], parts[1]));
         string damaged = w.SaveText;
-        Assert.NotEqual(damaged, w.Files.ReadAllText(CoreWorld.BackupPath));
+        Assert.NotEqual(damaged, w.Files.ReadAllText(TestWorld.BackupPath));
 
         var next = w.Relaunch();
         next.Data.LoadGameData();
 
-        Assert.Equal(987654321, (long)next.Game.coin);
-        Assert.Equal(new[] { 3, 4, 5 }, next.Game.pasture_current.field);
-        Assert.Equal(6, next.Game.pasture_current.topTier);
-        string kept = Assert.Single(next.Files.Paths, p => p.StartsWith(CoreWorld.SavePath + ".damaged-", StringComparison.Ordinal));
+        Assert.Equal(987654321, (long)next.Gm.coin);
+        Assert.Equal(new[] { 3, 4, 5 }, next.Gm.pasture_current.field);
+        Assert.Equal(6, next.Gm.pasture_current.topTier);
+        string kept = Assert.Single(next.Files.Paths, p => p.StartsWith(TestWorld.SavePath + ".damaged-", StringComparison.Ordinal));
         Assert.Equal(damaged, next.Files.ReadAllText(kept));
         Assert.Contains("backup", next.Data.loadProblem);
         Assert.Contains(System.IO.Path.GetFileName(kept), next.Data.loadProblem);
@@ -180,18 +180,18 @@ public class SaveFileTests
     {
         var parts = edit.Split('|');
         var w = WithBackupAndSave(t => t.Replace(parts[0], parts[1]));
-        w.Files.Delete(CoreWorld.BackupPath);
+        w.Files.Delete(TestWorld.BackupPath);
         string damaged = w.SaveText;
 
         var next = w.Relaunch();
         next.Data.LoadGameData();
 
-        string kept = Assert.Single(next.Files.Paths, p => p.StartsWith(CoreWorld.SavePath + ".damaged-", StringComparison.Ordinal));
+        string kept = Assert.Single(next.Files.Paths, p => p.StartsWith(TestWorld.SavePath + ".damaged-", StringComparison.Ordinal));
         Assert.Equal(damaged, next.Files.ReadAllText(kept));
         Assert.Contains(part, next.Data.loadProblem);
         Assert.Contains(System.IO.Path.GetFileName(kept), next.Data.loadProblem);
         // The mended file on disk never became anyone's backup.
-        Assert.False(next.Files.Exists(CoreWorld.BackupPath), name);
+        Assert.False(next.Files.Exists(TestWorld.BackupPath), name);
     }
 
     [Fact]
@@ -204,31 +204,31 @@ public class SaveFileTests
         var next = w.Relaunch();
         next.Data.LoadGameData();
 
-        Assert.Equal(987654321, (long)next.Game.coin);
+        Assert.Equal(987654321, (long)next.Gm.coin);
         Assert.Equal(1, PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete));
-        Assert.Contains(next.Files.Paths, p => p.StartsWith(CoreWorld.SavePath + ".damaged-", StringComparison.Ordinal) && next.Files.ReadAllText(p) == "{}");
+        Assert.Contains(next.Files.Paths, p => p.StartsWith(TestWorld.SavePath + ".damaged-", StringComparison.Ordinal) && next.Files.ReadAllText(p) == "{}");
     }
 
     [Fact]
     public void A_missing_save_beside_a_good_backup_loads_the_backup_and_keeps_the_settings()
     {
         var w = WithBackupAndSave(t => t);
-        string backup = w.Files.ReadAllText(CoreWorld.BackupPath);
-        w.Files.Delete(CoreWorld.SavePath);
+        string backup = w.Files.ReadAllText(TestWorld.BackupPath);
+        w.Files.Delete(TestWorld.SavePath);
         PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
         PlayerPrefs.Save();
 
         var next = w.Relaunch();
         next.Data.LoadGameData();
 
-        Assert.Equal(987654321, (long)next.Game.coin);
+        Assert.Equal(987654321, (long)next.Gm.coin);
         Assert.Equal(1, PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete));
         Assert.Contains("backup", next.Data.loadProblem);
         next.Data.SaveGameData(false);
         next.Data.SaveGameData(false);
-        Assert.Equal(987654321, (long)next.Game.coin);
-        Assert.NotNull(DataController.Deserialize(next.Files.ReadAllText(CoreWorld.BackupPath)));
-        Assert.Contains("\"987654321\"", next.Files.ReadAllText(CoreWorld.BackupPath));
+        Assert.Equal(987654321, (long)next.Gm.coin);
+        Assert.NotNull(DataController.Deserialize(next.Files.ReadAllText(TestWorld.BackupPath)));
+        Assert.Contains("\"987654321\"", next.Files.ReadAllText(TestWorld.BackupPath));
         Assert.NotEqual("", backup);
     }
 
@@ -236,14 +236,14 @@ public class SaveFileTests
     public void Leftovers_of_writes_cut_short_are_swept_at_start()
     {
         var w = WithBackupAndSave(t => t);
-        foreach (var left in new[] { CoreWorld.SavePath, CoreWorld.BackupPath, CoreWorld.DataPath + "prefs.json" })
+        foreach (var left in new[] { TestWorld.SavePath, TestWorld.BackupPath, TestWorld.DataPath + "prefs.json" })
             w.Files.WriteAllTextAtomic(left + ".tmp", "{ half a wri");
 
         var next = w.Relaunch();
         next.Data.LoadGameData();
 
         Assert.DoesNotContain(next.Files.Paths, p => p.EndsWith(".tmp", StringComparison.Ordinal));
-        Assert.Equal(987654321, (long)next.Game.coin);
+        Assert.Equal(987654321, (long)next.Gm.coin);
         Assert.Null(next.Data.loadProblem);
     }
 
@@ -251,14 +251,14 @@ public class SaveFileTests
     public void An_unreadable_backup_is_kept_aside_like_the_save()
     {
         var w = WithBackupAndSave(t => t);
-        w.Files.WriteAllTextAtomic(CoreWorld.BackupPath, "{ torn");
+        w.Files.WriteAllTextAtomic(TestWorld.BackupPath, "{ torn");
 
         var next = w.Relaunch();
         next.Data.LoadGameData();
         next.Data.SaveGameData(false);
         next.Data.SaveGameData(false);
 
-        string kept = Assert.Single(next.Files.Paths, p => p.StartsWith(CoreWorld.BackupPath + ".damaged-", StringComparison.Ordinal));
+        string kept = Assert.Single(next.Files.Paths, p => p.StartsWith(TestWorld.BackupPath + ".damaged-", StringComparison.Ordinal));
         Assert.Equal("{ torn", next.Files.ReadAllText(kept));
         Assert.Null(next.Data.loadProblem);
     }
@@ -271,9 +271,9 @@ public class SaveFileTests
         var seen = new HashSet<string>();
         for (int i = 0; i < 4; i++)
         {
-            files.WriteAllTextAtomic(CoreWorld.SavePath, "damage " + i);
-            files.WriteAllTextAtomic(CoreWorld.BackupPath, "torn " + i);
-            var w = new CoreWorld(files, clock);
+            files.WriteAllTextAtomic(TestWorld.SavePath, "damage " + i);
+            files.WriteAllTextAtomic(TestWorld.BackupPath, "torn " + i);
+            var w = TestWorld.Start(new TestWorld.Setup { Files = files, Clock = clock });
             w.Data.LoadGameData();
         }
         var kept = files.Paths.Where(p => p.Contains(".damaged-", StringComparison.Ordinal)).Select(files.ReadAllText).ToList();
@@ -291,24 +291,24 @@ public class SaveFileTests
     [InlineData("\u0000\u0001garbage")]
     public void A_damaged_save_is_kept_aside_and_the_backup_is_loaded(string damage)
     {
-        var w = new CoreWorld();
+        var w = TestWorld.Start();
         w.Data.LoadGameData();
-        w.Game.biCoin = 4242;
+        w.Gm.biCoin = 4242;
         w.Data.SaveGameData(false);
-        w.Game.biCoin = 5151;
+        w.Gm.biCoin = 5151;
         w.Data.SaveGameData(false);
-        Assert.Contains("\"4242\"", w.Files.ReadAllText(CoreWorld.BackupPath));
-        w.Files.WriteAllTextAtomic(CoreWorld.SavePath, damage);
+        Assert.Contains("\"4242\"", w.Files.ReadAllText(TestWorld.BackupPath));
+        w.Files.WriteAllTextAtomic(TestWorld.SavePath, damage);
         PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
         PlayerPrefs.Save();
 
         var next = w.Relaunch("could not be read");
         next.Data.LoadGameData();
 
-        string aside = Assert.Single(next.Files.Paths, p => p.StartsWith(CoreWorld.SavePath + ".damaged-", StringComparison.Ordinal));
+        string aside = Assert.Single(next.Files.Paths, p => p.StartsWith(TestWorld.SavePath + ".damaged-", StringComparison.Ordinal));
         Assert.Matches(@"Data\.json\.damaged-\d{8}-\d{6}$", aside);
         Assert.Equal(damage, next.Files.ReadAllText(aside));
-        Assert.Equal(4242, (int)next.Game.coin);
+        Assert.Equal(4242, (int)next.Gm.coin);
         Assert.Contains("\"4242\"", next.SaveText);
         Assert.NotNull(next.Data.loadProblem);
         Assert.Contains(System.IO.Path.GetFileName(aside), next.Data.loadProblem);
@@ -322,13 +322,13 @@ public class SaveFileTests
     public void A_damaged_save_without_a_backup_starts_a_new_game_beside_it()
     {
         var files = new MemoryFileSystem();
-        files.WriteAllTextAtomic(CoreWorld.SavePath, "{ not json");
-        var w = new CoreWorld(files);
+        files.WriteAllTextAtomic(TestWorld.SavePath, "{ not json");
+        var w = TestWorld.Start(new TestWorld.Setup { Files = files });
         PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
 
         w.Data.LoadGameData();
 
-        Assert.Equal(2500, (int)w.Game.coin);
+        Assert.Equal(2500, (int)w.Gm.coin);
         Assert.Equal("2500", (string?)w.SaveJson["biCoin"]);
         Assert.Contains(w.Files.Paths, p => p.Contains(".damaged-", StringComparison.Ordinal) && w.Files.ReadAllText(p) == "{ not json");
         Assert.Contains("new game", w.Data.loadProblem);
@@ -338,55 +338,55 @@ public class SaveFileTests
     [Fact]
     public void A_save_cut_off_mid_write_leaves_the_last_good_file()
     {
-        var w = new CoreWorld();
+        var w = TestWorld.Start();
         w.Data.LoadGameData();
-        w.Game.biCoin = 1111;
+        w.Gm.biCoin = 1111;
         w.Data.SaveGameData(false);
-        w.Game.biCoin = 2222;
+        w.Gm.biCoin = 2222;
         bool cut = false;
-        w.Files.FailWrites = p => p == CoreWorld.SavePath && !cut && (cut = true);
+        w.Files.FailWrites = p => p == TestWorld.SavePath && !cut && (cut = true);
         w.Data.SaveGameData(false);
 
         Assert.True(w.Host.Log.Contains("could not be saved"));
         var next = w.Relaunch();
         next.Data.LoadGameData();
-        Assert.Equal(1111, (int)next.Game.coin);
+        Assert.Equal(1111, (int)next.Gm.coin);
         Assert.Null(next.Data.loadProblem);
     }
 
     [Fact]
     public void The_backup_is_written_whole_from_memory_and_a_cut_backup_write_keeps_the_old_one()
     {
-        var w = new CoreWorld();
+        var w = TestWorld.Start();
         w.Data.LoadGameData();
         foreach (int coins in new[] { 1111, 2222, 3333 })
         {
-            w.Game.biCoin = coins;
+            w.Gm.biCoin = coins;
             w.Data.SaveGameData(false);
         }
-        Assert.Contains("\"2222\"", w.Files.ReadAllText(CoreWorld.BackupPath));
+        Assert.Contains("\"2222\"", w.Files.ReadAllText(TestWorld.BackupPath));
 
         // A cut while the backup is replaced: the old backup stays whole and the save still goes through.
         bool cut = false;
-        w.Files.FailWrites = p => p == CoreWorld.BackupPath && !cut && (cut = true);
-        w.Game.biCoin = 4444;
+        w.Files.FailWrites = p => p == TestWorld.BackupPath && !cut && (cut = true);
+        w.Gm.biCoin = 4444;
         w.Data.SaveGameData(false);
-        Assert.Contains("\"2222\"", w.Files.ReadAllText(CoreWorld.BackupPath));
+        Assert.Contains("\"2222\"", w.Files.ReadAllText(TestWorld.BackupPath));
         Assert.Equal("4444", (string?)w.SaveJson["biCoin"]);
         // The backup is never a copy of the file on disk: it comes from what was written, so it is always whole.
-        Assert.NotNull(DataController.Deserialize(w.Files.ReadAllText(CoreWorld.BackupPath)));
-        w.Game.biCoin = 5555;
+        Assert.NotNull(DataController.Deserialize(w.Files.ReadAllText(TestWorld.BackupPath)));
+        w.Gm.biCoin = 5555;
         w.Data.SaveGameData(false);
-        Assert.Contains("\"4444\"", w.Files.ReadAllText(CoreWorld.BackupPath));
+        Assert.Contains("\"4444\"", w.Files.ReadAllText(TestWorld.BackupPath));
     }
 
     [Fact]
     public void Data_clear_removes_the_save_and_every_setting_and_restarts()
     {
-        var w = new CoreWorld();
+        var w = TestWorld.Start();
         w.Data.LoadGameData();
         w.Data.SaveGameData(false);
-        Assert.True(w.Files.Exists(CoreWorld.BackupPath));
+        Assert.True(w.Files.Exists(TestWorld.BackupPath));
         PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
         DataController.SaveAmbient(1);
         DataController.SaveSFX(1);
@@ -395,8 +395,8 @@ public class SaveFileTests
 
         w.Data.DataClear();
 
-        Assert.False(w.Files.Exists(CoreWorld.SavePath));
-        Assert.False(w.Files.Exists(CoreWorld.BackupPath));
+        Assert.False(w.Files.Exists(TestWorld.SavePath));
+        Assert.False(w.Files.Exists(TestWorld.BackupPath));
         Assert.True(w.Host.Log.Contains("DataDelete Succes"));
         foreach (var key in new[] { DataManager.Prefs_TutorialComplete, "Ambient", "SFX", "ServiceCoin" })
             Assert.False(PlayerPrefs.HasKey(key));
@@ -434,12 +434,12 @@ public class SaveFileTests
         };
         var root = new JsonObject { ["biCoin"] = "100", ["gem"] = -9, ["pasture_chicken"] = pasture, ["skillData"] = new JsonObject { ["skill_GodAnimal"] = 80 } };
         var files = new MemoryFileSystem();
-        files.WriteAllTextAtomic(CoreWorld.SavePath, root.ToJsonString());
-        var w = new CoreWorld(files);
+        files.WriteAllTextAtomic(TestWorld.SavePath, root.ToJsonString());
+        var w = TestWorld.Start(new TestWorld.Setup { Files = files });
 
         w.Data.LoadGameData();
 
-        var p = w.Game.pasture_current;
+        var p = w.Gm.pasture_current;
         Assert.Equal("0", p.biSaveCoin);
         Assert.Equal("0", p.biProductionCoin);
         Assert.Equal(49, p.topTier);
@@ -450,8 +450,8 @@ public class SaveFileTests
         Assert.Equal(new[] { 3, -1, -1, -2 }, p.production_info);
         Assert.Equal(50, p.tierPriceCount.Length);
         Assert.Equal(0, p.tierPriceCount[0]);
-        Assert.Equal(0, w.Game.gem);
-        Assert.Equal(49, w.Game.skillData.skill_GodAnimal);
+        Assert.Equal(0, w.Gm.gem);
+        Assert.Equal(49, w.Gm.skillData.skill_GodAnimal);
         Assert.True(w.Host.Log.Contains("Save repaired: "));
         foreach (var part in new[] { "coins in the box", "animals and nests", "levels and rebirths", "purchase prices", "gems", "skills" })
             Assert.Contains(part, w.Data.loadProblem);
@@ -476,7 +476,7 @@ public class SaveFileTests
     public void The_save_path_is_the_data_folder_text_with_the_file_name_appended()
     {
         var files = new MemoryFileSystem();
-        var host = new HeadlessHost(GameBootstrap.CreateWorld, new HeadlessHost.Options { DataPath = "/x/files", Files = files });
+        var host = TestWorld.Start(new TestWorld.Setup { DataPath = "/x/files", Files = files }).Host;
         DataController.Instance!.LoadGameData();
         Assert.True(files.Exists("/x/filesData.json"));
         Assert.NotNull(host.World);

@@ -30,7 +30,7 @@ public class SaveSessionTests
 
     private static JsonObject Saved(MemoryFileSystem files) => JsonNode.Parse(files.ReadAllText(SavePath))!.AsObject();
 
-    private static TitleUIManager Title => UiTestKit.Hub.cs_titleUIManager!;
+    private static TitleUIManager Title => TestWorld.CurrentHub.cs_titleUIManager!;
 
     [Theory]
     [InlineData(false)]
@@ -39,14 +39,14 @@ public class SaveSessionTests
     {
         var network = new FakeNetwork { IsReachable = online, Answer = _ => ServerNow };
         var files = Farm(ServerNow.AddMinutes(-3));
-        var host = UiTestKit.Start(network: network, files: files, clock: new ManualClock { UtcNow = ServerNow });
+        var host = TestWorld.Start(new TestWorld.Setup { Network = network, Files = files, Clock = new ManualClock { UtcNow = ServerNow } }).Host;
         host.StepSeconds(online ? 4 : 2);
         Assert.True(Title.gameObject.activeSelf);
 
         host.PressKey(KeyCode.Escape);
-        Assert.True(UiTestKit.Hub.ExitPanel!.activeSelf);
+        Assert.True(TestWorld.CurrentHub.ExitPanel!.activeSelf);
         Assert.Null(DataController.Instance!.loadProblem);
-        host.Click(UiTestKit.Widget(UiTestKit.Hub.ExitPanel!, "Yes"));
+        host.Click(TestWorld.Widget(TestWorld.CurrentHub.ExitPanel!, "Yes"));
         Assert.True(host.Host.QuitRequested);
         host.World.NotifyQuit();
 
@@ -64,8 +64,8 @@ public class SaveSessionTests
         // Nine minutes away: no reward to wait for, so nothing else would ask for a save.
         var network = new FakeNetwork { IsReachable = true, Answer = _ => ServerNow };
         var files = Farm(ServerNow.AddMinutes(-9));
-        var host = UiTestKit.Start(network: network, files: files, clock: new ManualClock { UtcNow = ServerNow });
-        Assert.True(host.StepUntil(() => GameManager.instance.isConnectTimeServer, 10));
+        var host = TestWorld.Start(new TestWorld.Setup { Network = network, Files = files, Clock = new ManualClock { UtcNow = ServerNow } }).Host;
+        host.StepUntil("the network time is read", () => GameManager.instance.isConnectTimeServer, 10);
         host.StepSeconds(1.5);
         long onDisk = (long)Saved(files)["pasture_chicken"]!["dateTime"]!;
         Assert.InRange(onDisk, ServerNow.ToFileTimeUtc(), ServerNow.AddSeconds(3).ToFileTimeUtc());
@@ -77,13 +77,13 @@ public class SaveSessionTests
     {
         var network = new FakeNetwork { IsReachable = true, Answer = _ => ServerNow };
         var files = Farm(ServerNow.AddMinutes(-9));
-        var host = UiTestKit.Start(network: network, files: files, clock: new ManualClock { UtcNow = ServerNow });
-        Assert.True(host.StepUntil(() => !Title.IsActive && Title.TouchTEXT!.activeSelf, 10));
-        host.Click(UiTestKit.Widget(Title.gameObject, "Touch"));
-        Assert.True(host.StepUntil(() => GameManager.instance.IsPastureLoaded, 5));
+        var host = TestWorld.Start(new TestWorld.Setup { Network = network, Files = files, Clock = new ManualClock { UtcNow = ServerNow } }).Host;
+        host.StepUntil("the title waits for a touch", () => !Title.IsActive && Title.TouchTEXT!.activeSelf, 10);
+        host.Click(TestWorld.Widget(Title.gameObject, "Touch"));
+        host.StepUntil("the pasture is loaded", () => GameManager.instance.IsPastureLoaded, 5);
         host.StepSeconds(2);
         var gm = GameManager.instance;
-        Assert.True(host.StepUntil(() => !gm.IsSave, 2));
+        host.StepUntil("the waiting save is written", () => !gm.IsSave, 2);
         // Coins the box took since the last save, with no save asked for.
         gm.SaveCoinPlus(5);
         long clock = gm.dateTime;
@@ -100,8 +100,7 @@ public class SaveSessionTests
     public void A_failing_save_is_shown_retried_and_its_recovery_told()
     {
         var files = Farm(ServerNow.AddMinutes(-9));
-        var host = UiTestKit.Start(network: new FakeNetwork { IsReachable = true, Answer = _ => ServerNow }, files: files,
-            clock: new ManualClock { UtcNow = ServerNow });
+        var host = TestWorld.Start(new TestWorld.Setup { Network = new FakeNetwork { IsReachable = true, Answer = _ => ServerNow }, Files = files, Clock = new ManualClock { UtcNow = ServerNow } }).Host;
         host.StepSeconds(4);
         var data = DataController.Instance!;
         var changes = new List<string?>();
@@ -144,7 +143,7 @@ public class SaveSessionTests
         files.WriteAllTextAtomic(SavePath + ".bak", good);
         files.WriteAllTextAtomic(SavePath, "{ damaged");
         files.FailMoves = p => p == SavePath;
-        var host = UiTestKit.Start(network: new FakeNetwork { IsReachable = false }, files: files, clock: new ManualClock { UtcNow = ServerNow });
+        var host = TestWorld.Start(new TestWorld.Setup { Network = new FakeNetwork { IsReachable = false }, Files = files, Clock = new ManualClock { UtcNow = ServerNow } }).Host;
         host.AllowError("could not be read");
         host.AllowError("could not be moved aside");
         host.Step();
@@ -160,7 +159,7 @@ public class SaveSessionTests
         Assert.Null(data.saveError);
 
         // The next start finds the play kept under the other name, even though the damaged file still sits there.
-        var next = UiTestKit.Start(network: new FakeNetwork { IsReachable = false }, files: files, clock: new ManualClock { UtcNow = ServerNow });
+        var next = TestWorld.Start(new TestWorld.Setup { Network = new FakeNetwork { IsReachable = false }, Files = files, Clock = new ManualClock { UtcNow = ServerNow } }).Host;
         next.AllowError("could not be read");
         next.AllowError("could not be moved aside");
         next.Step();
@@ -169,7 +168,7 @@ public class SaveSessionTests
 
         // Once the damaged file can be moved, it is kept aside and the usual name is used again.
         files.FailMoves = null;
-        var third = UiTestKit.Start(network: new FakeNetwork { IsReachable = false }, files: files, clock: new ManualClock { UtcNow = ServerNow });
+        var third = TestWorld.Start(new TestWorld.Setup { Network = new FakeNetwork { IsReachable = false }, Files = files, Clock = new ManualClock { UtcNow = ServerNow } }).Host;
         third.AllowError("could not be read");
         third.Step();
         Assert.Equal(7000, (int)GameManager.instance.coin);

@@ -31,5 +31,7 @@ public class WavEncoderTests
     {
         var b = WavEncoder.Encode(new[] { sample }, 44100);
         Assert.Equal(expected, BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(WavEncoder.HeaderSize)));
+        // The samples handed to the device without a file around them are the same.
+        Assert.Equal(new[] { expected }, WavEncoder.ToPcm16(new[] { sample }));
     }
 }

@@ -7,7 +7,7 @@ namespace Pastoria.Tests;
 /// The real game started headless the way the desktop starts it (through <see cref="GameBootstrap"/>), at
 /// the stage a test needs: just created, or with the chicken pasture on screen. Animals come only through
 /// the game's own path. The host is strict: an unexpected error in the game fails the test. Shared by the
-/// tests and the benchmarks.
+/// tests, the benchmarks and the picture tool, which compile this folder too (so nothing here uses xunit).
 /// </summary>
 public sealed class TestWorld
 {
@@ -25,6 +25,8 @@ public sealed class TestWorld
         public bool Developer { get; init; }
         public int ScreenWidth { get; init; } = 720;
         public int ScreenHeight { get; init; } = 1280;
+        /// <summary>The data folder text the game is handed (it ends with the separator, as the desktop's does).</summary>
+        public string DataPath { get; init; } = TestWorld.DataPath;
         public MemoryFileSystem? Files { get; init; }
         public ManualClock? Clock { get; init; }
         public INetwork? Network { get; init; }
@@ -36,6 +38,8 @@ public sealed class TestWorld
         /// <summary>Runs after the first frame, before the pasture is built (preferences the pasture reads when it starts).</summary>
         public Action<HeadlessHost>? BeforePasture { get; init; }
         public bool EchoLog { get; init; }
+        /// <summary>Room for animals on the pasture; null keeps the game's own limit.</summary>
+        public int? Room { get; init; } = 25;
         /// <summary>Leave auto-merge on, as the game starts it (off: same-tier animals a test puts down stay apart).</summary>
         public bool AutoMerge { get; init; }
     }
@@ -53,7 +57,7 @@ public sealed class TestWorld
             Developer = setup.Developer,
             ScreenWidth = setup.ScreenWidth,
             ScreenHeight = setup.ScreenHeight,
-            DataPath = DataPath,
+            DataPath = setup.DataPath,
             Files = setup.Files,
             Clock = setup.Clock,
             Network = setup.Network,
@@ -70,13 +74,15 @@ public sealed class TestWorld
     /// The chicken pasture on screen: the first frame run, the pasture loaded, the title left, no gifts on
     /// the field (unless asked), room for 25 animals.
     /// </summary>
-    public static TestWorld OnPasture(Setup? setup = null)
+    public static TestWorld OnPasture(Setup? setup = null) => new TestWorld(setup ?? new Setup()).ToPasture();
+
+    /// <summary>Takes a world that has run no frame yet (a start or a relaunch) onto the pasture, as <see cref="OnPasture"/> does.</summary>
+    public TestWorld ToPasture()
     {
-        var w = new TestWorld(setup ?? new Setup());
-        GameBootstrap.EnterPasture(w.Step, w.Made.StarterGifts, w.Made.AutoMerge, w.Made.BeforePasture == null ? null : () => w.Made.BeforePasture(w.Host));
-        w.Gm.MaxCountAnimal = 25;
-        w.Gm.UpdateAnimalsCount();
-        return w;
+        GameBootstrap.EnterPasture(Step, Made.StarterGifts, Made.AutoMerge, Made.BeforePasture == null ? null : () => Made.BeforePasture(Host));
+        if (Made.Room is int room) Gm.MaxCountAnimal = room;
+        Gm.UpdateAnimalsCount();
+        return this;
     }
 
     /// <summary>
@@ -103,6 +109,8 @@ public sealed class TestWorld
     public ProductionManager Production => ProductionManager.instance ?? throw new InvalidOperationException("No nests are loaded");
     public BuyMananger Store => BuyMananger.instance ?? throw new InvalidOperationException("No buy row");
     public UIManager Hub => UIManager.instance ?? throw new InvalidOperationException("No UI hub");
+    /// <summary>The UI hub of the world current on this thread, for helpers that hold no test world.</summary>
+    public static UIManager CurrentHub => UIManager.instance ?? throw new InvalidOperationException("No UI hub");
     public DataController Data => DataController.Instance ?? throw new InvalidOperationException("No data controller");
     public HatcheryBox Box => Pasture.hatchery ?? throw new InvalidOperationException("No box");
 

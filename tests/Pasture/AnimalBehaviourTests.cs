@@ -13,8 +13,8 @@ public class AnimalBehaviourTests
     [InlineData(49, -1, 5, 0, -0.1f)]
     public void Tier_sets_the_coin_value_and_the_level_badge(int tier, long coin, int d1, int d2, float x)
     {
-        var w = new AnimalTestWorld();
-        var a = w.Place(tier, new Vector2(0, -1));
+        var w = TestWorld.OnPasture();
+        var a = w.Animal(tier, new Vector2(0, -1));
         Assert.Equal(tier, a.nTier);
         Assert.Equal(25 * BigInteger.Pow(2, tier), a.biCoin);
         if (coin >= 0) Assert.Equal(new BigInteger(coin), a.biCoin);
@@ -33,7 +33,7 @@ public class AnimalBehaviourTests
     [InlineData(10, 12, 25 * 512 * 12, "12")]
     public void The_god_animal_is_worth_its_level_times_the_tier_below_the_cap(int maxTier, int level, long coin, string digits)
     {
-        var w = new AnimalTestWorld(maxTier: maxTier);
+        var w = TestWorld.OnPasture().Tiers(maxTier, 0);
         w.Gm.skillData.skill_GodAnimal = level;
         var a = w.Gm.LoadAnimal(0, new Vector2(0, -1), AnimalTpye.God)!.GetComponent<AnimalAI>()!;
         Assert.Equal(-2, a.nTier);
@@ -56,7 +56,7 @@ public class AnimalBehaviourTests
     [InlineData("zh-Hans", "Peep")]
     public void Kind_names_follow_the_device_language(string language, string tier0Name)
     {
-        var w = new AnimalTestWorld(language: language);
+        var w = TestWorld.OnPasture(new TestWorld.Setup { Language = language });
         var kinds = w.Pasture.list_animaldatas;
         Assert.Equal(50, kinds.Count);
         Assert.Equal(tier0Name, kinds[0].name);
@@ -67,9 +67,9 @@ public class AnimalBehaviourTests
     [Fact]
     public void Whistle_lines_the_field_up_by_tier_from_the_top_left()
     {
-        var w = new AnimalTestWorld();
+        var w = TestWorld.OnPasture();
         var tiers = new[] { 3, 1, 3, 0, 2 };
-        var animals = tiers.Select((t, i) => w.Place(t, new Vector2(-2 + i, -2.5f))).ToList();
+        var animals = tiers.Select((t, i) => w.Animal(t, new Vector2(-2 + i, -2.5f))).ToList();
         w.Gm.SortAnimals();
         float wd = w.Pasture.width, top = w.Pasture.height.x;
         var bySlot = new[] { animals[3], animals[1], animals[4], animals[0], animals[2] };
@@ -80,7 +80,7 @@ public class AnimalBehaviourTests
             Assert.Equal(Behavior.Sort, bySlot[j].myBehavior);
             Assert.True(bySlot[j].circleCollider!.isTrigger);
         }
-        Assert.True(w.Host.StepUntil(() => animals.All(a => Vector2.Distance(a.transform.position, a.target) < 0.05f), 8));
+        w.Host.StepUntil("every animal reaches its target", () => animals.All(a => Vector2.Distance(a.transform.position, a.target) < 0.05f), 8);
         w.Seconds(1);
         Assert.All(animals, a => Assert.Null(a.path));
         Assert.All(animals, a => Assert.Equal(Behavior.Sort, a.myBehavior));
@@ -108,7 +108,7 @@ public class AnimalBehaviourTests
     [InlineData(1600)]
     public void Every_line_up_slot_lies_inside_the_field_and_on_the_path_grid(int screenHeight)
     {
-        var w = new AnimalTestWorld(screenHeight: screenHeight);
+        var w = TestWorld.OnPasture(new TestWorld.Setup { ScreenHeight = screenHeight });
         var pm = w.Pasture;
         for (int n = 1; n <= 30; n++)
         {
@@ -131,12 +131,12 @@ public class AnimalBehaviourTests
     [InlineData(25)]
     public void A_long_line_up_reaches_every_slot_and_breaks_up_on_time(int n)
     {
-        var w = new AnimalTestWorld();
-        var animals = Enumerable.Range(0, n).Select(i => w.Place(i % 5, new Vector2(-2.5f + i % 6, -3.2f + i / 6 * 0.8f))).ToList();
+        var w = TestWorld.OnPasture();
+        var animals = Enumerable.Range(0, n).Select(i => w.Animal(i % 5, new Vector2(-2.5f + i % 6, -3.2f + i / 6 * 0.8f))).ToList();
         w.Seconds(0.1);
         w.Gm.SortAnimals();
-        Assert.True(w.Host.StepUntil(() => animals.All(a => a.myBehavior == Behavior.Sort && a.path == null
-            && Vector2.Distance(a.transform.position, a.target) < 0.1f), 15), "someone never reached its slot");
+        w.Host.StepUntil("every animal reaches its slot", () => animals.All(a => a.myBehavior == Behavior.Sort && a.path == null
+            && Vector2.Distance(a.transform.position, a.target) < 0.1f), 15);
         w.Seconds(21);
         Assert.All(animals, a => Assert.Equal(Behavior.Loitering, a.myBehavior));
         Assert.All(animals, a => Assert.False(a.circleCollider!.isTrigger));
@@ -145,8 +145,8 @@ public class AnimalBehaviourTests
     [Fact]
     public void An_animal_sent_to_a_slot_it_cannot_reach_goes_back_to_loitering()
     {
-        var w = new AnimalTestWorld();
-        var a = w.Place(0, new Vector2(0, -1));
+        var w = TestWorld.OnPasture();
+        var a = w.Animal(0, new Vector2(0, -1));
         w.Host.Step();
         a.Sort(new Vector2(0, w.Pasture.height.y - 3f));
         Assert.Equal(Behavior.Sort, a.myBehavior);
@@ -160,7 +160,7 @@ public class AnimalBehaviourTests
     [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)] [InlineData(6)]
     public void A_bought_animal_jumps_into_the_upper_band_bounces_and_loiters(int seed)
     {
-        var w = new AnimalTestWorld(seed: seed);
+        var w = TestWorld.OnPasture(new TestWorld.Setup { Seed = seed });
         var a = w.Gm.CreateAnimal(0, w.Gm.SpwanPos)!;
         Assert.False(a.isMerge);
         Assert.False(a.boxCollider!.enabled);
@@ -187,8 +187,8 @@ public class AnimalBehaviourTests
     [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
     public void An_animal_pushed_off_a_nest_lands_in_the_lower_band(int seed)
     {
-        var w = new AnimalTestWorld(seed: seed);
-        var a = w.Place(2, new Vector2(0.5f, 2.3f));
+        var w = TestWorld.OnPasture(new TestWorld.Setup { Seed = seed });
+        var a = w.Animal(2, new Vector2(0.5f, 2.3f));
         a.ReturnAppear();
         w.Seconds(3);
         float top = w.Pasture.height.x;
@@ -203,8 +203,8 @@ public class AnimalBehaviourTests
     [InlineData(Behavior.Sort, 3.5f, 4.5f)]
     public void Force_factors_settle_at_a_walk_a_trot_and_a_run(Behavior state, float min, float max)
     {
-        var w = new AnimalTestWorld();
-        var a = w.Place(0, new Vector2(-2.8f, -3.4f));
+        var w = TestWorld.OnPasture();
+        var a = w.Animal(0, new Vector2(-2.8f, -3.4f));
         w.Host.Step();
         a.StopMove();
         a.OnEnter(Behavior.Idle);
@@ -221,9 +221,9 @@ public class AnimalBehaviourTests
     [Fact]
     public void Bumping_changes_a_loiterers_mind_but_not_a_followers()
     {
-        var w = new AnimalTestWorld();
-        var a = w.Place(0, new Vector2(0, -1));
-        var b = w.Place(1, new Vector2(1.5f, -1));
+        var w = TestWorld.OnPasture();
+        var a = w.Animal(0, new Vector2(0, -1));
+        var b = w.Animal(1, new Vector2(1.5f, -1));
         w.Seconds(3);
         a.StopMove(); b.StopMove();
         a.OnEnter(Behavior.Follow);
@@ -244,8 +244,8 @@ public class AnimalBehaviourTests
     [Fact]
     public void Loitering_stands_two_seconds_then_walks_to_targets_inside_the_field()
     {
-        var w = new AnimalTestWorld();
-        var a = w.Place(0, new Vector2(0, -1));
+        var w = TestWorld.OnPasture();
+        var a = w.Animal(0, new Vector2(0, -1));
         w.Seconds(1.9);
         Assert.Null(a.path);
         Assert.Equal(new Vector3(0, -1, 0), a.transform.position);
@@ -267,8 +267,8 @@ public class AnimalBehaviourTests
     [InlineData(Behavior.Merge)]
     public void Some_states_only_stop_the_running_routine(Behavior state)
     {
-        var w = new AnimalTestWorld();
-        var a = w.Place(0, new Vector2(0, -1));
+        var w = TestWorld.OnPasture();
+        var a = w.Animal(0, new Vector2(0, -1));
         w.Seconds(2.5);
         Assert.NotNull(a.path);
         a.StopMove();
@@ -283,8 +283,8 @@ public class AnimalBehaviourTests
     [Fact]
     public void Frames_change_every_fifth_of_a_second_and_produce_plays_once_before_the_work_loop()
     {
-        var w = new AnimalTestWorld();
-        var a = w.Place(3, new Vector2(0, -1));
+        var w = TestWorld.OnPasture();
+        var a = w.Animal(3, new Vector2(0, -1));
         var kind = a.animaldata!;
         var shown = new List<string>();
         a.StartProduce();
@@ -302,7 +302,7 @@ public class AnimalBehaviourTests
     [InlineData(1600, 8f)]
     public void Taller_screens_stretch_the_field_and_the_fence_bin_and_grid_follow(int screenHeight, float half)
     {
-        var w = new AnimalTestWorld(developer: true, screenHeight: screenHeight);
+        var w = TestWorld.OnPasture(new TestWorld.Setup { Developer = true, ScreenHeight = screenHeight });
         Assert.Equal(half, Camera.main.orthographicSize, 3);
         var pm = w.Pasture;
         Assert.Equal(half - 5.4f, pm.height.x, 3);
@@ -311,16 +311,16 @@ public class AnimalBehaviourTests
         Assert.Equal(pm.height.y + 0.4f, bin.transform.position.y, 3);
         var grid = w.World.Paths.Area;
         Assert.True(grid.y < pm.height.y && grid.yMax > pm.height.x);
-        var a = w.Place(0, new Vector2(0, pm.height.y + 0.3f));
+        var a = w.Animal(0, new Vector2(0, pm.height.y + 0.3f));
         a.SetTartget(new Vector2(2, pm.height.x - 0.3f));
-        Assert.True(w.Host.StepUntil(() => a.path == null ? false : a.currentWaypoint >= a.path.vectorPath.Count, 10));
+        w.Host.StepUntil("the animal walks its whole path", () => a.path == null ? false : a.currentWaypoint >= a.path.vectorPath.Count, 10);
     }
 
     [Fact]
     public void The_whistle_button_on_the_hud_lines_them_up()
     {
-        var w = new AnimalTestWorld();
-        var animals = new[] { w.Place(2, new Vector2(-1, -2)), w.Place(0, new Vector2(1, -2)) };
+        var w = TestWorld.OnPasture();
+        var animals = new[] { w.Animal(2, new Vector2(-1, -2)), w.Animal(0, new Vector2(1, -2)) };
         var whistle = w.World.FindObject("Whistle")!.GetComponent<RectTransform>()!;
         w.Host.Click(whistle);
         Assert.All(animals, a => Assert.Equal(Behavior.Sort, a.myBehavior));

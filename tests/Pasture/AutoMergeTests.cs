@@ -102,6 +102,24 @@ public class AutoMergeTests
     }
 
     [Fact]
+    public void A_new_run_starts_with_auto_merge_on_and_a_reload_of_the_same_run_keeps_it_off()
+    {
+        var w = TestWorld.OnPasture(new TestWorld.Setup { AutoMerge = true });
+        var mc = MergeController.Instance!;
+        var gm = w.Gm;
+        mc.OnOffAutoMerge();
+        gm.ChangePasture(gm.sceneName!);
+        w.Step(3);
+        Assert.False(mc.IsMergeAuto);
+
+        gm.pasture_current = new PastureData(gm.pasture_current.rebirth + 1, 0);
+        gm.ChangePasture(gm.sceneName!);
+        w.Step(3);
+        Assert.True(mc.IsMergeAuto);
+        Assert.False(mc.Off!.activeSelf);
+    }
+
+    [Fact]
     public void A_merge_whose_first_animal_is_gone_only_removes_the_second()
     {
         var (w, mc) = With(6, 4, 1, 1);

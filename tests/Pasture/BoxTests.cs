@@ -2,8 +2,8 @@ namespace Pastoria.Tests.Pasture;
 
 public sealed class BoxTests
 {
-    private static NestWorld WithEggsInBox(int eggs) =>
-        NestWorld.Create(_ => PlayerPrefs.SetInt(DataManager.Prefs_EggCount, eggs));
+    private static TestWorld WithEggsInBox(int eggs) =>
+        TestWorld.OnPasture(new TestWorld.Setup { BeforePasture = _ => PlayerPrefs.SetInt(DataManager.Prefs_EggCount, eggs) });
 
     private static string Stage(int stage) => ArtNames.BoxStage(stage, ArtNames.BoxStageFrames - 1);
 
@@ -17,7 +17,7 @@ public sealed class BoxTests
     public void The_look_is_restored_from_the_stored_egg_count(int eggs, string sprite, string text, bool raised, bool full)
     {
         var w = WithEggsInBox(eggs);
-        w.StepSeconds(1);
+        w.Seconds(1);
 
         Assert.Equal(eggs, w.Box.total_count);
         Assert.Equal(sprite, w.Box.mySpriteRenderer!.sprite!.name);
@@ -35,7 +35,7 @@ public sealed class BoxTests
     public void A_stored_count_above_the_capacity_shows_the_full_box_and_refuses_eggs(int eggs)
     {
         var w = WithEggsInBox(eggs);
-        w.StepSeconds(1);
+        w.Seconds(1);
         var box = w.Box;
         Assert.Equal(500, box.total_count);
         Assert.Equal("500/500", box.txt_count!.text);
@@ -88,13 +88,13 @@ public sealed class BoxTests
     public void A_restart_keeps_the_stage_progress_of_the_eggs_inside()
     {
         var w = WithEggsInBox(200);
-        w.StepSeconds(1);
+        w.Seconds(1);
         w.Box.GetEgg(1);
-        w.StepSeconds(1);
+        w.Seconds(1);
         Assert.Equal(Stage(3), w.Box.mySpriteRenderer!.sprite!.name);
 
         for (int i = 0; i < 133; i++) w.Box.GetEgg(1);
-        w.StepSeconds(1);
+        w.Seconds(1);
         Assert.Equal(334, w.Box.total_count);
         Assert.Equal(Stage(4), w.Box.mySpriteRenderer.sprite!.name);
     }
@@ -136,11 +136,11 @@ public sealed class BoxTests
         Assert.Equal(ArtNames.BoxEmpty, w.Box.mySpriteRenderer!.sprite!.name);
         Assert.Equal(0, PlayerPrefs.GetInt(DataManager.Prefs_EggCount, -1));
 
-        w.StepSeconds(0.6);
+        w.Seconds(0.6);
         Assert.Equal(5, made.Count);
         Assert.All(made.Zip(made.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 0.09f, 0.11f));
 
-        w.StepSeconds(1.2);
+        w.Seconds(1.2);
         Assert.Empty(w.Host.World.FindAll<CoinEffect>());
     }
 
@@ -183,7 +183,7 @@ public sealed class BoxTests
     [Fact]
     public void The_rail_loops_its_frames()
     {
-        var w = NestWorld.Create();
+        var w = TestWorld.OnPasture();
         var rail = w.Host.World.FindFirst<RailAnimation>()!;
         var seen = new HashSet<string>();
         for (int f = 0; f < 30; f++) { seen.Add(rail.image!.sprite!.name); w.Step(); }
@@ -199,19 +199,19 @@ public sealed class BoxTests
         var w = WithEggsInBox(0);
         w.Gm.coin = 0;
         w.Gm.biSaveCoin = 0;
-        w.PutOnNest(w.MakeAnimal(0), 0);
+        w.OnNest(w.Animal(0, TestWorld.FieldMiddle), 0);
         BuyMananger.instance!.StartAutoBuy();
 
-        w.StepSeconds(9.9);
+        w.Seconds(9.9);
         Assert.Equal(BigInteger.Zero, w.Gm.coin);
         int inBox = w.Box.total_count;
         Assert.True(inBox > 0);
-        w.StepSeconds(0.2);
+        w.Seconds(0.2);
         Assert.Equal(inBox * new BigInteger(25), w.Gm.coin);
         Assert.Equal(0, w.Box.total_count);
 
         BuyMananger.instance.StopAutoBuy();
-        w.StepSeconds(10);
+        w.Seconds(10);
         Assert.Equal(inBox * new BigInteger(25), w.Gm.coin);
     }
 
@@ -243,7 +243,7 @@ public sealed class BoxTests
         w.Gm.biSaveCoin = 500;
 
         w.Box.GetSaveCoin();
-        w.StepSeconds(2);
+        w.Seconds(2);
 
         Assert.Equal(5, landed.Count);
         Assert.All(landed, p => Assert.True(Vector2.Distance(p, iconWorld) < 0.1f));

@@ -59,7 +59,7 @@ public class BuyPriceTests
     [Fact]
     public void The_row_prices_from_its_table_its_counters_and_the_players_discount_and_changes_nothing()
     {
-        var w = new AnimalTestWorld();
+        var w = TestWorld.OnPasture();
         Assert.Equal(51, w.Store.dicTierStandardPrice.Count);
         for (int t = 0; t <= DataManager.MAX_Tier; t++) Assert.Equal(BuyMananger.StandardPrice(t, 1500), w.Store.dicTierStandardPrice[t]);
         w.Gm.skillData.skill_StoreDiscount = 2;
@@ -81,7 +81,7 @@ public class BuyPriceTests
     [InlineData(12, 10, 69)]
     public void The_two_highest_cards_of_a_long_row_cost_gems(int topTier, int tier, int gems)
     {
-        var w = new AnimalTestWorld(maxTier: 20, topTier: topTier);
+        var w = TestWorld.OnPasture().Tiers(20, topTier);
         w.Store.UpateBuyButton();
         var card = w.Store.buyInfoes[tier];
         Assert.Equal(gems >= 0, card.isGem);
@@ -106,7 +106,7 @@ public class BuyPriceTests
     [Fact]
     public void Purchase_counters_round_trip_through_the_saved_array()
     {
-        var w = new AnimalTestWorld();
+        var w = TestWorld.OnPasture();
         w.Store.dicTierPriceCount[0] = 7;
         w.Store.dicTierPriceCount[4] = 2;
         var saved = w.Store.SaveRetrunTierPriceCount();
@@ -140,7 +140,7 @@ public class BoundedPriceTests
     [Fact]
     public void A_huge_counter_prices_at_the_largest_amount_at_once()
     {
-        var w = new AnimalTestWorld();
+        var w = TestWorld.OnPasture();
         w.Store.dicTierPriceCount[0] = int.MaxValue;
         w.Store.dicTierPriceCount[40] = 5000;
         Assert.Equal(DataController.LargestAmount, w.Store.GetPrice(0));

@@ -17,7 +17,7 @@ public class BuyRowTests
     [InlineData(9, 8, 1250, 1280)]
     public void Row_shows_tier_zero_and_every_tier_up_to_two_below_the_top(int topTier, int cards, float lockX, float width)
     {
-        var w = new AnimalTestWorld(maxTier: 20, topTier: topTier);
+        var w = TestWorld.OnPasture().Tiers(20, topTier);
         w.Store.UpateBuyButton();
         var shown = w.Store.buyInfoes.Where(c => c.gameObject.activeSelf).ToList();
         Assert.Equal(cards, shown.Count);
@@ -34,7 +34,7 @@ public class BuyRowTests
     [Fact]
     public void A_falling_top_tier_hides_cards_and_a_rising_one_adds_the_next()
     {
-        var w = new AnimalTestWorld(maxTier: 20, topTier: 8);
+        var w = TestWorld.OnPasture().Tiers(20, 8);
         w.Store.UpateBuyButton();
         Assert.Equal(7, w.Store.buyInfoes.Count);
         w.Gm.TopTier = 3;
@@ -60,7 +60,7 @@ public class BuyRowTests
     public void A_refused_purchase_creates_and_charges_nothing(string why, int inPlay, long coins, int freeBuy, string notice)
     {
         _ = why;
-        var w = new AnimalTestWorld();
+        var w = TestWorld.OnPasture();
         w.Gm.skillData.skill_FreeBuy = freeBuy;
         w.Gm.dropboxCount = inPlay;
         w.Gm.UpdateAnimalsCount();
@@ -77,7 +77,7 @@ public class BuyRowTests
     [Fact]
     public void A_coin_purchase_charges_counts_and_shows_the_next_price()
     {
-        var w = new AnimalTestWorld(maxTier: 20, topTier: 4);
+        var w = TestWorld.OnPasture().Tiers(20, 4);
         w.Gm.coin = 10_000;
         w.Gm.CurrnetTopTier = 0;
         w.Store.UpateBuyButton();
@@ -107,7 +107,7 @@ public class BuyRowTests
     [Fact]
     public void A_gem_purchase_spends_gems_and_keeps_the_counter()
     {
-        var w = new AnimalTestWorld(maxTier: 20, topTier: 9);
+        var w = TestWorld.OnPasture().Tiers(20, 9);
         w.Gm.gem = 30;
         w.Store.UpateBuyButton();
         var card = w.Store.buyInfoes[6];
@@ -124,7 +124,7 @@ public class BuyRowTests
     [Fact]
     public void A_new_card_sets_up_again_the_cards_whose_price_rule_changed()
     {
-        var w = new AnimalTestWorld(maxTier: 20, topTier: 9);
+        var w = TestWorld.OnPasture().Tiers(20, 9);
         w.Gm.coin = 2_000_000;
         w.Gm.gem = 100;
         w.Store.UpateBuyButton();
@@ -151,7 +151,7 @@ public class BuyRowTests
     [Fact]
     public void Free_cards_cost_nothing_and_keep_their_counters()
     {
-        var w = new AnimalTestWorld(maxTier: 20, topTier: 4);
+        var w = TestWorld.OnPasture().Tiers(20, 4);
         w.Gm.skillData.skill_FreeBuy = 2;
         w.Gm.coin = 0;
         w.Store.UpateBuyButton();
@@ -173,7 +173,7 @@ public class BuyRowTests
     [Fact]
     public void Unaffordable_coin_cards_grey_half_a_second_after_the_last_purchase()
     {
-        var w = new AnimalTestWorld(maxTier: 20, topTier: 4);
+        var w = TestWorld.OnPasture().Tiers(20, 4);
         w.Gm.coin = 1_600;
         w.Store.UpateBuyButton();
         Assert.Null(w.Store.buyInfoes[1].icon!.material);
@@ -190,7 +190,7 @@ public class BuyRowTests
     [Fact]
     public void The_video_card_comes_every_80_seconds_for_15_and_never_below_tier_4()
     {
-        var w = new AnimalTestWorld(maxTier: 14, topTier: 8);
+        var w = TestWorld.OnPasture().Tiers(14, 8);
         w.Store.UpateBuyButton();
         w.Store.StartUptateAdbutton();
         var card = w.Store.csBuyAdInfo!;
@@ -210,7 +210,7 @@ public class BuyRowTests
     [Fact]
     public void The_video_card_counts_only_the_cards_on_sale()
     {
-        var w = new AnimalTestWorld(maxTier: 20, topTier: 12);
+        var w = TestWorld.OnPasture().Tiers(20, 12);
         w.Store.UpateBuyButton();
         Assert.Equal(11, w.Store.buyInfoes.Count);
         // A new life: the row shrinks to two cards while the old card objects stay hidden.
@@ -231,7 +231,7 @@ public class BuyRowTests
     [Fact]
     public void The_video_reward_grants_the_animal_and_restarts_the_cycle()
     {
-        var w = new AnimalTestWorld(maxTier: 14, topTier: 8);
+        var w = TestWorld.OnPasture().Tiers(14, 8);
         w.Store.UpateBuyButton();
         w.Store.UptateAdbutton();
         var card = w.Store.csBuyAdInfo!;
@@ -251,7 +251,7 @@ public class BuyRowTests
     [Fact]
     public void Automatic_collection_empties_the_box_now_and_every_ten_seconds_until_stopped()
     {
-        var w = new AnimalTestWorld();
+        var w = TestWorld.OnPasture();
         w.Gm.coin = 0;
         w.Gm.biSaveCoin = 1234;
         w.Store.StartAutoBuy();
@@ -270,7 +270,7 @@ public class BuyRowTests
     [Fact]
     public void The_row_scrolls_by_dragging_and_by_the_wheel_without_buying()
     {
-        var w = new AnimalTestWorld(maxTier: 20, topTier: 10);
+        var w = TestWorld.OnPasture().Tiers(20, 10);
         w.Gm.coin = 1_000_000;
         w.Store.UpateBuyButton();
         var content = w.Store.rectContent!;
@@ -303,7 +303,7 @@ public class BuyRowTests
     [Fact]
     public void Tapping_a_card_buys_it()
     {
-        var w = new AnimalTestWorld();
+        var w = TestWorld.OnPasture();
         w.Gm.coin = 100;
         w.Store.UpateBuyButton();
         w.Host.Click(w.Store.buyInfoes[0].GetComponent<RectTransform>()!);
@@ -322,7 +322,7 @@ public class BuyRowTests
         Assert.Equal(chance, BuyMananger.BuyPlusChance(level));
         foreach (int draw in new[] { chance - 1, chance })
         {
-            var w = new AnimalTestWorld(maxTier: 20, topTier: 4);
+            var w = TestWorld.OnPasture().Tiers(20, 4);
             w.Gm.skillData.skill_BuyPlus = level;
             w.Gm.coin = 1_000;
             w.World.Random.Reseed(SeedForFirstDraw(draw));
@@ -342,7 +342,7 @@ public class BuyRowTests
     [InlineData("video card")]
     public void Buy_plus_brings_no_extra_once_the_field_is_full(string how)
     {
-        var w = new AnimalTestWorld(maxTier: 20, topTier: 8);
+        var w = TestWorld.OnPasture().Tiers(20, 8);
         // A chance above 100 percent: every draw wins the extra.
         w.Gm.skillData.skill_BuyPlus = 100;
         w.Gm.coin = 1_000;
@@ -372,7 +372,7 @@ public class BuyRowTests
     [Fact]
     public void Tapping_the_video_card_grants_its_animal_after_the_sponsor_break()
     {
-        var w = new AnimalTestWorld(maxTier: 14, topTier: 8);
+        var w = TestWorld.OnPasture().Tiers(14, 8);
         w.Store.UpateBuyButton();
         w.Store.StartUptateAdbutton();
         w.Seconds(80.5);

@@ -24,19 +24,19 @@ public class DragNestTests
     public void Dropping_onto_nests(string name)
     {
         var c = Cases[name];
-        var w = new AnimalTestWorld(maxTier: 6, topTier: 6);
+        var w = TestWorld.OnPasture().Tiers(6, 6);
         var nests = ProductionManager.instance!.productionAreas;
-        var held = w.Place(c.HeldTier, new Vector2(-1, -1.5f));
+        var held = w.Animal(c.HeldTier, new Vector2(-1, -1.5f));
         if (c.HeldNest >= 0) held.SetProduction(nests[c.HeldNest]);
         AnimalAI? former = null;
         if (c.TargetTier >= 0)
         {
-            former = w.Place(c.TargetTier, new Vector2(1, -2));
+            former = w.Animal(c.TargetTier, new Vector2(1, -2));
             former.SetProduction(nests[c.TargetNest]);
         }
         w.Host.Step();
         var drop = (Vector2)nests[c.TargetNest].transform.position + new Vector2(0, -0.1f);
-        w.Host.Drag(AnimalTestWorld.Grip(held), drop, 25);
+        w.Host.Drag(TestWorld.Grip(held), drop, 25);
         w.Seconds(0.1);
 
         var onNests = nests.Select(n => n.ReturnInfo()).ToArray();

@@ -47,21 +47,21 @@ public class DragTests
     public void Drag_and_drop(string name)
     {
         var c = Cases[name];
-        var w = new AnimalTestWorld(developer: c.Developer, maxTier: c.MaxTier, topTier: c.TopTier);
+        var w = TestWorld.OnPasture(new TestWorld.Setup { Developer = c.Developer }).Tiers(c.MaxTier, c.TopTier);
         w.Gm.coin = 1000;
-        var animals = c.Animals.Select(a => w.Place(a.tier, new Vector2(a.x, a.y))).ToList();
+        var animals = c.Animals.Select(a => w.Animal(a.tier, new Vector2(a.x, a.y))).ToList();
         w.Host.Step();
         var held = animals[0];
         var start = (Vector2)held.transform.position;
 
-        w.Host.PressAt(AnimalTestWorld.Grip(held));
+        w.Host.PressAt(TestWorld.Grip(held));
         w.Host.Step();
         Assert.Same(held, w.Gm.animals_pick);
         Assert.Equal(1, w.Gm.pick_count);
         Assert.Equal(1.5f, held.transform.localScale.x);
         Assert.Equal(c.Animals.Length, w.Gm.animalCount);
         bool caught = false;
-        var from = AnimalTestWorld.Grip(held);
+        var from = TestWorld.Grip(held);
         foreach (var to in c.Path)
         {
             for (int i = 1; i <= 15; i++)
@@ -78,7 +78,7 @@ public class DragTests
             // The other one walks towards the hand; the player drops right onto it.
             for (int i = 0; i < 5; i++)
             {
-                w.Host.MoveTo(AnimalTestWorld.Grip(animals[1]));
+                w.Host.MoveTo(TestWorld.Grip(animals[1]));
                 w.Host.Step();
             }
         }
@@ -123,16 +123,16 @@ public class DragTests
     [InlineData(2, 2, 45)]
     public void Free_animals_sell_for_nothing_and_a_sale_regreys_the_row_at_once(int freeBuy, int tier, int paid)
     {
-        var w = new AnimalTestWorld(developer: true, maxTier: 20, topTier: 5);
+        var w = TestWorld.OnPasture(new TestWorld.Setup { Developer = true }).Tiers(20, 5);
         w.Gm.skillData.skill_FreeBuy = freeBuy;
         // One coin short of the tier-0 card's 50 unless the sale pays something.
         w.Gm.coin = 49;
         w.Store.UpateBuyButton();
         var card0 = w.Store.buyInfoes[0];
         bool greyBefore = card0.icon!.material != null;
-        var a = w.Place(tier, new Vector2(-1, -1));
+        var a = w.Animal(tier, new Vector2(-1, -1));
         w.Host.Step();
-        w.Host.Drag(AnimalTestWorld.Grip(a), OnBin, 15);
+        w.Host.Drag(TestWorld.Grip(a), OnBin, 15);
         w.Host.Step();
         Assert.Empty(w.FieldAnimals());
         Assert.Equal(new BigInteger(49 + paid), w.Gm.coin);
@@ -146,10 +146,10 @@ public class DragTests
     [Fact]
     public void A_caught_partner_grows_and_is_pulled_along_and_let_go_outside_the_field()
     {
-        var w = new AnimalTestWorld(topTier: 3);
-        var a = w.Place(3, new Vector2(-1.5f, -1));
-        var b = w.Place(3, new Vector2(1, -1));
-        w.Host.Drag(AnimalTestWorld.Grip(a), new Vector2(1, -0.6f), 15, release: false);
+        var w = TestWorld.OnPasture().Tiers(6, 3);
+        var a = w.Animal(3, new Vector2(-1.5f, -1));
+        var b = w.Animal(3, new Vector2(1, -1));
+        w.Host.Drag(TestWorld.Grip(a), new Vector2(1, -0.6f), 15, release: false);
         Assert.Same(b, a.follow_animal);
         Assert.Equal(1.5f, b.transform.localScale.x);
         Assert.True(a.circleCollider!.isTrigger && b.circleCollider!.isTrigger);
@@ -168,11 +168,11 @@ public class DragTests
     [Fact]
     public void Lifting_outlines_same_tier_animals_which_follow_until_the_hand_leaves_the_field()
     {
-        var w = new AnimalTestWorld(topTier: 3);
-        var held = w.Place(2, new Vector2(-2, -2));
-        var same = new[] { w.Place(2, new Vector2(1, 0)), w.Place(2, new Vector2(2, -3)) };
-        var other = w.Place(1, new Vector2(0, -1));
-        w.Host.PressAt(AnimalTestWorld.Grip(held));
+        var w = TestWorld.OnPasture().Tiers(6, 3);
+        var held = w.Animal(2, new Vector2(-2, -2));
+        var same = new[] { w.Animal(2, new Vector2(1, 0)), w.Animal(2, new Vector2(2, -3)) };
+        var other = w.Animal(1, new Vector2(0, -1));
+        w.Host.PressAt(TestWorld.Grip(held));
         w.Host.Step(2);
         Assert.Equal(same, w.Gm.animals_outline);
         Assert.All(same, a => Assert.Equal(Behavior.Follow, a.myBehavior));
@@ -198,9 +198,9 @@ public class DragTests
     [Fact]
     public void Sweeping_the_pressed_pointer_onto_an_animal_lifts_it()
     {
-        var w = new AnimalTestWorld();
-        var a = w.Place(0, new Vector2(1, -1));
-        w.Host.Drag(new Vector2(-1.5f, -0.6f), AnimalTestWorld.Grip(a), 10, release: false);
+        var w = TestWorld.OnPasture();
+        var a = w.Animal(0, new Vector2(1, -1));
+        w.Host.Drag(new Vector2(-1.5f, -0.6f), TestWorld.Grip(a), 10, release: false);
         Assert.Same(a, w.Gm.animals_pick);
         Assert.True(a.isBeignHold);
     }
@@ -210,10 +210,10 @@ public class DragTests
     [InlineData(false, true)]
     public void An_open_panel_keeps_the_hand_off_the_pasture(bool panelOpen, bool lifted)
     {
-        var w = new AnimalTestWorld();
-        var a = w.Place(0, new Vector2(1, -1));
+        var w = TestWorld.OnPasture();
+        var a = w.Animal(0, new Vector2(1, -1));
         w.Gm.IsUI = panelOpen;
-        w.Host.PressAt(AnimalTestWorld.Grip(a));
+        w.Host.PressAt(TestWorld.Grip(a));
         w.Host.Step();
         Assert.Equal(lifted, w.Gm.animals_pick == a);
     }
@@ -230,13 +230,13 @@ public class DragTests
         Assert.Equal(chance, SoftCappedChance(mergeplus_rate * level));
         foreach (int draw in new[] { chance - 1, chance })
         {
-            var w = new AnimalTestWorld(maxTier: 12, topTier: 6);
+            var w = TestWorld.OnPasture().Tiers(12, 6);
             w.Gm.skillData.skill_MergePlus = level;
             // The rules source is seeded before the drag: the frames of the drag draw only from the looks source.
             w.World.Random.Reseed(SeedForFirstDraw(draw));
-            var a = w.Place(2, new Vector2(-1.5f, -1));
-            var b = w.Place(2, new Vector2(1, -1));
-            w.Host.Drag(AnimalTestWorld.Grip(a), AnimalTestWorld.Grip(b), 15, release: false);
+            var a = w.Animal(2, new Vector2(-1.5f, -1));
+            var b = w.Animal(2, new Vector2(1, -1));
+            w.Host.Drag(TestWorld.Grip(a), TestWorld.Grip(b), 15, release: false);
             w.Host.Release();
             w.Host.Step();
             int expected = draw < chance ? 4 : 3;
@@ -248,12 +248,12 @@ public class DragTests
     [Fact]
     public void Merge_plus_never_reaches_the_top_tier()
     {
-        var w = new AnimalTestWorld(maxTier: 12, topTier: 4);
+        var w = TestWorld.OnPasture().Tiers(12, 4);
         w.Gm.skillData.skill_MergePlus = 50;
         w.World.Random.Reseed(SeedForFirstDraw(0));
-        var a = w.Place(2, new Vector2(-1.5f, -1));
-        var b = w.Place(2, new Vector2(1, -1));
-        w.Host.Drag(AnimalTestWorld.Grip(a), AnimalTestWorld.Grip(b), 15, release: false);
+        var a = w.Animal(2, new Vector2(-1.5f, -1));
+        var b = w.Animal(2, new Vector2(1, -1));
+        w.Host.Drag(TestWorld.Grip(a), TestWorld.Grip(b), 15, release: false);
         w.Host.Release();
         w.Host.Step();
         Assert.Equal(3, Assert.Single(w.FieldAnimals()).nTier);
@@ -273,11 +273,11 @@ public class DragTests
     [InlineData(2, 3, true, 2)]
     public void A_merge_reveals_its_result_and_records_progress(int topTier, int mergedTier, bool isNew, int cards)
     {
-        var w = new AnimalTestWorld(maxTier: 12, topTier: topTier);
+        var w = TestWorld.OnPasture().Tiers(12, topTier);
         w.Store.UpateBuyButton();
-        var a = w.Place(mergedTier - 1, new Vector2(-1.5f, -1));
-        var b = w.Place(mergedTier - 1, new Vector2(1, -1));
-        w.Host.Drag(AnimalTestWorld.Grip(a), AnimalTestWorld.Grip(b), 15);
+        var a = w.Animal(mergedTier - 1, new Vector2(-1.5f, -1));
+        var b = w.Animal(mergedTier - 1, new Vector2(1, -1));
+        w.Host.Drag(TestWorld.Grip(a), TestWorld.Grip(b), 15);
         var result = Assert.Single(w.FieldAnimals());
         Assert.Equal(mergedTier, result.nTier);
         Assert.Equal(25 * BigInteger.Pow(2, mergedTier), result.biCoin);
@@ -305,13 +305,13 @@ public class DragTests
     [Fact]
     public void Reaching_the_cap_shows_the_rebirth_button_and_stops_the_video_card()
     {
-        var w = new AnimalTestWorld(maxTier: 6, topTier: 5);
+        var w = TestWorld.OnPasture().Tiers(6, 5);
         var rebirth = UIManager.instance!.RebirthButton!;
         rebirth.SetActive(false);
         w.Store.StartUptateAdbutton();
-        var a = w.Place(5, new Vector2(-1.5f, -1));
-        var b = w.Place(5, new Vector2(1, -1));
-        w.Host.Drag(AnimalTestWorld.Grip(a), AnimalTestWorld.Grip(b), 15);
+        var a = w.Animal(5, new Vector2(-1.5f, -1));
+        var b = w.Animal(5, new Vector2(1, -1));
+        w.Host.Drag(TestWorld.Grip(a), TestWorld.Grip(b), 15);
         Assert.Equal(6, Assert.Single(w.FieldAnimals()).nTier);
         Assert.False(w.Store.IsAdCycleRunning);
         Assert.True(rebirth.activeSelf);
@@ -323,13 +323,13 @@ public class DragTests
     [InlineData(0.5f, -1.5f, false)]
     public void An_animal_lifted_from_a_nest_goes_back_to_it_unless_dropped_on_the_field(float x, float y, bool onNest)
     {
-        var w = new AnimalTestWorld(topTier: 3);
+        var w = TestWorld.OnPasture().Tiers(6, 3);
         var nest = ProductionManager.instance!.productionAreas[1];
-        var a = w.Place(2, new Vector2(0, -1));
+        var a = w.Animal(2, new Vector2(0, -1));
         a.SetProduction(nest);
         w.Host.Step();
         Assert.Contains(a, w.Gm.animals_coin);
-        w.Host.Drag(AnimalTestWorld.Grip(a), new Vector2(x, y), 20);
+        w.Host.Drag(TestWorld.Grip(a), new Vector2(x, y), 20);
         Assert.Equal(onNest, w.Gm.animals_coin.Contains(a));
         Assert.Equal(!onNest, w.Gm.animals_field.Contains(a));
         Assert.Equal(onNest, a.productionArea == nest);

@@ -84,6 +84,29 @@ public class FeverTests
     }
 
     [Fact]
+    public void A_coin_buff_keeps_its_real_ten_minutes_through_back_to_back_fevers()
+    {
+        var (w, nest) = WithNest(0, feverBuff: 0);
+        var hub = UIManager.instance!;
+        hub.StartCoinBuffTimer(DataManager.CoinBuffTimer);
+        // Fevers one after another for the first five minutes, each started before the last one ends.
+        for (int i = 0; i < 30; i++)
+        {
+            w.Gm.StartFever();
+            w.Seconds(10);
+        }
+        w.Seconds(FeverRealSeconds);
+        Assert.False(w.Gm.IsFever);
+        Assert.NotNull(hub.corCoinBuffTimer);
+        // 315 real seconds have passed; the buff ends near 600 (a frame per second of slack).
+        w.Seconds(600 - 315 - 12);
+        Assert.NotNull(hub.corCoinBuffTimer);
+        w.Seconds(24);
+        Assert.Null(hub.corCoinBuffTimer);
+        Assert.Equal(1, w.Gm.coinbuff);
+    }
+
+    [Fact]
     public void A_fever_counts_for_its_mission_and_the_lifes_videos()
     {
         var (w, _) = WithNest(0, feverBuff: 0);
@@ -129,14 +152,14 @@ public class FeverTests
         var hub = UIManager.instance!;
         hub.OpenFeverPanel();
         Assert.Equal("*10", w.Gm.txtFeverMultiple!.text);
-        w.Host.Click(UiTestKit.Widget(hub.FeverPanel!, "Video"));
+        w.Host.Click(TestWorld.Widget(hub.FeverPanel!, "Video"));
         Assert.True(SponsorBreak.instance!.IsShowing);
-        w.Host.Click(UiTestKit.Widget(SponsorBreak.instance.overlay!, "Close"));
+        w.Host.Click(TestWorld.Widget(SponsorBreak.instance.overlay!, "Close"));
         w.Seconds(SponsorBreak.DefaultSeconds + 1);
         Assert.False(w.Gm.IsFever);
         Assert.True(hub.FeverPanel!.activeSelf);
 
-        w.Host.Click(UiTestKit.Widget(hub.FeverPanel, "Video"));
+        w.Host.Click(TestWorld.Widget(hub.FeverPanel, "Video"));
         w.Seconds(SponsorBreak.DefaultSeconds + 0.2);
         Assert.True(w.Gm.IsFever);
         Assert.Equal(10, w.Gm.fevermuti);

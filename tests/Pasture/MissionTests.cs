@@ -50,7 +50,7 @@ public class MissionTests
         Assert.True(row.IsComplete);
         Assert.Null(row.imgButton!.material);
         int before = w.Gm.gem;
-        w.Host.Click(UiTestKit.Widget(row.gameObject, "Claim"));
+        w.Host.Click(TestWorld.Widget(row.gameObject, "Claim"));
         Assert.Equal(before + gems, w.Gm.gem);
         Assert.Equal(w.Gm.gem.ToString(System.Globalization.CultureInfo.InvariantCulture), w.Gm.txt_gem!.text);
         Assert.Equal(after, Row(ui, m));

@@ -8,8 +8,8 @@ public sealed class NestDropTests
     [Fact]
     public void A_field_animal_dropped_on_a_free_nest_sits_down_and_produces()
     {
-        var w = NestWorld.Create();
-        var a = w.MakeAnimal(2, new Vector2(-1f, -1f));
+        var w = TestWorld.OnPasture();
+        var a = w.Animal(2, new Vector2(-1f, -1f));
         w.Step();
         var nest = w.Production.productionAreas[1];
 
@@ -21,22 +21,22 @@ public sealed class NestDropTests
         Assert.Contains(a, w.Gm.animals_coin);
         Assert.DoesNotContain(a, w.Gm.animals_field);
         Assert.False(nest.boxCollider!.enabled);
-        w.StepSeconds(2.1);
+        w.Seconds(2.1);
         Assert.Equal(new BigInteger(100), Assert.Single(w.Eggs()).biCoin);
     }
 
     [Fact]
     public void A_same_tier_animal_dropped_on_a_nest_animal_merges_and_the_result_takes_the_nest()
     {
-        var w = NestWorld.Create();
+        var w = TestWorld.OnPasture();
         w.Gm.MaxTier = 6;
-        var sitter = w.MakeAnimal(3);
-        var nest = w.PutOnNest(sitter, 2);
-        var held = w.MakeAnimal(3, new Vector2(1f, -1.5f));
+        var sitter = w.Animal(3, TestWorld.FieldMiddle);
+        var nest = w.OnNest(sitter, 2);
+        var held = w.Animal(3, new Vector2(1f, -1.5f));
         w.Step();
 
         w.DragAnimal(held, (Vector2)sitter.transform.position + new Vector2(0f, 0.4f));
-        w.StepSeconds(1.5);
+        w.Seconds(1.5);
 
         Assert.True(sitter == null);
         Assert.True(held == null);
@@ -51,11 +51,11 @@ public sealed class NestDropTests
     [Fact]
     public void An_animal_lifted_from_one_nest_and_dropped_on_another_exchanges_them()
     {
-        var w = NestWorld.Create();
-        var two = w.MakeAnimal(2);
-        var five = w.MakeAnimal(5);
-        var a = w.PutOnNest(two, 0);
-        var b = w.PutOnNest(five, 3);
+        var w = TestWorld.OnPasture();
+        var two = w.Animal(2, TestWorld.FieldMiddle);
+        var five = w.Animal(5, TestWorld.FieldMiddle);
+        var a = w.OnNest(two, 0);
+        var b = w.OnNest(five, 3);
         w.Step();
 
         w.DragAnimal(two, new Vector2(1.3f, 1.6f), (Vector2)five.transform.position + new Vector2(0f, 0.4f));
@@ -73,10 +73,10 @@ public sealed class NestDropTests
     [Fact]
     public void A_field_animal_dropped_on_a_nest_animal_of_another_tier_takes_over_the_nest()
     {
-        var w = NestWorld.Create();
-        var sitter = w.MakeAnimal(5);
-        var nest = w.PutOnNest(sitter, 1);
-        var held = w.MakeAnimal(1, new Vector2(-1f, -2f));
+        var w = TestWorld.OnPasture();
+        var sitter = w.Animal(5, TestWorld.FieldMiddle);
+        var nest = w.OnNest(sitter, 1);
+        var held = w.Animal(1, new Vector2(-1f, -2f));
         w.Step();
 
         w.DragAnimal(held, (Vector2)sitter.transform.position + new Vector2(0f, 0.4f));
@@ -86,7 +86,7 @@ public sealed class NestDropTests
         Assert.Null(sitter.productionArea);
         Assert.True(sitter.isMerge);
 
-        w.StepSeconds(2);
+        w.Seconds(2);
         var top = w.Pasture.height.x;
         Assert.Contains(sitter, w.Gm.animals_field);
         // It jumps into the lower band; the bounce after the landing may carry it a little further.
@@ -98,13 +98,13 @@ public sealed class NestDropTests
     [Fact]
     public void Lifting_off_a_nest_and_dropping_on_open_ground_leaves_the_nest_for_good()
     {
-        var w = NestWorld.Create();
-        var a = w.MakeAnimal(4);
-        var nest = w.PutOnNest(a, 0);
-        w.StepSeconds(1.0);
+        var w = TestWorld.OnPasture();
+        var a = w.Animal(4, TestWorld.FieldMiddle);
+        var nest = w.OnNest(a, 0);
+        w.Seconds(1.0);
 
         w.DragAnimal(a, new Vector2(0.5f, -0.5f), new Vector2(0.5f, -1.5f));
-        w.StepSeconds(2.5);
+        w.Seconds(2.5);
 
         Assert.False(nest.IsProducing);
         Assert.Null(a.productionArea);
@@ -117,17 +117,17 @@ public sealed class NestDropTests
     [Fact]
     public void Lifting_off_a_nest_and_dropping_nowhere_puts_it_back_with_a_fresh_wait()
     {
-        var w = NestWorld.Create();
-        var a = w.MakeAnimal(4);
-        var nest = w.PutOnNest(a, 2);
-        w.StepSeconds(1.5);
+        var w = TestWorld.OnPasture();
+        var a = w.Animal(4, TestWorld.FieldMiddle);
+        var nest = w.OnNest(a, 2);
+        w.Seconds(1.5);
 
         w.DragAnimal(a, new Vector2(0f, -5.3f));
         Assert.True(nest.IsProducing);
         Assert.Same(nest, a.productionArea);
-        w.StepSeconds(1.8);
+        w.Seconds(1.8);
         Assert.Empty(w.Eggs());
-        w.StepSeconds(0.3);
+        w.Seconds(0.3);
         Assert.Single(w.Eggs());
     }
 }

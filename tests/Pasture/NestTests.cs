@@ -20,11 +20,11 @@ public sealed class NestTests
     [Fact]
     public void A_nest_uses_the_live_inputs_and_shows_the_amount_label()
     {
-        var w = NestWorld.Create();
+        var w = TestWorld.OnPasture();
         w.Gm.upgradeData.upgrade_PriceUpgrade = 12;
         w.Gm.skillData.skill_PriceUpgrade = 1;
         w.Gm.decoData.active_count = 2;
-        var nest = w.PutOnNest(w.MakeAnimal(4), 0);
+        var nest = w.OnNest(w.Animal(4, TestWorld.FieldMiddle), 0);
 
         Assert.Equal(new BigInteger(528), nest.bigInteger);
         Assert.Equal("+" + BigIntegerManager.ToStringCoin(528), nest.coin!.text);
@@ -35,49 +35,49 @@ public sealed class NestTests
     [Fact]
     public void Eggs_come_two_seconds_after_sitting_down_and_every_two_seconds_after()
     {
-        var w = NestWorld.Create();
-        var nest = w.PutOnNest(w.MakeAnimal(0), 1);
+        var w = TestWorld.OnPasture();
+        var nest = w.OnNest(w.Animal(0, TestWorld.FieldMiddle), 1);
 
-        w.StepSeconds(1.9);
+        w.Seconds(1.9);
         Assert.Empty(w.Eggs());
-        w.StepSeconds(0.2);
+        w.Seconds(0.2);
         var first = Assert.Single(w.Eggs());
         Assert.Equal(new BigInteger(25), first.biCoin);
         Assert.True(nest.coin!.gameObject.activeSelf);
-        w.StepSeconds(2.0);
+        w.Seconds(2.0);
         Assert.Equal(2, w.Eggs().Count + w.Box.total_count);
-        w.StepSeconds(6.0);
+        w.Seconds(6.0);
         Assert.Equal(5, w.Eggs().Count + w.Box.total_count);
     }
 
     [Fact]
     public void Lifting_during_the_wait_lays_no_egg_and_putting_back_restarts_the_wait()
     {
-        var w = NestWorld.Create();
-        var animal = w.MakeAnimal(0);
-        var nest = w.PutOnNest(animal, 0);
+        var w = TestWorld.OnPasture();
+        var animal = w.Animal(0, TestWorld.FieldMiddle);
+        var nest = w.OnNest(animal, 0);
 
-        w.StepSeconds(1.5);
+        w.Seconds(1.5);
         nest.StopCoinProcess();
         Assert.Contains(animal, w.Gm.animals_field);
         Assert.DoesNotContain(animal, w.Gm.animals_coin);
         Assert.True(nest.boxCollider!.enabled);
-        w.StepSeconds(3);
+        w.Seconds(3);
         Assert.Empty(w.Eggs());
 
-        w.PutOnNest(animal, 0);
-        w.StepSeconds(1.9);
+        w.OnNest(animal, 0);
+        w.Seconds(1.9);
         Assert.Empty(w.Eggs());
-        w.StepSeconds(0.2);
+        w.Seconds(0.2);
         Assert.Single(w.Eggs());
     }
 
     [Fact]
     public void Occupancy_is_saved_per_nest_with_the_base_value_of_the_occupied_ones()
     {
-        var w = NestWorld.Create();
+        var w = TestWorld.OnPasture();
         w.Gm.fevermuti = 5;
-        w.PutOnNest(w.MakeAnimal(7), 1);
+        w.OnNest(w.Animal(7, TestWorld.FieldMiddle), 1);
         w.Gm.biProductionCoin = 0;
 
         int[] info = w.Production.SaveProduction();
@@ -90,13 +90,13 @@ public sealed class NestTests
     [Fact]
     public void A_god_animal_is_saved_as_minus_two_and_lays_god_eggs()
     {
-        var w = NestWorld.Create();
-        var god = w.MakeAnimal(3);
+        var w = TestWorld.OnPasture();
+        var god = w.Animal(3, TestWorld.FieldMiddle);
         god.animalTpye = DataManager.AnimalTpye.God;
-        w.PutOnNest(god, 2);
+        w.OnNest(god, 2);
 
         Assert.Equal(-2, w.Production.SaveProduction()[2]);
-        w.StepSeconds(2.1);
+        w.Seconds(2.1);
         Assert.Equal("Egg_God", Assert.Single(w.Eggs()).gameObject.name);
     }
 
@@ -105,19 +105,19 @@ public sealed class NestTests
     [InlineData(5, "Egg_Buff")]
     public void The_coin_buff_lays_buff_eggs(int coinbuff, string template)
     {
-        var w = NestWorld.Create();
+        var w = TestWorld.OnPasture();
         w.Gm.coinbuff = coinbuff;
-        w.PutOnNest(w.MakeAnimal(0), 0);
-        w.StepSeconds(2.1);
+        w.OnNest(w.Animal(0, TestWorld.FieldMiddle), 0);
+        w.Seconds(2.1);
         Assert.Equal(template, Assert.Single(w.Eggs()).gameObject.name);
     }
 
     [Fact]
     public void Fever_changes_every_label_at_once_while_rolling_eggs_keep_their_value()
     {
-        var w = NestWorld.Create();
-        var nests = Enumerable.Range(0, 4).Select(i => w.PutOnNest(w.MakeAnimal(i), i)).ToArray();
-        w.StepSeconds(2.1);
+        var w = TestWorld.OnPasture();
+        var nests = Enumerable.Range(0, 4).Select(i => w.OnNest(w.Animal(i, TestWorld.FieldMiddle), i)).ToArray();
+        w.Seconds(2.1);
         var rolling = w.Eggs();
         Assert.Equal(4, rolling.Count);
 
@@ -136,7 +136,7 @@ public sealed class NestTests
     [Fact]
     public void Refreshing_a_free_nest_does_nothing()
     {
-        var w = NestWorld.Create();
+        var w = TestWorld.OnPasture();
         var nest = w.Production.productionAreas[0];
         w.Production.UpdateCoin();
         Assert.False(nest.IsProducing);
@@ -146,17 +146,17 @@ public sealed class NestTests
     [Fact]
     public void Starting_a_producing_nest_replaces_its_animal_and_cycle()
     {
-        var w = NestWorld.Create();
-        var first = w.MakeAnimal(1);
-        var nest = w.PutOnNest(first, 0);
-        w.StepSeconds(1.5);
+        var w = TestWorld.OnPasture();
+        var first = w.Animal(1, TestWorld.FieldMiddle);
+        var nest = w.OnNest(first, 0);
+        w.Seconds(1.5);
 
         w.Gm.animals_coin.Remove(first);
-        var second = w.MakeAnimal(2);
-        w.PutOnNest(second, 0);
-        w.StepSeconds(1.0);
+        var second = w.Animal(2, TestWorld.FieldMiddle);
+        w.OnNest(second, 0);
+        w.Seconds(1.0);
         Assert.Empty(w.Eggs());
-        w.StepSeconds(1.1);
+        w.Seconds(1.1);
         Assert.Equal(new BigInteger(100), Assert.Single(w.Eggs()).biCoin);
         Assert.Same(second, nest.animal);
     }
@@ -164,19 +164,19 @@ public sealed class NestTests
     [Fact]
     public void Saved_occupancy_puts_the_animals_back_on_their_nests_with_a_fresh_cycle()
     {
-        var w = NestWorld.Create(_ =>
+        var w = TestWorld.OnPasture(new TestWorld.Setup { BeforePasture = _ =>
         {
             GameManager.instance.skillData.skill_GodAnimal = 2;
             GameManager.instance.pasture_current.production_info = new[] { -1, 3, -1, -2 };
-        });
+        } });
         var nests = w.Production.productionAreas;
 
         Assert.Equal(new[] { false, true, false, true }, nests.Select(n => n.IsProducing));
         Assert.Equal(3, nests[1].animal!.nTier);
         Assert.Equal(new[] { -1, 3, -1, -2 }, w.Production.SaveProduction());
-        w.StepSeconds(1.9);
+        w.Seconds(1.9);
         Assert.Empty(w.Eggs());
-        w.StepSeconds(0.2);
+        w.Seconds(0.2);
         var eggs = w.Eggs().OrderBy(e => e.transform.position.x).ToList();
         Assert.Equal(new[] { "Egg", "Egg_God" }, eggs.Select(e => e.gameObject.name));
         Assert.Equal(new BigInteger(200), eggs[0].biCoin);

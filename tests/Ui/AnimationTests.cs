@@ -7,7 +7,7 @@ public class AnimationTests
 
     private static (HeadlessHost host, CharacterAnimation mimi, Image image) Character()
     {
-        var host = UiTestKit.Start();
+        var host = TestWorld.Start().Host;
         host.Step();
         var go = new GameObject("Character");
         go.SetActive(false);
@@ -51,7 +51,7 @@ public class AnimationTests
     [Fact]
     public void ALoopOverNoFramesShowsNothing()
     {
-        var host = UiTestKit.Start();
+        var host = TestWorld.Start().Host;
         host.Step();
         var go = new GameObject("Loop");
         go.SetActive(false);
@@ -72,7 +72,7 @@ public class AnimationTests
     [InlineData(0.5f, true, 30)]
     public void DelayOffHidesOrRemovesItsObjectAfterItsTime(float time, bool destroy, int frames)
     {
-        var host = UiTestKit.Start();
+        var host = TestWorld.Start().Host;
         host.Step();
         var go = new GameObject("Effect");
         go.SetActive(false);

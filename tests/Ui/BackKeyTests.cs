@@ -6,9 +6,9 @@ public class BackKeyTests
 {
     private static (HeadlessHost host, UIManager hub) Started()
     {
-        var host = UiTestKit.Start();
+        var host = TestWorld.Start().Host;
         host.Step();
-        var hub = UiTestKit.Hub;
+        var hub = TestWorld.CurrentHub;
         hub.ExitTitlePanel();
         return (host, hub);
     }
@@ -135,10 +135,10 @@ public class BackKeyTests
         var (host, hub) = Started();
         hub.OpenEixtPanel();
         host.Step();
-        host.Click(UiTestKit.Widget(hub.ExitPanel!, "Download"));
+        host.Click(TestWorld.Widget(hub.ExitPanel!, "Download"));
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.harrowdale.Quillmoor&hl=en" }, host.Host.OpenedUrls);
         GameManager.instance.biCoin = 4321;
-        host.Click(UiTestKit.Widget(hub.ExitPanel!, "Yes"));
+        host.Click(TestWorld.Widget(hub.ExitPanel!, "Yes"));
         Assert.True(host.Host.QuitRequested);
         Assert.Contains("\"4321\"", host.Files.ReadAllText("/data/Pastoria/Data.json"));
         Assert.Contains(eSoundID_SFX.Button.ToString(), host.Audio.Played);

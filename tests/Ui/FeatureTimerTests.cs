@@ -5,16 +5,15 @@ namespace Pastoria.Tests.Ui;
 /// <summary>The hub's countdowns: their texts, their stamps across restarts, the buffs and fever.</summary>
 public class FeatureTimerTests
 {
-    private static CoreWorld Pasture(CoreWorld? w = null)
-    {
-        w ??= new CoreWorld();
-        w.Host.Step();
-        PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
-        GameManager.instance.InitLoadPasture();
-        w.Host.Step(2);
-        UIManager.instance?.ExitTitlePanel();
-        return w;
-    }
+    /// <summary>The pasture after the tutorial, as the game leaves it: its gifts, auto-merge and animal limit.</summary>
+    private static TestWorld Pasture(TestWorld? w = null) =>
+        (w ?? TestWorld.Start(new TestWorld.Setup
+        {
+            StarterGifts = true,
+            AutoMerge = true,
+            Room = null,
+            BeforePasture = _ => PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1),
+        })).ToPasture();
 
     private static UIManager Hub => UIManager.instance!;
 

@@ -34,7 +34,7 @@ public class LanguageTests
     [InlineData("en", null)]
     public void OnlyAKoreanDeviceTellsTheHostItsLanguage(string device, string? sent)
     {
-        var host = UiTestKit.Start(device);
+        var host = TestWorld.Start(new TestWorld.Setup { Language = device }).Host;
         host.Step(2);
         var calls = HostActivity.currentActivity!.calls.Where(c => c.method == "AndroidLanguage").Select(c => c.argument).ToArray();
         Assert.Equal(sent == null ? Array.Empty<string?>() : new[] { sent }, calls);
@@ -47,7 +47,7 @@ public class LanguageTests
     [InlineData("zh-Hant")]
     public void EveryNoticeHasItsOwnTextInEveryLanguage(string language)
     {
-        var host = UiTestKit.Start(language);
+        var host = TestWorld.Start(new TestWorld.Setup { Language = language }).Host;
         host.Step();
         var notices = UIMessage.instance!;
         var texts = Enum.GetValues<DataManager.Message>().Select(notices.Text).ToArray();

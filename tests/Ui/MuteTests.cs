@@ -8,7 +8,7 @@ public class MuteTests
     {
         var files = new MemoryFileSystem();
         files.WriteAllTextAtomic("/data/Pastoria/prefs.json", prefsJson);
-        var host = UiTestKit.Start(files: files);
+        var host = TestWorld.Start(new TestWorld.Setup { Files = files }).Host;
         host.Step();
         return host;
     }
@@ -21,7 +21,7 @@ public class MuteTests
     public void StoredMutesApplyAtStart(string prefs, bool musicMuted, bool effectsMuted)
     {
         var host = StartWithPrefs(prefs);
-        var hub = UiTestKit.Hub;
+        var hub = TestWorld.CurrentHub;
         Assert.Equal(musicMuted ? -80f : 0f, host.Audio.GroupDb["Ambient"]);
         Assert.Equal(effectsMuted ? -80f : 0f, host.Audio.GroupDb["SFX"]);
         Assert.Equal(!musicMuted, GameSound.Instance!.IsPlaying(eSoundIDType.Ambient, (int)eSoundID_Ambient.Main_bgm));
@@ -33,7 +33,7 @@ public class MuteTests
     public void TogglingTheMusicStoresItAndStartsOrStopsTheMainLoop()
     {
         var host = StartWithPrefs("{\"Ambient\": 1}");
-        var hub = UiTestKit.Hub;
+        var hub = TestWorld.CurrentHub;
         var sound = GameSound.Instance!;
         hub.SetAmbientMute();
         Assert.Equal(0, PlayerPrefs.GetInt("Ambient"));
@@ -51,7 +51,7 @@ public class MuteTests
     public void TogglingTheEffectsStoresIt()
     {
         var host = StartWithPrefs("{}");
-        var hub = UiTestKit.Hub;
+        var hub = TestWorld.CurrentHub;
         hub.SetSFX();
         Assert.Equal(1, PlayerPrefs.GetInt("SFX"));
         Assert.Equal(-80f, host.Audio.GroupDb["SFX"]);

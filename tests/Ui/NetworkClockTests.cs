@@ -22,11 +22,10 @@ public class NetworkClockTests
     private static long SavedClock(MemoryFileSystem files) =>
         (long)JsonNode.Parse(files.ReadAllText(Data + "Data.json"))!["pasture_chicken"]!["dateTime"]!;
 
-    private static TitleUIManager Title => UiTestKit.Hub.cs_titleUIManager!;
+    private static TitleUIManager Title => TestWorld.CurrentHub.cs_titleUIManager!;
 
     private static HeadlessHost Start(MemoryFileSystem files, Func<string, DateTime?> answer, bool reachable = true) =>
-        UiTestKit.Start(network: new FakeNetwork { IsReachable = reachable, Answer = answer }, files: files,
-            clock: new ManualClock { UtcNow = DeviceNow });
+        TestWorld.Start(new TestWorld.Setup { Network = new FakeNetwork { IsReachable = reachable, Answer = answer }, Files = files, Clock = new ManualClock { UtcNow = DeviceNow } }).Host;
 
     public static TheoryData<string, DateTime> ForgedAnswers => new()
     {
@@ -42,7 +41,7 @@ public class NetworkClockTests
         var saved = DeviceNow.AddMinutes(-2);
         var files = Save(saved);
         var host = Start(files, _ => answer);
-        Assert.True(host.StepUntil(() => !Title.IsActive && Title.TouchTEXT!.activeSelf, 10), name);
+        host.StepUntil($"the title waits for a touch ({name})", () => !Title.IsActive && Title.TouchTEXT!.activeSelf, 10);
         Assert.Equal(BigInteger.Zero, Title.biRewardCoin);
         Assert.Equal(0, GameManager.instance.gapTime);
         host.StepSeconds(1);
@@ -51,7 +50,7 @@ public class NetworkClockTests
 
         // The next start with an honest answer a few minutes on pays no day's reward.
         var next = Start(files, _ => DeviceNow.AddMinutes(3));
-        Assert.True(next.StepUntil(() => !Title.IsActive && Title.TouchTEXT!.activeSelf, 10));
+        next.StepUntil("the title waits for a touch", () => !Title.IsActive && Title.TouchTEXT!.activeSelf, 10);
         Assert.Equal(BigInteger.Zero, Title.biRewardCoin);
         Assert.InRange(GameManager.instance.gapTime, 0, 10);
     }
@@ -62,7 +61,7 @@ public class NetworkClockTests
         // The device clock may be off by hours; the network is the judge within the reward cap.
         var files = Save(DeviceNow.AddHours(-5));
         var host = Start(files, _ => DeviceNow.AddHours(3));
-        Assert.True(host.StepUntil(() => !Title.IsActive && Title.TouchTEXT!.activeSelf, 10));
+        host.StepUntil("the title waits for a touch", () => !Title.IsActive && Title.TouchTEXT!.activeSelf, 10);
         Assert.Equal(8 * 60, GameManager.instance.gapTime, 3);
         Assert.Equal(new BigInteger(100 * 480 * 20), Title.biRewardCoin);
     }
@@ -80,17 +79,17 @@ public class NetworkClockTests
         var saved = DeviceNow.AddHours(-2);
         var files = Save(saved);
         var host = Start(files, _ => null, reachable: false);
-        Assert.True(host.StepUntil(() => Title.RetryUI!.activeSelf, 5));
-        host.Click(UiTestKit.Widget(Title.RetryUI!, "Offline"));
-        host.Click(UiTestKit.Widget(Title.gameObject, "Touch"));
-        Assert.True(host.StepUntil(() => GameManager.instance.IsPastureLoaded, 5));
+        host.StepUntil("the retry panel shows", () => Title.RetryUI!.activeSelf, 5);
+        host.Click(TestWorld.Widget(Title.RetryUI!, "Offline"));
+        host.Click(TestWorld.Widget(Title.gameObject, "Touch"));
+        host.StepUntil("the pasture is loaded", () => GameManager.instance.IsPastureLoaded, 5);
         host.StepSeconds(120);
         host.World.NotifyQuit();
         Assert.InRange(SavedClock(files), saved.AddSeconds(118).ToFileTimeUtc(), saved.AddSeconds(125).ToFileTimeUtc());
 
         // Online again an hour later: paid for the real time away, not the two minutes played.
         var next = Start(files, _ => saved.AddSeconds(120).AddMinutes(60));
-        Assert.True(next.StepUntil(() => !Title.IsActive && Title.TouchTEXT!.activeSelf, 10));
+        next.StepUntil("the title waits for a touch", () => !Title.IsActive && Title.TouchTEXT!.activeSelf, 10);
         Assert.InRange(GameManager.instance.gapTime, 59.9, 60.1);
     }
 }

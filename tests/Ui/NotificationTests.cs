@@ -8,7 +8,7 @@ public class NotificationTests
 
     private static HeadlessHost Run(MemoryFileSystem files, DateTime utc, string language = "en")
     {
-        var host = UiTestKit.Start(language, files: files, clock: new ManualClock { UtcNow = utc });
+        var host = TestWorld.Start(new TestWorld.Setup { Language = language, Files = files, Clock = new ManualClock { UtcNow = utc } }).Host;
         host.Step(2);
         return host;
     }

@@ -9,7 +9,7 @@ public class ResolutionTests
     [InlineData(540, 960, 6.4f, 0f)]
     public void CameraAndCanvasFollowTheScreenShape(int width, int height, float halfHeight, float match)
     {
-        var host = UiTestKit.Start();
+        var host = TestWorld.Start().Host;
         host.World.SetScreenSize(width, height);
         Assert.Equal(halfHeight, Camera.main.orthographicSize, 3);
         foreach (var canvas in host.World.FindAll<UICanvas>()) Assert.Equal(match, canvas.matchWidthOrHeight);

@@ -6,16 +6,15 @@ namespace Pastoria.Tests.Ui;
 /// <summary>The wheel, its prizes, the prize popups and the gem shop.</summary>
 public class RouletteTests
 {
-    private static CoreWorld Pasture(CoreWorld? w = null)
-    {
-        w ??= new CoreWorld();
-        w.Host.Step();
-        PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
-        GameManager.instance.InitLoadPasture();
-        w.Host.Step(2);
-        UIManager.instance?.ExitTitlePanel();
-        return w;
-    }
+    /// <summary>The pasture after the tutorial, as the game leaves it: its gifts, auto-merge and animal limit.</summary>
+    private static TestWorld Pasture(TestWorld? w = null) =>
+        (w ?? TestWorld.Start(new TestWorld.Setup
+        {
+            StarterGifts = true,
+            AutoMerge = true,
+            Room = null,
+            BeforePasture = _ => PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1),
+        })).ToPasture();
 
     private static UIManager Hub => UIManager.instance!;
     private static RouletteController Wheel => RouletteController.instance!;
@@ -62,7 +61,7 @@ public class RouletteTests
         Assert.Equal(new[] { 0, 1, 2 }, seen);
     }
 
-    private static void Spin(CoreWorld w)
+    private static void Spin(TestWorld w)
     {
         Hub.OpenRoulettePanel();
         Assert.True(Hub.RoulettePanel!.activeSelf);
@@ -72,7 +71,7 @@ public class RouletteTests
         w.Host.StepSeconds(1);
         w.Host.PressKey(KeyCode.Escape);
         Assert.True(Hub.RoulettePanel.activeSelf);
-        Assert.True(w.Host.StepUntil(() => !Wheel.IsSpinning, 30));
+        w.Host.StepUntil("the wheel stops", () => !Wheel.IsSpinning, 30);
     }
 
     [Fact]
@@ -133,7 +132,7 @@ public class RouletteTests
         Assert.True(Wheel.Button_Free!.activeSelf);
         Assert.False(Wheel.Button_AD!.activeSelf);
         Wheel.StartFreeRoulette();
-        Assert.True(w.Host.StepUntil(() => !Wheel.IsSpinning, 30));
+        w.Host.StepUntil("the wheel stops", () => !Wheel.IsSpinning, 30);
         RewardManager.Instance!.Exit();
         Assert.True(Hub.IsRoulette);
         Assert.Equal(0, PlayerPrefs.GetInt(DataManager.Prefs_RouletteTime));
@@ -174,8 +173,8 @@ public class RouletteTests
         Assert.Equal("8:20", shop.txt_Timer!.text);
         shop.ShowVideo();
         Assert.False(SponsorBreak.instance!.IsShowing);
-        Assert.False(w.Files.Exists(CoreWorld.DataPath + "analytics.jsonl") &&
-                     w.Files.ReadAllText(CoreWorld.DataPath + "analytics.jsonl").Contains("ShopAdGem"));
+        Assert.False(w.Files.Exists(TestWorld.DataPath + "analytics.jsonl") &&
+                     w.Files.ReadAllText(TestWorld.DataPath + "analytics.jsonl").Contains("ShopAdGem"));
         // Fever's double speed does not shorten the rest.
         Time.timeScale = 2f;
         w.Host.StepSeconds(250);
@@ -198,6 +197,19 @@ public class RouletteTests
         Assert.Equal(600, GemShopUIManager.RestLeft());
         Assert.False(shop.IsAdReady);
         Assert.Equal("10:0", shop.txt_Timer.text);
+        Assert.True(Hub.RewardPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void AnAnimalPrizeShowsThatAnimalAndItsName()
+    {
+        Pasture();
+        var kind = PastureManager.instance!.list_animaldatas[3];
+        var rewards = RewardManager.Instance!;
+        rewards.SetRewardData(DataManager.RewardType.Animal, "3");
+        Assert.Same(kind.idle_sprites[0], rewards.imgIcon!.sprite);
+        Assert.Contains(kind.name, rewards.txtCaption!.text);
+        Assert.Equal("", rewards.txtValue!.text);
         Assert.True(Hub.RewardPanel!.activeSelf);
     }
 

@@ -4,9 +4,9 @@ public class ScreensTests
 {
     private static (HeadlessHost host, UIManager hub) Started()
     {
-        var host = UiTestKit.Start();
+        var host = TestWorld.Start().Host;
         host.Step();
-        return (host, UiTestKit.Hub);
+        return (host, TestWorld.CurrentHub);
     }
 
     [Theory]
@@ -33,7 +33,7 @@ public class ScreensTests
         var (host, hub) = Started();
         hub.OpenReview();
         host.Step();
-        host.Click(UiTestKit.Widget(hub.ReviewPanel!, "Rate"));
+        host.Click(TestWorld.Widget(hub.ReviewPanel!, "Rate"));
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.harrowdale.Pastoria" }, host.Host.OpenedUrls);
         Assert.False(hub.ReviewPanel!.activeSelf);
     }

@@ -7,9 +7,9 @@ public class ShareTests
     [Fact]
     public void AScreenshotHidesTheHudForOneFrameThenTheSharePanelShowsThePicture()
     {
-        var host = UiTestKit.Start();
+        var host = TestWorld.Start().Host;
         host.Step();
-        var hub = UiTestKit.Hub;
+        var hub = TestWorld.CurrentHub;
         hub.ExitTitlePanel();
         GameManager.instance.TopTier = 6;
         hub.ScreenShot();
@@ -34,20 +34,20 @@ public class ShareTests
     {
         var zone = TimeZoneInfo.CreateCustomTimeZone("Plus9", TimeSpan.FromHours(9), "Plus9", "Plus9");
         var clock = new ManualClock { UtcNow = new DateTime(2026, 12, 1, 23, 59, 58, DateTimeKind.Utc), LocalZone = zone };
-        var host = UiTestKit.Start(clock: clock);
+        var host = TestWorld.Start(new TestWorld.Setup { Clock = clock }).Host;
         host.Step();
-        var hub = UiTestKit.Hub;
+        var hub = TestWorld.CurrentHub;
         hub.ExitTitlePanel();
         hub.ScreenShot();
         host.Step();
-        host.Click(UiTestKit.Widget(hub.SharePanel!, "Save"));
+        host.Click(TestWorld.Widget(hub.SharePanel!, "Save"));
         host.StepUntil("the picture is written", () => hub.lastSharePath != null, 2);
         Assert.StartsWith("/data/Pastoria/2026-12-02-0859", hub.lastSharePath);
         Assert.EndsWith(".png", hub.lastSharePath);
         Assert.Equal(PngSignature, host.Files.ReadAllBytes(hub.lastSharePath!)[..8]);
         Assert.Contains(hub.lastSharePath!, hub.txtSharePath!.text);
         Assert.True(hub.SharePanel!.activeSelf);
-        host.Click(UiTestKit.Widget(hub.SharePanel, "OpenFolder"));
+        host.Click(TestWorld.Widget(hub.SharePanel, "OpenFolder"));
         Assert.Equal(new[] { "/data/Pastoria/" }, host.Host.OpenedFolders);
     }
 
@@ -62,9 +62,9 @@ public class ShareTests
     [Fact]
     public void TheNewTierShareSavesWithoutHidingTheHudAndSaysWhereInADialog()
     {
-        var host = UiTestKit.Start();
+        var host = TestWorld.Start().Host;
         host.Step();
-        var hub = UiTestKit.Hub;
+        var hub = TestWorld.CurrentHub;
         hub.ExitTitlePanel();
         hub.OpenNewTierPanel(new Animal());
         hub.ScreenShot_NewAnimal();

@@ -9,7 +9,7 @@ public class SoundTests
     [InlineData(eSoundIDType.VOICE, 0, "Call Play not registed Group  /  VOICE  0")]
     public void PlayingOrStoppingAnUnregisteredSourceLogsTheMissingLine(eSoundIDType group, int id, string line)
     {
-        var host = UiTestKit.Start();
+        var host = TestWorld.Start().Host;
         host.Step();
         var sound = GameSound.Instance!;
         sound.Play(group, id);
@@ -22,7 +22,7 @@ public class SoundTests
     [Fact]
     public void TheSourceRegisteredLastIsPlayedAndReplayingRestarts()
     {
-        var host = UiTestKit.Start();
+        var host = TestWorld.Start().Host;
         host.Step();
         var sound = GameSound.Instance!;
         var clip = new AudioClip("second", new float[100], SoundSynth.Rate);
@@ -51,9 +51,9 @@ public class SoundTests
     [Fact]
     public void TheMuseumBringsItsOwnMusicOverTheQuietenedMainLoop()
     {
-        var host = UiTestKit.Start();
+        var host = TestWorld.Start().Host;
         host.Step();
-        var hub = UiTestKit.Hub;
+        var hub = TestWorld.CurrentHub;
         var sound = GameSound.Instance!;
         hub.OnMuseumPanel();
         Assert.True(sound.IsPlaying(eSoundIDType.Ambient, (int)eSoundID_Ambient.Museum_bgm));

@@ -30,7 +30,7 @@ public class StartUpTests
             Network = new FakeNetwork { IsReachable = true, Answer = _ => serverNow },
         }).Host;
 
-    private static TitleUIManager Title => UiTestKit.Hub.cs_titleUIManager!;
+    private static TitleUIManager Title => TestWorld.CurrentHub.cs_titleUIManager!;
 
     public static TheoryData<string, double, long, double> OfflineCases => new()
     {
@@ -128,7 +128,7 @@ public class StartUpTests
     {
         var network = new FakeNetwork { IsReachable = true };
         var servers = "http://a.test/,http://b.test/,http://c.test/,http://d.test/";
-        var host = UiTestKit.Start(network: network, settings: new() { ["time-servers"] = servers }, files: Save(ServerNow.AddHours(-1)));
+        var host = TestWorld.Start(new TestWorld.Setup { Network = network, Settings = new() { ["time-servers"] = servers }, Files = Save(ServerNow.AddHours(-1)) }).Host;
         host.StepUntil("the retry panel shows", () => Title.RetryUI!.activeSelf, 15);
         var queries = network.Queries;
         Assert.Equal(4, queries.Count);
@@ -149,7 +149,7 @@ public class StartUpTests
     public void WithoutANetworkTheRetryPanelShowsAfterASecondAndAHalf()
     {
         var network = new FakeNetwork { IsReachable = false };
-        var host = UiTestKit.Start(network: network, files: Save(ServerNow.AddHours(-1)));
+        var host = TestWorld.Start(new TestWorld.Setup { Network = network, Files = Save(ServerNow.AddHours(-1)) }).Host;
         host.StepSeconds(1.4);
         Assert.False(Title.RetryUI!.activeSelf);
         host.StepSeconds(0.2);
@@ -163,22 +163,22 @@ public class StartUpTests
     public void RetryAsksAgainAndPlayingOfflineStartsWithoutOfflineBenefits()
     {
         var network = new FakeNetwork { IsReachable = false };
-        var host = UiTestKit.Start(network: network, files: Save(ServerNow.AddHours(-2)));
+        var host = TestWorld.Start(new TestWorld.Setup { Network = network, Files = Save(ServerNow.AddHours(-2)) }).Host;
         host.StepUntil("the retry panel shows", () => Title.RetryUI!.activeSelf, 5);
-        host.Click(UiTestKit.Widget(Title.RetryUI!, "Retry"));
+        host.Click(TestWorld.Widget(Title.RetryUI!, "Retry"));
         Assert.True(Title.RetryUI!.activeSelf);
 
         network.IsReachable = true;
         network.Answer = _ => ServerNow;
-        host.Click(UiTestKit.Widget(Title.RetryUI, "Retry"));
+        host.Click(TestWorld.Widget(Title.RetryUI, "Retry"));
         Assert.False(Title.RetryUI.activeSelf);
         Assert.Equal("", Title.txt_Connect!.text);
         host.StepUntil("the title is ready", () => !Title.IsActive, 10);
         Assert.Equal(new BigInteger(100 * 120 * 20), Title.biRewardCoin);
 
-        var offline = UiTestKit.Start(network: new FakeNetwork { IsReachable = false }, files: Save(ServerNow.AddHours(-2)));
+        var offline = TestWorld.Start(new TestWorld.Setup { Network = new FakeNetwork { IsReachable = false }, Files = Save(ServerNow.AddHours(-2)) }).Host;
         offline.StepUntil("the retry panel shows", () => Title.RetryUI!.activeSelf, 5);
-        offline.Click(UiTestKit.Widget(Title.RetryUI!, "Offline"));
+        offline.Click(TestWorld.Widget(Title.RetryUI!, "Offline"));
         var gm = GameManager.instance;
         Assert.False(gm.isConnectTimeServer);
         Assert.Equal(0, gm.gapTime);
@@ -191,9 +191,9 @@ public class StartUpTests
     public void LeavingTheTitleKeepsTheBoxCoinsInTheBox()
     {
         var network = new FakeNetwork { IsReachable = true, Answer = _ => ServerNow };
-        var host = UiTestKit.Start(network: network, files: Save(ServerNow.AddMinutes(-5), boxCoins: "5000", coins: "100"));
+        var host = TestWorld.Start(new TestWorld.Setup { Network = network, Files = Save(ServerNow.AddMinutes(-5), boxCoins: "5000", coins: "100") }).Host;
         host.StepUntil("the title is ready", () => !Title.IsActive, 10);
-        host.Click(UiTestKit.Widget(Title.gameObject, "Touch"));
+        host.Click(TestWorld.Widget(Title.gameObject, "Touch"));
         host.Step(3);
         var gm = GameManager.instance;
         Assert.False(Title.gameObject.activeSelf);
@@ -208,11 +208,11 @@ public class StartUpTests
     public void TakingTheOfflineRewardCreditsItOnceOrThreeTimesAfterAVideo(bool video)
     {
         var network = new FakeNetwork { IsReachable = true, Answer = _ => ServerNow };
-        var host = UiTestKit.Start(network: network, settings: new() { ["video-seconds"] = "1" }, files: Save(ServerNow.AddHours(-1), coins: "100"));
+        var host = TestWorld.Start(new TestWorld.Setup { Network = network, Settings = new() { ["video-seconds"] = "1" }, Files = Save(ServerNow.AddHours(-1), coins: "100") }).Host;
         host.StepUntil("the title is ready", () => !Title.IsActive, 10);
-        host.Click(UiTestKit.Widget(Title.gameObject, "Touch"));
+        host.Click(TestWorld.Widget(Title.gameObject, "Touch"));
         Assert.True(Title.RewardUI!.activeSelf);
-        host.Click(UiTestKit.Widget(Title.RewardUI, video ? "Video" : "Take"));
+        host.Click(TestWorld.Widget(Title.RewardUI, video ? "Video" : "Take"));
         if (video) host.StepSeconds(1.2);
         host.Step(3);
         long reward = 100 * 60 * 20;

@@ -5,7 +5,7 @@ public sealed class TitleConnectionTests
 {
     private static readonly DateTime ServerNow = new(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    private static TitleUIManager Title => UiTestKit.Hub.cs_titleUIManager!;
+    private static TitleUIManager Title => TestWorld.CurrentHub.cs_titleUIManager!;
 
     /// <summary>The game on a save an hour old; the servers answer, fail, or there is no network at all.</summary>
     private static HeadlessHost Start(string language, bool answers, bool reachable = true)

@@ -6,9 +6,9 @@ public class VideoTests
 {
     private static (HeadlessHost host, UIManager hub, TitleUIManager title) WithOfflineReward(Dictionary<string, string>? settings = null)
     {
-        var host = UiTestKit.Start(settings: settings);
+        var host = TestWorld.Start(new TestWorld.Setup { Settings = settings }).Host;
         host.Step();
-        var hub = UiTestKit.Hub;
+        var hub = TestWorld.CurrentHub;
         hub.OpenSetTitlePanel(5000, 30);
         var title = hub.cs_titleUIManager!;
         title.ActiceReward();
@@ -39,10 +39,10 @@ public class VideoTests
     {
         var (host, hub, title) = WithOfflineReward();
         var coins = GameManager.instance.biCoin;
-        host.Click(UiTestKit.Widget(title.RewardUI!, "Video"));
+        host.Click(TestWorld.Widget(title.RewardUI!, "Video"));
         Assert.True(SponsorBreak.instance!.IsShowing);
         host.StepSeconds(2);
-        host.Click(UiTestKit.Widget(SponsorBreak.instance.overlay!, "Close"));
+        host.Click(TestWorld.Widget(SponsorBreak.instance.overlay!, "Close"));
         Assert.False(SponsorBreak.instance.IsShowing);
         host.StepSeconds(10);
         Assert.Equal(coins, GameManager.instance.biCoin);
@@ -88,12 +88,12 @@ public class VideoTests
     [Fact]
     public void AHostMessageBoxShowsAnInGameDialog()
     {
-        var host = UiTestKit.Start();
+        var host = TestWorld.Start().Host;
         host.Step();
         AndroidConnect.getInstance().showMessageBox("Saved to the cloud");
         var dialog = MessageDialog.instance!;
         Assert.Equal("Saved to the cloud", dialog.CurrentText);
-        host.Click(UiTestKit.Widget(dialog.overlay!, "Ok"));
+        host.Click(TestWorld.Widget(dialog.overlay!, "Ok"));
         Assert.False(dialog.IsShowing);
     }
 }

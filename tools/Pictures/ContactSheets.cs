@@ -58,6 +58,16 @@ public static class ContactSheets
         rebirth.AddRange(new[] { RebirthArtNames.RebirthEmblem, RebirthArtNames.RebirthRays, RebirthArtNames.RebirthEgg, RebirthArtNames.RebirthEggTop,
             RebirthArtNames.RebirthEggBottom, RebirthArtNames.IconSkill, RebirthArtNames.IconUpgrade });
         yield return ("rebirth.png", "Rebirth, skills and upgrades", 8, 220, rebirth.ToArray());
+        var fever = new List<string>();
+        for (int i = 0; i < FeverArtNames.FeverButtonFrames; i++) fever.Add(FeverArtNames.FeverButton(i));
+        fever.AddRange(new[]
+        {
+            FeverArtNames.EdgeTop, FeverArtNames.EdgeBottom, FeverArtNames.EdgeLeft, FeverArtNames.EdgeRight, FeverArtNames.Ember,
+            FeverArtNames.GaugeFill, FeverArtNames.GaugePlate, FeverArtNames.IconFever, FeverArtNames.AutoMergeOff, FeverArtNames.AutoMergeRing,
+            FeverArtNames.Infinity, FeverArtNames.MissionMerge, FeverArtNames.MissionBuy, FeverArtNames.MissionCoin, FeverArtNames.MissionRare,
+            FeverArtNames.MissionMax, FeverArtNames.MissionRow,
+        });
+        yield return ("fever.png", "Fever, auto-merge and missions", 7, 170, fever.ToArray());
         yield return ("icons.png", "Icons", 9, 110, new[]
         {
             ArtNames.IconCoin, ArtNames.IconGem, ArtNames.IconTicket, ArtNames.IconVideo, ArtNames.IconSettings, ArtNames.IconMenu,

@@ -114,23 +114,51 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Makes the device's copies of short clips ahead of their first play (before the first frame), so
+    /// playing one never converts samples on the frame it is wanted.
+    /// </summary>
+    public void Prepare(IEnumerable<AudioClip> shortClips)
+    {
+        if (!ready) return;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        int n = 0;
+        foreach (var clip in shortClips.Distinct())
+        {
+            if (clip.samples.Length == 0 || clip.sampleRate <= 0) continue;
+            var d = Data(clip);
+            if (!d.SoundLoaded && !d.SoundFailed && Load(d)) n++;
+        }
+        log.Info($"Audio: {n} sounds made ready in {watch.Elapsed.TotalMilliseconds:0} ms.");
+    }
+
+    private unsafe bool Load(ClipData d)
+    {
+        // 16-bit samples straight into the library's wave, converted once to the device's format.
+        var pcm = WavEncoder.ToPcm16(d.Clip.samples);
+        Sound sound;
+        fixed (short* p = pcm)
+        {
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)d.Clip.sampleRate, SampleSize = 16, Channels = 1, Data = p };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        if (sound.FrameCount == 0)
+        {
+            d.SoundFailed = true;
+            log.Warning($"The sound '{d.Clip.name}' could not be loaded.");
+            return false;
+        }
+        d.Pool.Add(sound);
+        d.Owners.Add(0);
+        d.SoundLoaded = true;
+        return true;
+    }
+
     private bool StartSound(ClipData d, Voice v, int id)
     {
         if (!d.SoundLoaded)
         {
-            if (d.SoundFailed) return false;
-            var wave = Raylib.LoadWaveFromMemory(".wav", WavEncoder.Encode(d.Clip.samples, d.Clip.sampleRate));
-            var sound = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
-            if (sound.FrameCount == 0)
-            {
-                d.SoundFailed = true;
-                log.Warning($"The sound '{d.Clip.name}' could not be loaded.");
-                return false;
-            }
-            d.Pool.Add(sound);
-            d.Owners.Add(0);
-            d.SoundLoaded = true;
+            if (d.SoundFailed || !Load(d)) return false;
         }
         int slot = -1;
         for (int i = 0; i < d.Pool.Count; i++)

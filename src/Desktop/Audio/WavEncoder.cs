@@ -26,13 +26,18 @@ public static class WavEncoder
         BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float v = samples[i];
-            // NaN from a faulty synthesis becomes silence rather than a full-scale click.
-            v = float.IsNaN(v) ? 0 : Math.Clamp(v, -1f, 1f);
-            BinaryPrimitives.WriteInt16LittleEndian(s[(HeaderSize + i * 2)..], (short)MathF.Round(v * 32767f));
-        }
+        for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(s[(HeaderSize + i * 2)..], Sample(samples[i]));
         return b;
     }
+
+    /// <summary>The same samples as 16-bit PCM, without a file around them.</summary>
+    public static short[] ToPcm16(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) pcm[i] = Sample(samples[i]);
+        return pcm;
+    }
+
+    // NaN from a faulty synthesis becomes silence rather than a full-scale click.
+    private static short Sample(float v) => (short)MathF.Round((float.IsNaN(v) ? 0 : Math.Clamp(v, -1f, 1f)) * 32767f);
 }

@@ -49,7 +49,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     }
 
     private readonly ILog log;
-    private readonly Face? bold, regular, cjk;
+    private Face? bold, regular, cjk;
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
     // Raylib's own bitmap font when no font file can be found.
@@ -68,7 +68,8 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     /// Finds and reads the fonts. Needs no window, so the first glyphs can rasterise while it opens;
     /// atlases store outline distances for the frame shader unless <see cref="DisableHalo"/> is called.
     /// </summary>
-    public FontSet(ILog log, string? customFont)
+    /// <param name="choiceFile">Where fontconfig's answers are kept between runs (null: asked every time).</param>
+    public FontSet(ILog log, string? customFont, string? choiceFile = null)
     {
         this.log = log;
         if (customFont != null)
@@ -76,22 +77,16 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
             var f = LoadFace("chosen", new FontFace(customFont, 0));
             bold = regular = f;
         }
-        bold ??= LoadFace("Latin bold", FontLocator.Match("DejaVu Sans:bold") ?? FontLocator.List(":lang=en:style=Bold").Cast<FontFace?>().FirstOrDefault());
-        regular ??= LoadFace("Latin", FontLocator.Match("DejaVu Sans") ?? FontLocator.List(":lang=en").Cast<FontFace?>().FirstOrDefault());
-        if (regular != null && bold != null && regular.Font.Data.AsSpan().SequenceEqual(bold.Font.Data)) regular = bold;
-        bold ??= regular;
-        regular ??= bold;
-
-        foreach (var lang in new[] { ":lang=ko", ":lang=ja", ":lang=zh-tw" })
+        // Fontconfig's tools take a while to start; their answers are kept until a file they name changes.
+        var kept = choiceFile != null ? FontChoice.Read(choiceFile) : null;
+        var choice = kept ?? AskFontconfig();
+        if (!Load(choice, customFont != null) && kept != null)
         {
-            foreach (var face in FontLocator.List(lang))
-            {
-                cjk = LoadFace("CJK", face, quiet: true);
-                if (cjk != null && cjk.Font.Has(0xAC00) | cjk.Font.Has(0x3042)) break;
-                cjk = null;
-            }
-            if (cjk != null) break;
+            choice = AskFontconfig();
+            kept = null;
+            Load(choice, customFont != null);
         }
+        if (kept == null && choiceFile != null) choice.Write(choiceFile);
         if (cjk == null) log.Warning("No CJK font was found; Korean, Japanese and Chinese texts cannot be drawn (install fonts-wqy-microhei or fonts-noto-cjk).");
 
         if (bold == null && cjk == null)
@@ -106,6 +101,40 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         for (int c = 160; c <= 255; c++) basic.Add(c);
         foreach (var c in basic) Want(c, true);
         foreach (var c in basic) Want(c, false);
+    }
+
+    /// <summary>Reads the chosen faces; false when a chosen file could not be read.</summary>
+    private bool Load(FontChoice choice, bool custom)
+    {
+        bool ok = true;
+        if (!custom)
+        {
+            bold = LoadFace("Latin bold", choice.Bold);
+            regular = LoadFace("Latin", choice.Regular);
+            ok &= (bold != null) == (choice.Bold != null) && (regular != null) == (choice.Regular != null);
+            if (regular != null && bold != null && regular.Font.Data.AsSpan().SequenceEqual(bold.Font.Data)) regular = bold;
+            bold ??= regular;
+            regular ??= bold;
+        }
+        cjk = choice.Cjk != null ? LoadFace("CJK", choice.Cjk, quiet: true) : null;
+        ok &= (cjk != null) == (choice.Cjk != null);
+        return ok;
+    }
+
+    /// <summary>What fontconfig offers: DejaVu Sans (or any Latin face), and the first face that has Hangul or kana.</summary>
+    private FontChoice AskFontconfig()
+    {
+        var b = FontLocator.Match("DejaVu Sans:bold") ?? FontLocator.List(":lang=en:style=Bold").Cast<FontFace?>().FirstOrDefault();
+        var r = FontLocator.Match("DejaVu Sans") ?? FontLocator.List(":lang=en").Cast<FontFace?>().FirstOrDefault();
+        foreach (var lang in new[] { ":lang=ko", ":lang=ja", ":lang=zh-tw" })
+        {
+            foreach (var face in FontLocator.List(lang))
+            {
+                var f = LoadFace("CJK", face, quiet: true);
+                if (f != null && (f.Font.Has(0xAC00) || f.Font.Has(0x3042))) return new FontChoice(b, r, face);
+            }
+        }
+        return new FontChoice(b, r, null);
     }
 
     public string Describe() =>
@@ -222,13 +251,17 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     public void BuildNow()
     {
         if (needFallback && fallbackGlyphs == null) fallbackGlyphs = LoadFallback(out fallbackTexture);
-        foreach (var f in Faces()) if (f.Job == null && f.Stale) Start(f);
-        foreach (var f in Faces())
+        // A rasterisation already running may lack characters asked for since: a second round adds them.
+        for (int round = 0; round < 2 && Faces().Any(f => f.Job != null || f.Stale); round++)
         {
-            if (f.Job == null) continue;
-            try { Waits.OutsideTheLoop(f.Job); } catch (AggregateException) { }
+            foreach (var f in Faces()) if (f.Job == null && f.Stale) Start(f);
+            foreach (var f in Faces())
+            {
+                if (f.Job == null) continue;
+                try { Waits.OutsideTheLoop(f.Job); } catch (AggregateException) { }
+            }
+            Poll();
         }
-        Poll();
     }
 
     /// <summary>Once a frame: uploads finished atlases and starts rebuilds for new characters.</summary>

@@ -65,6 +65,35 @@ public sealed class TextureStore : IDisposable
 
     public const int PageSize = 2048;
 
+    /// <summary>The pages of the game's own content, prepared before the world that holds it exists.</summary>
+    public static (IReadOnlyList<MipChain> pages, string key) PrepareContent(AtlasCache cache)
+    {
+        var library = new SpriteLibrary();
+        ContentRegistry.RegisterAll(library);
+        var (pages, _, _, _) = Prepare(library, cache);
+        return (pages, AtlasCache.Key(library, PageSize, AtlasCache.BuildVersion()));
+    }
+
+    /// <summary>
+    /// The world's pages: the content's pages prepared early when the world holds exactly that art
+    /// (the sprites are then only placed), else prepared for the world itself.
+    /// </summary>
+    public static (IReadOnlyList<MipChain> pages, double ms, int version, bool cached) PrepareFor(SpriteLibrary library,
+        Task<(IReadOnlyList<MipChain> pages, string key)>? content, AtlasCache cache)
+    {
+        var watch = Stopwatch.StartNew();
+        if (content != null)
+        {
+            var (pages, key) = Waits.OutsideTheLoop(content);
+            if (key == AtlasCache.Key(library, PageSize, AtlasCache.BuildVersion()))
+            {
+                AtlasBuilder.Layout(library, PageSize);
+                return (pages, watch.Elapsed.TotalMilliseconds, library.Version, true);
+            }
+        }
+        return Prepare(library, cache);
+    }
+
     /// <summary>Replaces the GPU pages with freshly rasterised ones (main thread).</summary>
     public void Upload(IReadOnlyList<MipChain> atlas, int version)
     {

@@ -166,6 +166,7 @@ public sealed partial class GameManager
         UpdateUI_AnimalCount();
         buy?.UpateBuyButton();
         MissionManager.instance?.InitMission();
+        MergeController.Instance?.StartRun(record.rebirth);
         InitLoad();
         ui?.RebirthWaitPanel?.SetActive(false);
         IsPastureLoaded = true;

@@ -47,6 +47,20 @@ public sealed class MergeController : MonoBehaviour
         StartAutoMerge();
     }
 
+    /// <summary>The rebirth count of the run whose pasture was loaded last; -1 before the first.</summary>
+    private int runRebirth = -1;
+
+    /// <summary>
+    /// Every pasture load: a new run (after a rebirth) starts with auto-merge on again, whatever the last
+    /// run ended with; reloading the same run keeps the player's choice.
+    /// </summary>
+    public void StartRun(int rebirth)
+    {
+        bool newRun = runRebirth >= 0 && rebirth != runRebirth;
+        runRebirth = rebirth;
+        if (newRun && !IsMergeAuto) OnOffAutoMerge();
+    }
+
     public void StartAutoMerge()
     {
         StopCoroutine(corAutoMerge);

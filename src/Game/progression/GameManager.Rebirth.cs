@@ -20,9 +20,6 @@ public sealed partial class GameManager
     /// <summary>True while the wait screen is up and the reset has not run yet.</summary>
     public bool RebirthWaiting { get; private set; }
 
-    /// <summary>Rebirth is offered when this run's best tier stands at its cap, below the game's last tier.</summary>
-    public bool CanRebirth => currnetTopTier >= maxTier && currnetTopTier < MAX_Tier - 1 && !pasture_current.isRebirth;
-
     /// <summary>The coin stake a rebirth gives: 25 x 2^(best tier - 2), never a fraction.</summary>
     public static BigInteger RebirthStake(int _topTier) => 25 * BigInteger.Pow(2, Math.Max(_topTier - 2, 0));
 

@@ -154,7 +154,8 @@ public sealed class UpgradeUIinfo : MonoBehaviour
             UIManager.instance?.OnGemShopPanel();
             return;
         }
-        gm.gem -= m_gemprice;
+        int paid = m_gemprice;
+        gm.gem -= paid;
         gm.UpdateGemUI();
 
         int L = UpgradeUIManager.Level(gm.upgradeData, upgrade) + 1;
@@ -187,6 +188,9 @@ public sealed class UpgradeUIinfo : MonoBehaviour
                 rt.anchorMin = rt.anchorMax = at.anchorMin;
                 rt.anchoredPosition = at.anchoredPosition;
             }
+            // The gem effect says what the level cost.
+            var label = fx.GetComponentInChildren<Text>();
+            if (label != null) label.text = "-" + paid.ToString(CultureInfo.InvariantCulture);
         }
         GameSound.Instance?.Play(eSoundID_SFX.Button_buy);
     }

@@ -96,11 +96,11 @@ internal static class FeverArt
         for (int i = 0; i < 10; i++)
         {
             float a = (i * 36 + t * 36) * MathF.PI / 180f;
-            float r = 50 + (i % 2 == 0 ? 10 : 4) + 3 * MathF.Sin((t + i * 0.37f) * MathF.PI * 2);
+            float r = 54 + (i % 2 == 0 ? 10 : 4) + 4 * MathF.Sin((t + i * 0.37f) * MathF.PI * 2);
             p.Save();
-            p.Translate(c + MathF.Cos(a) * r * 0.7f, c + MathF.Sin(a) * r * 0.7f);
+            p.Translate(c + MathF.Cos(a) * r * 0.72f, c + MathF.Sin(a) * r * 0.72f);
             p.Rotate(i * 36 + t * 36 + 90);
-            var petal = FlameShape(0, 0, 30 + (i % 2) * 6, 3 * MathF.Sin((t * 2 + i) * MathF.PI));
+            var petal = FlameShape(0, 0, 38 + (i % 2) * 8, 4 * MathF.Sin((t * 2 + i) * MathF.PI));
             p.Fill(petal, Paint.Linear(V(0, -20), V(0, 14), FlameYellow, FlameOrange, FlameRed).Stops(0, 0.5f, 1));
             p.Restore();
         }

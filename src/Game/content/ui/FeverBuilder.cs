@@ -10,7 +10,7 @@ namespace Pastoria;
 public static class FeverBuilder
 {
     /// <summary>Where the fever button flies: over the belt, clear of the HUD and the buff bar.</summary>
-    public const float FeverButtonY = 200, FeverButtonSize = 130;
+    public const float FeverButtonY = 215, FeverButtonSize = 130;
 
     public static void Build(MainSceneContext ctx)
     {

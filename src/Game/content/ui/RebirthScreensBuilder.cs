@@ -255,7 +255,7 @@ public static class RebirthScreensBuilder
                 UiPalette.InkSoft, TextAnchor.MiddleLeft);
             row.txt_level = UiKit.Label(UiKit.Node(rt.transform, "Level", Right, new Vector2(-52, 0), new Vector2(96, 50)), "Lv.0", 30, UiPalette.White,
                 TextAnchor.MiddleCenter, UiPalette.Outline, 3f);
-            var locked = UiKit.Image(UiKit.Fill(rt.transform, "Lock", 4, 6, 4, 4), ArtNames.White, new Color(0.45f, 0.42f, 0.4f, 0.55f));
+            var locked = UiKit.Image(UiKit.Fill(rt.transform, "Lock"), RebirthArtNames.Row, new Color(0.5f, 0.47f, 0.45f, 0.6f), ImageType.Sliced);
             UiKit.Image(locked.transform, "Icon", ArtNames.IconLock, Right, new Vector2(-52, 0), new Vector2(64, 64));
             row.Lock = locked.gameObject;
             rows[i] = row;

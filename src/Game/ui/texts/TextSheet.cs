@@ -33,5 +33,6 @@ public static class TextSheets
         HostTexts.Sheet,
         MenuTexts.Sheet,
         FeverTexts.Sheet,
+        DesktopTexts.Sheet,
     };
 }

@@ -1,0 +1,53 @@
+using Pastoria.Desktop.Fonts;
+
+namespace Pastoria.Tests.Desktop;
+
+public sealed class FontChoiceTests : IDisposable
+{
+    private readonly string dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "pastoria-font-tests-" + Guid.NewGuid().ToString("N"));
+    private string Cache => System.IO.Path.Combine(dir, "cache", "fonts.txt");
+
+    public FontChoiceTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    private FontFace Face(string name, int index = 0)
+    {
+        string file = System.IO.Path.Combine(dir, name);
+        File.WriteAllBytes(file, new byte[] { 1, 2, 3 });
+        return new FontFace(file, index);
+    }
+
+    [Fact]
+    public void A_kept_choice_comes_back_while_its_files_stand()
+    {
+        var choice = new FontChoice(Face("b.ttf"), Face("r.ttf"), Face("cjk.ttc", 2));
+        choice.Write(Cache);
+        Assert.Equal(choice, FontChoice.Read(Cache));
+
+        var noCjk = new FontChoice(Face("b.ttf"), null, null);
+        noCjk.Write(Cache);
+        Assert.Equal(noCjk, FontChoice.Read(Cache));
+    }
+
+    [Theory]
+    [InlineData("file gone")]
+    [InlineData("file replaced")]
+    [InlineData("damaged")]
+    [InlineData("empty")]
+    [InlineData("missing")]
+    public void Fontconfig_is_asked_again_when_the_choice_does_not_stand(string what)
+    {
+        var cjk = Face("cjk.ttc", 1);
+        new FontChoice(Face("b.ttf"), Face("r.ttf"), cjk).Write(Cache);
+        switch (what)
+        {
+            case "file gone": File.Delete(cjk.File); break;
+            case "file replaced": File.WriteAllBytes(cjk.File, new byte[] { 9, 9, 9, 9 }); break;
+            case "damaged": File.WriteAllText(Cache, File.ReadAllText(Cache).Replace("\t1\t", "\tx\t")); break;
+            case "empty": File.WriteAllText(Cache, ""); break;
+            default: File.Delete(Cache); break;
+        }
+        Assert.Null(FontChoice.Read(Cache));
+    }
+}
