@@ -42,6 +42,7 @@ public static class PanelsBuilder
         hub.LogPanel = Empty(t, "LogPanel", "panel.log", Standard, hub.ExitLogPanel);
         hub.CheatPanel = Empty(t, "CheatPanel", "panel.cheat", Standard, hub.ExitCheatPanel);
         RewardPanelsBuilder.BuildPanels(hub, t);
+        DesktopBuilder.BuildPanels(t);
     }
 
     private static PanelShell Shell(Transform root, string name, string titleKey, Vector2 size, Action? close) =>
@@ -80,13 +81,14 @@ public static class PanelsBuilder
 
     private static GameObject Settings(UIManager hub, Transform root)
     {
-        var shell = Shell(root, "SettingPanel", "panel.setting", new Vector2(620, 560), hub.ExitSetting);
+        var shell = Shell(root, "SettingPanel", "panel.setting", new Vector2(620, 740), hub.ExitSetting);
         shell.gameObject.AddComponent<SettingManger>();
         var body = shell.body!.transform;
-        var (_, music) = UiKit.Toggle(body, "Music", ArtNames.IconMusic, Localization.Get("setting.music"), new Vector2(0.5f, 0.5f), new Vector2(-130, 40), hub.SetAmbientMute);
-        var (_, sound) = UiKit.Toggle(body, "Sound", ArtNames.IconSfx, Localization.Get("setting.sound"), new Vector2(0.5f, 0.5f), new Vector2(130, 40), hub.SetSFX);
+        var (_, music) = UiKit.Toggle(body, "Music", ArtNames.IconMusic, Localization.Get("setting.music"), new Vector2(0.5f, 0.5f), new Vector2(-130, 150), hub.SetAmbientMute);
+        var (_, sound) = UiKit.Toggle(body, "Sound", ArtNames.IconSfx, Localization.Get("setting.sound"), new Vector2(0.5f, 0.5f), new Vector2(130, 150), hub.SetSFX);
         hub.imgAmbient = music;
         hub.imgSfx = sound;
+        DesktopBuilder.BuildSettings(hub, body, new Vector2(-130, -30), new Vector2(130, -30));
         UiKit.Label(body, "Version", Localization.Get("setting.version", "1.0"), new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(400, 40), 26, UiPalette.InkSoft);
         return shell.gameObject;
     }

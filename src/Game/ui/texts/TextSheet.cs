@@ -34,5 +34,6 @@ public static class TextSheets
         MenuTexts.Sheet,
         FeverTexts.Sheet,
         CollectionTexts.Sheet,
+        DesktopTexts.Sheet,
     };
 }
