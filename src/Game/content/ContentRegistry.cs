@@ -18,5 +18,6 @@ public static class ContentRegistry
         RewardArt.Register(sprites);
         FeverArt.Register(sprites);
         WeatherArt.Register(sprites);
+        RareArt.Register(sprites);
     }
 }

@@ -18,5 +18,6 @@ public static class PastureSceneBuilder
         ProductionSceneParts.Build(ctx);
         new GameObject("DecoManager", ctx.Root.transform).AddComponent<DecoManager>();
         WeatherSceneParts.Build(ctx);
+        RareSceneParts.Build(ctx);
     }
 }

@@ -24,6 +24,7 @@ public static class GameStateDump
         ModalLayer.Write,
         FeverDump.Write,
         DecoDump.Write,
+        CollectionDump.Write,
     };
 
     public static string Build(GameWorld world)
