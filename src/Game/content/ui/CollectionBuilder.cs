@@ -38,7 +38,7 @@ public static class CollectionBuilder
         var rt = UiKit.Node(parent, "Cell", new Vector2(0, 1), Vector2.zero, new Vector2(128, 156));
         var info = rt.gameObject.AddComponent<CollectionInfo>();
         UiKit.Button(rt, RareArtNames.Cell, info.ShowInfo, ImageType.Sliced);
-        var icon = UiKit.Image(rt.transform, "Icon", ArtNames.White, Top, new Vector2(0, -62), new Vector2(104, 104));
+        var icon = UiKit.Image(rt.transform, "Icon", ArtNames.White, Top, new Vector2(0, -64), new Vector2(120, 120));
         var loop = icon.gameObject.AddComponent<LoopAnimation>();
         loop.IsImage = true;
         loop.image = icon;
