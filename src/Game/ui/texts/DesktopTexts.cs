@@ -20,6 +20,8 @@ public static class DesktopTexts
             ["keys.notsaved"] = "Not saved",
             ["keys.muted"] = "Sound off",
             ["keys.unmuted"] = "Sound on",
+            ["away.box"] = "Also waiting in the box: {0}",
+            ["away.short"] = "Away for {0}. Rewards for time away start after {1} minutes.",
         },
         Ko: new Dictionary<string, string>
         {
@@ -37,6 +39,8 @@ public static class DesktopTexts
             ["keys.notsaved"] = "저장하지 못했어요",
             ["keys.muted"] = "소리 끔",
             ["keys.unmuted"] = "소리 켬",
+            ["away.box"] = "상자에도 기다리는 코인: {0}",
+            ["away.short"] = "{0} 동안 자리를 비웠어요. 방치 보상은 {1}분이 지나면 받을 수 있어요.",
         },
         Ja: new Dictionary<string, string>
         {
@@ -54,6 +58,8 @@ public static class DesktopTexts
             ["keys.notsaved"] = "セーブできません",
             ["keys.muted"] = "サウンドオフ",
             ["keys.unmuted"] = "サウンドオン",
+            ["away.box"] = "箱にも届いています：{0}",
+            ["away.short"] = "{0}留守にしていました。放置報酬は{1}分を過ぎるともらえます。",
         },
         ZhHant: new Dictionary<string, string>
         {
@@ -71,5 +77,7 @@ public static class DesktopTexts
             ["keys.notsaved"] = "無法儲存",
             ["keys.muted"] = "聲音關閉",
             ["keys.unmuted"] = "聲音開啟",
+            ["away.box"] = "箱子裡也有：{0}",
+            ["away.short"] = "你離開了 {0}。離線獎勵需離開超過 {1} 分鐘才會發放。",
         });
 }
