@@ -19,7 +19,7 @@ public sealed class AwaySummary : MonoBehaviour
         var body = rewardPanel.GetComponent<PanelShell>()?.body;
         if (body != null)
         {
-            summary.boxLine = UiKit.Label(body.transform, "Box", "", new Vector2(0.5f, 0.5f), new Vector2(0, -100), new Vector2(560, 60), 30, UiPalette.InkSoft);
+            summary.boxLine = UiKit.Label(body.transform, "Box", "", new Vector2(0.5f, 0.5f), new Vector2(0, -72), new Vector2(560, 44), 28, UiPalette.InkSoft);
             summary.boxLine.gameObject.SetActive(false);
         }
         var rt = UiKit.Node(titleRoot.transform, "AwayNotice", new Vector2(0.5f, 0), new Vector2(0, 450), new Vector2(600, 96));
