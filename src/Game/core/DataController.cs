@@ -285,6 +285,7 @@ public sealed partial class DataController : MonoBehaviour
         gm.collectionObjectData = data.collectionObjectData;
         gm.missionData = data.missionData;
         gm.upgradeData = data.upgradeData;
+        gm.statsData = data.statsData;
     }
 
     /// <summary>Re-attaches whatever records the game manager holds now (a rebirth puts a new pasture there).</summary>
@@ -300,6 +301,7 @@ public sealed partial class DataController : MonoBehaviour
         d.collectionObjectData = gm.collectionObjectData;
         d.missionData = gm.missionData;
         d.upgradeData = gm.upgradeData;
+        d.statsData = gm.statsData;
     }
 
     /// <summary>Reads one save file: null when there is none, else its record (mended) or why it cannot be read.</summary>
