@@ -44,13 +44,15 @@ public sealed class GameStatsTests
         w.Gm.biCoin = w.Gm.coin + 1000;
         w.Gm.biCoin = w.Gm.coin - 300; // spending is not earning
         w.Seconds(61);
+        // Between saves the record stays as the last save wrote it; the panel sees the figures as they stand.
+        Assert.Equal(1, w.World.GetInstance<GameStats>()!.Preview().merges);
+        w.Data.SaveGameData(false);
+        w.Data.FlushWrites();
         var s = w.Gm.statsData;
         Assert.Equal(1, s.merges);
         Assert.True(GameStats.Parse(s.coinsLife) >= 1000, s.coinsLife);
         Assert.InRange(s.lifeSeconds, 63, 65);
         Assert.Single(s.samples);
-        w.Data.SaveGameData(false);
-        w.Data.FlushWrites();
         var again = w.Relaunch().ToPasture();
         Assert.Equal(1, again.Gm.statsData.merges);
         Assert.Equal(s.coinsLife, again.Gm.statsData.coinsLife);

@@ -195,6 +195,7 @@ public sealed partial class DataController : MonoBehaviour
         // A rebirth has just put an empty pasture record in place, which must not get the old life's animals,
         // nor may any save before the new pasture has been restored from it.
         if (!_rebirth && !gm.PastureLoadPending) gm.SaveData();
+        GameStats.instance?.Fold();
         FillFromGame(gm);
         PastureManager.instance?.SaveTotalEgg();
         // The box's egg count lives in the preferences; it goes to disk with the coins it belongs to.

@@ -15,8 +15,11 @@ public sealed class GameStats : MonoBehaviour
         private set => GameWorld.Current.SetInstance(value);
     }
 
-    private BigInteger earnedThisFrame;
-    private long lastMerges, lastPurchases;
+    // What happened since the last save. The record itself changes only as a save is written, so what is
+    // on disk and what is live agree between saves, and a kill loses at most the moments since the last one.
+    private BigInteger pendingCoins;
+    private double pendingSeconds;
+    private long lastMerges, lastPurchases, pendingMerges, pendingPurchases;
     private bool counting;
 
     protected override void Awake() => instance = this;
@@ -26,34 +29,27 @@ public sealed class GameStats : MonoBehaviour
         if (instance == this) instance = null;
     }
 
-    public static StatsData? Data => GameManager.instanceOrNull?.statsData;
-
     protected override void Update()
     {
         var gm = GameManager.instanceOrNull;
+        var counters = PlayCounters.Of(World);
         if (gm == null || !gm.IsPastureLoaded || gm.PastureLoadPending)
         {
-            // Loading or changing the pasture moves the balance without earning anything.
             counting = false;
-            earnedThisFrame = BigInteger.Zero;
             return;
         }
-        var s = gm.statsData;
-        var counters = PlayCounters.Of(World);
         if (!counting)
         {
             counting = true;
             lastMerges = counters.merges;
             lastPurchases = counters.purchases;
         }
-        if (s.lifeRebirth != gm.pasture_current.rebirth) NewLife(s, gm.pasture_current.rebirth);
-        BigInteger earned = earnedThisFrame;
-        earnedThisFrame = BigInteger.Zero;
-        s.merges += counters.merges - lastMerges;
-        s.purchases += counters.purchases - lastPurchases;
+        pendingMerges += counters.merges - lastMerges;
+        pendingPurchases += counters.purchases - lastPurchases;
         lastMerges = counters.merges;
         lastPurchases = counters.purchases;
-        Add(s, Time.unscaledDeltaTime, earned);
+        float dt = Time.unscaledDeltaTime;
+        if (float.IsFinite(dt) && dt > 0) pendingSeconds += dt;
     }
 
     /// <summary>From the balance's setter: a rise of the balance while the pasture is up counts as earned.</summary>
@@ -61,7 +57,36 @@ public sealed class GameStats : MonoBehaviour
     {
         var gm = GameManager.instanceOrNull;
         if (gm == null || !gm.IsPastureLoaded || gm.PastureLoadPending || coins.Sign <= 0) return;
-        earnedThisFrame += coins;
+        pendingCoins += coins;
+    }
+
+    /// <summary>Right before a save is written: what happened since the last one goes into the record.</summary>
+    public void Fold()
+    {
+        var gm = GameManager.instanceOrNull;
+        if (gm == null) return;
+        FoldInto(gm.statsData, gm.pasture_current.rebirth);
+        pendingCoins = BigInteger.Zero;
+        pendingSeconds = 0;
+        pendingMerges = pendingPurchases = 0;
+    }
+
+    /// <summary>The figures as they stand this moment, for the panel, without touching the record.</summary>
+    public StatsData Preview()
+    {
+        var gm = GameManager.instanceOrNull;
+        if (gm == null) return new StatsData();
+        var copy = DataController.Deserialize("{\"statsData\": " + System.Text.Json.JsonSerializer.Serialize(gm.statsData, DataController.FileJson) + "}")!.statsData;
+        FoldInto(copy, gm.pasture_current.rebirth);
+        return copy;
+    }
+
+    private void FoldInto(StatsData s, int rebirth)
+    {
+        if (s.lifeRebirth != rebirth) NewLife(s, rebirth);
+        s.merges += pendingMerges;
+        s.purchases += pendingPurchases;
+        Add(s, pendingSeconds, pendingCoins);
     }
 
     /// <summary>A new life: its time, its coins and its chart start again; the totals go on.</summary>
@@ -121,8 +146,8 @@ public sealed class GameStats : MonoBehaviour
     /// <summary>The state dump's "stats".</summary>
     public static void Write(GameWorld world, JsonObject root)
     {
-        var s = world.GetInstance<GameManager>()?.statsData;
-        if (s == null) return;
+        if (world.GetInstance<GameManager>() == null) return;
+        var s = world.GetInstance<GameStats>()?.Preview() ?? world.GetInstance<GameManager>()!.statsData;
         root["stats"] = new JsonObject
         {
             ["playSeconds"] = Math.Round(s.playSeconds, 1),

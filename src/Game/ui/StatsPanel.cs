@@ -71,7 +71,7 @@ public sealed class StatsPanel : MonoBehaviour
         refreshIn = RefreshSeconds;
         var gm = GameManager.instanceOrNull;
         if (gm == null) return;
-        var s = gm.statsData;
+        var s = GameStats.instance?.Preview() ?? gm.statsData;
         var figures = Figures(s, gm.pasture_current.rebirth);
         for (int i = 0; i < values.Length && i < figures.Length; i++)
             if (values[i] != null) values[i]!.text = figures[i];

@@ -15,7 +15,7 @@ public static class StatsPanelBuilder
         var rows = StatsPanel.Rows;
         var values = new Text?[rows.Length];
         float rowH = 56;
-        var card = UiKit.Node(body, "Figures", new Vector2(0.5f, 1), new Vector2(0, -30 - rows.Length * rowH / 2), new Vector2(560, rows.Length * rowH + 24));
+        var card = UiKit.Node(body, "Figures", new Vector2(0.5f, 1), new Vector2(0, -30 - (rows.Length * rowH + 44) / 2), new Vector2(560, rows.Length * rowH + 44));
         UiKit.Image(card, ArtNames.Card, null, ImageType.Sliced);
         for (int i = 0; i < rows.Length; i++)
         {
@@ -44,7 +44,7 @@ public static class StatsPanelBuilder
         }
         holder.bars = bars;
         holder.chartHeight = ChartHeight;
-        holder.chartTop = UiKit.Label(chart.transform, "Top", "", new Vector2(0, 1), new Vector2(120, 18), new Vector2(220, 34), 22, UiPalette.InkSoft,
+        holder.chartTop = UiKit.Label(chart.transform, "Top", "", new Vector2(0, 1), new Vector2(124, -24), new Vector2(220, 34), 22, UiPalette.White,
             TextAnchor.MiddleLeft);
         holder.chartEmpty = UiKit.Label(chart.transform, "Empty", Localization.Get("stats.chart.empty"), new Vector2(0.5f, 0.5f), Vector2.zero,
             new Vector2(480, 80), 28, UiPalette.InkSoft);
