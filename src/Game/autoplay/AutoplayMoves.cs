@@ -26,6 +26,7 @@ public static class AutoplayMoves
         new BuffMove(),
         new GemShopMove(),
         new FeverPlayMove(),
+        new RareMove(),
         new StatsMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
