@@ -30,7 +30,19 @@ public sealed partial class GameManager : MonoBehaviour
     public AllLogData? all_logData;
     public bool isConnectTimeServer;
     public long dateTime;
-    public double gapTime;
+    public double gapTime
+    {
+        get => _gapTime;
+        set { _gapTime = value; offlineUses.Clear(); }
+    }
+    private double _gapTime;
+    private readonly HashSet<string> offlineUses = new();
+
+    /// <summary>
+    /// True the first time a use (the free spin, the rare egg) asks after the offline time was measured: a
+    /// pasture loaded again in the same start must not count the same time away twice.
+    /// </summary>
+    public bool ClaimOfflineTime(string _use) => offlineUses.Add(_use);
     public long allplaytime;
     public long playtime;
     public int adcount;

@@ -23,6 +23,8 @@ public static class GameStateDump
         SaveDump.Write,
         ModalLayer.Write,
         FeverDump.Write,
+        DecoDump.Write,
+        CollectionDump.Write,
     };
 
     public static string Build(GameWorld world)
