@@ -131,8 +131,9 @@ public sealed class DesktopApp
         double fontsAt = sinceLaunch.Elapsed.TotalMilliseconds;
         log.Info(fonts.Describe());
         UploadAtlas(world, textures, atlasJob);
-        // The job holds the CPU copy of the pages; nothing may keep it once they are on the GPU.
+        // The jobs hold the CPU copy of the pages; nothing may keep it once they are on the GPU.
         atlasJob = null;
+        contentAtlas = null;
 
         audio.Prepare(ShortClips(world));
         var renderer = new Renderer(log, shaders, textures, fonts);
