@@ -257,7 +257,7 @@ public sealed class DesktopApp
                     WantLanguageGlyphs(renderer.Fonts);
                     long gc = Stopwatch.GetTimestamp();
                     Memory.ReturnToSystem();
-                    log.Info($"Start-up buffers returned to the system in {Stopwatch.GetElapsedTime(gc).TotalMilliseconds:0} ms.");
+                    log.Info($"Start-up buffers returned to the system in {Stopwatch.GetElapsedTime(gc).TotalMilliseconds:0} ms; managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB.");
                 }
                 if (bench != null && options.Bench == "frame")
                 {
