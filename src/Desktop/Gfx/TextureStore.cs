@@ -75,23 +75,15 @@ public sealed class TextureStore : IDisposable
     }
 
     /// <summary>
-    /// The world's pages: the content's pages prepared early when the world holds exactly that art
-    /// (the sprites are then only placed), else prepared for the world itself.
+    /// Takes the uploaded pages as the library's when they were made from exactly its art (the sprites are
+    /// then only placed); false when the library holds other art.
     /// </summary>
-    public static (IReadOnlyList<MipChain> pages, double ms, int version, bool cached) PrepareFor(SpriteLibrary library,
-        Task<(IReadOnlyList<MipChain> pages, string key, bool cached)>? content, AtlasCache cache)
+    public bool Adopt(SpriteLibrary library, string key)
     {
-        var watch = Stopwatch.StartNew();
-        if (content != null)
-        {
-            var (pages, key, cached) = Waits.OutsideTheLoop(content);
-            if (key == AtlasCache.Key(library, PageSize, AtlasCache.BuildVersion()))
-            {
-                AtlasBuilder.Layout(library, PageSize);
-                return (pages, watch.Elapsed.TotalMilliseconds, library.Version, cached);
-            }
-        }
-        return Prepare(library, cache);
+        if (key != AtlasCache.Key(library, PageSize, AtlasCache.BuildVersion())) return false;
+        AtlasBuilder.Layout(library, PageSize);
+        builtVersion = library.Version;
+        return true;
     }
 
     /// <summary>Replaces the GPU pages with freshly rasterised ones and lets go of their CPU copies (main thread).</summary>
