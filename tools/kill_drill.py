@@ -111,6 +111,17 @@ def check_start(run, expected, failures, i):
             print(f"  start {i}: loaded {got}, the save on disk held {expected}")
 
 
+def stop_on_exit(runs):
+    """A drill stopped half-way (Ctrl+C, a signal) takes the game it started with it."""
+    def handler(signum, frame):
+        for r in runs:
+            if r.p.poll() is None:
+                r.p.kill()
+        sys.exit(128 + signum)
+    signal.signal(signal.SIGINT, handler)
+    signal.signal(signal.SIGTERM, handler)
+
+
 def main():
     ap = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
     ap.add_argument("--kills", type=int, default=200)
@@ -126,6 +137,8 @@ def main():
     os.makedirs(data, exist_ok=True)
     rng = random.Random(a.seed)
     failures = {"lost_saves": 0, "damaged": 0, "new_games": 0, "stray_files": 0}
+    live = []
+    stop_on_exit(live)
     max_lost = 0.0
     max_lost_at = None
     wall = time.monotonic()
@@ -137,6 +150,7 @@ def main():
             print(f"  kill {i}: the save left by the last kill does not load: {e}")
             expected = None
         run = Run(data, a.seed + i, [])
+        live[:] = [run]
         time.sleep(rng.uniform(a.min, a.max))
         run.kill()
         check_start(run, expected, failures, i)

@@ -29,7 +29,8 @@ public sealed class DesktopApp
         (KeyboardKey.Space, EKey.Space), (KeyboardKey.Enter, EKey.Return), (KeyboardKey.Backspace, EKey.Backspace),
         (KeyboardKey.Tab, EKey.Tab), (KeyboardKey.Left, EKey.Left), (KeyboardKey.Right, EKey.Right),
         (KeyboardKey.Up, EKey.Up), (KeyboardKey.Down, EKey.Down), (KeyboardKey.D, EKey.D), (KeyboardKey.S, EKey.S),
-        (KeyboardKey.W, EKey.W),
+        (KeyboardKey.W, EKey.W), (KeyboardKey.F1, EKey.F1), (KeyboardKey.M, EKey.M),
+        (KeyboardKey.LeftControl, EKey.Control), (KeyboardKey.RightControl, EKey.RightControl),
     };
 
     private readonly DesktopOptions options;

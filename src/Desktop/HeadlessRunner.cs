@@ -111,7 +111,8 @@ public sealed class HeadlessRunner
                     savesSeen = counters.saves;
                     output.WriteLine(FormattableString.Invariant($"saved t={counters.gameSeconds:0.000}"));
                 }
-                if (counters.frames % 2 == 0) output.WriteLine(FormattableString.Invariant($"beat t={counters.gameSeconds:0.000}"));
+                // Play begins on the pasture; time on the title loses nothing when the game is killed.
+                if (counters.frames % 2 == 0 && world.GetInstance<PastureManager>() != null) output.WriteLine(FormattableString.Invariant($"beat t={counters.gameSeconds:0.000}"));
             }
             if (wall.Elapsed.TotalSeconds >= nextProgress)
             {

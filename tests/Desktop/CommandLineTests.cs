@@ -77,6 +77,12 @@ public class CommandLineTests
     [InlineData("--key", "1@5")]
     [InlineData("--key", "None@5")]
     [InlineData("--data-dir", "")]
+    [InlineData("--game-minutes", "0")]
+    [InlineData("--game-minutes", "-5")]
+    [InlineData("--game-minutes", "NaN")]
+    [InlineData("--game-minutes", "Infinity")]
+    [InlineData("--game-minutes", "1e300")]
+    [InlineData("--game-minutes")]
     public void Rejects_bad_input_with_a_message(params string[] args)
     {
         var r = CommandLine.Parse(args);
@@ -115,5 +121,17 @@ public class CommandLineTests
     {
         Assert.True(CommandLine.Parse(new[] { "--help" }).Options!.Help);
         Assert.Contains("--click X,Y@FRAME", CommandLine.Usage);
+    }
+
+    [Fact]
+    public void Reads_the_headless_and_autoplay_options()
+    {
+        var o = CommandLine.Parse(new[] { "--headless", "--autoplay", "--game-minutes", "1440", "--heartbeat", "--check-invariants" }).Options!;
+        Assert.True(o.Headless);
+        Assert.True(o.Autoplay);
+        Assert.True(o.Heartbeat);
+        Assert.True(o.CheckInvariants);
+        Assert.Equal(1440, o.GameMinutes);
+        Assert.Equal(0.5, CommandLine.Parse(new[] { "--game-minutes=0.5" }).Options!.GameMinutes);
     }
 }

@@ -7,7 +7,7 @@ namespace Pastoria.Tests;
 /// The real game started headless the way the desktop starts it (through <see cref="GameBootstrap"/>), at
 /// the stage a test needs: just created, or with the chicken pasture on screen. Animals come only through
 /// the game's own path. The host is strict: an unexpected error in the game fails the test. Shared by the
-/// tests and the benchmarks.
+/// tests, the benchmarks and the picture tool, which compile this folder too (so nothing here uses xunit).
 /// </summary>
 public sealed class TestWorld
 {

@@ -201,6 +201,19 @@ public class RouletteTests
     }
 
     [Fact]
+    public void AnAnimalPrizeShowsThatAnimalAndItsName()
+    {
+        Pasture();
+        var kind = PastureManager.instance!.list_animaldatas[3];
+        var rewards = RewardManager.Instance!;
+        rewards.SetRewardData(DataManager.RewardType.Animal, "3");
+        Assert.Same(kind.idle_sprites[0], rewards.imgIcon!.sprite);
+        Assert.Contains(kind.name, rewards.txtCaption!.text);
+        Assert.Equal("", rewards.txtValue!.text);
+        Assert.True(Hub.RewardPanel!.activeSelf);
+    }
+
+    [Fact]
     public void TheNewTierPopupShowsTheAnimalsNameAndInfo()
     {
         Pasture();

@@ -19,12 +19,14 @@ public static class AutoplayMoves
         new SponsorWaitMove(),
         new SkillPickMove(),
         new RebirthMove(),
+        // Before the upgrade move, which shuts a menu it did not open itself.
+        new MissionPlayMove(),
         new UpgradeMove(),
         new RouletteMove(),
         new BuffMove(),
         new GemShopMove(),
         new FeverPlayMove(),
-        new MissionPlayMove(),
+        new RareMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };

@@ -17,5 +17,6 @@ public static class ContentRegistry
         RebirthArt.Register(sprites);
         RewardArt.Register(sprites);
         FeverArt.Register(sprites);
+        RareArt.Register(sprites);
     }
 }

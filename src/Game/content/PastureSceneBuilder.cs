@@ -17,5 +17,6 @@ public static class PastureSceneBuilder
         FieldSceneParts.Build(ctx);
         ProductionSceneParts.Build(ctx);
         new GameObject("DecoManager", ctx.Root.transform).AddComponent<DecoManager>();
+        RareSceneParts.Build(ctx);
     }
 }

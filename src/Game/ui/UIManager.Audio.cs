@@ -53,8 +53,11 @@ public sealed partial class UIManager
     /// <summary>Silences or frees a mixer group; the toggle's icon is grey while it is muted.</summary>
     private void ShowMute(string volume, Image? icon, bool muted)
     {
-        if (muted) World.Mixer.SetFloat(volume, MutedDb);
-        else World.Mixer.ClearFloat(volume);
-        if (icon != null) icon.material = muted ? matGray : null;
+        float level = Level(volume);
+        if (muted || level <= 0) World.Mixer.SetFloat(volume, MutedDb);
+        else if (level >= 1) World.Mixer.ClearFloat(volume);
+        else World.Mixer.SetFloat(volume, VolumeDb(level));
+        if (icon != null) icon.material = muted || level <= 0 ? matGray : null;
+        VolumeShown?.Invoke();
     }
 }

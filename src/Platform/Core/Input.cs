@@ -1,6 +1,6 @@
 namespace Pastoria.Engine;
 
-public enum KeyCode { None, Escape, F11, F12, Space, Return, Backspace, Tab, Left, Right, Up, Down, D, S, W }
+public enum KeyCode { None, Escape, F11, F12, Space, Return, Backspace, Tab, Left, Right, Up, Down, D, S, W, F1, M, Control, RightControl }
 
 /// <summary>
 /// Pointer and keys as the game reads them in a frame. Hosts write the raw state between frames;

@@ -7,6 +7,7 @@ public static class OverlayBuilder
     {
         BuildNotice(root, notices);
         SaveStatus.Build(root);
+        DesktopBuilder.BuildOverlay(root);
         var host = UiKit.Fill(root.transform, "HostOverlays");
         BuildSponsorBreak(host);
         BuildDialog(host);

@@ -28,12 +28,12 @@ public static class PanelsBuilder
         hub.MenuPanel = Menu(hub, t);
         hub.RebirthNoticePanel = Message(t, "RebirthNoticePanel", "panel.rebirthnotice", "rebirthnotice.text", hub.ExitRebirthNoticePanel);
         hub.MissionPanel = Empty(t, "MissionPanel", "panel.mission", Standard, hub.ExitMissionPanel);
-        hub.MuseumPanel = Empty(t, "MuseumPanel", "panel.museum", Standard, hub.ExitMuseumPanel);
+        hub.MuseumPanel = CollectionBuilder.Museum(hub, t, ServiceManager.Instance);
         hub.ExitPanel = Exit(hub, t);
         hub.UpgradePanel = Empty(t, "UpgradePanel", "panel.upgrade", Standard, hub.ExitUpdradeShop);
-        hub.CollectionPanel = Empty(t, "CollectionPanel", "panel.collection", Standard, hub.ExitCollection);
-        hub.CollectionInfoPanel = Empty(t, "CollectionInfoPanel", "panel.collectioninfo", new Vector2(600, 720), hub.ExitCollectionInfo);
-        hub.CollectionRareInfoPanel = Empty(t, "CollectionRareInfoPanel", "panel.collectionrareinfo", new Vector2(600, 720), hub.ExitCollectionRareInfo);
+        hub.CollectionPanel = CollectionBuilder.Collection(t, hub.ExitCollection);
+        hub.CollectionInfoPanel = CollectionBuilder.CollectionInfoPanel(t, hub.ExitCollectionInfo);
+        hub.CollectionRareInfoPanel = CollectionBuilder.RareInfoPanel(t, hub.ExitCollectionRareInfo);
         hub.SharePanel = Share(hub, t);
         hub.WaitPanel = Wait(t, "WaitPanel", "panel.wait");
         hub.ReviewPanel = Review(hub, t);
@@ -42,6 +42,7 @@ public static class PanelsBuilder
         hub.LogPanel = Empty(t, "LogPanel", "panel.log", Standard, hub.ExitLogPanel);
         hub.CheatPanel = Empty(t, "CheatPanel", "panel.cheat", Standard, hub.ExitCheatPanel);
         RewardPanelsBuilder.BuildPanels(hub, t);
+        DesktopBuilder.BuildPanels(t);
     }
 
     private static PanelShell Shell(Transform root, string name, string titleKey, Vector2 size, Action? close) =>
@@ -80,13 +81,14 @@ public static class PanelsBuilder
 
     private static GameObject Settings(UIManager hub, Transform root)
     {
-        var shell = Shell(root, "SettingPanel", "panel.setting", new Vector2(620, 560), hub.ExitSetting);
+        var shell = Shell(root, "SettingPanel", "panel.setting", new Vector2(620, 740), hub.ExitSetting);
         shell.gameObject.AddComponent<SettingManger>();
         var body = shell.body!.transform;
-        var (_, music) = UiKit.Toggle(body, "Music", ArtNames.IconMusic, Localization.Get("setting.music"), new Vector2(0.5f, 0.5f), new Vector2(-130, 40), hub.SetAmbientMute);
-        var (_, sound) = UiKit.Toggle(body, "Sound", ArtNames.IconSfx, Localization.Get("setting.sound"), new Vector2(0.5f, 0.5f), new Vector2(130, 40), hub.SetSFX);
+        var (_, music) = UiKit.Toggle(body, "Music", ArtNames.IconMusic, Localization.Get("setting.music"), new Vector2(0.5f, 0.5f), new Vector2(-130, 150), hub.SetAmbientMute);
+        var (_, sound) = UiKit.Toggle(body, "Sound", ArtNames.IconSfx, Localization.Get("setting.sound"), new Vector2(0.5f, 0.5f), new Vector2(130, 150), hub.SetSFX);
         hub.imgAmbient = music;
         hub.imgSfx = sound;
+        DesktopBuilder.BuildSettings(hub, body, new Vector2(-130, -30), new Vector2(130, -30));
         UiKit.Label(body, "Version", Localization.Get("setting.version", "1.0"), new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(400, 40), 26, UiPalette.InkSoft);
         return shell.gameObject;
     }
@@ -246,7 +248,7 @@ public static class PanelsBuilder
         {
             (ArtNames.IconLevel, "menu.collection", hub.OpenCollection),
             (ArtNames.IconTicket, "menu.mission", hub.OpenMissionPanel),
-            (ArtNames.IconChicken, "menu.museum", hub.OnMuseumPanel),
+            (ArtNames.IconChicken, "menu.museum", MuseumGate.Open),
             (ArtNames.IconCoin, "menu.roulette", hub.OpenRoulettePanel),
             (ArtNames.IconRebirth, "menu.upgrade", hub.OpenUpgradeShop),
             (ArtNames.Nest, "menu.deco", hub.OpenDecoPanel),

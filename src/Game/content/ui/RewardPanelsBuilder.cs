@@ -107,9 +107,9 @@ public static class RewardPanelsBuilder
         icon.preserveAspect = true;
         icon.gameObject.AddComponent<Pulse>().scaleAmount = 0.04f;
         rewards.imgIcon = icon;
-        var row = UiKit.Node(body, "Value", new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(320, 80));
-        rewards.imgValueIcon = UiKit.Image(row.transform, "Icon", ArtNames.IconCoin, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(72, 72));
-        rewards.txtValue = UiKit.Label(UiKit.Fill(row.transform, "Text", 84, 0, 10, 0), "", 60, CoinInk, TextAnchor.MiddleCenter, UiPalette.Outline, 4f, shadow: true);
+        // The big picture already says what the amount is of: the number stands alone under it.
+        var row = UiKit.Node(body, "Value", new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(440, 80));
+        rewards.txtValue = UiKit.Label(UiKit.Fill(row.transform, "Text"), "", 60, CoinInk, TextAnchor.MiddleCenter, UiPalette.Outline, 4f, shadow: true);
         rewards.txtCaption = UiKit.Label(body, "Caption", "", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(520, 50), 32, UiPalette.InkSoft);
         UiKit.BigButton(shell.window!.transform, "Ok", ButtonStyle.Green, null, Localization.Get("common.ok"), new Vector2(0.5f, 0), new Vector2(0, 84),
             new Vector2(280, 104), rewards.Exit);
