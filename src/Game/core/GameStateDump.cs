@@ -23,6 +23,7 @@ public static class GameStateDump
         SaveDump.Write,
         ModalLayer.Write,
         FeverDump.Write,
+        CloudDump.Write,
     };
 
     public static string Build(GameWorld world)
