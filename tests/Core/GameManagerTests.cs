@@ -20,6 +20,14 @@ public class GameManagerTests
         return w;
     }
 
+    /// <summary>Steps until a save is written, so the next second starts from a fresh save.</summary>
+    private static void JustSaved(TestWorld w)
+    {
+        for (int i = 0; i < 120; i++)
+            if (w.StepCountingSaves(1) == 1) return;
+        throw new InvalidOperationException("no save within two seconds");
+    }
+
     /// <summary>An animal made by the game and taken into the hand, as a lift leaves it.</summary>
     private static AnimalAI Held(TestWorld w, int tier)
     {
@@ -70,13 +78,13 @@ public class GameManagerTests
     public void A_save_waits_while_an_animal_is_held_and_follows_the_drop()
     {
         var w = Settled();
+        w.Gm.biCoin = 1;
+        w.Host.StepUntil("the request is saved", () => !w.Gm.IsSave, 2);
         Held(w, 3);
-        w.Gm.biCoin = 999;
-        w.Host.Step(10);
         w.Gm.biCoin = 1000;
 
-        // Past half a second since the last request, but the hold keeps it waiting.
-        Assert.Equal(0, w.StepCountingSaves(36));
+        // Past half a second since the request, but the hold keeps it waiting (for up to MaxSaveDelay).
+        Assert.Equal(0, w.StepCountingSaves(40));
 
         w.Host.PressAt(new Vector2(-2f, -3f));
         w.Host.Step();
@@ -86,6 +94,20 @@ public class GameManagerTests
         Assert.False(w.Gm.isDrag);
         Assert.Equal(1, w.StepCountingSaves(1));
         Assert.Equal("1000", (string?)w.SaveJson["biCoin"]);
+    }
+
+    [Fact]
+    public void A_game_standing_still_is_confirmed_each_second_without_rewriting_an_unchanged_save()
+    {
+        var w = Settled();
+        w.Host.Step(120);
+        Assert.Equal(0, w.StepCountingSaves(180));
+
+        // A change nobody asked to save (coins arriving in the box) is on disk within a second all the same.
+        w.Gm.biSaveCoin = 0;
+        w.Gm.SaveCoinPlus(41);
+        Assert.Equal(1, w.StepCountingSaves(60));
+        Assert.Equal("41", (string?)w.SaveJson["pasture_chicken"]!["biSaveCoin"]);
     }
 
     [Fact]
@@ -105,6 +127,8 @@ public class GameManagerTests
     public void Pausing_only_sets_a_flag_and_resuming_drops_the_held_animal()
     {
         var w = Settled();
+        w.Gm.biCoin = 30;
+        JustSaved(w);
         Held(w, 1);
         w.Gm.isDrag = true;
         w.Gm.biCoin = 31;

@@ -126,8 +126,7 @@ public class SaveSessionTests
         Assert.Equal("5000", (string?)Saved(files)["biCoin"]);
 
         files.FailWrites = null;
-        host.StepSeconds(DataController.RetrySeconds + 0.5);
-        Assert.Null(data.saveError);
+        host.StepUntil("saving works again", () => data.saveError == null, DataController.RetrySeconds + 0.5);
         Assert.Equal(new string?[] { changes[0], null }, changes);
         Assert.Equal("6000", (string?)Saved(files)["biCoin"]);
         Assert.True(host.Log.Contains("Saving works again"));

@@ -26,6 +26,7 @@ public static class AutoplayMoves
         new BuffMove(),
         new GemShopMove(),
         new FeverPlayMove(),
+        new RareMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };

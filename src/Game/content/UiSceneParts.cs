@@ -24,7 +24,6 @@ public static class UiSceneParts
         services.csConnectNativeManager = receiver;
         services.gemShopManager = new GameObject("GemShopUIManager", managers).AddComponent<GemShopUIManager>();
         services.rouletteController = new GameObject("RouletteController", managers).AddComponent<RouletteController>();
-        services.museumUIMananger = new GameObject("MuseumUIMananger", managers).AddComponent<MuseumUIMananger>();
 
         // Interface: the canvas with HUD, title and panels; the overlay canvas above everything.
         var canvas = new GameObject("Canvas").AddComponent<UICanvas>();

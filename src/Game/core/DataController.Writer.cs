@@ -19,12 +19,19 @@ public sealed partial class DataController
     /// Writes the backup (the previous whole save, from memory), then the save; each replaces its file
     /// atomically, so a kill or a full disk at any moment leaves a whole save and a whole backup.
     /// </summary>
-    private void WriteSave(string json)
+    private void WriteSave(string json, bool unlessUnchanged = false)
     {
         long seq = ++writesAsked;
         bool toAlt = writeBlocked;
         string path = toAlt ? AltPath : SavePath;
         var files = Files;
+        if (unlessUnchanged && !toAlt && string.Equals(Volatile.Read(ref goodOnDisk), json, StringComparison.Ordinal))
+        {
+            // The save file already holds exactly this: it is up to date without writing it again.
+            writeOutcomes.Enqueue((null, null));
+            ReportWrites();
+            return;
+        }
         Action write = () => WriteNow(files, seq, path, toAlt, json);
         newestWrite = write;
         World.Services.Work.Run(() =>

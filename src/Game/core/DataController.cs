@@ -186,7 +186,14 @@ public sealed partial class DataController : MonoBehaviour
     }
 
     /// <summary>Writes the current record, unchanged, to the save file.</summary>
-    public void LoadAfterSaveData() => WriteSave(Serialize(gameData));
+    public void LoadAfterSaveData()
+    {
+        IsLoaded = true;
+        WriteSave(Serialize(gameData));
+    }
+
+    /// <summary>The save has been read (or a new game made) this session: only now may the game write it.</summary>
+    public bool IsLoaded { get; private set; }
 
     /// <summary>The save: the live state into the records, then the whole tree to the file.</summary>
     public void SaveGameData(bool _rebirth)
@@ -202,6 +209,20 @@ public sealed partial class DataController : MonoBehaviour
         // The box's egg count lives in the preferences; it goes to disk with the coins it belongs to.
         PlayerPrefs.Save();
         WriteSave(Serialize(gameData));
+    }
+
+    /// <summary>
+    /// The save as the game's regular confirmation while it stands still: the same as a save, but when the
+    /// file already holds exactly this record nothing is written again.
+    /// </summary>
+    public void ConfirmSave()
+    {
+        var gm = GameManager.instance;
+        gm.SaveData();
+        FillFromGame(gm);
+        PastureManager.instance?.SaveTotalEgg();
+        PlayerPrefs.Save();
+        WriteSave(Serialize(gameData), unlessUnchanged: true);
     }
 
     /// <summary>Developer operation: the saved clock one day back and the daily cool-downs over, then a restart.</summary>

@@ -132,7 +132,7 @@ public sealed partial class GameManager
             if (!IsValidSkillset(record.skillset)) DrawSkills();
             SkillManager.OpenPendingChoice(record.skillset);
         }
-        else if (gapTime > 360)
+        else if (gapTime > 360 && ClaimOfflineTime("roulette"))
         {
             // A long absence earns a free spin; it stays offered even while a cooldown keeps the wheel shut.
             ui?.OpenRoulettePanel();

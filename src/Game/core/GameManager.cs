@@ -30,7 +30,19 @@ public sealed partial class GameManager : MonoBehaviour
     public AllLogData? all_logData;
     public bool isConnectTimeServer;
     public long dateTime;
-    public double gapTime;
+    public double gapTime
+    {
+        get => _gapTime;
+        set { _gapTime = value; offlineUses.Clear(); }
+    }
+    private double _gapTime;
+    private readonly HashSet<string> offlineUses = new();
+
+    /// <summary>
+    /// True the first time a use (the free spin, the rare egg) asks after the offline time was measured: a
+    /// pasture loaded again in the same start must not count the same time away twice.
+    /// </summary>
+    public bool ClaimOfflineTime(string _use) => offlineUses.Add(_use);
     public long allplaytime;
     public long playtime;
     public int adcount;
@@ -72,6 +84,8 @@ public sealed partial class GameManager : MonoBehaviour
     public float fSaveDelayTime;
     /// <summary>Real seconds since the oldest save request not yet written.</summary>
     public float fSavePendingTime;
+    /// <summary>Real seconds since the last save.</summary>
+    private float fSinceSave;
     /// <summary>A save request is written at the latest this many real seconds after it was made.</summary>
     public const float MaxSaveDelay = 0.8f;
     /// <summary>The pasture record has been restored into the scene; before that the live pasture is empty.</summary>
@@ -136,19 +150,29 @@ public sealed partial class GameManager : MonoBehaviour
 
     protected override void Update()
     {
+        fSinceSave += Time.unscaledDeltaTime;
         if (IsSave)
         {
             fSaveDelayTime += Time.deltaTime;
             fSavePendingTime += Time.unscaledDeltaTime;
             // Half a second after the last request, not while an animal is held (the drop decides where
             // it ends up); but a steady stream of requests or a long hold never keeps play off the disk
-            // longer than MaxSaveDelay: then the held animal is saved where it came from.
-            if (fSaveDelayTime > 0.5f && animals_pick == null || fSavePendingTime > MaxSaveDelay)
+            // longer than MaxSaveDelay since the last save: then the held animal is saved where it came from.
+            if (fSaveDelayTime > 0.5f && animals_pick == null || fSavePendingTime > MaxSaveDelay || fSinceSave > MaxSaveDelay)
             {
                 DataController.Instance?.SaveGameData(false);
                 IsSave = false;
                 fSavePendingTime = 0;
+                fSinceSave = 0;
             }
+        }
+        // However still the game stands (a pause, the title), the save is confirmed at least once a
+        // second; an unchanged record costs no write.
+        // While saving fails, the data controller's own retry takes over.
+        if (fSinceSave > MaxSaveDelay && !IsSave && DataController.Instance is { IsLoaded: true, saveError: null } data)
+        {
+            data.ConfirmSave();
+            fSinceSave = 0;
         }
         if (Input.GetMouseButtonDown(0)) isDrag = true;
         if (Input.GetMouseButtonUp(0))

@@ -24,6 +24,8 @@ public static class GameStateDump
         ModalLayer.Write,
         FeverDump.Write,
         CloudDump.Write,
+        DecoDump.Write,
+        CollectionDump.Write,
     };
 
     public static string Build(GameWorld world)

@@ -121,9 +121,14 @@ public sealed partial class UIManager
             museumLeft = 0;
             imgMuseumName?.gameObject.SetActive(true);
             if (textMuseumTimer != null) textMuseumTimer.text = "";
-            if (Shown(MuseumPanel)) MuseumCopyText("");
-            else
+            if (Shown(MuseumPanel))
             {
+                MuseumCopyText("");
+                ServiceManager.Instance?.museumUIMananger?.SetCoin();
+            }
+            else if (CompleteCount != 0)
+            {
+                // With nothing hatched yet the museum stays shut, whatever the countdown says.
                 MuseumNotice?.SetActive(true);
                 LockMuseum?.SetActive(false);
             }

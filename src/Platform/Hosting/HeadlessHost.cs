@@ -161,13 +161,6 @@ public sealed class HeadlessHost
         if (!condition()) throw new TimeoutException($"timed out: {what} (within {maxSeconds:0.##} s of game frames)");
     }
 
-    /// <summary>The older form without a description: throws "timed out" too, and returns true when it held.</summary>
-    public bool StepUntil(Func<bool> condition, double maxSeconds = 30)
-    {
-        StepUntil("the condition", condition, maxSeconds);
-        return true;
-    }
-
     public Vector2 WorldToScreen(Vector2 world) => World.Camera.WorldToScreenPoint(world);
 
     /// <summary>A point in canvas units of the first canvas to screen pixels.</summary>

@@ -48,6 +48,7 @@ public static class HudBuilder
         var menu = UiKit.IconButton(top.transform, "MenuButton", ArtNames.IconMenu, new Vector2(1, 1), new Vector2(-48, -75), 78, hub.OpenMenuPanel);
         hub.MenuButton = menu.gameObject;
         hub.MenuNotice = Badge(menu.transform);
+        CollectionBuilder.HudPill(hub, top.transform);
 
         // Mimi, the farm owner, under the bar on the left, her feet clear of the box's gauge below her.
         var mimiRt = UiKit.Node(hudRoot.transform, "Mimi", new Vector2(0, 1), new Vector2(86, -TopBarHeight - 74), new Vector2(150, 150));

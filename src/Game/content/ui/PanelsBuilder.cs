@@ -28,12 +28,12 @@ public static class PanelsBuilder
         hub.MenuPanel = Menu(hub, t);
         hub.RebirthNoticePanel = Message(t, "RebirthNoticePanel", "panel.rebirthnotice", "rebirthnotice.text", hub.ExitRebirthNoticePanel);
         hub.MissionPanel = Empty(t, "MissionPanel", "panel.mission", Standard, hub.ExitMissionPanel);
-        hub.MuseumPanel = Empty(t, "MuseumPanel", "panel.museum", Standard, hub.ExitMuseumPanel);
+        hub.MuseumPanel = CollectionBuilder.Museum(hub, t, ServiceManager.Instance);
         hub.ExitPanel = Exit(hub, t);
         hub.UpgradePanel = Empty(t, "UpgradePanel", "panel.upgrade", Standard, hub.ExitUpdradeShop);
-        hub.CollectionPanel = Empty(t, "CollectionPanel", "panel.collection", Standard, hub.ExitCollection);
-        hub.CollectionInfoPanel = Empty(t, "CollectionInfoPanel", "panel.collectioninfo", new Vector2(600, 720), hub.ExitCollectionInfo);
-        hub.CollectionRareInfoPanel = Empty(t, "CollectionRareInfoPanel", "panel.collectionrareinfo", new Vector2(600, 720), hub.ExitCollectionRareInfo);
+        hub.CollectionPanel = CollectionBuilder.Collection(t, hub.ExitCollection);
+        hub.CollectionInfoPanel = CollectionBuilder.CollectionInfoPanel(t, hub.ExitCollectionInfo);
+        hub.CollectionRareInfoPanel = CollectionBuilder.RareInfoPanel(t, hub.ExitCollectionRareInfo);
         hub.SharePanel = Share(hub, t);
         hub.WaitPanel = Wait(t, "WaitPanel", "panel.wait");
         hub.ReviewPanel = Review(hub, t);
@@ -251,7 +251,7 @@ public static class PanelsBuilder
         {
             (ArtNames.IconLevel, "menu.collection", hub.OpenCollection),
             (ArtNames.IconTicket, "menu.mission", hub.OpenMissionPanel),
-            (ArtNames.IconChicken, "menu.museum", hub.OnMuseumPanel),
+            (ArtNames.IconChicken, "menu.museum", MuseumGate.Open),
             (ArtNames.IconCoin, "menu.roulette", hub.OpenRoulettePanel),
             (ArtNames.IconRebirth, "menu.upgrade", hub.OpenUpgradeShop),
             (ArtNames.Nest, "menu.deco", hub.OpenDecoPanel),
