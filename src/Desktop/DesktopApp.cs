@@ -87,7 +87,9 @@ public sealed class DesktopApp
         using var audio = new RaylibAudio(log);
         using var network = new HttpNetwork();
         var capture = new LateCapture();
-        var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, new DesktopHost(log), audio, capture,
+        // The clipboard is the window's; the game only touches it from the frame loop, after the window is open.
+        var host = new DesktopHost(log) { ClipboardSet = Raylib.SetClipboardText, ClipboardGet = Raylib.GetClipboardText_ };
+        var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, host, audio, capture,
             ThreadPoolWork.Instance, language, options.Seed ?? 12345, options.Developer, options.Settings());
 
         // Start-up work runs side by side: the art cache is read (or the art painted), the world is built

@@ -342,7 +342,8 @@ public sealed partial class GameManager : MonoBehaviour
             yield return new WaitForSeconds(1f);
             allplaytime++;
             playtime++;
-            dateTime = AddSeconds(dateTime, 1);
+            // A clock never set (a first start played offline) stays unset: it would count from 1601.
+            if (dateTime != 0) dateTime = AddSeconds(dateTime, 1);
             if (IsPastureLoaded) SaveSoon();
         }
     }
