@@ -23,6 +23,7 @@ public static class GameStateDump
         SaveDump.Write,
         ModalLayer.Write,
         FeverDump.Write,
+        CloudDump.Write,
         DecoDump.Write,
         CollectionDump.Write,
         GameStats.Write,
