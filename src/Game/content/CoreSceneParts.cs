@@ -7,6 +7,8 @@ public static class CoreSceneParts
     {
         new GameObject("GameManager", ctx.Managers.transform).AddComponent<GameManager>();
         new GameObject("DataController", ctx.Managers.transform).AddComponent<DataController>();
+        new GameObject("GPGSManager", ctx.Managers.transform).AddComponent<GPGSManager>();
+        new GameObject("GameStats", ctx.Managers.transform).AddComponent<GameStats>();
     }
 
     public static void Wire(MainSceneContext ctx)

@@ -67,6 +67,8 @@ public sealed class GemShopMove : IAutoplayMove
         var hub = view.Hub;
         if (hub?.GemShopPanel is { } panel && panel.activeInHierarchy)
         {
+            // One visit per menu trip: once the shop has shown, the menu is not asked again until the next visit is due.
+            visiting = false;
             var shop = view.World.GetInstance<GemShopUIManager>();
             var watch = shop != null && shop.IsAdReady ? view.FindButton("ADButton", panel.transform) : null;
             return watch != null ? view.Tap(watch) : null;
@@ -75,13 +77,17 @@ public sealed class GemShopMove : IAutoplayMove
         // The shop is reached through the menu, whose entries open after the first rebirth.
         if (hub.MenuPanel is { } menuPanel && menuPanel.activeInHierarchy)
         {
+            if (!visiting) return null;
             var store = FindIn(view, menuPanel.transform, "menu.store");
             return store != null ? view.Tap(store) : null;
         }
         if (!view.PastureOpen || !view.Due("gemshop", 700 + view.Random.Range(0, 300))) return null;
         var menu = view.FindButton("MenuButton");
+        visiting = menu != null;
         return menu != null ? view.Tap(menu) : null;
     }
+
+    private bool visiting;
 
     private static Button? FindIn(AutoplayView view, Transform menu, string cell)
     {
