@@ -48,6 +48,7 @@ public sealed class DesktopApp
     private readonly HashSet<KeyboardKey> keysHeld = new();
     private volatile bool signalled;
     private AutoPlayer? autoplay;
+    private WindowKeeper? windowKeeper;
 
     public DesktopApp(DesktopOptions options, Stopwatch sinceLaunch)
     {
@@ -109,6 +110,8 @@ public sealed class DesktopApp
         });
 
         bool windowOpen = OpenWindow(env);
+        windowKeeper = new WindowKeeper(services.Prefs, log);
+        windowKeeper.Restore();
         double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;
         var textures = windowOpen ? new TextureStore(log) : null;
         // While the world is still being built, the content's pages go to the GPU.
@@ -164,6 +167,7 @@ public sealed class DesktopApp
         if (options.Screenshot != null) WriteScreenshot(world, renderer, fonts, options.Screenshot);
         if (options.DumpState != null && !alreadyOpen) WriteDump(world, options.DumpState);
         world.NotifyQuit();
+        windowKeeper.Remember();
         try { services.Prefs.Save(); }
         catch (IOException e) { log.Warning($"Preferences could not be saved: {e.Message}"); }
         // The GPU objects go before the window that owns them.
@@ -360,7 +364,7 @@ public sealed class DesktopApp
     {
         // This frame's presses and button changes, read once for the window keys and the game alike.
         raw.Collect();
-        if (raw.PressedThisFrame(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (raw.PressedThisFrame(KeyboardKey.F11)) windowKeeper?.ToggleFullScreen();
     }
 
     private void UpdateView(GameWorld world, bool force)
