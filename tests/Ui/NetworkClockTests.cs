@@ -74,6 +74,23 @@ public class NetworkClockTests
     }
 
     [Fact]
+    public void A_first_start_played_offline_leaves_the_clock_unset_so_no_away_time_is_paid_later()
+    {
+        var files = new MemoryFileSystem();
+        var host = Start(files, _ => null, reachable: false);
+        host.StepUntil("the retry panel shows", () => Title.RetryUI!.activeSelf, 5);
+        host.Click(TestWorld.Widget(Title.RetryUI!, "Offline"));
+        host.Click(TestWorld.Widget(Title.gameObject, "Touch"));
+        host.StepSeconds(5);
+        host.World.NotifyQuit();
+        Assert.Equal(0, SavedClock(files));
+
+        var next = Start(files, _ => DeviceNow.AddMinutes(30));
+        next.StepUntil("the title waits for a touch", () => !Title.IsActive && Title.TouchTEXT!.activeSelf, 10);
+        Assert.Equal(0, GameManager.instance.gapTime);
+    }
+
+    [Fact]
     public void Time_played_offline_moves_the_saved_clock_on()
     {
         var saved = DeviceNow.AddHours(-2);

@@ -27,6 +27,7 @@ public static class AutoplayMoves
         new GemShopMove(),
         new FeverPlayMove(),
         new RareMove(),
+        new StatsMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };

@@ -17,6 +17,7 @@ public static class ContentRegistry
         RebirthArt.Register(sprites);
         RewardArt.Register(sprites);
         FeverArt.Register(sprites);
+        WeatherArt.Register(sprites);
         RareArt.Register(sprites);
     }
 }

@@ -17,6 +17,7 @@ public static class PastureSceneBuilder
         FieldSceneParts.Build(ctx);
         ProductionSceneParts.Build(ctx);
         new GameObject("DecoManager", ctx.Root.transform).AddComponent<DecoManager>();
+        WeatherSceneParts.Build(ctx);
         RareSceneParts.Build(ctx);
     }
 }

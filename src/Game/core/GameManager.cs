@@ -27,6 +27,7 @@ public sealed partial class GameManager : MonoBehaviour
     public CollectionObjectData collectionObjectData = new();
     public MissionData missionData = new();
     public UpgradeData upgradeData = new();
+    public StatsData statsData = new();
     public AllLogData? all_logData;
     public bool isConnectTimeServer;
     public long dateTime;
@@ -129,6 +130,7 @@ public sealed partial class GameManager : MonoBehaviour
         get => coin;
         set
         {
+            if (value > coin) GameStats.instance?.Earned(value - coin);
             coin = value;
             AutoSave();
         }
@@ -342,7 +344,8 @@ public sealed partial class GameManager : MonoBehaviour
             yield return new WaitForSeconds(1f);
             allplaytime++;
             playtime++;
-            dateTime = AddSeconds(dateTime, 1);
+            // A clock never set (a first start played offline) stays unset: it would count from 1601.
+            if (dateTime != 0) dateTime = AddSeconds(dateTime, 1);
             if (IsPastureLoaded) SaveSoon();
         }
     }

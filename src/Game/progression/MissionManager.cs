@@ -100,7 +100,10 @@ public sealed class MissionManager : MonoBehaviour
             case Mission.MergeCount: d.mission_MergeCount = Inc(d.mission_MergeCount); break;
             case Mission.BuyCount: d.mission_BuyCount = Inc(d.mission_BuyCount); break;
             case Mission.FeverCount: d.mission_FeverCount = Inc(d.mission_FeverCount); break;
-            case Mission.RareAnimal: d.mission_RareCount = Math.Clamp(RareHatched, 0, MAX_Rare); break;
+            case Mission.RareAnimal:
+                d.mission_RareCount = Math.Clamp(RareHatched, 0, MAX_Rare);
+                GPGSManager.instance?.CheckMuseumAchivement(RareHatched);
+                break;
             default: return;
         }
         CheckMission(_mission);

@@ -85,13 +85,13 @@ public sealed partial class UIManager
 
     // ---- plain panels ----
 
-    private void PlainOpen(GameObject? panel, OnActiveUI close)
+    internal void PlainOpen(GameObject? panel, OnActiveUI close)
     {
         Show(panel, close);
         PlaySfx(eSoundID_SFX.Button);
     }
 
-    private void PlainClose(GameObject? panel, OnActiveUI close)
+    internal void PlainClose(GameObject? panel, OnActiveUI close)
     {
         Hide(panel, close);
         PlaySfx(eSoundID_SFX.Button_close);

@@ -80,6 +80,7 @@ public static class ArtNames
     public const int EggPopFrames = 4;
     public const string Sparkle = "fx_sparkle";
     public const string SpawnRing = "fx_spawn_ring";
+    public const string RainDrop = "fx_rain_drop", RainSplash = "fx_rain_splash", SnowFlake = "fx_snow_flake", WeatherShade = "fx_weather_shade";
 
     // Interface.
     public const string White = "ui_white";
