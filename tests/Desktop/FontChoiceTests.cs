@@ -40,6 +40,7 @@ public sealed class FontChoiceTests : IDisposable
         var b = Face("DejaVuSans-Bold.ttf");
         var info = new FileInfo(b.File);
         string line = $"{b.File}\t0\t{info.Length}\t{info.LastWriteTimeUtc.Ticks}";
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Cache)!);
         File.WriteAllText(Cache, $"pastoria-fonts 1\n{line}\n{line}\n-\n");
         Assert.Null(FontChoice.Read(Cache));
     }
