@@ -204,6 +204,7 @@ public sealed partial class DataController : MonoBehaviour
         // A rebirth has just put an empty pasture record in place, which must not get the old life's animals,
         // nor may any save before the new pasture has been restored from it.
         if (!_rebirth && !gm.PastureLoadPending) gm.SaveData();
+        GameStats.instance?.Fold();
         FillFromGame(gm);
         PastureManager.instance?.SaveTotalEgg();
         // The box's egg count lives in the preferences; it goes to disk with the coins it belongs to.
@@ -308,6 +309,7 @@ public sealed partial class DataController : MonoBehaviour
         gm.collectionObjectData = data.collectionObjectData;
         gm.missionData = data.missionData;
         gm.upgradeData = data.upgradeData;
+        gm.statsData = data.statsData;
     }
 
     /// <summary>Re-attaches whatever records the game manager holds now (a rebirth puts a new pasture there).</summary>
@@ -323,6 +325,7 @@ public sealed partial class DataController : MonoBehaviour
         d.collectionObjectData = gm.collectionObjectData;
         d.missionData = gm.missionData;
         d.upgradeData = gm.upgradeData;
+        d.statsData = gm.statsData;
     }
 
     /// <summary>Reads one save file: null when there is none, else its record (mended) or why it cannot be read.</summary>

@@ -26,6 +26,7 @@ public static class GameStateDump
         CloudDump.Write,
         DecoDump.Write,
         CollectionDump.Write,
+        GameStats.Write,
     };
 
     public static string Build(GameWorld world)

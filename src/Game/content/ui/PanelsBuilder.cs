@@ -241,7 +241,7 @@ public static class PanelsBuilder
 
     private static GameObject Menu(UIManager hub, Transform root)
     {
-        var shell = Shell(root, "MenuPanel", "panel.menu", new Vector2(640, 860), hub.ExitMenuPanel);
+        var shell = Shell(root, "MenuPanel", "panel.menu", new Vector2(640, 940), hub.ExitMenuPanel);
         var body = shell.body!.transform;
         var menu = shell.gameObject.AddComponent<MenuUIManager>();
         // A tap beside the window closes the menu too.
@@ -283,6 +283,7 @@ public static class PanelsBuilder
         menu.icons = icons.ToArray();
         menu.lock_buttons = locks.ToArray();
         hub.UpgradeButton = icons[4];
+        StatsPanelBuilder.BuildMenuButton(body, StatsPanelBuilder.Build(root));
         return shell.gameObject;
     }
 }
