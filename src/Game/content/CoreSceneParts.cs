@@ -58,6 +58,7 @@ public static class CoreSceneParts
         UiKit.BigButton(body, "DoubleCoins", ButtonStyle.Orange, null, "Coins x2", bottom, new Vector2(140, 40), new Vector2(260, 76),
             () => GameManager.instance.X2Coin(), 30);
         if (shell != null) RebirthCheats.Add(shell, body);
+        if (shell != null) RareCheats.Add(body);
         return cheat;
     }
 }
