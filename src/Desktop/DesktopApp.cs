@@ -48,6 +48,7 @@ public sealed class DesktopApp
     private readonly HashSet<KeyboardKey> keysHeld = new();
     private volatile bool signalled;
     private AutoPlayer? autoplay;
+    private WindowKeeper? windowKeeper;
 
     public DesktopApp(DesktopOptions options, Stopwatch sinceLaunch)
     {
@@ -87,7 +88,9 @@ public sealed class DesktopApp
         using var audio = new RaylibAudio(log);
         using var network = new HttpNetwork();
         var capture = new LateCapture();
-        var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, new DesktopHost(log), audio, capture,
+        // The clipboard is the window's; the game only touches it from the frame loop, after the window is open.
+        var host = new DesktopHost(log) { ClipboardSet = Raylib.SetClipboardText, ClipboardGet = Raylib.GetClipboardText_ };
+        var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, host, audio, capture,
             ThreadPoolWork.Instance, language, options.Seed ?? 12345, options.Developer, options.Settings());
 
         // Start-up work runs side by side: the art cache is read (or the art painted), the world is built
@@ -107,16 +110,25 @@ public sealed class DesktopApp
         });
 
         bool windowOpen = OpenWindow(env);
+        windowKeeper = new WindowKeeper(services.Prefs, log);
+        windowKeeper.Restore();
         double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;
+        var textures = windowOpen ? new TextureStore(log) : null;
+        // While the world is still being built, the content's pages go to the GPU.
+        string? uploadedKey = textures != null && contentAtlas != null ? UploadContent(textures, contentAtlas) : null;
+        // The job holds the CPU copy of the pages; nothing may keep it once they are on the GPU.
+        contentAtlas = null;
         GameWorld world = Waits.OutsideTheLoop(worldJob);
         world.MakeCurrent();
         double worldAt = sinceLaunch.Elapsed.TotalMilliseconds;
         var fonts = Waits.OutsideTheLoop(fontsJob);
+        // A world holding other art than the game's content (the render bench) gets pages of its own.
+        bool adopted = uploadedKey != null && textures!.Adopt(world.Sprites, uploadedKey);
         Task<(IReadOnlyList<MipChain> pages, double ms, int version, bool cached)>? atlasJob =
-            Task.Run(() => TextureStore.PrepareFor(world.Sprites, contentAtlas, atlasCache));
-        if (!windowOpen)
+            adopted ? null : Task.Run(() => TextureStore.Prepare(world.Sprites, atlasCache));
+        if (textures == null)
         {
-            WaitQuietly(atlasJob);
+            if (atlasJob != null) WaitQuietly(atlasJob);
             return 1;
         }
         SeedGlyphs(world, fonts);
@@ -125,14 +137,12 @@ public sealed class DesktopApp
         if (noHook == null) log.Info("Mouse buttons are read in order: a click within one frame counts.");
         else log.Warning($"Mouse buttons are read once a frame ({noHook}): a click pressed and released within one frame is lost.");
 
-        var textures = new TextureStore(log);
         var shaders = new Shaders(log);
         if (!shaders.ModesAvailable) fonts.DisableHalo();
         fonts.BuildNow();
         double fontsAt = sinceLaunch.Elapsed.TotalMilliseconds;
         log.Info(fonts.Describe());
-        UploadAtlas(world, textures, atlasJob);
-        // The job holds the CPU copy of the pages; nothing may keep it once they are on the GPU.
+        if (atlasJob != null) UploadAtlas(world, textures, atlasJob);
         atlasJob = null;
 
         audio.Prepare(ShortClips(world));
@@ -157,6 +167,7 @@ public sealed class DesktopApp
         if (options.Screenshot != null) WriteScreenshot(world, renderer, fonts, options.Screenshot);
         if (options.DumpState != null && !alreadyOpen) WriteDump(world, options.DumpState);
         world.NotifyQuit();
+        windowKeeper.Remember();
         try { services.Prefs.Save(); }
         catch (IOException e) { log.Warning($"Preferences could not be saved: {e.Message}"); }
         // The GPU objects go before the window that owns them.
@@ -183,6 +194,25 @@ public sealed class DesktopApp
         // The loop paces itself (FramePacer): the library's own wait spins for part of every frame.
         Raylib.SetTargetFPS(0);
         return true;
+    }
+
+    /// <summary>Uploads the game content's pages; returns their key, or null when they could not be made.</summary>
+    private string? UploadContent(TextureStore textures, Task<(IReadOnlyList<MipChain> pages, string key, bool cached)> job)
+    {
+        try
+        {
+            var (pages, key, cached) = Waits.OutsideTheLoop(job);
+            var upload = Stopwatch.StartNew();
+            int count = pages.Count;
+            textures.Upload(pages, -1);
+            log.Info($"Atlas: {count} pages {(cached ? "read from the cache" : "rasterised")}, uploaded in {upload.Elapsed.TotalMilliseconds:0} ms.");
+            return key;
+        }
+        catch (AggregateException e)
+        {
+            log.Error($"The art could not be rasterised: {e.InnerException}");
+            return null;
+        }
     }
 
     private void UploadAtlas(GameWorld world, TextureStore textures, Task<(IReadOnlyList<MipChain> pages, double ms, int version, bool cached)> job)
@@ -257,7 +287,7 @@ public sealed class DesktopApp
                     WantLanguageGlyphs(renderer.Fonts);
                     long gc = Stopwatch.GetTimestamp();
                     Memory.ReturnToSystem();
-                    log.Info($"Start-up buffers returned to the system in {Stopwatch.GetElapsedTime(gc).TotalMilliseconds:0} ms.");
+                    log.Info($"Start-up buffers returned to the system in {Stopwatch.GetElapsedTime(gc).TotalMilliseconds:0} ms; managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB.");
                 }
                 if (bench != null && options.Bench == "frame")
                 {
@@ -334,7 +364,7 @@ public sealed class DesktopApp
     {
         // This frame's presses and button changes, read once for the window keys and the game alike.
         raw.Collect();
-        if (raw.PressedThisFrame(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (raw.PressedThisFrame(KeyboardKey.F11)) windowKeeper?.ToggleFullScreen();
     }
 
     private void UpdateView(GameWorld world, bool force)

@@ -20,8 +20,8 @@ public enum LoopMode
 public sealed class FramePacer
 {
     public const int ActiveFps = 60;
-    public const int BackgroundFps = 20;
-    public const int HiddenStepsPerSecond = 20;
+    public const int BackgroundFps = 15;
+    public const int HiddenStepsPerSecond = 15;
 
     private readonly bool unpaced;
     private long deadline;

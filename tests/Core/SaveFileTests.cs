@@ -6,7 +6,7 @@ namespace Pastoria.Tests.Core;
 public class SaveFileTests
 {
     private static readonly string[] GameDataKeys =
-        { "biCoin", "gem", "pasture_chicken", "skillData", "decoData", "petData", "collectionObjectData", "missionData", "upgradeData" };
+        { "biCoin", "gem", "pasture_chicken", "skillData", "decoData", "petData", "collectionObjectData", "missionData", "upgradeData", "statsData" };
 
     private static readonly string[] PastureKeys =
     {

@@ -125,6 +125,7 @@ public class RareEggTests
         Assert.True(w.Hub.MuseumNotice!.activeSelf);
         Assert.NotNull(MissionManager.instance);
         Assert.True(w.Gm.missionData.mission_RareCount > mission, "the rare-animal mission counts the hatch");
+        Assert.True(Achievements.IsUnlocked(Achievements.RareId(1)), "the first rare animal's achievement");
         // Six rebirths already allow egg 2: it starts at once, twelve hours long.
         Assert.True(d.isActive);
         Assert.Equal(2, d.HatchingCount);

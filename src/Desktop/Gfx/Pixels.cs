@@ -6,7 +6,10 @@ public sealed class MipChain
     public required int Width { get; init; }
     public required int Height { get; init; }
     public required int Levels { get; init; }
-    public required byte[] Data { get; init; }
+    public required byte[] Data { get; set; }
+
+    /// <summary>Lets go of the pixels once the GPU has its copy (whoever still holds the chain holds only its size).</summary>
+    public void Release() => Data = Array.Empty<byte>();
 }
 
 /// <summary>CPU pixel work done off the main thread before an upload.</summary>

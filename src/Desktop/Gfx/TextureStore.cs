@@ -58,43 +58,35 @@ public sealed class TextureStore : IDisposable
         var kept = cache.TryLoad(key, sizes);
         if (kept != null) return (kept, watch.Elapsed.TotalMilliseconds, version, true);
         var (pages, _, _) = Rasterise(library);
-        // Writing the file must not hold up the first frame; the pages stay alive until it is written.
-        Task.Run(() => cache.Save(key, pages));
+        // Written here, on the worker, before the upload lets go of the pixels.
+        cache.Save(key, pages);
         return (pages, watch.Elapsed.TotalMilliseconds, version, false);
     }
 
     public const int PageSize = 2048;
 
     /// <summary>The pages of the game's own content, prepared before the world that holds it exists.</summary>
-    public static (IReadOnlyList<MipChain> pages, string key) PrepareContent(AtlasCache cache)
+    public static (IReadOnlyList<MipChain> pages, string key, bool cached) PrepareContent(AtlasCache cache)
     {
         var library = new SpriteLibrary();
         ContentRegistry.RegisterAll(library);
-        var (pages, _, _, _) = Prepare(library, cache);
-        return (pages, AtlasCache.Key(library, PageSize, AtlasCache.BuildVersion()));
+        var (pages, _, _, cached) = Prepare(library, cache);
+        return (pages, AtlasCache.Key(library, PageSize, AtlasCache.BuildVersion()), cached);
     }
 
     /// <summary>
-    /// The world's pages: the content's pages prepared early when the world holds exactly that art
-    /// (the sprites are then only placed), else prepared for the world itself.
+    /// Takes the uploaded pages as the library's when they were made from exactly its art (the sprites are
+    /// then only placed); false when the library holds other art.
     /// </summary>
-    public static (IReadOnlyList<MipChain> pages, double ms, int version, bool cached) PrepareFor(SpriteLibrary library,
-        Task<(IReadOnlyList<MipChain> pages, string key)>? content, AtlasCache cache)
+    public bool Adopt(SpriteLibrary library, string key)
     {
-        var watch = Stopwatch.StartNew();
-        if (content != null)
-        {
-            var (pages, key) = Waits.OutsideTheLoop(content);
-            if (key == AtlasCache.Key(library, PageSize, AtlasCache.BuildVersion()))
-            {
-                AtlasBuilder.Layout(library, PageSize);
-                return (pages, watch.Elapsed.TotalMilliseconds, library.Version, true);
-            }
-        }
-        return Prepare(library, cache);
+        if (key != AtlasCache.Key(library, PageSize, AtlasCache.BuildVersion())) return false;
+        AtlasBuilder.Layout(library, PageSize);
+        builtVersion = library.Version;
+        return true;
     }
 
-    /// <summary>Replaces the GPU pages with freshly rasterised ones (main thread).</summary>
+    /// <summary>Replaces the GPU pages with freshly rasterised ones and lets go of their CPU copies (main thread).</summary>
     public void Upload(IReadOnlyList<MipChain> atlas, int version)
     {
         foreach (var p in pages) Raylib.UnloadTexture(p);
@@ -104,6 +96,8 @@ public sealed class TextureStore : IDisposable
             var tex = Gpu.Upload(page);
             if (!Raylib.IsTextureValid(tex)) log.Warning($"An atlas page of {page.Width} x {page.Height} could not be uploaded.");
             pages.Add(tex);
+            // The CPU copy is not needed again: a rebuild paints afresh.
+            page.Release();
         }
         builtVersion = version;
     }

@@ -21,12 +21,14 @@ public static class AutoplayMoves
         new RebirthMove(),
         // Before the upgrade move, which shuts a menu it did not open itself.
         new MissionPlayMove(),
+        new DecoMove(),
         new UpgradeMove(),
         new RouletteMove(),
         new BuffMove(),
         new GemShopMove(),
         new FeverPlayMove(),
         new RareMove(),
+        new StatsMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };

@@ -7,6 +7,8 @@ public static class CoreSceneParts
     {
         new GameObject("GameManager", ctx.Managers.transform).AddComponent<GameManager>();
         new GameObject("DataController", ctx.Managers.transform).AddComponent<DataController>();
+        new GameObject("GPGSManager", ctx.Managers.transform).AddComponent<GPGSManager>();
+        new GameObject("GameStats", ctx.Managers.transform).AddComponent<GameStats>();
     }
 
     public static void Wire(MainSceneContext ctx)
@@ -56,6 +58,7 @@ public static class CoreSceneParts
         UiKit.BigButton(body, "DoubleCoins", ButtonStyle.Orange, null, "Coins x2", bottom, new Vector2(140, 40), new Vector2(260, 76),
             () => GameManager.instance.X2Coin(), 30);
         if (shell != null) RebirthCheats.Add(shell, body);
+        if (shell != null) RareCheats.Add(body);
         return cheat;
     }
 }

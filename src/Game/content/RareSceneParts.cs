@@ -3,8 +3,8 @@ namespace Pastoria;
 /// <summary>The rare egg on the pasture and the manager that incubates it.</summary>
 public static class RareSceneParts
 {
-    /// <summary>Where the rare egg rests: the back right corner of the field, clear of the nests and the buy row.</summary>
-    public static Vector2 EggPoint(PastureManager? pm) => new(2.35f, (pm?.height.x ?? 1f) - 0.55f);
+    /// <summary>Where the rare egg rests: the back left corner of the field, clear of the buff buttons on the right and the bin below.</summary>
+    public static Vector2 EggPoint(PastureManager? pm) => new(-2.3f, (pm?.height.x ?? 1f) - 0.55f);
 
     public const float EggWidth = 0.75f;
 

@@ -117,6 +117,7 @@ public sealed partial class DataController
         u.upgrade_Pet = Clamp(u.upgrade_Pet, 0, DataManager.upgradeMax_Pet, "upgrade_Pet", notes);
         u.upgrade_Museum = Clamp(u.upgrade_Museum, 0, DataManager.upgradeMax_Museum, "upgrade_Museum", notes);
         Part(PartUpgrades);
+        d.statsData = StatsRepair.Mend(d.statsData);
         return all;
     }
 
@@ -135,6 +136,8 @@ public sealed partial class DataController
         var shape = System.Text.Json.Nodes.JsonNode.Parse(Serialize(new GameData()))!.AsObject();
         foreach (var (key, value) in shape)
         {
+            // Statistics missing from an older save simply start now: nothing the player owns is lost.
+            if (key == "statsData") continue;
             string part = key switch
             {
                 "biCoin" => PartCoins,

@@ -198,10 +198,13 @@ public sealed partial class DataController : MonoBehaviour
     /// <summary>The save: the live state into the records, then the whole tree to the file.</summary>
     public void SaveGameData(bool _rebirth)
     {
+        // A save from elsewhere is on disk and the restart is on its way: the old live state must not win.
+        if (replacedOnDisk) return;
         var gm = GameManager.instance;
         // A rebirth has just put an empty pasture record in place, which must not get the old life's animals,
         // nor may any save before the new pasture has been restored from it.
         if (!_rebirth && !gm.PastureLoadPending) gm.SaveData();
+        GameStats.instance?.Fold();
         FillFromGame(gm);
         PastureManager.instance?.SaveTotalEgg();
         // The box's egg count lives in the preferences; it goes to disk with the coins it belongs to.
@@ -306,6 +309,7 @@ public sealed partial class DataController : MonoBehaviour
         gm.collectionObjectData = data.collectionObjectData;
         gm.missionData = data.missionData;
         gm.upgradeData = data.upgradeData;
+        gm.statsData = data.statsData;
     }
 
     /// <summary>Re-attaches whatever records the game manager holds now (a rebirth puts a new pasture there).</summary>
@@ -321,6 +325,7 @@ public sealed partial class DataController : MonoBehaviour
         d.collectionObjectData = gm.collectionObjectData;
         d.missionData = gm.missionData;
         d.upgradeData = gm.upgradeData;
+        d.statsData = gm.statsData;
     }
 
     /// <summary>Reads one save file: null when there is none, else its record (mended) or why it cannot be read.</summary>
@@ -331,28 +336,42 @@ public sealed partial class DataController : MonoBehaviour
         try
         {
             f.Text = Files.ReadAllText(path);
-            // Keys are checked on the parsed tree: a missing one would silently take its default.
-            if (System.Text.Json.Nodes.JsonNode.Parse(f.Text, documentOptions: new JsonDocumentOptions
-                { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is not System.Text.Json.Nodes.JsonObject tree)
-            {
-                f.Error = "the file holds no save record";
-                return f;
-            }
-            f.Data = Deserialize(f.Text);
-            if (f.Data == null)
-            {
-                f.Error = "the file holds no save record";
-                return f;
-            }
-            f.Repairs.AddRange(MissingKeys(tree));
-            f.Repairs.AddRange(RepairParts(f.Data));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             f.Error = e.Message;
-            f.Data = null;
+            return f;
         }
+        var (data, error, repairs) = ReadSaveText(f.Text);
+        f.Data = data;
+        f.Error = error;
+        f.Repairs.AddRange(repairs);
         return f;
+    }
+
+    /// <summary>
+    /// Parses save text the way start-up does: the record (mended) and its mends, or why it is no save.
+    /// Every save that comes from outside the save file (cloud slot, backup, import) goes through here too.
+    /// </summary>
+    public static (GameData? Data, string? Error, List<SaveRepair> Repairs) ReadSaveText(string text)
+    {
+        var repairs = new List<SaveRepair>();
+        try
+        {
+            // Keys are checked on the parsed tree: a missing one would silently take its default.
+            if (System.Text.Json.Nodes.JsonNode.Parse(text, documentOptions: new JsonDocumentOptions
+                { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is not System.Text.Json.Nodes.JsonObject tree)
+                return (null, "the file holds no save record", repairs);
+            var data = Deserialize(text);
+            if (data == null) return (null, "the file holds no save record", repairs);
+            repairs.AddRange(MissingKeys(tree));
+            repairs.AddRange(RepairParts(data));
+            return (data, null, repairs);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            return (null, e.Message, repairs);
+        }
     }
 
     /// <summary>

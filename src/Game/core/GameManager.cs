@@ -27,6 +27,7 @@ public sealed partial class GameManager : MonoBehaviour
     public CollectionObjectData collectionObjectData = new();
     public MissionData missionData = new();
     public UpgradeData upgradeData = new();
+    public StatsData statsData = new();
     public AllLogData? all_logData;
     public bool isConnectTimeServer;
     public long dateTime;
@@ -129,6 +130,7 @@ public sealed partial class GameManager : MonoBehaviour
         get => coin;
         set
         {
+            if (value > coin) GameStats.instance?.Earned(value - coin);
             coin = value;
             AutoSave();
         }

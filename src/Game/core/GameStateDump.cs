@@ -23,8 +23,10 @@ public static class GameStateDump
         SaveDump.Write,
         ModalLayer.Write,
         FeverDump.Write,
+        CloudDump.Write,
         DecoDump.Write,
         CollectionDump.Write,
+        GameStats.Write,
     };
 
     public static string Build(GameWorld world)

@@ -220,7 +220,10 @@ public sealed class InitManager : MonoBehaviour
 
     private static bool OfflineRewardWaits(GameManager gm) => OfflineRewardWaits(gm.biProductionCoin, gm.gapTime);
 
-    private static bool OfflineRewardWaits(BigInteger production, double minutesAway) => !production.IsZero && minutesAway > 10;
+    /// <summary>Time away pays once it is longer than this.</summary>
+    public const int OfflineRewardMinutes = 10;
+
+    private static bool OfflineRewardWaits(BigInteger production, double minutesAway) => !production.IsZero && minutesAway > OfflineRewardMinutes;
 
     /// <summary>
     /// The offline reward for the nests' yield per cycle and the minutes away: more than ten minutes with

@@ -13,6 +13,7 @@ public sealed class GameData
     public CollectionObjectData collectionObjectData = new();
     public MissionData missionData = new();
     public UpgradeData upgradeData = new();
+    public StatsData statsData = new();
 }
 
 public sealed class PastureData

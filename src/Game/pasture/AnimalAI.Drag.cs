@@ -345,6 +345,7 @@ public sealed partial class AnimalAI
         if (outcome.newTop)
         {
             gm.TopTier = nTier;
+            GPGSManager.instance?.CheckLevelAchivement(nTier);
             if (gm.topTier > 2) BuyMananger.instance?.AddBuyButton(gm.topTier - 2);
         }
         if (outcome.reachesCap)

@@ -100,9 +100,14 @@ public sealed class MissionManager : MonoBehaviour
             case Mission.MergeCount: d.mission_MergeCount = Inc(d.mission_MergeCount); break;
             case Mission.BuyCount: d.mission_BuyCount = Inc(d.mission_BuyCount); break;
             case Mission.FeverCount: d.mission_FeverCount = Inc(d.mission_FeverCount); break;
-            case Mission.RareAnimal: d.mission_RareCount = Math.Clamp(RareHatched, 0, MAX_Rare); break;
+            case Mission.RareAnimal:
+                d.mission_RareCount = Math.Clamp(RareHatched, 0, MAX_Rare);
+                GPGSManager.instance?.CheckMuseumAchivement(RareHatched);
+                break;
             default: return;
         }
+        // Progress that only lives in memory is lost by a kill; a fever can end after the last save.
+        GameManager.instanceOrNull?.AutoSave();
         CheckMission(_mission);
     }
 

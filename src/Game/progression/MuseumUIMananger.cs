@@ -27,7 +27,7 @@ public static class MuseumRules
     public static BigInteger Income(int topTier, int completeCount, int museumUpgrade, Func<int, BigInteger> price)
     {
         int tier = topTier > 3 ? topTier - 4 : 0;
-        BigInteger b = price(tier) + price(Math.Max(tier - 1, 0)) * Math.Min(completeCount, 5);
+        BigInteger b = price(tier) + price(tier - 1) * Math.Min(completeCount, 5);
         return b + b * Math.Max(museumUpgrade, 0) * 2 / 100;
     }
 }

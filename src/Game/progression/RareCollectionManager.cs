@@ -185,6 +185,7 @@ public sealed class RareCollectionManager : MonoBehaviour
         MissionManager.instance?.UpdateMission(DataManager.Mission.RareAnimal);
         CheckCollectionObject();
         DataController.Instance?.SaveGameData(false);
+        GPGSManager.instance?.CheckMuseumAchivement(d.CompleteCount);
     }
 }
 

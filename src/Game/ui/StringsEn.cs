@@ -20,8 +20,8 @@ public static class StringsEn
 
         // Panel titles
         ["panel.setting"] = "Settings",
-        ["panel.cloudsave"] = "Cloud Save",
-        ["panel.cloudload"] = "Cloud Load",
+        ["panel.cloudsave"] = "Save to Folder",
+        ["panel.cloudload"] = "Load from Folder",
         ["panel.newtier"] = "New Chicken!",
         ["panel.fever"] = "Fever Time",
         ["panel.skillselect"] = "Choose a Skill",
@@ -155,8 +155,8 @@ public static class StringsEn
         ["passive_Pet"] = "Pet Rewards increase by <color=yellow>{0}%</color>.",
         ["autobuff_coin"] = "The price of eggs will increase by {0}x for 10 minutes.",
         ["autobuff_get"] = "Coins will be automatically collected for 30 minutes.",
-        ["Cloud_save"] = "Do you want to save?\n\nData will be saved to your Google (Cloud) account.\n\nThe saved data will be kept even if you uninstall the game.",
-        ["Cloud_Load"] = "Do you want to load?\n\nData will be loaded from the Google (Cloud) account.\n\n<color=red>(Note)</color> Your current play data will be deleted.",
+        ["Cloud_save"] = "Do you want to save?\n\nYour farm will be copied to the save folder:\n{0}\n\nPoint your own sync tool at that folder to carry the save to another computer.",
+        ["Cloud_Load"] = "Do you want to load?\n\nThe save in the save folder will replace your farm:\n{0}\n\n(Note) Your current farm is kept only as a backup.",
         ["reconnect"] = "Offline rewards cannot be received for failed internet connection.\n\nCheck your internet connection.",
     };
 }

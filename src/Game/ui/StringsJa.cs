@@ -5,6 +5,8 @@ public static class StringsJa
 {
     public static readonly IReadOnlyDictionary<string, string> Table = new Dictionary<string, string>(StringComparer.Ordinal)
     {
+        ["Cloud_save"] = "保存しますか？\n\n牧場を保存フォルダにコピーします：\n{0}\n\nこのフォルダを同期ツールで共有すれば、別のパソコンへ持っていけます。",
+        ["Cloud_Load"] = "読み込みますか？\n\n保存フォルダのセーブで今の牧場を置き換えます：\n{0}\n\n（注意）今の牧場はバックアップとしてのみ残ります。",
         ["title.touch"] = "タッチしてスタート",
         ["title.loading"] = "読み込み中",
         ["title.offline.title"] = "おかえりなさい！",
@@ -18,8 +20,8 @@ public static class StringsJa
         ["time.minutes"] = "{0}分",
 
         ["panel.setting"] = "設定",
-        ["panel.cloudsave"] = "クラウド保存",
-        ["panel.cloudload"] = "クラウド読込",
+        ["panel.cloudsave"] = "フォルダに保存",
+        ["panel.cloudload"] = "フォルダから読込",
         ["panel.newtier"] = "新しいニワトリ！",
         ["panel.fever"] = "フィーバータイム",
         ["panel.skillselect"] = "スキル選択",

@@ -18,8 +18,8 @@ public static class StringsKo
         ["time.minutes"] = "{0}분",
 
         ["panel.setting"] = "설정",
-        ["panel.cloudsave"] = "클라우드 저장",
-        ["panel.cloudload"] = "클라우드 불러오기",
+        ["panel.cloudsave"] = "폴더에 저장",
+        ["panel.cloudload"] = "폴더에서 불러오기",
         ["panel.newtier"] = "새로운 닭 등장!",
         ["panel.fever"] = "피버 타임",
         ["panel.skillselect"] = "스킬 선택",
@@ -141,8 +141,8 @@ public static class StringsKo
         ["passive_Pet"] = "펫 보상이 <color=yellow>{0}%</color> 증가합니다.",
         ["autobuff_coin"] = "10분 동안 달걀 가격이 {0}배가 됩니다.",
         ["autobuff_get"] = "30분 동안 코인을 자동으로 모아 줍니다.",
-        ["Cloud_save"] = "저장하시겠습니까?\n\n데이터가 클라우드 계정에 저장됩니다.\n\n게임을 삭제해도 저장된 데이터는 유지됩니다.",
-        ["Cloud_Load"] = "불러오시겠습니까?\n\n클라우드 계정에서 데이터를 불러옵니다.\n\n<color=red>(주의)</color> 현재 플레이 데이터는 삭제됩니다.",
+        ["Cloud_save"] = "저장하시겠습니까?\n\n농장을 저장 폴더에 복사합니다:\n{0}\n\n이 폴더를 동기화 도구로 맞춰 두면 다른 컴퓨터로 옮길 수 있어요.",
+        ["Cloud_Load"] = "불러오시겠습니까?\n\n저장 폴더의 데이터로 지금 농장을 바꿉니다:\n{0}\n\n(주의) 지금 농장은 백업으로만 남아요.",
         ["reconnect"] = "인터넷 연결에 실패하여 오프라인 보상을 받을 수 없습니다.\n\n인터넷 연결을 확인해 주세요.",
     };
 }

@@ -5,6 +5,8 @@ public static class StringsZhHant
 {
     public static readonly IReadOnlyDictionary<string, string> Table = new Dictionary<string, string>(StringComparer.Ordinal)
     {
+        ["Cloud_save"] = "要儲存嗎？\n\n農場會複製到存檔資料夾：\n{0}\n\n用你自己的同步工具同步這個資料夾，就能把存檔帶到另一台電腦。",
+        ["Cloud_Load"] = "要讀取嗎？\n\n存檔資料夾裡的存檔會取代現在的農場：\n{0}\n\n（注意）現在的農場只會保留為備份。",
         ["title.touch"] = "輕觸開始",
         ["title.loading"] = "載入中",
         ["title.offline.title"] = "歡迎回來！",
@@ -18,8 +20,8 @@ public static class StringsZhHant
         ["time.minutes"] = "{0}分鐘",
 
         ["panel.setting"] = "設定",
-        ["panel.cloudsave"] = "雲端儲存",
-        ["panel.cloudload"] = "雲端讀取",
+        ["panel.cloudsave"] = "存到資料夾",
+        ["panel.cloudload"] = "從資料夾讀取",
         ["panel.newtier"] = "新的雞！",
         ["panel.fever"] = "狂熱時間",
         ["panel.skillselect"] = "選擇技能",

@@ -54,6 +54,7 @@ public sealed class TitleUIManager : MonoBehaviour
         Loading?.SetActive(false);
         txt_Connect?.gameObject.SetActive(false);
         connectDots?.SetActive(false);
+        GetComponent<AwaySummary>()?.Show(_coin);
         if (_coin.IsZero) return;
         biRewardCoin = _coin;
         if (txt_Price != null) txt_Price.text = BigIntegerManager.ToStringCoin(_coin);

@@ -85,13 +85,13 @@ public sealed partial class UIManager
 
     // ---- plain panels ----
 
-    private void PlainOpen(GameObject? panel, OnActiveUI close)
+    internal void PlainOpen(GameObject? panel, OnActiveUI close)
     {
         Show(panel, close);
         PlaySfx(eSoundID_SFX.Button);
     }
 
-    private void PlainClose(GameObject? panel, OnActiveUI close)
+    internal void PlainClose(GameObject? panel, OnActiveUI close)
     {
         Hide(panel, close);
         PlaySfx(eSoundID_SFX.Button_close);
@@ -192,10 +192,16 @@ public sealed partial class UIManager
     {
         Show(DecoPanel, ExitDecoPanel);
         DecoNotice?.SetActive(false);
+        DecoUIManager.Instance?.InitUI();
         PlaySfx(eSoundID_SFX.Button);
     }
 
-    public void ExitDecoPanel() => PlainClose(DecoPanel, ExitDecoPanel);
+    public void ExitDecoPanel()
+    {
+        bool open = DecoPanel != null && DecoPanel.activeSelf;
+        PlainClose(DecoPanel, ExitDecoPanel);
+        if (open) DecoUIManager.Instance?.OnClosed();
+    }
 
     public void OpenPetPanel()
     {

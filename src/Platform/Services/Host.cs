@@ -9,8 +9,14 @@ namespace Pastoria.Engine;
 /// xdg-open answers by its exit code, which is awaited off the main loop; a failure is kept for the
 /// game to take (<see cref="TryTakeOpenFailure"/>).
 /// </summary>
-public sealed class DesktopHost : IHostServices
+public sealed class DesktopHost : IHostServices, IClipboard
 {
+    /// <summary>The window's clipboard, set by the window once it is open; none before.</summary>
+    public Action<string>? ClipboardSet;
+    public Func<string?>? ClipboardGet;
+    public void SetText(string text) => ClipboardSet?.Invoke(text);
+    public string? GetText() => ClipboardGet?.Invoke();
+
     private readonly ILog log;
     private readonly Func<string, Task<bool>> launch;
     private readonly ConcurrentQueue<string> failures = new();
@@ -97,8 +103,13 @@ public sealed class DesktopHost : IHostServices
 }
 
 /// <summary>Records what the game asked of the host (tests and headless runs).</summary>
-public sealed class RecordingHost : IHostServices
+public sealed class RecordingHost : IHostServices, IClipboard
 {
+    /// <summary>What the game put on the clipboard (or a test put there).</summary>
+    public string? Clipboard { get; set; }
+    public void SetText(string text) => Clipboard = text;
+    public string? GetText() => Clipboard;
+
     public List<string> OpenedUrls { get; } = new();
     public List<string> OpenedFolders { get; } = new();
     public bool QuitRequested { get; private set; }

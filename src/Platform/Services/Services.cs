@@ -86,6 +86,13 @@ public interface IHostServices
     bool TryTakeOpenFailure(out string target);
 }
 
+/// <summary>A host that can hold text for other programs (the saved game as text); optional.</summary>
+public interface IClipboard
+{
+    void SetText(string text);
+    string? GetText();
+}
+
 /// <summary>Screen pixels of the last drawn frame, captured after drawing.</summary>
 public interface IScreenCapture
 {

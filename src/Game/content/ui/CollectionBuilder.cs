@@ -38,7 +38,7 @@ public static class CollectionBuilder
         var rt = UiKit.Node(parent, "Cell", new Vector2(0, 1), Vector2.zero, new Vector2(128, 156));
         var info = rt.gameObject.AddComponent<CollectionInfo>();
         UiKit.Button(rt, RareArtNames.Cell, info.ShowInfo, ImageType.Sliced);
-        var icon = UiKit.Image(rt.transform, "Icon", ArtNames.White, Top, new Vector2(0, -62), new Vector2(104, 104));
+        var icon = UiKit.Image(rt.transform, "Icon", ArtNames.White, Top, new Vector2(0, -64), new Vector2(120, 120));
         var loop = icon.gameObject.AddComponent<LoopAnimation>();
         loop.IsImage = true;
         loop.image = icon;
@@ -102,7 +102,7 @@ public static class CollectionBuilder
         museum.museumFloorInfos = floors;
 
         // The income bar under the floors.
-        var bar = UiKit.Node(body, "IncomeBar", Bottom, new Vector2(0, 6), new Vector2(FloorWidth, 150));
+        var bar = UiKit.Node(body, "IncomeBar", Bottom, new Vector2(0, 81), new Vector2(FloorWidth, 150));
         var coin = UiKit.Counter(bar.transform, "Coin", ArtNames.IconCoin, Top, new Vector2(0, -30), new Vector2(300, 54), 32);
         museum.Coin = coin.pill.gameObject;
         museum.txt_Coin = coin.text;
@@ -184,7 +184,7 @@ public static class CollectionBuilder
         hub.imgMuseumName = nameImage;
         hub.textMuseumTimer = UiKit.Label(UiKit.Node(rt.transform, "Timer", Middle, new Vector2(18, 0), new Vector2(124, 40)), "", 28, UiPalette.White,
             TextAnchor.MiddleCenter, UiPalette.Outline, 3f);
-        var locked = UiKit.Image(rt.transform, "Lock", ArtNames.IconLock, new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(40, 40));
+        var locked = UiKit.Image(rt.transform, "Lock", ArtNames.IconLock, new Vector2(0, 0.5f), new Vector2(30, -4), new Vector2(38, 38));
         hub.LockMuseum = locked.gameObject;
         var dot = UiKit.Image(rt.transform, "Notice", ArtNames.ButtonRound, new Vector2(1, 1), new Vector2(-4, -4), new Vector2(24, 24), Color.FromHex(0xF0463C));
         dot.gameObject.SetActive(false);

@@ -11,6 +11,7 @@ public static class OverlayBuilder
         var host = UiKit.Fill(root.transform, "HostOverlays");
         BuildSponsorBreak(host);
         BuildDialog(host);
+        CloudBuilder.BuildOverlay(root, host);
     }
 
     private static void BuildNotice(RectTransform root, UIMessage notices)

@@ -43,6 +43,8 @@ public static class PanelsBuilder
         hub.CheatPanel = Empty(t, "CheatPanel", "panel.cheat", Standard, hub.ExitCheatPanel);
         RewardPanelsBuilder.BuildPanels(hub, t);
         DesktopBuilder.BuildPanels(t);
+        CloudBuilder.BuildPanels(t);
+        CloudBuilder.FillCloudDialogs(hub);
     }
 
     private static PanelShell Shell(Transform root, string name, string titleKey, Vector2 size, Action? close) =>
@@ -81,7 +83,7 @@ public static class PanelsBuilder
 
     private static GameObject Settings(UIManager hub, Transform root)
     {
-        var shell = Shell(root, "SettingPanel", "panel.setting", new Vector2(620, 740), hub.ExitSetting);
+        var shell = Shell(root, "SettingPanel", "panel.setting", new Vector2(620, 960), hub.ExitSetting);
         shell.gameObject.AddComponent<SettingManger>();
         var body = shell.body!.transform;
         var (_, music) = UiKit.Toggle(body, "Music", ArtNames.IconMusic, Localization.Get("setting.music"), new Vector2(0.5f, 0.5f), new Vector2(-130, 150), hub.SetAmbientMute);
@@ -89,6 +91,7 @@ public static class PanelsBuilder
         hub.imgAmbient = music;
         hub.imgSfx = sound;
         DesktopBuilder.BuildSettings(hub, body, new Vector2(-130, -30), new Vector2(130, -30));
+        CloudBuilder.BuildSettings(hub, body);
         UiKit.Label(body, "Version", Localization.Get("setting.version", "1.0"), new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(400, 40), 26, UiPalette.InkSoft);
         return shell.gameObject;
     }
@@ -238,7 +241,7 @@ public static class PanelsBuilder
 
     private static GameObject Menu(UIManager hub, Transform root)
     {
-        var shell = Shell(root, "MenuPanel", "panel.menu", new Vector2(640, 860), hub.ExitMenuPanel);
+        var shell = Shell(root, "MenuPanel", "panel.menu", new Vector2(640, 940), hub.ExitMenuPanel);
         var body = shell.body!.transform;
         var menu = shell.gameObject.AddComponent<MenuUIManager>();
         // A tap beside the window closes the menu too.
@@ -280,6 +283,7 @@ public static class PanelsBuilder
         menu.icons = icons.ToArray();
         menu.lock_buttons = locks.ToArray();
         hub.UpgradeButton = icons[4];
+        StatsPanelBuilder.BuildMenuButton(body, StatsPanelBuilder.Build(root));
         return shell.gameObject;
     }
 }

@@ -56,6 +56,7 @@ public static class TitleBuilder
         title.connectDots = dotsRt.gameObject;
 
         title.RewardUI = Reward(root, title);
+        AwaySummary.Build(root, title.RewardUI);
         title.RetryUI = Retry(root, init);
         return title;
     }

@@ -27,12 +27,14 @@ public static class TextSheets
     {
         // One line per feature sheet, for example RebirthTexts.Sheet.
         SaveTexts.Sheet,
+        CloudTexts.Sheet,
         RebirthTexts.Sheet,
         RewardTexts.Sheet,
         TitleConnectionTexts.Sheet,
         HostTexts.Sheet,
         MenuTexts.Sheet,
         FeverTexts.Sheet,
+        DecoTexts.Sheet,
         CollectionTexts.Sheet,
         DesktopTexts.Sheet,
     };

@@ -1,0 +1,91 @@
+using Pastoria.Art;
+using Pastoria.Engine;
+using Raylib_cs;
+
+namespace Pastoria.Desktop;
+
+/// <summary>
+/// The window's side of the desktop: its icon, its remembered place, size and full screen, and F11. The
+/// windowed place is what is kept, so leaving full screen at the next start finds the window where it was.
+/// </summary>
+internal sealed class WindowKeeper
+{
+    private readonly IPreferenceStore prefs;
+    private readonly ILog log;
+    private WindowPlacement windowed = new(int.MinValue, int.MinValue, WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, false);
+
+    public WindowKeeper(IPreferenceStore prefs, ILog log)
+    {
+        this.prefs = prefs;
+        this.log = log;
+    }
+
+    /// <summary>Right after the window opened: the icon, then the kept placement fitted to today's screens.</summary>
+    public void Restore()
+    {
+        SetIcon();
+        var kept = WindowPlacement.Load(prefs);
+        if (kept is not { } k) { windowed = Current(false); return; }
+        var placed = k.Within(Screens());
+        Raylib.SetWindowSize(placed.Width, placed.Height);
+        if (placed.X != int.MinValue) Raylib.SetWindowPosition(placed.X, placed.Y);
+        windowed = placed with { FullScreen = false };
+        if (placed.FullScreen) Raylib.ToggleBorderlessWindowed();
+        log.Info($"Window placed at {placed.X},{placed.Y}, {placed.Width} x {placed.Height}{(placed.FullScreen ? ", full screen" : "")}.");
+    }
+
+    public static bool FullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void ToggleFullScreen()
+    {
+        if (!FullScreen) windowed = Current(false);
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Before the window closes: where it is now (or was before full screen) into the preferences.</summary>
+    public void Remember()
+    {
+        bool full = FullScreen;
+        var p = full ? windowed with { FullScreen = true } : Current(false);
+        if (p.X == int.MinValue) p = p with { X = 0, Y = 0 };
+        p.Store(prefs);
+    }
+
+    private static WindowPlacement Current(bool full)
+    {
+        var pos = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), full);
+    }
+
+    private static List<ScreenArea> Screens()
+    {
+        var list = new List<ScreenArea>();
+        int n = Raylib.GetMonitorCount();
+        for (int i = 0; i < n; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
+            if (w > 0 && h > 0) list.Add(new ScreenArea((int)at.X, (int)at.Y, w, h));
+        }
+        return list;
+    }
+
+    private unsafe void SetIcon()
+    {
+        try
+        {
+            const int size = 64;
+            byte[] rgba = AtlasBuilder.RasteriseRgba(GameIconArt.Recipe(size));
+            fixed (byte* data = rgba)
+            {
+                var image = new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Raylib.SetWindowIcon(image);
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A window without its icon is still the game.
+            log.Warning($"The window icon could not be painted: {e.Message}");
+        }
+    }
+}
