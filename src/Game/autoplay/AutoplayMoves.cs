@@ -21,6 +21,7 @@ public static class AutoplayMoves
         new RebirthMove(),
         // Before the upgrade move, which shuts a menu it did not open itself.
         new MissionPlayMove(),
+        new DecoMove(),
         new UpgradeMove(),
         new RouletteMove(),
         new BuffMove(),

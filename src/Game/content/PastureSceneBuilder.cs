@@ -16,7 +16,7 @@ public static class PastureSceneBuilder
         var ctx = new PastureSceneContext { Scene = scene, Root = new GameObject("Pasture") };
         FieldSceneParts.Build(ctx);
         ProductionSceneParts.Build(ctx);
-        new GameObject("DecoManager", ctx.Root.transform).AddComponent<DecoManager>();
+        DecoSceneParts.Build(ctx);
         WeatherSceneParts.Build(ctx);
         RareSceneParts.Build(ctx);
     }

@@ -49,6 +49,7 @@ public static class UiSceneParts
         ctx.PanelRoot = panels;
         PanelsBuilder.Build(hub, panels);
         RebirthScreensBuilder.Build(hub, hud, ctx.TopBar);
+        DecoPanelBuilder.Build(hub);
 
         OverlayBuilder.Build(UiKit.Fill(overlay.transform, "Overlays"), notices);
         new GameObject("NotificationManager", managers).AddComponent<NotificationManager>();

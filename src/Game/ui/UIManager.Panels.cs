@@ -192,10 +192,16 @@ public sealed partial class UIManager
     {
         Show(DecoPanel, ExitDecoPanel);
         DecoNotice?.SetActive(false);
+        DecoUIManager.Instance?.InitUI();
         PlaySfx(eSoundID_SFX.Button);
     }
 
-    public void ExitDecoPanel() => PlainClose(DecoPanel, ExitDecoPanel);
+    public void ExitDecoPanel()
+    {
+        bool open = DecoPanel != null && DecoPanel.activeSelf;
+        PlainClose(DecoPanel, ExitDecoPanel);
+        if (open) DecoUIManager.Instance?.OnClosed();
+    }
 
     public void OpenPetPanel()
     {

@@ -40,6 +40,13 @@ public static class ArtNames
     public const string FenceSide = "pasture_fence_side";
     /// <summary>660 x 84 px like the back fence, with a gate gap 0.84 units wide at its middle: place at (0, -3.8).</summary>
     public const string FenceFront = "pasture_fence_front";
+    /// <summary>Decoration variants; variant 0 is the pasture's own picture.</summary>
+    public static string DecoFenceBack(int v) => v == 0 ? FenceBack : FenceBack + "_" + v.ToString(CultureInfo.InvariantCulture);
+    public static string DecoFenceFront(int v) => v == 0 ? FenceFront : FenceFront + "_" + v.ToString(CultureInfo.InvariantCulture);
+    public static string DecoFenceSide(int v) => v == 0 ? FenceSide : FenceSide + "_" + v.ToString(CultureInfo.InvariantCulture);
+    public static string DecoField(int v) => "pasture_field_" + v.ToString(CultureInfo.InvariantCulture);
+    public static string DecoRailFrame(int v, int i) => v == 0 ? RailFrame(i) : RailFrame(i) + "_" + v.ToString(CultureInfo.InvariantCulture);
+    public static string DecoBin(int v, int i) => v == 0 ? Bin(i) : Bin(i) + "_" + v.ToString(CultureInfo.InvariantCulture);
     /// <summary>130 x 104 px (1.3 units wide), pivot at the seat: where a sitting bird's feet go, low in the opening.</summary>
     public const string Nest = "nest";
     /// <summary>The nest's front lip alone, same size and pivot as the nest: drawn over the sitting bird.</summary>

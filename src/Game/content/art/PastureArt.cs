@@ -7,14 +7,50 @@ internal static class PastureArt
 {
     public const int GroundWidth = 760, GroundHeight = 1700;
     private static readonly Color Grass = Hex(0x86CC5C), GrassDark = Hex(0x6DB848);
-    private static readonly Color FenceWhite = Hex(0xFBFAF5), FenceLine = Hex(0x8E9AA8);
+
+    /// <summary>A fence's paint: the lit side, the middle, the shaded side, the outline; pointed posts for pickets.</summary>
+    public sealed record FenceLook(Color Hi, Color Mid, Color Lo, Color Line, bool Pointed);
+
+    /// <summary>The fence variants: white rails, natural wood, red barn paint, pastel blue pickets.</summary>
+    public static readonly FenceLook[] FenceLooks =
+    {
+        new(Hex(0xFFFFFF), Hex(0xFBFAF5), Hex(0xDCE2E8), Hex(0x8E9AA8), false),
+        new(Hex(0xE8B97A), Hex(0xC98B4E), Hex(0x9A6433), Hex(0x6B4424), false),
+        new(Hex(0xF07A6A), Hex(0xD64A3B), Hex(0xA8352B), Hex(0x73231C), true),
+        new(Hex(0xD9F0FF), Hex(0xA9D4F2), Hex(0x7FB0D8), Hex(0x4E7BA3), true),
+    };
+
+    /// <summary>A field's look inside the fence: stripe colours, tuft colour and what is scattered on it.</summary>
+    public sealed record FieldLook(Color Top, Color Bottom, Color Stripe, Color Tuft, Color[] Dots, int DotCount, bool Leaves);
+
+    /// <summary>Variant 0 is the ground's own field; the others lie over it.</summary>
+    public static readonly FieldLook[] FieldLooks =
+    {
+        new(Hex(0x92D465), Hex(0x86CC5C), new Color(1, 1, 1, 0.07f), Hex(0x6DB848), Array.Empty<Color>(), 0, false),
+        new(Hex(0x6FC46A), Hex(0x4FA858), Hex(0x3F9448, 0.35f), Hex(0x3C8A45), new[] { Hex(0xFFFFFF), Hex(0xF4F0FF) }, 60, false),
+        new(Hex(0xE8C86A), Hex(0xD9A94E), Hex(0xFFF1C0, 0.18f), Hex(0xB8862E), new[] { Hex(0xE0602E), Hex(0xF29A2E), Hex(0xC9432A) }, 46, true),
+        new(Hex(0xB4E89A), Hex(0x9ADB84), Hex(0xFFFFFF, 0.12f), Hex(0x7CC463), new[] { Hex(0xFFA3C4), Hex(0xFFE066), Hex(0xC9AAF2), Hex(0xFFFFFF) }, 90, false),
+    };
+
+    public const int FieldWidth = 610, FieldHeight = 472;
+    /// <summary>The middle of the fenced field in the ground's own units, from just under the deck's edge to the front fence.</summary>
+    public static readonly Vector2 FieldCentre = new(0, (0.92f - 3.8f) / 2f);
 
     public static void Register(SpriteLibrary sprites)
     {
         sprites.Add(new ArtRecipe { Name = ArtNames.Ground, Width = GroundWidth, Height = GroundHeight, Paint = Ground });
-        sprites.Add(new ArtRecipe { Name = ArtNames.FenceBack, Width = 660, Height = 84, Pivot = new Vector2(0.5f, 0.12f), Paint = p => FenceRow(p, 660, gate: false) });
-        sprites.Add(new ArtRecipe { Name = ArtNames.FenceFront, Width = 660, Height = 84, Pivot = new Vector2(0.5f, 0.12f), Paint = p => FenceRow(p, 660, gate: true) });
-        sprites.Add(new ArtRecipe { Name = ArtNames.FenceSide, Width = 40, Height = 520, Paint = FenceSide });
+        for (int v = 0; v < FenceLooks.Length; v++)
+        {
+            var look = FenceLooks[v];
+            sprites.Add(new ArtRecipe { Name = ArtNames.DecoFenceBack(v), Width = 660, Height = 84, Pivot = new Vector2(0.5f, 0.12f), Paint = p => FenceRow(p, 660, gate: false, look) });
+            sprites.Add(new ArtRecipe { Name = ArtNames.DecoFenceFront(v), Width = 660, Height = 84, Pivot = new Vector2(0.5f, 0.12f), Paint = p => FenceRow(p, 660, gate: true, look) });
+            sprites.Add(new ArtRecipe { Name = ArtNames.DecoFenceSide(v), Width = 40, Height = 520, Paint = p => FenceSide(p, look) });
+        }
+        for (int v = 0; v < FieldLooks.Length; v++)
+        {
+            var look = FieldLooks[v];
+            sprites.Add(new ArtRecipe { Name = ArtNames.DecoField(v), Width = FieldWidth, Height = FieldHeight, Paint = p => Field(p, look) });
+        }
     }
 
     /// <summary>Pixel row of a world height, the picture being centred on y = 0.</summary>
@@ -154,62 +190,93 @@ internal static class PastureArt
         p.Fill(new VectorPath().Circle(x, y, r * 0.4f), Paint.Solid(Hex(0xF5A623)));
     }
 
-    private static void Post(IPainter p, float x, float ground, float height, float width = 14)
+    private static void Post(IPainter p, FenceLook look, float x, float ground, float height, float width = 14)
     {
         p.Fill(new VectorPath().Ellipse(x + 3, ground, width * 0.9f, 4), Paint.Solid(new Color(0.1f, 0.2f, 0.05f, 0.3f)).Blur(2.5f));
         var post = new VectorPath()
             .MoveTo(x - width / 2, ground)
             .LineTo(x - width / 2, ground - height + width * 0.5f)
-            .QuadTo(x - width / 2, ground - height, x, ground - height - 2)
+            .QuadTo(x - width / 2, ground - height, x, ground - height - (look.Pointed ? 9 : 2))
             .QuadTo(x + width / 2, ground - height, x + width / 2, ground - height + width * 0.5f)
             .LineTo(x + width / 2, ground)
             .Close();
-        p.Stroke(post, Paint.Solid(FenceLine), 4);
-        p.Fill(post, Paint.Linear(V(x - width / 2, 0), V(x + width / 2, 0), Hex(0xFFFFFF), FenceWhite, Hex(0xDCE2E8)).Stops(0, 0.4f, 1));
+        p.Stroke(post, Paint.Solid(look.Line), 4);
+        p.Fill(post, Paint.Linear(V(x - width / 2, 0), V(x + width / 2, 0), look.Hi, look.Mid, look.Lo).Stops(0, 0.4f, 1));
     }
 
-    private static void Rail(IPainter p, float x0, float x1, float y, float h = 8)
+    private static void Rail(IPainter p, FenceLook look, float x0, float x1, float y, float h = 8)
     {
         var rail = new VectorPath().RoundRect(x0, y - h / 2, x1 - x0, h, 3);
-        p.Stroke(rail, Paint.Solid(FenceLine), 4);
-        p.Fill(rail, VGrad(y - h / 2, y + h / 2, Hex(0xFFFFFF), Hex(0xE2E7EC)));
+        p.Stroke(rail, Paint.Solid(look.Line), 4);
+        p.Fill(rail, VGrad(y - h / 2, y + h / 2, look.Hi, look.Mid));
     }
 
-    private static void FenceRow(IPainter p, int width, bool gate)
+    private static void FenceRow(IPainter p, int width, bool gate, FenceLook look)
     {
         float ground = 74;
         float gapL = width / 2f - 42, gapR = width / 2f + 42;
         void Rails(float a, float b)
         {
-            Rail(p, a, b, ground - 40);
-            Rail(p, a, b, ground - 20);
+            Rail(p, look, a, b, ground - 40);
+            Rail(p, look, a, b, ground - 20);
         }
         if (gate) { Rails(8, gapL); Rails(gapR, width - 8); }
         else Rails(8, width - 8);
         for (float x = 12; x <= width - 12; x += 54)
         {
             if (gate && x > gapL - 8 && x < gapR + 8) continue;
-            Post(p, x, ground, 56);
+            Post(p, look, x, ground, 56);
         }
         if (gate)
         {
-            Post(p, gapL, ground, 66, 18);
-            Post(p, gapR, ground, 66, 18);
+            Post(p, look, gapL, ground, 66, 18);
+            Post(p, look, gapR, ground, 66, 18);
             foreach (var x in new[] { gapL, gapR })
             {
-                p.Fill(new VectorPath().Circle(x, ground - 70, 7), Paint.Solid(FenceLine));
-                p.Fill(new VectorPath().Circle(x, ground - 70, 5.5f), VGrad(ground - 76, ground - 64, Hex(0xFFFFFF), Hex(0xDCE2E8)));
+                p.Fill(new VectorPath().Circle(x, ground - 70, 7), Paint.Solid(look.Line));
+                p.Fill(new VectorPath().Circle(x, ground - 70, 5.5f), VGrad(ground - 76, ground - 64, look.Hi, look.Lo));
             }
         }
     }
 
-    private static void FenceSide(IPainter p)
+    private static void FenceSide(IPainter p, FenceLook look)
     {
         float x = 20;
         var rail = new VectorPath().RoundRect(x - 4, 10, 8, 500, 3);
-        p.Stroke(rail, Paint.Solid(FenceLine), 4);
-        p.Fill(rail, Paint.Linear(V(x - 4, 0), V(x + 4, 0), Hex(0xFFFFFF), Hex(0xDCE2E8)));
+        p.Stroke(rail, Paint.Solid(look.Line), 4);
+        p.Fill(rail, Paint.Linear(V(x - 4, 0), V(x + 4, 0), look.Hi, look.Lo));
         for (float y = 60; y <= 515; y += 56)
-            Post(p, x, y, 46, 13);
+            Post(p, look, x, y, 46, 13);
+    }
+
+    /// <summary>A field laid over the ground's own inside the fence, the same size and stripes.</summary>
+    private static void Field(IPainter p, FieldLook look)
+    {
+        float W = FieldWidth, H = FieldHeight;
+        p.Fill(new VectorPath().RoundRect(0, 0, W, H, 0), VGrad(0, H, look.Top, look.Bottom));
+        for (int i = 0; i < 8; i += 2)
+        {
+            float x = i * W / 8f;
+            p.Fill(VectorPath.Polygon((x, 0), (x + W / 8f, 0), (x + W / 8f + 20, H), (x + 20, H)), Paint.Solid(look.Stripe));
+        }
+        p.Fill(new VectorPath().RoundRect(0, 0, W, 16, 0), Paint.Solid(new Color(0.1f, 0.2f, 0.05f, 0.22f)).Blur(5));
+        var rnd = new ArtRandom(31);
+        for (int i = 0; i < 60; i++) Tuft(p, rnd.Range(8, W - 8), rnd.Range(24, H - 6), rnd.Range(0.7f, 1.2f), look.Tuft);
+        for (int i = 0; i < look.DotCount; i++)
+        {
+            float x = rnd.Range(10, W - 10), y = rnd.Range(24, H - 10);
+            var c = look.Dots[i % look.Dots.Length];
+            if (look.Leaves)
+            {
+                float a = rnd.Range(0f, MathF.PI);
+                p.Save();
+                p.Translate(x, y);
+                p.Rotate(a * 180f / MathF.PI);
+                p.Fill(new VectorPath().Ellipse(0, 0, 7, 3.5f), Paint.Solid(c));
+                p.Stroke(Line(-6, 0, 6, 0), Paint.Solid(Hex(0x7A3A1A, 0.5f)), 1f);
+                p.Restore();
+            }
+            else TinyFlower(p, x, y, rnd.Range(3f, 4.6f), c);
+        }
     }
 }

@@ -15,11 +15,13 @@ internal static class ProductionArt
         sprites.Add(new ArtRecipe { Name = ArtNames.Nest, Width = NestWidth, Height = NestHeight, Pivot = NestPivot, Paint = Nest });
         sprites.Add(new ArtRecipe { Name = ArtNames.NestFront, Width = NestWidth, Height = NestHeight, Pivot = NestPivot, Paint = NestFront });
         sprites.Add(new ArtRecipe { Name = ArtNames.NestGlow, Width = 170, Height = 110, Pivot = new Vector2(0.5f, 0.45f), Paint = NestGlow });
-        for (int i = 0; i < ArtNames.RailFrames; i++)
-        {
-            int frame = i;
-            sprites.Add(new ArtRecipe { Name = ArtNames.RailFrame(i), Width = 600, Height = 60, Pivot = new Vector2(0.5f, 0.667f), Paint = p => Rail(p, frame) });
-        }
+        for (int v = 0; v < RailLooks.Length; v++)
+            for (int i = 0; i < ArtNames.RailFrames; i++)
+            {
+                int frame = i;
+                var look = RailLooks[v];
+                sprites.Add(new ArtRecipe { Name = ArtNames.DecoRailFrame(v, i), Width = 600, Height = 60, Pivot = new Vector2(0.5f, 0.667f), Paint = p => Rail(p, frame, look) });
+            }
         sprites.Add(new ArtRecipe { Name = ArtNames.BoxEmpty, Width = 150, Height = 150, Paint = p => Box(p, 0, 1, 1) });
         for (int stage = 2; stage <= 4; stage++)
             for (int i = 0; i < ArtNames.BoxStageFrames; i++)
@@ -45,11 +47,13 @@ internal static class ProductionArt
             sprites.Add(new ArtRecipe { Name = ArtNames.FieldEggCrack(i), Width = 84, Height = 96, Pivot = fieldPivot, Paint = p => FieldEgg(p, crack) });
         }
         sprites.Add(new ArtRecipe { Name = ArtNames.DropBox, Width = 96, Height = 100, Pivot = new Vector2(0.5f, 0.12f), Paint = GiftBox });
-        for (int i = 0; i < 2; i++)
-        {
-            bool open = i == 1;
-            sprites.Add(new ArtRecipe { Name = ArtNames.Bin(i), Width = 88, Height = 110, Pivot = new Vector2(0.5f, 0.12f), Paint = p => Bin(p, open) });
-        }
+        for (int v = 0; v < BinLooks.Length; v++)
+            for (int i = 0; i < 2; i++)
+            {
+                bool open = i == 1;
+                var look = BinLooks[v];
+                sprites.Add(new ArtRecipe { Name = ArtNames.DecoBin(v, i), Width = 88, Height = 110, Pivot = new Vector2(0.5f, 0.12f), Paint = p => Bin(p, open, look) });
+            }
         for (int i = 0; i < ArtNames.CoinSpinFrames; i++)
         {
             int frame = i;
@@ -181,36 +185,63 @@ internal static class ProductionArt
         p.Stroke(new VectorPath().Ellipse(cx, cy + 2, 66, 36), Paint.Solid(Hex(0xFFE98A, 0.8f)).Blur(4), 6);
     }
 
-    private static void Rail(IPainter p, int frame)
+    /// <summary>A rail's paint: frame light and dark, outline, belt top and bottom, belt stripes.</summary>
+    public sealed record RailLook(Color FrameHi, Color FrameLo, Color Line, Color BeltTop, Color BeltBottom, Color Stripe);
+
+    /// <summary>The rail variants: steel and green rubber, wood and tan, red and cream, mint and chocolate.</summary>
+    public static readonly RailLook[] RailLooks =
+    {
+        new(Hex(0xDCE4EA), Hex(0x9AA8B4), Hex(0x4F5B66), Hex(0x5E6B5A), Hex(0x44503F), Hex(0x76856F)),
+        new(Hex(0xE8C08A), Hex(0xB9844E), Hex(0x6B4424), Hex(0xC9A06A), Hex(0xA77E4B), Hex(0xDDB888)),
+        new(Hex(0xF08A7A), Hex(0xC9463A), Hex(0x7A231C), Hex(0xFFF1D6), Hex(0xF0D9B0), Hex(0xE86A5A)),
+        new(Hex(0xBFF0DC), Hex(0x7CCFB0), Hex(0x2E7A62), Hex(0x7A4E34), Hex(0x5C3824), Hex(0xA8745A)),
+    };
+
+    /// <summary>How each box variant tints the crate.</summary>
+    public static readonly Color[] BoxTints = { Color.white, new(1f, 0.86f, 0.7f, 1f), new(1f, 0.78f, 0.78f, 1f), new(0.8f, 1f, 0.92f, 1f) };
+
+    /// <summary>A bin's paint: its light, middle and dark metal, lid light and dark, the grooves.</summary>
+    public sealed record BinLook(Color Light, Color Metal, Color Dark, Color LidHi, Color LidLo, Color Groove);
+
+    /// <summary>The bin variants: blue tin, green can, yellow pail, pink pot.</summary>
+    public static readonly BinLook[] BinLooks =
+    {
+        new(Hex(0xB9D4E2), Hex(0x8FB3C7), Hex(0x6E93A8), Hex(0xC8DEEA), Hex(0x7EA3B8), Hex(0x5E8196)),
+        new(Hex(0xB8E6A0), Hex(0x76C25A), Hex(0x4E9A3A), Hex(0xCDF0B8), Hex(0x62A848), Hex(0x3C7A2C)),
+        new(Hex(0xFFE79A), Hex(0xF5C542), Hex(0xD09A20), Hex(0xFFF0B8), Hex(0xE0AE30), Hex(0xA87A14)),
+        new(Hex(0xFFD0E0), Hex(0xF597B8), Hex(0xD06A90), Hex(0xFFE0EC), Hex(0xE07EA2), Hex(0xB0507A)),
+    };
+
+    private static void Rail(IPainter p, int frame, RailLook look)
     {
         const float W = 600;
         float top = 10, belt = 30, bottom = 48;
         DropShadow(p, W / 2, bottom + 4, W / 2 - 10, 6, 0.3f);
         // The steel frame seen from the front, with round rollers.
         var body = new VectorPath().RoundRect(4, top, W - 8, bottom - top, 10);
-        p.Stroke(body, Paint.Solid(Hex(0x4F5B66)), 6);
-        p.Fill(body, VGrad(top, bottom, Hex(0xDCE4EA), Hex(0x9AA8B4)));
+        p.Stroke(body, Paint.Solid(look.Line), 6);
+        p.Fill(body, VGrad(top, bottom, look.FrameHi, look.FrameLo));
         var beltPath = new VectorPath().RoundRect(8, top + 2, W - 16, belt - top - 2, 8);
-        p.Fill(beltPath, VGrad(top, belt, Hex(0x5E6B5A), Hex(0x44503F)));
+        p.Fill(beltPath, VGrad(top, belt, look.BeltTop, look.BeltBottom));
         p.Save();
         p.Clip(beltPath);
         // Stripes on the belt step leftwards a quarter of their spacing each frame.
         const float spacing = 28;
         float shift = -frame * spacing / ArtNames.RailFrames;
         for (float x = -spacing + shift; x < W + spacing; x += spacing)
-            p.Fill(VectorPath.Polygon((x, top), (x + 8, top), (x + 2, belt), (x - 6, belt)), Paint.Solid(Hex(0x76856F)));
+            p.Fill(VectorPath.Polygon((x, top), (x + 8, top), (x + 2, belt), (x - 6, belt)), Paint.Solid(look.Stripe));
         p.Fill(new VectorPath().RoundRect(8, top + 2, W - 16, 4, 2), Paint.Solid(new Color(1, 1, 1, 0.2f)));
         p.Restore();
         p.Stroke(Line(10, belt, W - 10, belt), Paint.Solid(Hex(0x38423A)), 2);
         for (float x = 26; x < W - 10; x += 44)
         {
             var roller = new VectorPath().Circle(x, 39, 6.5f);
-            p.Stroke(roller, Paint.Solid(Hex(0x4F5B66)), 4);
+            p.Stroke(roller, Paint.Solid(look.Line), 4);
             p.Fill(roller, VGrad(33, 45, Hex(0xF4F7F9), Hex(0xA9B6C1)));
             float a = (-frame * 45f) * MathF.PI / 180f;
             p.Stroke(Line(x - MathF.Cos(a) * 4.5f, 39 - MathF.Sin(a) * 4.5f, x + MathF.Cos(a) * 4.5f, 39 + MathF.Sin(a) * 4.5f), Paint.Solid(Hex(0x6B7884)), 1.8f);
         }
-        foreach (var x in new[] { 14f, W - 14 }) p.Fill(new VectorPath().Circle(x, 20, 3), Paint.Solid(Hex(0x4F5B66)));
+        foreach (var x in new[] { 14f, W - 14 }) p.Fill(new VectorPath().Circle(x, 20, 3), Paint.Solid(look.Line));
     }
 
     /// <summary>The crate; fill 0 is empty, 1 a few eggs, 2 many, 3 heaped. sx, sy squash it for the pop.</summary>
@@ -404,16 +435,16 @@ internal static class ProductionArt
         p.Fill(Twinkle(80, 20, 6), Paint.Solid(Color.white));
     }
 
-    private static void Bin(IPainter p, bool open)
+    private static void Bin(IPainter p, bool open, BinLook look)
     {
         float cx = 44, ground = 97;
         DropShadow(p, cx + 4, ground, 34, 7, 0.32f);
-        var metal = Hex(0x8FB3C7);
+        var metal = look.Metal;
         var body = new VectorPath().MoveTo(14, 40).LineTo(74, 40).LineTo(68, ground - 2).QuadTo(67, ground + 1, 63, ground + 1).LineTo(25, ground + 1).QuadTo(21, ground + 1, 20, ground - 2).Close();
-        Outlined(p, body, Paint.Linear(V(14, 0), V(74, 0), Hex(0xB9D4E2), metal, Hex(0x6E93A8)).Stops(0, 0.45f, 1), OutlineOf(metal), 3.2f);
+        Outlined(p, body, Paint.Linear(V(14, 0), V(74, 0), look.Light, metal, look.Dark).Stops(0, 0.45f, 1), OutlineOf(metal), 3.2f);
         foreach (var x in new[] { 30f, 44f, 58f })
-            p.Stroke(Line(x, 48, x - (x - 44) * 0.1f, ground - 8), Paint.Solid(Hex(0x5E8196, 0.7f)), 3f);
-        p.Stroke(Line(16, 48, 72, 48), Paint.Solid(Hex(0x5E8196, 0.6f)), 2f);
+            p.Stroke(Line(x, 48, x - (x - 44) * 0.1f, ground - 8), Paint.Solid(look.Groove.WithAlpha(0.7f)), 3f);
+        p.Stroke(Line(16, 48, 72, 48), Paint.Solid(look.Groove.WithAlpha(0.6f)), 2f);
         if (open)
         {
             p.Fill(new VectorPath().Ellipse(44, 40, 30, 7), Paint.Solid(Hex(0x2E3A44)));
@@ -421,19 +452,19 @@ internal static class ProductionArt
             p.Translate(80, 38);
             p.Rotate(68);
             p.Translate(-80, -38);
-            Lid(p, metal);
+            Lid(p, metal, look);
             p.Restore();
         }
         else
         {
-            Lid(p, metal);
+            Lid(p, metal, look);
         }
     }
 
-    private static void Lid(IPainter p, Color metal)
+    private static void Lid(IPainter p, Color metal, BinLook look)
     {
         var lid = new VectorPath().RoundRect(9, 30, 70, 12, 6);
-        Outlined(p, lid, VGrad(30, 42, Hex(0xC8DEEA), Hex(0x7EA3B8)), OutlineOf(metal), 3f);
+        Outlined(p, lid, VGrad(30, 42, look.LidHi, look.LidLo), OutlineOf(metal), 3f);
         var handle = new VectorPath().RoundRect(34, 22, 20, 9, 4);
         p.Stroke(handle, Paint.Solid(OutlineOf(metal)), 3.5f);
         p.Fill(new VectorPath().RoundRect(13, 32, 30, 3, 1.5f), Paint.Solid(new Color(1, 1, 1, 0.5f)));

@@ -34,6 +34,7 @@ public static class TextSheets
         HostTexts.Sheet,
         MenuTexts.Sheet,
         FeverTexts.Sheet,
+        DecoTexts.Sheet,
         CollectionTexts.Sheet,
         DesktopTexts.Sheet,
     };
