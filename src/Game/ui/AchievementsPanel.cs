@@ -12,7 +12,8 @@ public sealed class AchievementsPanel : MonoBehaviour
     public GameObject? panel;
     public readonly List<(string id, Image icon, Text label)> rows = new();
 
-    protected override void Awake() => instance = this;
+    // The panel starts hidden, so it is registered when built rather than when it first wakes.
+    public void Register() => instance = this;
 
     protected override void OnDestroy()
     {

@@ -20,8 +20,8 @@ public static class StringsEn
 
         // Panel titles
         ["panel.setting"] = "Settings",
-        ["panel.cloudsave"] = "Cloud Save",
-        ["panel.cloudload"] = "Cloud Load",
+        ["panel.cloudsave"] = "Save to Folder",
+        ["panel.cloudload"] = "Load from Folder",
         ["panel.newtier"] = "New Chicken!",
         ["panel.fever"] = "Fever Time",
         ["panel.skillselect"] = "Choose a Skill",

@@ -20,8 +20,8 @@ public static class StringsJa
         ["time.minutes"] = "{0}分",
 
         ["panel.setting"] = "設定",
-        ["panel.cloudsave"] = "クラウド保存",
-        ["panel.cloudload"] = "クラウド読込",
+        ["panel.cloudsave"] = "フォルダに保存",
+        ["panel.cloudload"] = "フォルダから読込",
         ["panel.newtier"] = "新しいニワトリ！",
         ["panel.fever"] = "フィーバータイム",
         ["panel.skillselect"] = "スキル選択",

@@ -18,8 +18,8 @@ public static class StringsKo
         ["time.minutes"] = "{0}분",
 
         ["panel.setting"] = "설정",
-        ["panel.cloudsave"] = "클라우드 저장",
-        ["panel.cloudload"] = "클라우드 불러오기",
+        ["panel.cloudsave"] = "폴더에 저장",
+        ["panel.cloudload"] = "폴더에서 불러오기",
         ["panel.newtier"] = "새로운 닭 등장!",
         ["panel.fever"] = "피버 타임",
         ["panel.skillselect"] = "스킬 선택",

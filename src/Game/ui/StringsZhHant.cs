@@ -20,8 +20,8 @@ public static class StringsZhHant
         ["time.minutes"] = "{0}分鐘",
 
         ["panel.setting"] = "設定",
-        ["panel.cloudsave"] = "雲端儲存",
-        ["panel.cloudload"] = "雲端讀取",
+        ["panel.cloudsave"] = "存到資料夾",
+        ["panel.cloudload"] = "從資料夾讀取",
         ["panel.newtier"] = "新的雞！",
         ["panel.fever"] = "狂熱時間",
         ["panel.skillselect"] = "選擇技能",

@@ -47,6 +47,7 @@ public static class CloudBuilder
         var shell = UiKit.Panel(root, "AchievementsPanel", Localization.Get("ach.title"), new Vector2(620, 170 + ids.Length * rowH), AchievementsPanel.Close);
         var p = shell.gameObject.AddComponent<AchievementsPanel>();
         p.panel = shell.gameObject;
+        p.Register();
         var body = shell.body!.transform;
         for (int i = 0; i < ids.Length; i++)
         {
@@ -85,9 +86,10 @@ public sealed class SaveTools : MonoBehaviour
 
     public GameObject? panel;
     public readonly List<(GameObject row, Text label)> rows = new();
+    public GameObject? none;
     private IReadOnlyList<(string Path, DateTime When)> shown = Array.Empty<(string, DateTime)>();
 
-    protected override void Awake() => instance = this;
+    // The panel starts hidden, so it is registered when built rather than when it first wakes.
 
     protected override void OnDestroy()
     {
@@ -111,6 +113,7 @@ public sealed class SaveTools : MonoBehaviour
     public void Refresh()
     {
         shown = DataController.Instance?.Backups() ?? Array.Empty<(string, DateTime)>();
+        none?.SetActive(shown.Count == 0);
         for (int i = 0; i < rows.Count; i++)
         {
             bool has = i < shown.Count;
@@ -172,6 +175,7 @@ public sealed class SaveTools : MonoBehaviour
         var shell = UiKit.Panel(root, "SaveToolsPanel", Localization.Get("tools.title"), new Vector2(620, 880), Close);
         var t = shell.gameObject.AddComponent<SaveTools>();
         t.panel = shell.gameObject;
+        instance = t;
         var body = shell.body!.transform;
         UiKit.Label(body, "BackupsTitle", Localization.Get("backup.title"), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(540, 44), 30, UiPalette.Ink);
         for (int i = 0; i < DataController.BackupsKept + 1; i++)
@@ -179,12 +183,14 @@ public sealed class SaveTools : MonoBehaviour
             int n = i;
             var row = UiKit.Node(body, "Backup" + i, new Vector2(0.5f, 1), new Vector2(0, -82 - i * 66), new Vector2(540, 60));
             UiKit.Image(row, ArtNames.Card, null, ImageType.Sliced);
-            var label = UiKit.Label(row.transform, "When", "", new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(320, 50), 26, UiPalette.Ink, TextAnchor.MiddleLeft);
+            var label = UiKit.Label(row.transform, "When", "", new Vector2(0, 0.5f), new Vector2(186, 0), new Vector2(320, 50), 26, UiPalette.Ink, TextAnchor.MiddleLeft);
             UiKit.BigButton(row.transform, "Restore", ButtonStyle.Orange, null, Localization.Get("backup.restore"), new Vector2(1, 0.5f), new Vector2(-92, 0),
                 new Vector2(170, 52), () => t.Restore(n), 24);
             row.gameObject.SetActive(false);
             t.rows.Add((row.gameObject, label));
         }
+        t.none = UiKit.Label(body, "NoBackups", Localization.Get("backup.none"), new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(540, 80), 26,
+            UiPalette.InkSoft).gameObject;
         UiKit.Label(body, "ExportTitle", Localization.Get("export.title"), new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(540, 44), 30, UiPalette.Ink);
         var size = new Vector2(262, 76);
         var bottom = new Vector2(0.5f, 0);
