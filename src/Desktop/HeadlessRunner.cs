@@ -123,7 +123,11 @@ public sealed class HeadlessRunner
         log.Info($"Stopping: {reason}.");
         output.WriteLine(Progress(world, wall.Elapsed.TotalSeconds) + (player != null ? " moves: " + player.Summary() : ""));
         if (env("PASTORIA_TRACE") == "1")
+        {
+            var names = world.Objects.Where(o => o != null).GroupBy(o => o.name).OrderByDescending(g => g.Count()).Take(8).Select(g => $"{g.Key}={g.Count()}");
+            output.WriteLine("[headless] most objects: " + string.Join(" ", names));
             output.WriteLine(FormattableString.Invariant($"[headless] sizes: routines={world.Routines.Count} components={world.AllComponents.Count()} queries={network.Queries.Count} paths={world.Paths.PendingCount}"));
+        }
 
         if (checker != null)
         {

@@ -193,6 +193,13 @@ internal sealed class HeldWork : IBackgroundWork
 
 public class SaveWriterTests
 {
+    private static void OnAnotherThread(Action action)
+    {
+        var thread = new Thread(() => action());
+        thread.Start();
+        thread.Join();
+    }
+
     private const string SavePath = "/data/Pastoria/Data.json";
 
     [Fact]
@@ -214,10 +221,13 @@ public class SaveWriterTests
         Assert.DoesNotContain("\"222\"", files.ReadAllText(SavePath));
         Assert.Equal(2, work.Waiting.Count);
 
-        // The newer write runs first; the older one, run after it, must not put old coins back.
-        work.Waiting[1]();
-        work.Waiting[0]();
+        // The newer write runs first; the older one, run after it, must not put old coins back. Both run
+        // on another thread, as the desktop's background work does, where the world is not current.
+        OnAnotherThread(work.Waiting[1]);
+        OnAnotherThread(work.Waiting[0]);
         Assert.Contains("\"222\"", files.ReadAllText(SavePath));
+        host.Step();
+        Assert.Null(data.saveError);
         work.Waiting.Clear();
 
         gm.biCoin = 333;

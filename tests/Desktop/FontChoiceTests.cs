@@ -28,6 +28,21 @@ public sealed class FontChoiceTests : IDisposable
         var noCjk = new FontChoice(Face("b.ttf"), null, null);
         noCjk.Write(Cache);
         Assert.Equal(noCjk, FontChoice.Read(Cache));
+
+        var rounded = new FontChoice(Face("Quicksand-Bold.ttf"), Face("Quicksand-Regular.ttf"), Face("cjk.ttc"), Face("DejaVuSans-Bold.ttf"));
+        rounded.Write(Cache);
+        Assert.Equal(rounded, FontChoice.Read(Cache));
+    }
+
+    [Fact]
+    public void A_choice_kept_before_the_rounded_faces_is_asked_again()
+    {
+        var b = Face("DejaVuSans-Bold.ttf");
+        var info = new FileInfo(b.File);
+        string line = $"{b.File}\t0\t{info.Length}\t{info.LastWriteTimeUtc.Ticks}";
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Cache)!);
+        File.WriteAllText(Cache, $"pastoria-fonts 1\n{line}\n{line}\n-\n");
+        Assert.Null(FontChoice.Read(Cache));
     }
 
     [Theory]

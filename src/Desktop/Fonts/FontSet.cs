@@ -49,7 +49,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     }
 
     private readonly ILog log;
-    private Face? bold, regular, cjk;
+    private Face? bold, regular, cjk, fallback;
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
     // Raylib's own bitmap font when no font file can be found.
@@ -118,27 +118,47 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         }
         cjk = choice.Cjk != null ? LoadFace("CJK", choice.Cjk, quiet: true) : null;
         ok &= (cjk != null) == (choice.Cjk != null);
+        fallback = !custom && choice.Fallback is { } plain && plain != choice.Bold && plain != choice.Regular ? LoadFace("Latin fallback", plain, quiet: true) : null;
+        ok &= custom || (fallback != null) == (choice.Fallback != null && choice.Fallback != choice.Bold && choice.Fallback != choice.Regular);
         return ok;
     }
 
-    /// <summary>What fontconfig offers: DejaVu Sans (or any Latin face), and the first face that has Hangul or kana.</summary>
+    /// <summary>The rounded faces that suit the art, best first (Debian: fonts-quicksand, fonts-comfortaa).</summary>
+    public static readonly string[] RoundedFamilies = { "Quicksand", "Comfortaa" };
+
+    /// <summary>
+    /// What fontconfig offers: a rounded Latin face when one is installed, else DejaVu Sans (or any Latin
+    /// face); DejaVu Sans again for the signs a rounded face lacks; and the first face that has Hangul or kana.
+    /// </summary>
     private FontChoice AskFontconfig()
     {
-        var b = FontLocator.Match("DejaVu Sans:bold") ?? FontLocator.List(":lang=en:style=Bold").Cast<FontFace?>().FirstOrDefault();
-        var r = FontLocator.Match("DejaVu Sans") ?? FontLocator.List(":lang=en").Cast<FontFace?>().FirstOrDefault();
+        var plainBold = FontLocator.Match("DejaVu Sans:bold") ?? FontLocator.List(":lang=en:style=Bold").Cast<FontFace?>().FirstOrDefault();
+        var plain = FontLocator.Match("DejaVu Sans") ?? FontLocator.List(":lang=en").Cast<FontFace?>().FirstOrDefault();
+        FontFace? b = plainBold, r = plain, extra = null;
+        foreach (var family in RoundedFamilies)
+        {
+            // Listing, not matching: a match always answers, with some other family when this one is missing.
+            var rb = FontLocator.List(family + ":style=Bold").Cast<FontFace?>().FirstOrDefault();
+            var rr = FontLocator.List(family + ":style=Regular").Cast<FontFace?>().FirstOrDefault();
+            if (rb == null && rr == null) continue;
+            b = rb ?? rr;
+            r = rr ?? rb;
+            extra = plainBold ?? plain;
+            break;
+        }
         foreach (var lang in new[] { ":lang=ko", ":lang=ja", ":lang=zh-tw" })
         {
             foreach (var face in FontLocator.List(lang))
             {
                 var f = LoadFace("CJK", face, quiet: true);
-                if (f != null && (f.Font.Has(0xAC00) || f.Font.Has(0x3042))) return new FontChoice(b, r, face);
+                if (f != null && (f.Font.Has(0xAC00) || f.Font.Has(0x3042))) return new FontChoice(b, r, face, extra);
             }
         }
-        return new FontChoice(b, r, null);
+        return new FontChoice(b, r, null, extra);
     }
 
     public string Describe() =>
-        $"fonts: bold {bold?.Name ?? "none"}, regular {regular?.Name ?? "none"}, CJK {cjk?.Name ?? "none"}";
+        $"fonts: bold {bold?.Name ?? "none"}, regular {regular?.Name ?? "none"}, CJK {cjk?.Name ?? "none"}, fallback {fallback?.Name ?? "none"}";
 
     private Face? LoadFace(string role, FontFace? face, bool quiet = false)
     {
@@ -160,6 +180,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     {
         var latin = isBold ? bold : regular;
         if (latin != null && latin.Font.Has(cp)) return latin;
+        if (fallback != null && fallback.Font.Has(cp)) return fallback;
         if (cjk != null && cjk.Font.Has(cp)) return cjk;
         return null;
     }
@@ -320,6 +341,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         if (bold != null) list.Add(bold);
         if (regular != null && regular != bold) list.Add(regular);
         if (cjk != null) list.Add(cjk);
+        if (fallback != null) list.Add(fallback);
         return list.ToArray();
     }
 

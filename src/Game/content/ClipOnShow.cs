@@ -22,14 +22,27 @@ public sealed class ClipOnShow : MonoBehaviour
         if (isActiveAndEnabled) OnEnable();
     }
 
+    private bool playing;
+
     protected override void OnEnable()
     {
         player ??= GetComponent<ClipPlayer>();
+        playing = player != null;
         player?.Play(clip, 0, after == After.Stay ? null : Finished);
+    }
+
+    // A one-shot effect hidden before its clip ends (the panel it rose in was closed) would wait there
+    // for ever, one more object each time; it is over, so it goes.
+    protected override void OnDisable()
+    {
+        if (after != After.Destroy || !playing) return;
+        playing = false;
+        Destroy(gameObject);
     }
 
     private void Finished()
     {
+        playing = false;
         if (after == After.Destroy) Destroy(gameObject);
         else gameObject.SetActive(false);
     }

@@ -24,7 +24,9 @@ public sealed partial class DataController
         long seq = ++writesAsked;
         bool toAlt = writeBlocked;
         string path = toAlt ? AltPath : SavePath;
+        // Everything the write needs is taken here: the world and its paths belong to the main loop.
         var files = Files;
+        string backupPath = BackupPath, altPath = AltPath;
         if (unlessUnchanged && !toAlt && string.Equals(Volatile.Read(ref goodOnDisk), json, StringComparison.Ordinal))
         {
             // The save file already holds exactly this: it is up to date without writing it again.
@@ -32,7 +34,7 @@ public sealed partial class DataController
             ReportWrites();
             return;
         }
-        Action write = () => WriteNow(files, seq, path, toAlt, json);
+        Action write = () => WriteNow(files, seq, path, backupPath, altPath, toAlt, json);
         newestWrite = write;
         World.Services.Work.Run(() =>
         {
@@ -43,7 +45,7 @@ public sealed partial class DataController
     }
 
     /// <summary>On whatever thread the work runs; one write at a time, an older save never over a newer one.</summary>
-    private void WriteNow(IFileSystem files, long seq, string path, bool toAlt, string json)
+    private void WriteNow(IFileSystem files, long seq, string path, string backupPath, string altPath, bool toAlt, string json)
     {
         lock (writeGate)
         {
@@ -57,23 +59,24 @@ public sealed partial class DataController
                     try
                     {
                         // The backup copies what the save file already holds durably: surviving a crash is enough.
-                        files.WriteAllTextAtomic(BackupPath, goodOnDisk, durable: false);
+                        files.WriteAllTextAtomic(backupPath, goodOnDisk, durable: false);
                         backupOnDisk = goodOnDisk;
                     }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    catch (Exception e) when (e is not OutOfMemoryException)
                     {
                         // The old backup is still whole; the save itself matters more.
-                        warning = $"The backup {BackupPath} could not be written: {e.Message}";
+                        warning = $"The backup {backupPath} could not be written: {e.Message}";
                     }
                 }
                 files.WriteAllTextAtomic(path, json);
                 goodOnDisk = json;
                 // A save written under the usual name supersedes one kept under the fallback name.
-                if (!toAlt && files.Exists(AltPath)) files.Delete(AltPath);
+                if (!toAlt && files.Exists(altPath)) files.Delete(altPath);
                 writeOutcomes.Enqueue((null, warning));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
+                // Off the main loop nothing else would hear of it: every failure goes back as an outcome.
                 writeOutcomes.Enqueue(($"The game could not be saved to {path}: {e.Message}", warning));
             }
         }

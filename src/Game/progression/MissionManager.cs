@@ -106,6 +106,8 @@ public sealed class MissionManager : MonoBehaviour
                 break;
             default: return;
         }
+        // Progress that only lives in memory is lost by a kill; a fever can end after the last save.
+        GameManager.instanceOrNull?.AutoSave();
         CheckMission(_mission);
     }
 

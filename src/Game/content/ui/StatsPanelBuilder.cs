@@ -15,7 +15,7 @@ public static class StatsPanelBuilder
         var rows = StatsPanel.Rows;
         var values = new Text?[rows.Length];
         float rowH = 56;
-        var card = UiKit.Node(body, "Figures", new Vector2(0.5f, 1), new Vector2(0, -30 - (rows.Length * rowH + 44) / 2), new Vector2(560, rows.Length * rowH + 44));
+        var card = UiKit.Node(body, "Figures", new Vector2(0.5f, 1), new Vector2(0, -30 - (rows.Length * rowH + 64) / 2), new Vector2(560, rows.Length * rowH + 64));
         UiKit.Image(card, ArtNames.Card, null, ImageType.Sliced);
         for (int i = 0; i < rows.Length; i++)
         {
