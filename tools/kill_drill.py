@@ -24,7 +24,7 @@ ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 DLL = os.path.join(ROOT, "src", "Desktop", "bin", "Release", "net10.0", "Pastoria.Desktop.dll")
 # What the data folder may hold; anything else (a ".tmp" left by a write, say) is a stray file.
 KNOWN = {"Data.json", "Data.json.bak", "prefs.json", "pastoria.log", "pastoria.lock", "achievements.json", "analytics.jsonl", "notifications.json", "Log.json",
-         "backups", "cloud"}
+         "backups", "cloud", "exports"}
 
 
 def build():
