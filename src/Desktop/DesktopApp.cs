@@ -104,7 +104,7 @@ public sealed class DesktopApp
         var fontsJob = Task.Run(() =>
         {
             // The basic Latin and Latin-1 glyphs start rasterising at once; the scene's other characters follow.
-            var set = new FontSet(log, options.Font, fontChoice);
+            var set = new FontSet(log, options.Font, fontChoice, language);
             set.Start();
             return set;
         });

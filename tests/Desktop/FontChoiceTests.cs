@@ -32,6 +32,31 @@ public sealed class FontChoiceTests : IDisposable
         var rounded = new FontChoice(Face("Quicksand-Bold.ttf"), Face("Quicksand-Regular.ttf"), Face("cjk.ttc"), Face("DejaVuSans-Bold.ttf"));
         rounded.Write(Cache);
         Assert.Equal(rounded, FontChoice.Read(Cache));
+
+        var roundedCjk = rounded with { Korean = Face("NanumSquareRoundR.ttf"), Japanese = Face("MTLmr3m.ttf") };
+        roundedCjk.Write(Cache);
+        Assert.Equal(roundedCjk, FontChoice.Read(Cache));
+    }
+
+    [Fact]
+    public void A_choice_kept_before_the_rounded_cjk_faces_is_asked_again()
+    {
+        var b = Face("Quicksand-Bold.ttf");
+        var info = new FileInfo(b.File);
+        string line = $"{b.File}\t0\t{info.Length}\t{info.LastWriteTimeUtc.Ticks}";
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Cache)!);
+        File.WriteAllText(Cache, $"pastoria-fonts 2\n{line}\n{line}\n-\n-\n");
+        Assert.Null(FontChoice.Read(Cache));
+    }
+
+    [Fact]
+    public void A_removed_rounded_cjk_face_makes_fontconfig_be_asked_again()
+    {
+        var ko = Face("NanumSquareRoundR.ttf");
+        new FontChoice(Face("b.ttf"), Face("r.ttf"), Face("cjk.ttc"), null, ko, null).Write(Cache);
+        Assert.NotNull(FontChoice.Read(Cache));
+        File.Delete(ko.File);
+        Assert.Null(FontChoice.Read(Cache));
     }
 
     [Fact]

@@ -4,10 +4,12 @@ using System.Text;
 namespace Pastoria.Desktop.Fonts;
 
 /// <summary>
-/// The faces fontconfig chose: Latin bold and regular, the CJK face, and a plain Latin face for the few signs the
-/// rounded face lacks (any may be missing).
+/// The faces fontconfig chose: Latin bold and regular, the CJK face, a plain Latin face for the few signs the
+/// rounded face lacks, and the rounded Korean and Japanese faces (any may be missing). Both rounded faces are
+/// kept whatever the language, so a change of language needs no new answer.
 /// </summary>
-public sealed record FontChoice(FontFace? Bold, FontFace? Regular, FontFace? Cjk, FontFace? Fallback = null)
+public sealed record FontChoice(FontFace? Bold, FontFace? Regular, FontFace? Cjk, FontFace? Fallback = null,
+    FontFace? Korean = null, FontFace? Japanese = null)
 {
     /// <summary>
     /// Reads a kept choice. It stands only while every file it names is still there with the same size
@@ -19,9 +21,9 @@ public sealed record FontChoice(FontFace? Bold, FontFace? Regular, FontFace? Cjk
         {
             if (!File.Exists(file)) return null;
             var lines = File.ReadAllLines(file);
-            if (lines.Length != 5 || lines[0] != Header) return null;
-            var faces = new FontFace?[4];
-            for (int i = 0; i < 4; i++)
+            if (lines.Length != Slots + 1 || lines[0] != Header) return null;
+            var faces = new FontFace?[Slots];
+            for (int i = 0; i < Slots; i++)
             {
                 if (lines[i + 1] == "-") continue;
                 var parts = lines[i + 1].Split('\t');
@@ -30,7 +32,7 @@ public sealed record FontChoice(FontFace? Bold, FontFace? Regular, FontFace? Cjk
                 if (!info.Exists || !System.IO.Path.IsPathRooted(parts[0]) || Stamp(info) != parts[2] + "\t" + parts[3]) return null;
                 faces[i] = new FontFace(parts[0], index);
             }
-            return new FontChoice(faces[0], faces[1], faces[2], faces[3]);
+            return new FontChoice(faces[0], faces[1], faces[2], faces[3], faces[4], faces[5]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -45,7 +47,7 @@ public sealed record FontChoice(FontFace? Bold, FontFace? Regular, FontFace? Cjk
         try
         {
             var text = new StringBuilder().Append(Header).Append('\n');
-            foreach (var face in new[] { Bold, Regular, Cjk, Fallback })
+            foreach (var face in new[] { Bold, Regular, Cjk, Fallback, Korean, Japanese })
             {
                 if (face is not { } f) { text.Append("-\n"); continue; }
                 // A name with a tab or a line break cannot be written in this form; it is asked for every time.
@@ -63,7 +65,8 @@ public sealed record FontChoice(FontFace? Bold, FontFace? Regular, FontFace? Cjk
         }
     }
 
-    private const string Header = "pastoria-fonts 2";
+    private const string Header = "pastoria-fonts 3";
+    private const int Slots = 6;
 
     private static string Stamp(FileInfo info) =>
         info.Length.ToString(CultureInfo.InvariantCulture) + "\t" + info.LastWriteTimeUtc.Ticks.ToString(CultureInfo.InvariantCulture);

@@ -14,7 +14,8 @@ public readonly record struct DrawGlyph(uint Texture, int TexWidth, int TexHeigh
     float Embolden, int Padding);
 
 /// <summary>
-/// The text fonts: a Latin face (bold and regular) and a CJK face, chosen per character. Glyph atlases
+/// The text fonts: a Latin face (bold and regular), a rounded CJK face for Korean or Japanese, and a plain CJK
+/// face for the rest, chosen per character. Glyph atlases
 /// hold only the characters seen so far; a character shown for the first time is rasterised on a worker
 /// thread (at most one rebuild a second) and appears when its atlas is uploaded.
 /// </summary>
@@ -49,7 +50,8 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     }
 
     private readonly ILog log;
-    private Face? bold, regular, cjk, fallback;
+    private Face? bold, regular, cjk, fallback, rounded;
+    private readonly RoundedCjk.Kind? roundedKind;
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
     // Raylib's own bitmap font when no font file can be found.
@@ -69,9 +71,11 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     /// atlases store outline distances for the frame shader unless <see cref="DisableHalo"/> is called.
     /// </summary>
     /// <param name="choiceFile">Where fontconfig's answers are kept between runs (null: asked every time).</param>
-    public FontSet(ILog log, string? customFont, string? choiceFile = null)
+    /// <param name="language">The language tag of the texts, which picks the rounded CJK face.</param>
+    public FontSet(ILog log, string? customFont, string? choiceFile = null, string? language = null)
     {
         this.log = log;
+        roundedKind = customFont == null ? RoundedCjk.For(language) : null;
         if (customFont != null)
         {
             var f = LoadFace("chosen", new FontFace(customFont, 0));
@@ -87,9 +91,12 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
             Load(choice, customFont != null);
         }
         if (kept == null && choiceFile != null) choice.Write(choiceFile);
-        if (cjk == null) log.Warning("No CJK font was found; Korean, Japanese and Chinese texts cannot be drawn (install fonts-wqy-microhei or fonts-noto-cjk).");
+        if (cjk == null && rounded == null) log.Warning("No CJK font was found; Korean, Japanese and Chinese texts cannot be drawn (install fonts-wqy-microhei or fonts-noto-cjk).");
+        else if (cjk == null) log.Warning("No CJK font was found; characters the rounded face lacks cannot be drawn (install fonts-wqy-microhei or fonts-noto-cjk).");
+        if (roundedKind is { } k && rounded == null)
+            log.Info($"No rounded {k.Family} face was found; {k.Language} texts use the plain CJK face (install {k.Package}).");
 
-        if (bold == null && cjk == null)
+        if (bold == null && cjk == null && rounded == null)
         {
             log.Warning("No TrueType or OpenType font was found; texts use the built-in bitmap font.");
             needFallback = true;
@@ -120,6 +127,9 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         ok &= (cjk != null) == (choice.Cjk != null);
         fallback = !custom && choice.Fallback is { } plain && plain != choice.Bold && plain != choice.Regular ? LoadFace("Latin fallback", plain, quiet: true) : null;
         ok &= custom || (fallback != null) == (choice.Fallback != null && choice.Fallback != choice.Bold && choice.Fallback != choice.Regular);
+        var wanted = roundedKind == RoundedCjk.Korean ? choice.Korean : roundedKind == RoundedCjk.Japanese ? choice.Japanese : null;
+        rounded = wanted != null ? LoadFace("rounded CJK", wanted, quiet: true) : null;
+        ok &= (rounded != null) == (wanted != null);
         return ok;
     }
 
@@ -146,19 +156,31 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
             extra = plainBold ?? plain;
             break;
         }
-        foreach (var lang in new[] { ":lang=ko", ":lang=ja", ":lang=zh-tw" })
+        var ko = AskRounded(RoundedCjk.Korean);
+        var ja = AskRounded(RoundedCjk.Japanese);
+        // Korean faces (Nanum) hold kana and Hanja too but not Traditional Chinese; a face fontconfig counts
+        // as covering all three languages goes first.
+        foreach (var lang in new[] { ":lang=ko:lang=ja:lang=zh-tw", ":lang=ko", ":lang=ja", ":lang=zh-tw" })
         {
             foreach (var face in FontLocator.List(lang))
             {
                 var f = LoadFace("CJK", face, quiet: true);
-                if (f != null && (f.Font.Has(0xAC00) || f.Font.Has(0x3042))) return new FontChoice(b, r, face, extra);
+                if (f != null && (f.Font.Has(0xAC00) || f.Font.Has(0x3042))) return new FontChoice(b, r, face, extra, ko, ja);
             }
         }
-        return new FontChoice(b, r, null, extra);
+        return new FontChoice(b, r, null, extra, ko, ja);
+    }
+
+    /// <summary>The regular face of a rounded CJK family, when it is installed and has the language's letters.</summary>
+    private FontFace? AskRounded(RoundedCjk.Kind kind)
+    {
+        var picked = RoundedCjk.Pick(FontLocator.List(kind.Family), FontLocator.Match(kind.Family + ":style=Regular"));
+        var f = LoadFace("rounded CJK", picked, quiet: true);
+        return f != null && f.Font.Has(kind.Probe) ? picked : null;
     }
 
     public string Describe() =>
-        $"fonts: bold {bold?.Name ?? "none"}, regular {regular?.Name ?? "none"}, CJK {cjk?.Name ?? "none"}, fallback {fallback?.Name ?? "none"}";
+        $"fonts: bold {bold?.Name ?? "none"}, regular {regular?.Name ?? "none"}, rounded CJK {rounded?.Name ?? "none"}, CJK {cjk?.Name ?? "none"}, fallback {fallback?.Name ?? "none"}";
 
     private Face? LoadFace(string role, FontFace? face, bool quiet = false)
     {
@@ -181,6 +203,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         var latin = isBold ? bold : regular;
         if (latin != null && latin.Font.Has(cp)) return latin;
         if (fallback != null && fallback.Font.Has(cp)) return fallback;
+        if (rounded != null && rounded.Font.Has(cp)) return rounded;
         if (cjk != null && cjk.Font.Has(cp)) return cjk;
         return null;
     }
@@ -243,8 +266,8 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         return 0.5f;
     }
 
-    public float AscentPerEm => (bold ?? cjk)?.Font.AscentPerEm ?? 0.8f;
-    public float LineHeightPerEm => (bold ?? cjk)?.Font.LineHeightPerEm ?? 1.15f;
+    public float AscentPerEm => (bold ?? rounded ?? cjk)?.Font.AscentPerEm ?? 0.8f;
+    public float LineHeightPerEm => (bold ?? rounded ?? cjk)?.Font.LineHeightPerEm ?? 1.15f;
 
     // ---- atlas rebuilds ----
 
@@ -340,6 +363,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         var list = new List<Face>();
         if (bold != null) list.Add(bold);
         if (regular != null && regular != bold) list.Add(regular);
+        if (rounded != null) list.Add(rounded);
         if (cjk != null) list.Add(cjk);
         if (fallback != null) list.Add(fallback);
         return list.ToArray();
