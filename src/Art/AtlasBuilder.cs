@@ -132,7 +132,8 @@ public static class AtlasBuilder
 
     /// <summary>
     /// Shelf packing, tallest first, first fit over the open pages. Returns the top-left pixel of each
-    /// picture (inside its padding) and the size of every page. Depends only on the sizes and their order.
+    /// picture (inside its padding) and the size of every page (a shared page only as tall as it needs, in powers of two).
+    /// Depends only on the sizes and their order.
     /// </summary>
     public static (int page, int x, int y)[] Pack(IReadOnlyList<(int w, int h)> sizes, int pageSize, out List<(int w, int h)> pageSizes)
     {
@@ -166,6 +167,10 @@ public static class AtlasBuilder
                 result[i] = (pages.Count - 1, x + Padding, y + Padding);
             }
         }
+        // A shared page is only as tall as the power of two its shelves reach (the last page is often far
+        // from full); a power of two keeps every smaller level an exact half, so sampling does not shift.
+        for (int p = 0; p < pages.Count; p++)
+            if (pages[p].Used > 0) pageSizes[p] = (pageSizes[p].w, Math.Min(pageSizes[p].h, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)pages[p].Used)));
         return result;
     }
 
@@ -177,6 +182,9 @@ public static class AtlasBuilder
         private int top;
 
         public PageShelves(int size) { this.size = size; }
+
+        /// <summary>The height the shelves take so far (zero for a page of its own).</summary>
+        public int Used => top;
 
         public bool TryPlace(int w, int h, out int x, out int y)
         {

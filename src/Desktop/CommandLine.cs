@@ -40,6 +40,8 @@ public sealed class DesktopOptions
     public string? TimeServers { get; set; }
     /// <summary>The store's web host (scheme and host, no path) that store pages open on.</summary>
     public string? StoreHost { get; set; }
+    /// <summary>The folder the cloud slot lives in (a folder a sync tool keeps); used as a folder only.</summary>
+    public string? CloudFolder { get; set; }
     public string? VideoSeconds { get; set; }
     public bool Developer { get; set; }
     public string? DumpState { get; set; }
@@ -70,6 +72,7 @@ public sealed class DesktopOptions
         var s = new Dictionary<string, string>(StringComparer.Ordinal);
         if (TimeServers != null) s["time-servers"] = TimeServers;
         if (StoreHost != null) s["store-host"] = StoreHost;
+        if (CloudFolder != null) s["cloud-folder"] = CloudFolder;
         if (VideoSeconds != null) s["video-seconds"] = VideoSeconds;
         if (Font != null) s["font"] = Font;
         return s;
@@ -93,6 +96,7 @@ public static class CommandLine
         "  --time-servers URL,...    web servers whose Date header gives the network time\n" +
         "  --video-seconds S         length of the sponsor break\n" +
         "  --store-host URL          web host the store pages open on (default https://play.google.com)\n" +
+        "  --cloud-folder DIR        folder of the cloud save slot (default cloud/ in the data folder)\n" +
         "  --dev                     developer panel and cheats\n" +
         "  --dump-state FILE         at exit, write a JSON summary of the game state\n" +
         "  --click X,Y@FRAME         left click at canvas point X,Y (720 wide, y up) on that frame; repeatable\n" +
@@ -244,6 +248,14 @@ public static class CommandLine
                     if (error != null) break;
                     if (!IsHttpUrl(v) || new Uri(v).PathAndQuery != "/") error = $"--store-host must be an http(s) address without a path, not '{v}'.";
                     else o.StoreHost = v.TrimEnd('/');
+                    break;
+                }
+                case "--cloud-folder":
+                {
+                    string v = Value();
+                    if (error != null) break;
+                    if (v.Length == 0 || v.Contains('\0') || !System.IO.Path.IsPathRooted(v)) error = $"--cloud-folder must be an absolute folder path, not '{v}'.";
+                    else o.CloudFolder = System.IO.Path.GetFullPath(v);
                     break;
                 }
                 case "--video-seconds":

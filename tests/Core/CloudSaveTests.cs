@@ -198,4 +198,14 @@ public sealed class CloudSaveTests
         w.Step(2);
         Assert.Contains("\"biCoin\": \"2468\"", w.SaveText);
     }
+
+    [Fact]
+    public void The_cloud_folder_setting_is_where_the_slot_goes()
+    {
+        var w = TestWorld.OnPasture(new TestWorld.Setup { Settings = new() { [GPGSManager.CloudFolderSetting] = "/sync/farm" } });
+        w.Data.SaveToCloud();
+        Assert.True(w.Files.Exists("/sync/farm/" + GPGSManager.m_saveFileName));
+        Assert.False(w.Files.Exists(Slot));
+        Assert.NotNull(CloudGameData.Read(w.Files.ReadAllText("/sync/farm/" + GPGSManager.m_saveFileName)).Record);
+    }
 }

@@ -12,7 +12,7 @@ public class CommandLineTests
             "--data-dir", "/tmp/d", "--lang", "ZH-hant", "--seed", "-4", "--frames", "300", "--screenshot", "s.png",
             "--time-servers", "http://a.example/, https://b.example/x", "--video-seconds", "2.5", "--dev",
             "--dump-state=state.json", "--click", "360,640@120", "--click", "10.5,20@121", "--key", "escape@200", "--font", "f.ttf",
-            "--store-host", "https://store.example/",
+            "--store-host", "https://store.example/", "--cloud-folder", "/home/me/Sync/../Sync/farm",
         });
         Assert.Null(r.Error);
         var o = r.Options!;
@@ -30,6 +30,7 @@ public class CommandLineTests
         Assert.Equal("2.5", settings["video-seconds"]);
         Assert.Equal("f.ttf", settings["font"]);
         Assert.Equal("https://store.example", settings["store-host"]);
+        Assert.Equal("/home/me/Sync/farm", settings["cloud-folder"]);
     }
 
     [Fact]
@@ -65,6 +66,7 @@ public class CommandLineTests
     [InlineData("--time-servers", ",")]
     [InlineData("--store-host", "https://store.example/apps")]
     [InlineData("--store-host", "file:///etc")]
+    [InlineData("--cloud-folder", "relative/sync")]
     [InlineData("--click", "360,640")]
     [InlineData("--click", "360@5")]
     [InlineData("--click", "a,b@5")]

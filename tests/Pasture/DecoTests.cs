@@ -23,7 +23,9 @@ public class DecoTests
     public void A_new_game_opens_on_the_fence_tab_with_only_the_first_variants_owned()
     {
         var w = WithTickets(0);
+        w.Hub.DecoNotice!.SetActive(true);
         w.Hub.OpenDecoPanel();
+        Assert.False(w.Hub.DecoNotice.activeSelf);
         var d = w.Gm.decoData;
         foreach (var kind in DecoManager.Kinds) Assert.Equal(new[] { 1, 0, 0, 0 }, DecoManager.Owned(d, kind));
         var ui = DecoUIManager.Instance!;

@@ -43,6 +43,14 @@ public static class ContactSheets
         fx.Add(ArtNames.SpawnRing);
         yield return ("effects.png", "Effects", 6, 150, fx.ToArray());
 
+        yield return ("weather.png", "Weather", 4, 90, new[] { ArtNames.RainDrop, ArtNames.RainSplash, ArtNames.SnowFlake, ArtNames.WeatherShade });
+        var deco = new List<string>();
+        for (int v = 0; v < DecoManager.Prices.Length; v++)
+        {
+            deco.AddRange(new[] { ArtNames.DecoFenceBack(v), ArtNames.DecoFenceFront(v), ArtNames.DecoFenceSide(v), ArtNames.DecoField(v), ArtNames.DecoRailFrame(v, 0), ArtNames.DecoBin(v, 0), ArtNames.DecoBin(v, 1) });
+        }
+        yield return ("decorations.png", "Decoration variants, one row each", 7, 200, deco.ToArray());
+
         yield return ("ui_kit.png", "Interface kit", 6, 170, new[]
         {
             ArtNames.White, ArtNames.Panel, ArtNames.PanelTitle, ArtNames.ButtonGreen, ArtNames.ButtonOrange, ArtNames.ButtonBlue,

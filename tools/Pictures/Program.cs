@@ -27,6 +27,7 @@ public static class Program
                 using var shots = new ScenePicture(dir);
                 AnimalScenes.Write(shots);
                 NestScenes.Write(shots);
+                DecoScenes.Write(shots);
                 written.AddRange(shots.Written);
             }
         }

@@ -3,7 +3,7 @@ namespace Pastoria;
 /// <summary>The weather controller with its two showers, over the whole visible pasture.</summary>
 public static class WeatherSceneParts
 {
-    public const int RainDrops = 110, SnowFlakes = 80, Splashes = 24;
+    public const int RainDrops = 120, SnowFlakes = 100, Splashes = 24;
     public const int Order = 900;
 
     public static WeatherController Build(PastureSceneContext ctx)
@@ -26,7 +26,7 @@ public static class WeatherSceneParts
         anim.snowing = snowing;
         anim.area = area;
         anim.groundTop = groundTop;
-        anim.shadeColor = snowing ? new Color(0.92f, 0.96f, 1f, 0.14f) : new Color(0.18f, 0.26f, 0.42f, 0.18f);
+        anim.shadeColor = snowing ? new Color(0.92f, 0.96f, 1f, 0.14f) : new Color(0.16f, 0.22f, 0.38f, 0.24f);
 
         var shade = ScenePictures.Picture(lib, "Shade", go.transform, ArtNames.WeatherShade, "Effect", Order - 1, new Vector3(area.center.x, area.center.y, 0));
         float unit = shade.sprite!.size.x > 0 ? shade.sprite.size.x : 0.08f;

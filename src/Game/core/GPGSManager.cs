@@ -35,7 +35,26 @@ public sealed class GPGSManager : MonoBehaviour
         if (instance == this) instance = null;
     }
 
-    public void InitiatePlayGames() => Achievements.Load();
+    public void InitiatePlayGames()
+    {
+        SweepTemporaryFiles();
+        Achievements.Load();
+    }
+
+    /// <summary>A kill during a backup or an achievement write leaves its temporary file; the real file is whole.</summary>
+    private static void SweepTemporaryFiles()
+    {
+        var s = GameWorld.Current.Services;
+        try
+        {
+            s.Files.Delete(Achievements.Path + ".tmp");
+            foreach (var f in s.Files.List(s.DataPath + DataController.BackupFolderName, "*.tmp").ToList()) s.Files.Delete(f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Debug.LogWarning($"A leftover temporary file could not be removed: {e.Message}");
+        }
+    }
 
     /// <summary>Real seconds between two rolling backups while playing.</summary>
     public const float BackupSeconds = 600f;

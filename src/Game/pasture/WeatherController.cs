@@ -118,7 +118,7 @@ public sealed class WeatherAnimation : MonoBehaviour
         landY[i] = LooksRandom.Range(area.y, groundTop);
         speed[i] = snowing ? LooksRandom.Range(0.55f, 1.0f) : LooksRandom.Range(8.5f, 11f);
         phase[i] = LooksRandom.Range(0f, MathF.PI * 2f);
-        float s = snowing ? LooksRandom.Range(0.6f, 1.25f) : LooksRandom.Range(0.75f, 1.1f);
+        float s = snowing ? LooksRandom.Range(0.7f, 1.4f) : LooksRandom.Range(0.8f, 1.15f);
         drops[i].transform.localScale = new Vector3(s, s, 1);
         drops[i].transform.localRotation = snowing ? 0 : -8f;
         drops[i].transform.position = new Vector3(LooksRandom.Range(area.x, area.xMax + (snowing ? 0 : 1.2f)), area.yMax + LooksRandom.Range(0f, 0.6f), 0);
@@ -130,7 +130,7 @@ public sealed class WeatherAnimation : MonoBehaviour
     private void Apply(float k)
     {
         if (shade != null) shade.color = shadeColor.WithAlpha(shadeColor.a * k);
-        foreach (var d in drops) d.color = new Color(1, 1, 1, (snowing ? 0.95f : 0.7f) * k);
+        foreach (var d in drops) d.color = new Color(1, 1, 1, (snowing ? 1f : 0.85f) * k);
     }
 
     protected override void Update()

@@ -124,7 +124,7 @@ public sealed class Hotkeys : MonoBehaviour
     }
 }
 
-/// <summary>A small pill above the bottom bar that says something for a moment; it never takes a touch.</summary>
+/// <summary>A small dark pill under the top bar that says something for a moment; it never takes a touch.</summary>
 public sealed class Toast : MonoBehaviour
 {
     public const float Seconds = 1.6f;
@@ -140,8 +140,8 @@ public sealed class Toast : MonoBehaviour
     public static Toast Build(RectTransform root)
     {
         var toast = new GameObject("ToastWatch", root.transform).AddComponent<Toast>();
-        var rt = UiKit.Node(root.transform, "Toast", new Vector2(0.5f, 0), new Vector2(0, HudBuilder.BottomBarHeight + 70), new Vector2(320, 68));
-        toast.back = UiKit.Image(rt, ArtNames.ButtonGreen, null, ImageType.Sliced);
+        var rt = UiKit.Node(root.transform, "Toast", new Vector2(0.5f, 1), new Vector2(0, -HudBuilder.TopBarHeight - 34), new Vector2(320, 58));
+        toast.back = UiKit.Image(rt, ArtNames.CounterBack, new Color(1, 1, 1, 0.92f), ImageType.Sliced);
         toast.label = UiKit.Label(UiKit.Fill(rt.transform, "Text", 16, 8, 16, 10), "", 30, UiPalette.White, TextAnchor.MiddleCenter,
             UiPalette.Outline, 2.5f);
         rt.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
@@ -154,8 +154,11 @@ public sealed class Toast : MonoBehaviour
     {
         if (strip == null) return;
         strip.SetActive(true);
-        if (back != null) back.sprite = UiKit.Sprite(good ? ArtNames.ButtonGreen : ArtNames.ButtonRed);
-        if (label != null) label.text = text;
+        if (label != null)
+        {
+            label.text = text;
+            label.color = good ? UiPalette.White : Color.FromHex(0xFFB3A6);
+        }
         hideIn = Seconds;
     }
 

@@ -52,6 +52,18 @@ public static class DecoPanelBuilder
         ui.txtBuyPrice = buy.transform.Find("Caption")?.GetComponent<Text>();
         prompt.gameObject.SetActive(false);
         ui.LockUI = prompt.gameObject;
+
+        // The red dot on the menu's decoration entry: a rebirth brings a ticket, opening the panel clears it.
+        var entry = hub.MenuPanel != null ? Find(hub.MenuPanel.transform, "menu.deco")?.Find("Button") : null;
+        if (entry != null) hub.DecoNotice = HudBuilder.Badge(entry);
+    }
+
+    private static Transform? Find(Transform at, string name)
+    {
+        if (at.gameObject.name == name) return at;
+        foreach (var c in at.children)
+            if (Find(c, name) is { } f) return f;
+        return null;
     }
 
     private static DecoInfo Card(Transform parent, DecoUIManager ui, DataManager.Deco kind, int k, int v)
