@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Kill drill: start the headless game with the autoplay, kill it (SIGKILL) after a random 0.5-5 s,
 start it again, N times. Every start must load the save the last run left (valid JSON, no
-damaged-file message, not a new game) and no temporary files may pile up in the data folder. Reports
+damaged-file message, not a new game), no temporary files may pile up and the data folder must stop growing. Reports
 the most play lost: game seconds between the last save and the kill.
 
     python3 tools/kill_drill.py --kills 200 [--data-dir DIR] [--seed N] [--min 0.5 --max 5]
@@ -22,9 +22,9 @@ import time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 DLL = os.path.join(ROOT, "src", "Desktop", "bin", "Release", "net10.0", "Pastoria.Desktop.dll")
-# What the data folder may hold; anything else (a ".tmp" left by a write, say) is a stray file.
-KNOWN = {"Data.json", "Data.json.bak", "prefs.json", "pastoria.log", "pastoria.lock", "achievements.json", "analytics.jsonl", "notifications.json", "Log.json",
-         "backups", "cloud", "exports"}
+# Files the kill drill treats as temporary: a write cut short leaves one; more than one, or any after a clean
+# run, is a stray. Other files are the game's own; their number must not keep growing from kill to kill.
+TEMP_MARKS = (".tmp", ".partial", "~")
 
 
 def build():
@@ -48,10 +48,13 @@ def strays(data):
     for dirpath, dirs, files in os.walk(data):
         rel = os.path.relpath(dirpath, data)
         for name in files:
-            top = name if rel == "." else rel.split(os.sep)[0]
-            if top not in KNOWN or ".tmp" in name:
+            if any(m in name for m in TEMP_MARKS):
                 out.append(name if rel == "." else os.path.join(rel, name))
     return out
+
+
+def file_count(data):
+    return sum(len(files) for _, _, files in os.walk(data))
 
 
 class Run:
@@ -137,6 +140,7 @@ def main():
     os.makedirs(data, exist_ok=True)
     rng = random.Random(a.seed)
     failures = {"lost_saves": 0, "damaged": 0, "new_games": 0, "stray_files": 0}
+    settled = None
     live = []
     stop_on_exit(live)
     max_lost = 0.0
@@ -164,9 +168,11 @@ def main():
                       f"last save {'never' if run.saved is None else f'at {run.saved:.2f}'})")
         left = strays(data)
         # One temporary file from the write the kill cut short is expected; older ones must be gone.
-        if len(left) > 1 or any(".tmp" not in f for f in left):
+        if len(left) > 1:
             failures["stray_files"] += 1
             print(f"  kill {i}: stray files in the data folder: {left}")
+        if i == min(10, a.kills):
+            settled = file_count(data)
         if run.errors:
             print(f"  kill {i}: errors logged: {run.errors[:3]}")
         if i % 10 == 0 or i == a.kills:
@@ -189,6 +195,10 @@ def main():
     if left:
         failures["stray_files"] += 1
         print(f"  stray files after a clean run: {left}")
+    # Rolling backups and logs may add a few files early on; beyond that the folder must stop growing.
+    if settled is not None and file_count(data) > settled + 5:
+        failures["stray_files"] += 1
+        print(f"  the data folder keeps growing: {settled} files after {min(10, a.kills)} kills, {file_count(data)} at the end")
 
     ok = all(v == 0 for v in failures.values())
     print(f"kill_drill kills={a.kills} lost_saves={failures['lost_saves']} damaged={failures['damaged']} "

@@ -59,6 +59,20 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void BackKeyAnswersAnOpenQuestionNoAndLeavesThePanelUnderIt()
+    {
+        var (host, hub) = Started();
+        hub.OpenSetting();
+        string answer = "none";
+        ConfirmDialog.instance!.Ask("Replace your farm?", () => answer = "yes", () => answer = "no");
+        host.PressKey(KeyCode.Escape);
+        Assert.Equal("no", answer);
+        Assert.False(ConfirmDialog.instance.IsShowing);
+        Assert.True(hub.SettingPanel!.activeSelf);
+        Assert.Equal(1, hub.BackUICount);
+    }
+
+    [Fact]
     public void LockedBackKeyDoesNothingAndTheGemShopStaysShut()
     {
         var (host, hub) = Started();

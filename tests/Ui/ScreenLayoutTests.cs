@@ -71,6 +71,22 @@ public sealed class ScreenLayoutTests
         }
     }
 
+    [Fact]
+    public void The_roulette_button_and_its_caption_stay_above_the_tallest_nest_labels()
+    {
+        var w = TestWorld.OnPasture();
+        var button = Widget(w, "RouletteButton");
+        var whole = WorldRect(button).Union(WorldRect(button.transform.Find("Name")!.GetComponent<RectTransform>()!));
+        foreach (var nest in w.Production.productionAreas)
+        {
+            w.OnNest(w.Animal(49), Array.IndexOf(w.Production.productionAreas, nest));
+            var p = nest.coin!.transform.position;
+            float size = nest.coin.fontSize;
+            var labelRect = new Box(p.x - 1.8f * size, p.y - 0.6f * size, p.x + 1.8f * size, p.y + 0.6f * size + 0.06f);
+            Assert.False(whole.Overlaps(labelRect), $"the roulette button {whole} covers the label {labelRect} of a nest at {nest.transform.position}");
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(3)]

@@ -110,8 +110,8 @@ public sealed partial class UIManager : MonoBehaviour
     // ---- back key and close list ----
 
     /// <summary>
-    /// Escape: the host's own overlays (sponsor break, message dialog) close first, since they sit above the
-    /// game; then the lock, the close list, or the exit popup.
+    /// Escape: the host's own overlays (sponsor break, message dialog, yes/no question) close first, since they
+    /// sit above the game; then the lock, the close list, or the exit popup.
     /// </summary>
     public void BackKey()
     {
@@ -119,6 +119,9 @@ public sealed partial class UIManager : MonoBehaviour
         if (sponsor != null && sponsor.IsShowing) { sponsor.Close(); return; }
         var dialog = MessageDialog.instance;
         if (dialog != null && dialog.IsShowing) { dialog.Ok(); return; }
+        // An open question is answered "no", the answer that changes nothing, rather than closing what lies below it.
+        var question = ConfirmDialog.instance;
+        if (question != null && question.IsShowing) { question.No(); return; }
         if (IsBackeyLock) return;
         if (onBackUI.Count > 0)
         {

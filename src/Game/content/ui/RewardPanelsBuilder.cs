@@ -198,11 +198,12 @@ public static class RewardPanelsBuilder
 
     public static void BuildHud(UIManager hub, RectTransform hudRoot)
     {
-        // The roulette button on the barn wall beside the farm owner, clear of the box and the nests.
-        var button = UiKit.Node(hudRoot.transform, "RouletteButton", new Vector2(0, 1), new Vector2(206, -HudBuilder.TopBarHeight - 66), new Vector2(104, 104));
+        // The roulette button on the barn wall beside the farm owner, clear of the box and the nests. Its
+        // caption overlaps the button's rim so it ends above the amount labels of the tallest nest animals.
+        var button = UiKit.Node(hudRoot.transform, "RouletteButton", new Vector2(0, 1), new Vector2(206, -HudBuilder.TopBarHeight - 44), new Vector2(104, 104));
         UiKit.Button(button, ArtNames.ButtonRound, hub.OpenRoulettePanel);
         UiKit.Image(button.transform, "Icon", RewardArt.IconRoulette, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(80, 80));
-        var name = UiKit.Node(button.transform, "Name", new Vector2(0.5f, 0), new Vector2(0, -6), new Vector2(150, 40));
+        var name = UiKit.Node(button.transform, "Name", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(150, 40));
         UiKit.Image(name, ArtNames.CounterBack, null, ImageType.Sliced);
         UiKit.Label(UiKit.Fill(name.transform, "Text", 6, 2, 6, 2), Localization.Get("menu.roulette"), 24, UiPalette.White, TextAnchor.MiddleCenter, UiPalette.Outline, 2.5f);
         hub.imgRoulettelName = name.GetComponent<Image>();
@@ -210,7 +211,7 @@ public static class RewardPanelsBuilder
         UiKit.Image(locked.transform, "Padlock", ArtNames.IconLock, new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(50, 50));
         locked.gameObject.SetActive(false);
         hub.LockRoulette = locked.gameObject;
-        var timer = UiKit.Node(button.transform, "Timer", new Vector2(0.5f, 0), new Vector2(0, -6), new Vector2(150, 40));
+        var timer = UiKit.Node(button.transform, "Timer", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(150, 40));
         UiKit.Image(timer, ArtNames.CounterBack, null, ImageType.Sliced);
         hub.textRouletteTimer = UiKit.Label(UiKit.Fill(timer.transform, "Text", 6, 2, 6, 2), "", 26, UiPalette.Gold, TextAnchor.MiddleCenter, UiPalette.Outline, 2.5f);
         timer.gameObject.AddComponent<ShownWithText>().text = hub.textRouletteTimer;
