@@ -32,7 +32,7 @@ public sealed class AtlasCache
     public static string? DefaultDirectory(Func<string, string?> env)
     {
         string? xdg = env("XDG_CACHE_HOME");
-        // The base directory specification ignores relative paths.
+        // XDG folders given as relative paths are ignored, as desktop tools do.
         if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, "Pastoria");
         string? home = env("HOME");
         if (!string.IsNullOrEmpty(home) && System.IO.Path.IsPathRooted(home)) return System.IO.Path.Combine(home, ".cache", "Pastoria");

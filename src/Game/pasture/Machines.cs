@@ -3,21 +3,18 @@ using static Pastoria.DataManager;
 
 namespace Pastoria;
 
-/// <summary>
-/// The making machine: while switched on, its gauge fills over <see cref="fdelay"/> seconds of game time
-/// and then a tier-0 animal jumps out at the spawn point. A full field holds the gauge where it is.
-/// </summary>
-public sealed class Makemachine : MonoBehaviour
+/// <summary>What both machines share: the on/off switch over one routine and the filling gauge.</summary>
+public abstract class GaugeMachine : MonoBehaviour
 {
     public Coroutine? corAuto;
     public Image? gauge;
     public float fdelay = 10f;
     public bool isAuto;
-    /// <summary>Seconds filled towards the next animal.</summary>
+    /// <summary>Seconds filled towards the machine's next action.</summary>
     public float timer;
 
-    /// <summary>The machine's switch.</summary>
-    public void StartAutoMake()
+    /// <summary>Switches the machine off, or on with its routine.</summary>
+    protected void Toggle(Func<IEnumerator> run)
     {
         if (isAuto)
         {
@@ -27,8 +24,23 @@ public sealed class Makemachine : MonoBehaviour
             return;
         }
         isAuto = true;
-        corAuto = StartCoroutine(CorAutoMake());
+        corAuto = StartCoroutine(run());
     }
+
+    protected void SetGauge(float fill)
+    {
+        if (gauge != null) gauge.fillAmount = Mathf.Clamp01(fill);
+    }
+}
+
+/// <summary>
+/// The making machine: while switched on, its gauge fills over <see cref="fdelay"/> seconds of game time
+/// and then a tier-0 animal jumps out at the spawn point. A full field holds the gauge where it is.
+/// </summary>
+public sealed class Makemachine : GaugeMachine
+{
+    /// <summary>The machine's switch.</summary>
+    public void StartAutoMake() => Toggle(CorAutoMake);
 
     public IEnumerator CorAutoMake()
     {
@@ -51,11 +63,6 @@ public sealed class Makemachine : MonoBehaviour
             yield return null;
         }
     }
-
-    private void SetGauge(float fill)
-    {
-        if (gauge != null) gauge.fillAmount = Mathf.Clamp01(fill);
-    }
 }
 
 /// <summary>
@@ -63,36 +70,19 @@ public sealed class Makemachine : MonoBehaviour
 /// calls both to itself and merges them once both have arrived. A reserved animal cannot be lifted,
 /// sold or auto-merged, and a pair at the run's cap or at the last tier is never reserved.
 /// </summary>
-public sealed class Mergemachine : MonoBehaviour
+public sealed class Mergemachine : GaugeMachine
 {
     public readonly AnimalAI?[] merge_anmimals = new AnimalAI?[2];
     public int fullcount;
     public bool isMerging;
-    public Coroutine? corAuto;
-    public Image? gauge;
-    public float fdelay = 10f;
     public bool isReady;
-    public bool isAuto;
     public BigInteger price = 500;
     public Text? txtPrice;
-    /// <summary>Seconds filled towards the next reservation.</summary>
-    public float timer;
     /// <summary>Which of the reserved pair has arrived, so an animal bumping in twice counts once.</summary>
     private readonly bool[] arrived = new bool[2];
 
     /// <summary>The machine's switch.</summary>
-    public void StartAutoMerge()
-    {
-        if (isAuto)
-        {
-            isAuto = false;
-            StopCoroutine(corAuto);
-            corAuto = null;
-            return;
-        }
-        isAuto = true;
-        corAuto = StartCoroutine(CorAutoMerge());
-    }
+    public void StartAutoMerge() => Toggle(CorAutoMerge);
 
     public IEnumerator CorAutoMerge()
     {
@@ -218,10 +208,5 @@ public sealed class Mergemachine : MonoBehaviour
     {
         price = _bigInteger;
         if (txtPrice != null) txtPrice.text = BigIntegerManager.ToStringCoin(_bigInteger);
-    }
-
-    private void SetGauge(float fill)
-    {
-        if (gauge != null) gauge.fillAmount = Mathf.Clamp01(fill);
     }
 }

@@ -45,6 +45,16 @@ public sealed class GameRandom
     /// <summary>Float in [min, max], both ends included as the engine's float range does.</summary>
     public float Range(float min, float max) => min + (float)rng.NextDouble() * (max - min);
     public float value => (float)rng.NextDouble();
+
+    /// <summary>A point spread evenly over the unit disc.</summary>
+    public Vector2 insideUnitCircle
+    {
+        get
+        {
+            float a = Range(0f, MathF.PI * 2), r = MathF.Sqrt(value);
+            return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+    }
 }
 
 /// <summary>
@@ -57,14 +67,7 @@ public static class Random
     public static int Range(int min, int max) => R.Range(min, max);
     public static float Range(float min, float max) => R.Range(min, max);
     public static float value => R.value;
-    public static Vector2 insideUnitCircle
-    {
-        get
-        {
-            float a = R.Range(0f, MathF.PI * 2), r = MathF.Sqrt(R.value);
-            return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-        }
-    }
+    public static Vector2 insideUnitCircle => R.insideUnitCircle;
 }
 
 /// <summary>
@@ -77,12 +80,5 @@ public static class LooksRandom
     public static int Range(int min, int max) => R.Range(min, max);
     public static float Range(float min, float max) => R.Range(min, max);
     public static float value => R.value;
-    public static Vector2 insideUnitCircle
-    {
-        get
-        {
-            float a = R.Range(0f, MathF.PI * 2), r = MathF.Sqrt(R.value);
-            return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-        }
-    }
+    public static Vector2 insideUnitCircle => R.insideUnitCircle;
 }
