@@ -124,7 +124,7 @@ public static class RebirthTexts
             ["skill.row.7"] = "フィーバーの効果 " + G + "×{0}" + E,
             ["skill.level"] = "Lv.{0}",
             ["skill.rebirths"] = "転生回数: {0}",
-            ["skill.select.hint"] = "スキルを1つ選んでください。転生しても失われません。",
+            ["skill.select.hint"] = "スキルを1つ選んでください。\n転生しても失われません。",
             ["skill.select.special"] = "このレベルに到達した記念の特別なスキルです！",
             ["skill.select.confirm"] = "決定",
             ["rebirth.next"] = "次の牧場で出会える新しいニワトリ",
