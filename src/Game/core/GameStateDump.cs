@@ -25,6 +25,7 @@ public static class GameStateDump
         FeverDump.Write,
         CloudDump.Write,
         DecoDump.Write,
+        PetDump.Write,
         CollectionDump.Write,
         GameStats.Write,
     };

@@ -35,6 +35,7 @@ public static class TextSheets
         MenuTexts.Sheet,
         FeverTexts.Sheet,
         DecoTexts.Sheet,
+        PetTexts.Sheet,
         CollectionTexts.Sheet,
         DesktopTexts.Sheet,
     };
