@@ -28,6 +28,7 @@ public static class GameStateDump
         PetDump.Write,
         CollectionDump.Write,
         GameStats.Write,
+        UnlockDump.Write,
     };
 
     public static string Build(GameWorld world)
