@@ -29,6 +29,7 @@ public static class AutoplayMoves
         new FeverPlayMove(),
         new RareMove(),
         new StatsMove(),
+        new HatcherMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };

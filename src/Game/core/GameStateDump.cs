@@ -25,8 +25,10 @@ public static class GameStateDump
         FeverDump.Write,
         CloudDump.Write,
         DecoDump.Write,
+        PetDump.Write,
         CollectionDump.Write,
         GameStats.Write,
+        UnlockDump.Write,
     };
 
     public static string Build(GameWorld world)
