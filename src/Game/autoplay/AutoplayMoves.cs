@@ -22,6 +22,7 @@ public static class AutoplayMoves
         // Before the upgrade move, which shuts a menu it did not open itself.
         new MissionPlayMove(),
         new DecoMove(),
+        new PetMove(),
         new UpgradeMove(),
         new RouletteMove(),
         new BuffMove(),
