@@ -30,6 +30,7 @@ public static class AutoplayMoves
         new RareMove(),
         new StatsMove(),
         new HatcherMove(),
+        new CloudMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };

@@ -11,6 +11,7 @@ public sealed class AchievementsPanel : MonoBehaviour
 
     public GameObject? panel;
     public readonly List<(string id, Image icon, Text label)> rows = new();
+    public Text? txtCount;
 
     // The panel starts hidden, so it is registered when built rather than when it first wakes.
     public void Register() => instance = this;
@@ -40,8 +41,9 @@ public sealed class AchievementsPanel : MonoBehaviour
         {
             bool on = Achievements.IsUnlocked(id);
             icon.color = on ? UiPalette.Gold : new Color(0.6f, 0.6f, 0.6f, 0.6f);
-            label.color = on ? UiPalette.Ink : UiPalette.InkSoft;
+            label.color = on ? UiPalette.Ink : new Color(0.54f, 0.38f, 0.25f, 0.55f);
         }
+        if (txtCount != null) txtCount.text = Localization.Get("ach.count", rows.Count(r => Achievements.IsUnlocked(r.id)), rows.Count);
     }
 }
 
