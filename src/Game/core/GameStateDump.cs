@@ -27,6 +27,7 @@ public static class GameStateDump
         DecoDump.Write,
         CollectionDump.Write,
         GameStats.Write,
+        TutorialDump.Write,
     };
 
     public static string Build(GameWorld world)
