@@ -31,6 +31,8 @@ public sealed class TestWorld
         public ManualClock? Clock { get; init; }
         public INetwork? Network { get; init; }
         public Dictionary<string, string>? Settings { get; init; }
+        /// <summary>The player's home folder the host reports (none when not given).</summary>
+        public string? HomePath { get; init; }
         /// <summary>Fragments of errors the test provokes on purpose (see <see cref="HeadlessHost"/>).</summary>
         public IReadOnlyList<string> AllowedErrors { get; init; } = Array.Empty<string>();
         /// <summary>Keep the starter gifts a first start puts on the field (off: every animal is the test's own).</summary>
@@ -64,6 +66,7 @@ public sealed class TestWorld
             Clock = setup.Clock,
             Network = setup.Network,
             Settings = setup.Settings ?? new Dictionary<string, string>(),
+            HomePath = setup.HomePath,
             AllowedErrors = setup.AllowedErrors,
             EchoLog = setup.EchoLog,
         });

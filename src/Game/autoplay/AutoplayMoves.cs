@@ -31,6 +31,7 @@ public static class AutoplayMoves
         new FeverPlayMove(),
         new RareMove(),
         new StatsMove(),
+        new HatcherMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };

@@ -20,5 +20,6 @@ public static class ContentRegistry
         FeverArt.Register(sprites);
         WeatherArt.Register(sprites);
         RareArt.Register(sprites);
+        PetArt.Register(sprites);
     }
 }

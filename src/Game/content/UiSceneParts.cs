@@ -50,6 +50,7 @@ public static class UiSceneParts
         PanelsBuilder.Build(hub, panels);
         RebirthScreensBuilder.Build(hub, hud, ctx.TopBar);
         DecoPanelBuilder.Build(hub);
+        PetPanelBuilder.Build(hub);
 
         OverlayBuilder.Build(UiKit.Fill(overlay.transform, "Overlays"), notices);
         new GameObject("NotificationManager", managers).AddComponent<NotificationManager>();

@@ -212,10 +212,16 @@ public sealed partial class UIManager
     {
         Show(PetPanel, ExitPetPanel);
         PetNotice?.SetActive(false);
+        PetUIManager.Instance?.InitUI();
         PlaySfx(eSoundID_SFX.Button);
     }
 
-    public void ExitPetPanel() => PlainClose(PetPanel, ExitPetPanel);
+    public void ExitPetPanel()
+    {
+        bool open = PetPanel != null && PetPanel.activeSelf;
+        PlainClose(PetPanel, ExitPetPanel);
+        if (open) PetUIManager.Instance?.ExitPanel();
+    }
 
     // ---- menu: its button toggles it and stays on top while it is open ----
 
