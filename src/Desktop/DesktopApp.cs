@@ -91,7 +91,7 @@ public sealed class DesktopApp
         // The clipboard is the window's; the game only touches it from the frame loop, after the window is open.
         var host = new DesktopHost(log) { ClipboardSet = Raylib.SetClipboardText, ClipboardGet = Raylib.GetClipboardText_ };
         var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, host, audio, capture,
-            ThreadPoolWork.Instance, language, options.Seed ?? 12345, options.Developer, options.Settings());
+            ThreadPoolWork.Instance, language, options.Seed ?? 12345, options.Developer, options.Settings(), DesktopEnvironment.Home(env));
 
         // Start-up work runs side by side: the art cache is read (or the art painted), the world is built
         // and the fonts are read on workers while this thread opens the window.

@@ -57,10 +57,10 @@ public class LanguageTests
     }
 
     [Fact]
-    public void AKeyMissingFromAPartialTableIsShownInEnglish()
+    public void AKeyMissingFromATableIsShownInEnglishOrAsItself()
     {
-        Assert.Equal("Quillmoor", Localization.GetIn("ja", "exit.other.title"));
-        Assert.Equal("퀼무어", Localization.GetIn("ko", "exit.other.title"));
+        Assert.Equal("<Mimi's Letter>", Localization.GetIn("ja", "letter.title"));
+        Assert.Equal("<미미의 편지>", Localization.GetIn("ko", "letter.title"));
         Assert.Equal("no.such.key", Localization.GetIn("ko", "no.such.key"));
     }
 

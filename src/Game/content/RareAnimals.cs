@@ -3,9 +3,9 @@ namespace Pastoria;
 /// <summary>The nine rare birds that hatch from rare eggs; none of them is ever bought or merged.</summary>
 public static class RareAnimals
 {
-    private readonly record struct Texts(string En, string EnInfo, string Kr, string KrInfo, string Jp, string JpInfo, string Zh, string ZhInfo);
+    internal readonly record struct Texts(string En, string EnInfo, string Kr, string KrInfo, string Jp, string JpInfo, string Zh, string ZhInfo);
 
-    private static readonly Texts[] Table =
+    internal static readonly Texts[] Table =
     {
         new("Starlight Peacock", "Opens a fan of ninety-nine eyes, and each one winks at a different visitor.",
             "별빛 공작", "아흔아홉 개의 눈이 달린 꼬리를 펼치면, 눈마다 다른 손님에게 윙크해요.",

@@ -63,6 +63,7 @@ public static class StringsJa
         ["exit.no"] = "続ける",
         ["exit.other.text"] = "ほかのゲームも遊んでみてね！",
         ["exit.download"] = "ダウンロード",
+        ["exit.other.title"] = "クイルムーア",
 
         ["setting.music"] = "BGM",
         ["setting.sound"] = "効果音",
@@ -72,6 +73,7 @@ public static class StringsJa
         ["setting.load"] = "読込",
         ["setting.achievement"] = "実績",
         ["setting.mail"] = "お問い合わせ",
+        ["setting.version"] = "パストリア {0}",
 
         ["share.save"] = "写真を保存",
         ["share.saved"] = "保存先\n{0}",
@@ -102,6 +104,7 @@ public static class StringsJa
         ["menu.locked"] = "初めての転生で開放",
 
         ["hud.goal"] = "目標",
+        ["hud.level"] = "Lv.",
 
         ["video.title"] = "スポンサータイム",
         ["video.body"] = "牧場を応援してくれてありがとう！\nカウントダウンが終わると報酬がもらえます。",

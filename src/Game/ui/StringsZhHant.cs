@@ -63,6 +63,7 @@ public static class StringsZhHant
         ["exit.no"] = "繼續玩",
         ["exit.other.text"] = "也來玩玩我們的其他遊戲吧！",
         ["exit.download"] = "下載",
+        ["exit.other.title"] = "奎爾摩爾",
 
         ["setting.music"] = "音樂",
         ["setting.sound"] = "音效",
@@ -72,6 +73,7 @@ public static class StringsZhHant
         ["setting.load"] = "讀取",
         ["setting.achievement"] = "成就",
         ["setting.mail"] = "聯絡我們",
+        ["setting.version"] = "帕斯托利亞 {0}",
 
         ["share.save"] = "儲存圖片",
         ["share.saved"] = "已儲存至\n{0}",
@@ -102,6 +104,7 @@ public static class StringsZhHant
         ["menu.locked"] = "第一次轉生後開放",
 
         ["hud.goal"] = "目標",
+        ["hud.level"] = "Lv.",
 
         ["video.title"] = "贊助時間",
         ["video.body"] = "謝謝你支持牧場！\n倒數結束後就能領取獎勵。",

@@ -20,6 +20,12 @@ public static class CloudBuilder
             size, () => GPGSManager.instance?.ShowAchivement(), 26);
         UiKit.BigButton(body, "SaveToolsButton", ButtonStyle.Blue, ArtNames.IconShare, Localization.Get("tools.button"), top, new Vector2(136, -126),
             size, SaveTools.Open, 26);
+        // Where saves to the folder go, between the volume sliders and the keys button.
+        var mid = new Vector2(0.5f, 0.5f);
+        var label = UiKit.Label(body, "CloudFolder", "", mid, new Vector2(0, -112), new Vector2(540, 56), 22, UiPalette.InkSoft);
+        label.gameObject.AddComponent<CloudFolderLabel>().text = label;
+        UiKit.BigButton(body, "CloudFolderButton", ButtonStyle.Orange, ArtNames.IconFolder, Localization.Get("folder.button"), mid, new Vector2(0, -180),
+            new Vector2(320, 70), FolderChooser.OpenForCloud, 26);
     }
 
     /// <summary>The cloud save and load dialogs' bodies: the explanation and a confirm button.</summary>
@@ -58,6 +64,7 @@ public static class CloudBuilder
             p.rows.Add((ids[i], icon, label));
         }
         SaveTools.Build(root);
+        FolderChooser.Build(root);
     }
 
     public static void BuildOverlay(RectTransform root, RectTransform host)
@@ -154,21 +161,8 @@ public sealed class SaveTools : MonoBehaviour
             Localization.Get("export.folder"), () => World.Services.Host.OpenFolder(dc.ExportFolder));
     }
 
-    public void FromFile()
-    {
-        var dc = DataController.Instance;
-        if (dc == null) return;
-        string? path = dc.NewestExportFile();
-        if (path == null)
-        {
-            Say(Localization.Get("import.nofile", dc.ExportFolder));
-            return;
-        }
-        string? text = null;
-        try { text = World.Services.Files.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning($"{path} could not be read: {e.Message}"); }
-        dc.Import(text);
-    }
+    /// <summary>Picks an exported save from a list of the .txt files in the exports folder (or any folder).</summary>
+    public void FromFile() => FolderChooser.OpenForImport();
 
     public static void Build(Transform root)
     {

@@ -27,6 +27,7 @@ public static class TextSheets
     {
         // One line per feature sheet, for example RebirthTexts.Sheet.
         SaveTexts.Sheet,
+        UnlockTexts.Sheet,
         CloudTexts.Sheet,
         RebirthTexts.Sheet,
         RewardTexts.Sheet,
@@ -35,7 +36,9 @@ public static class TextSheets
         MenuTexts.Sheet,
         FeverTexts.Sheet,
         DecoTexts.Sheet,
+        PetTexts.Sheet,
         CollectionTexts.Sheet,
         DesktopTexts.Sheet,
+        TutorialTexts.Sheet,
     };
 }
