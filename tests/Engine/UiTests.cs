@@ -100,6 +100,39 @@ public class UiTests
         Assert.Equal(expectedWorldPresses, rec.log.Count(l => l == "OnMouseUp"));
     }
 
+    /// <summary>Parts added to or taken from a widget after a raycast has read it count from the next raycast on.</summary>
+    [Fact]
+    public void Parts_added_or_removed_after_a_raycast_change_what_the_next_one_hits()
+    {
+        var host = NewHost();
+        var canvas = Canvas();
+        var back = Widget("back", canvas.transform, Vector2.zero, new Vector2(400, 400));
+        var plain = Widget("plain", canvas.transform, Vector2.zero, new Vector2(200, 200), image: false);
+        var events = host.World.Events;
+        var centre = new Vector2(360, 640);
+        Assert.Same(back.gameObject, events.RaycastUI(centre)!.gameObject);
+
+        var image = plain.gameObject.AddComponent<Image>();
+        Assert.Same(plain.gameObject, events.RaycastUI(centre)!.gameObject);
+
+        var group = plain.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        Assert.Same(back.gameObject, events.RaycastUI(centre)!.gameObject);
+        Object.Destroy(group);
+        host.Step();
+        Assert.Same(plain.gameObject, events.RaycastUI(centre)!.gameObject);
+
+        // A mask put on the back later clips a child that spills out of it.
+        var spill = Widget("spill", back.transform, new Vector2(0, 300), new Vector2(100, 100));
+        Assert.Same(spill.gameObject, events.RaycastUI(new Vector2(360, 940))!.gameObject);
+        back.gameObject.AddComponent<RectMask2D>();
+        Assert.Null(events.RaycastUI(new Vector2(360, 940)));
+
+        Object.Destroy(image);
+        host.Step();
+        Assert.Same(back.gameObject, events.RaycastUI(centre)!.gameObject);
+    }
+
     [Fact]
     public void The_topmost_target_wins_by_canvas_order_then_sibling_order_and_masks_clip()
     {

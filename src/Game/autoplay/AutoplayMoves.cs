@@ -9,6 +9,8 @@ public static class AutoplayMoves
     public static IAutoplayMove[] All() => new IAutoplayMove[]
     {
         new TitleMove(),
+        // A new player follows Mimi before anything else.
+        new TutorialMove(),
         new StarterGiftMove(),
         new MergeMove(),
         new NestMove(),
@@ -31,6 +33,7 @@ public static class AutoplayMoves
         new RareMove(),
         new StatsMove(),
         new HatcherMove(),
+        new CloudMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };

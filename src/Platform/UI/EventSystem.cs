@@ -278,34 +278,56 @@ public sealed class EventSystem
     private static Graphic? RaycastTree(Transform t, Vector2 p, bool blocks, Rect parentRect, Affine2D parentMap, bool isRoot = false)
     {
         var go = t.gameObject;
-        var group = go.GetComponent<CanvasGroup>();
+        var parts = RaycastParts.Of(go);
+        var group = parts.group;
         if (group != null && group.isActiveAndEnabled && !group.blocksRaycasts) blocks = false;
+        // Nothing under a group that lets rays through can be hit.
+        if (!blocks) return null;
+        var rt = isRoot ? null : parts.rect;
+        var mask = parts.mask;
+        bool masks = rt != null && mask != null && mask.isActiveAndEnabled;
+        var g = parts.graphic;
+        bool target = rt != null && g != null && g.raycastTarget && g.isActiveAndEnabled;
+        var kids = t.childList;
+        // A leaf that neither takes rays nor clips them cannot be hit: its rectangle is not needed.
+        if (!masks && !target && kids.Count == 0) return null;
         Rect rect = parentRect;
         Affine2D map = parentMap;
         bool inside = false;
-        var rt = isRoot ? null : go.GetComponent<RectTransform>();
         if (rt != null)
         {
             (rect, map) = rt.ResolveUnder(parentRect, parentMap);
-            inside = rect.Contains(map.Inverse().Apply(p));
+            if (masks || target) inside = rect.Contains(map.Inverse().Apply(p));
         }
-        var mask = go.GetComponent<RectMask2D>();
-        if (mask != null && mask.isActiveAndEnabled && rt != null && !inside) return null;
-        Graphic? found = null;
-        if (blocks && rt != null && inside)
-        {
-            var g = go.GetComponent<Graphic>();
-            if (g != null && g.raycastTarget && g.isActiveAndEnabled) found = g;
-        }
-        var kids = t.childList;
+        if (masks && !inside) return null;
+        Graphic? found = target && inside ? g : null;
         for (int i = 0; i < kids.Count; i++)
         {
             var child = kids[i];
             var cgo = child.gameObject;
-            if (!cgo.activeSelf || cgo.GetComponent<UICanvas>() != null) continue;
+            if (!cgo.activeSelf || RaycastParts.Of(cgo).canvas) continue;
             var h = RaycastTree(child, p, blocks, rect, map);
             if (h != null) found = h;
         }
         return found;
     }
+}
+
+/// <summary>The components of one object that the pointer's raycast reads, looked up once per change of its components.</summary>
+internal sealed class RaycastParts
+{
+    public CanvasGroup? group;
+    public RectTransform? rect;
+    public RectMask2D? mask;
+    public Graphic? graphic;
+    public bool canvas;
+
+    public static RaycastParts Of(GameObject go) => go.raycastParts ??= new RaycastParts
+    {
+        group = go.GetComponent<CanvasGroup>(),
+        rect = go.GetComponent<RectTransform>(),
+        mask = go.GetComponent<RectMask2D>(),
+        graphic = go.GetComponent<Graphic>(),
+        canvas = go.GetComponent<UICanvas>() != null,
+    };
 }
