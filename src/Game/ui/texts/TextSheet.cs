@@ -39,5 +39,6 @@ public static class TextSheets
         PetTexts.Sheet,
         CollectionTexts.Sheet,
         DesktopTexts.Sheet,
+        TutorialTexts.Sheet,
     };
 }
