@@ -59,8 +59,6 @@ internal sealed class Recorder : MonoBehaviour
     protected override void OnDestroy() => Add("OnDestroy");
     protected override void OnMouseDown() => Add("OnMouseDown");
     protected override void OnMouseUp() => Add("OnMouseUp");
-    protected override void OnMouseEnter() => Add("OnMouseEnter");
-    protected override void OnMouseExit() => Add("OnMouseExit");
     protected override void OnCollisionEnter2D(Collision2D collision) => Add("Collision:" + collision.gameObject.name);
     protected override void OnCollisionExit2D(Collision2D collision) => Add("CollisionExit:" + collision.gameObject.name);
     protected override void OnTriggerEnter2D(Collider2D other) => Add("Trigger:" + other.gameObject.name);

@@ -115,7 +115,7 @@ public class UiTests
         var animal = NewObject("animal");
         animal.AddComponent<CircleCollider2D>().radius = 0.4f;
         animal.transform.position = new Vector3(-3, 0, 0);
-        var rec = animal.AddComponent<Recorder>();
+        var rec = animal.AddComponent<HoverRecorder>();
         var canvas = Canvas();
         RectTransform? cover = null;
         if (setup.StartsWith("covered")) cover = Widget("cover", canvas.transform, Vector2.zero, new Vector2(200, 200));
@@ -134,7 +134,7 @@ public class UiTests
             animal.transform.position = new Vector3(-3 + i * 0.1f, 0, 0);
             host.Step();
         }
-        Assert.Equal(expected, string.Join(" ", rec.log.Where(l => l.StartsWith("OnMouse"))));
+        Assert.Equal(expected, string.Join(" ", rec.log));
         // Asked after the frame, the widget under the pointer is still known.
         Assert.Equal(overUiAtEnd, events.PointerOverUI);
     }
@@ -313,4 +313,11 @@ public class UiTests
         Assert.Equal(expected.width, actual.width, 2);
         Assert.Equal(expected.height, actual.height, 2);
     }
+}
+
+internal sealed class HoverRecorder : MonoBehaviour
+{
+    public readonly List<string> log = new();
+    protected override void OnMouseEnter() => log.Add("OnMouseEnter");
+    protected override void OnMouseExit() => log.Add("OnMouseExit");
 }
