@@ -95,6 +95,31 @@ public class PetTests
     }
 
     [Fact]
+    public void The_pet_walks_the_middle_of_the_field_clear_of_the_corners_and_the_counters()
+    {
+        var w = Farm(pet: 2);
+        var pet = Pet;
+        var f = w.Pasture;
+        int finds = 0;
+        var targets = new HashSet<Vector2>();
+        for (int frame = 0; frame < 60 * 180; frame++)
+        {
+            w.Step();
+            if (pet.myBehavior == PetBehavior.Item) { pet.GetCoin(); finds++; }
+            if (pet.myBehavior == PetBehavior.Walk) targets.Add(pet.target);
+            var p = pet.transform.position;
+            Assert.InRange(p.x, -f.width, f.width);
+            Assert.InRange(p.y, f.height.y, f.height.x);
+        }
+        Assert.InRange(finds, 6, 9);   // one find every 22 to 30 s after the first pause
+        foreach (var t in targets.Where(t => t != Vector2.zero))
+        {
+            Assert.InRange(t.x, PetAI.WalkMargin - f.width, f.width - PetAI.WalkMargin);
+            Assert.InRange(t.y, f.height.y + 0.5f, f.height.x - 2.0f);
+        }
+    }
+
+    [Fact]
     public void A_touch_while_a_panel_is_open_pays_nothing()
     {
         var w = Farm(pet: 1);
