@@ -49,6 +49,7 @@ public sealed class DesktopApp
     private volatile bool signalled;
     private AutoPlayer? autoplay;
     private WindowKeeper? windowKeeper;
+    private string? fontLanguage;
 
     public DesktopApp(DesktopOptions options, Stopwatch sinceLaunch)
     {
@@ -95,6 +96,7 @@ public sealed class DesktopApp
 
         // Start-up work runs side by side: the art cache is read (or the art painted), the world is built
         // and the fonts are read on workers while this thread opens the window.
+        string textLanguage = TextLanguage(services, language);
         string? cacheDir = AtlasCache.DefaultDirectory(env);
         var atlasCache = new AtlasCache(cacheDir, log);
         var contentAtlas = alreadyOpen || options.RenderBench ? null : Task.Run(() => TextureStore.PrepareContent(atlasCache));
@@ -104,7 +106,7 @@ public sealed class DesktopApp
         var fontsJob = Task.Run(() =>
         {
             // The basic Latin and Latin-1 glyphs start rasterising at once; the scene's other characters follow.
-            var set = new FontSet(log, options.Font, fontChoice, language);
+            var set = new FontSet(log, options.Font, fontChoice, textLanguage);
             set.Start();
             return set;
         });
@@ -153,6 +155,7 @@ public sealed class DesktopApp
         UpdateView(world, force: true);
         if (options.Bench != null && !alreadyOpen) bench = BenchPasture.Setup(world, options.Bench);
         if (options.Autoplay && !alreadyOpen) autoplay = new AutoPlayer(world, options.Seed ?? 12345);
+        if (options.Tour && !alreadyOpen) PanelTour.Begin(world).finished = Application.Quit;
 
         Waits.LoopRunning = true;
         string reason;
@@ -281,6 +284,13 @@ public sealed class DesktopApp
                 renderer.Present();
                 meter.Add(stepMs, renderer);
                 frame++;
+                // The player may pick another language in the settings: its rounded face and glyphs follow.
+                if (LanguageTranslation.languageCode != fontLanguage)
+                {
+                    fontLanguage = LanguageTranslation.languageCode;
+                    renderer.Fonts.SetLanguage(fontLanguage);
+                    if (frame > 1) WantLanguageGlyphs(renderer.Fonts);
+                }
                 if (frame == 1)
                 {
                     log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame {startupPhases()}.");
@@ -338,6 +348,14 @@ public sealed class DesktopApp
     /// Every text of the game's language is rasterised in the background once play has begun, so
     /// panels opened later show their words at once.
     /// </summary>
+    // The language the texts will be in: --lang, else the pick kept from the settings, else the machine's.
+    private string TextLanguage(WorldServices services, string machine)
+    {
+        if (options.Language != null) return options.Language;
+        string kept = services.Prefs.GetString(LanguageChoice.PrefsKey, "");
+        return Array.IndexOf(LanguageChoice.Codes, kept) >= 0 ? kept : machine;
+    }
+
     private static void WantLanguageGlyphs(FontSet fonts)
     {
         foreach (var text in Localization.Table(LanguageTranslation.languageCode).Values) fonts.WantText(text, true);

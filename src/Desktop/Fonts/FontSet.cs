@@ -51,7 +51,11 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
 
     private readonly ILog log;
     private Face? bold, regular, cjk, fallback, rounded;
-    private readonly RoundedCjk.Kind? roundedKind;
+    private RoundedCjk.Kind? roundedKind;
+    private readonly bool customChosen;
+    private FontChoice? chosen;
+    // The rounded faces read so far, by language, so switching back and forth reads each file once.
+    private readonly Dictionary<string, Face?> roundedRead = new(StringComparer.Ordinal);
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
     // Raylib's own bitmap font when no font file can be found.
@@ -63,7 +67,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     public int Version { get; private set; }
 
     private bool halo = true;
-    private readonly Face[] faces;
+    private Face[] faces;
     private readonly bool needFallback;
 
     /// <summary>
@@ -75,6 +79,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     public FontSet(ILog log, string? customFont, string? choiceFile = null, string? language = null)
     {
         this.log = log;
+        customChosen = customFont != null;
         roundedKind = customFont == null ? RoundedCjk.For(language) : null;
         if (customFont != null)
         {
@@ -91,6 +96,8 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
             Load(choice, customFont != null);
         }
         if (kept == null && choiceFile != null) choice.Write(choiceFile);
+        chosen = choice;
+        if (roundedKind is { } read) roundedRead[read.Language] = rounded;
         if (cjk == null && rounded == null) log.Warning("No CJK font was found; Korean, Japanese and Chinese texts cannot be drawn (install fonts-wqy-microhei or fonts-noto-cjk).");
         else if (cjk == null) log.Warning("No CJK font was found; characters the rounded face lacks cannot be drawn (install fonts-wqy-microhei or fonts-noto-cjk).");
         if (roundedKind is { } k && rounded == null)
@@ -108,6 +115,38 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         for (int c = 160; c <= 255; c++) basic.Add(c);
         foreach (var c in basic) Want(c, true);
         foreach (var c in basic) Want(c, false);
+    }
+
+    /// <summary>
+    /// The texts' language changed while the game runs (the settings): the rounded CJK face of the new
+    /// language takes over, read on first use, and laid-out texts are redone. Call from the frame loop.
+    /// </summary>
+    public void SetLanguage(string? language)
+    {
+        var kind = customChosen ? null : RoundedCjk.For(language);
+        if (kind == roundedKind) return;
+        roundedKind = kind;
+        Face? next = null;
+        if (kind is { } k && chosen != null)
+        {
+            if (!roundedRead.TryGetValue(k.Language, out next))
+            {
+                var wanted = k == RoundedCjk.Korean ? chosen.Korean : chosen.Japanese;
+                next = wanted != null ? LoadFace("rounded CJK", wanted, quiet: true) : null;
+                roundedRead[k.Language] = next;
+                if (next == null) log.Info($"No rounded {k.Family} face was found; {k.Language} texts use the plain CJK face (install {k.Package}).");
+                else foreach (var cp in Basic()) next.Want(cp);
+            }
+        }
+        rounded = next;
+        faces = ListFaces();
+        Version++;
+        log.Info($"Texts now in {language}: {Describe()}");
+    }
+
+    private static IEnumerable<int> Basic()
+    {
+        for (int c = 32; c <= 126; c++) yield return c;
     }
 
     /// <summary>Reads the chosen faces; false when a chosen file could not be read.</summary>

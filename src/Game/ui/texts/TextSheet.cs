@@ -37,5 +37,6 @@ public static class TextSheets
         DecoTexts.Sheet,
         CollectionTexts.Sheet,
         DesktopTexts.Sheet,
+        LanguageTexts.Sheet,
     };
 }
