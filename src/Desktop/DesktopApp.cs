@@ -356,9 +356,15 @@ public sealed class DesktopApp
         return Array.IndexOf(LanguageChoice.Codes, kept) >= 0 ? kept : machine;
     }
 
-    private static void WantLanguageGlyphs(FontSet fonts)
+    private void WantLanguageGlyphs(FontSet fonts)
     {
-        foreach (var text in Localization.Table(LanguageTranslation.languageCode).Values) fonts.WantText(text, true);
+        string code = LanguageTranslation.languageCode;
+        var texts = Localization.Table(code).Values;
+        foreach (var text in texts) fonts.WantText(text, true);
+        var missing = fonts.Missing(texts);
+        if (missing.Count > 0)
+            log.Warning($"{missing.Count} characters of the {code} texts have no font and show as gaps (for example " +
+                $"{string.Join(" ", missing.Take(8).Select(cp => $"U+{cp:X4}"))}); install the Debian package fonts-wqy-microhei or fonts-noto-cjk, or point --font at a font that has them.");
     }
 
     /// <summary>The short clips the scene holds (the effects); looping ones stream as they play.</summary>

@@ -98,8 +98,8 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         if (kept == null && choiceFile != null) choice.Write(choiceFile);
         chosen = choice;
         if (roundedKind is { } read) roundedRead[read.Language] = rounded;
-        if (cjk == null && rounded == null) log.Warning("No CJK font was found; Korean, Japanese and Chinese texts cannot be drawn (install fonts-wqy-microhei or fonts-noto-cjk).");
-        else if (cjk == null) log.Warning("No CJK font was found; characters the rounded face lacks cannot be drawn (install fonts-wqy-microhei or fonts-noto-cjk).");
+        if (cjk == null && rounded == null) log.Warning("No CJK font was found; Korean, Japanese and Chinese texts cannot be drawn (install the Debian package fonts-wqy-microhei or fonts-noto-cjk).");
+        else if (cjk == null) log.Warning("No CJK font was found; characters the rounded face lacks cannot be drawn (install the Debian package fonts-wqy-microhei or fonts-noto-cjk).");
         if (roundedKind is { } k && rounded == null)
             log.Info($"No rounded {k.Family} face was found; {k.Language} texts use the plain CJK face (install {k.Package}).");
 
@@ -246,6 +246,24 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         if (cjk != null && cjk.Font.Has(cp)) return cjk;
         return null;
     }
+
+    /// <summary>The characters of the texts that no face has, in bold or regular, in code order (tags and controls aside).</summary>
+    public IReadOnlyList<int> Missing(IEnumerable<string> texts)
+    {
+        var missing = new SortedSet<int>();
+        foreach (var text in texts)
+            for (int i = 0; i < text.Length; i++)
+            {
+                int cp = text[i];
+                if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) cp = char.ConvertToUtf32(text[i], text[++i]);
+                if (cp < 32) continue;
+                if (FaceFor(cp, true) == null || FaceFor(cp, false) == null) missing.Add(cp);
+            }
+        return missing.ToArray();
+    }
+
+    /// <summary>The name of the face that draws a character ("wqy-microhei.ttc#0"), or null when none has it.</summary>
+    public string? FaceName(int cp, bool isBold) => FaceFor(cp, isBold)?.Name;
 
     /// <summary>Asks for a character to be rasterised; returns false when no font has it.</summary>
     public bool Want(int cp, bool isBold)
