@@ -4,7 +4,8 @@ namespace Pastoria.Bench;
 /// Runs the benchmarks: "frame" (25 loitering chickens), "coin" (coin text against plain decimal text),
 /// "pasture" (a full pasture for ten minutes of game time), or all of them when no name is given; and,
 /// under a display, "desktop" (the game's window beside a bare Raylib-cs loop) and "startup" (launch to
-/// the first frame). "bare-frame" and "bare-start" are the bare loop the desktop benchmarks start.
+/// the first frame). "autoplay" plays a seeded first start with every autoplay move (the soak's frame).
+/// "bare-frame" and "bare-start" are the bare loop the desktop benchmarks start.
 /// </summary>
 public static class Program
 {
@@ -15,6 +16,14 @@ public static class Program
         if (which == "desktop")
             return DesktopBench.RunDesktop(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20);
         if (which == "startup") return DesktopBench.RunStartup();
+        if (which == "autoplay")
+        {
+            // autoplay [GAME_MINUTES [SEED]]: the soak's frame, and a hash of the game it played.
+            double minutes = args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60;
+            int seed = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1;
+            AutoplayBench.Run(minutes, seed);
+            return 0;
+        }
         if (which is "frame" or "all") FrameBench.Run();
         if (which is "coin" or "all") CoinTextBench.Run();
         if (which is "pasture" or "all") FullPastureBench.Run();

@@ -92,13 +92,16 @@ public sealed class DesktopApp
         // The clipboard is the window's; the game only touches it from the frame loop, after the window is open.
         var host = new DesktopHost(log) { ClipboardSet = Raylib.SetClipboardText, ClipboardGet = Raylib.GetClipboardText_ };
         var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, host, audio, capture,
-            ThreadPoolWork.Instance, language, options.Seed ?? 12345, options.Developer, options.Settings());
+            ThreadPoolWork.Instance, language, options.Seed ?? 12345, options.Developer, options.Settings(), DesktopEnvironment.Home(env));
 
         // Start-up work runs side by side: the art cache is read (or the art painted), the world is built
         // and the fonts are read on workers while this thread opens the window.
         string textLanguage = TextLanguage(services, language);
+        var icon = WindowKeeper.PaintIcon();
         string? cacheDir = AtlasCache.DefaultDirectory(env);
         var atlasCache = new AtlasCache(cacheDir, log);
+        var uploadHeap = alreadyOpen || options.RenderBench ? null
+            : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
         var contentAtlas = alreadyOpen || options.RenderBench ? null : Task.Run(() => TextureStore.PrepareContent(atlasCache));
         var worldJob = Task.Run(() => alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
             : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services));
@@ -112,12 +115,12 @@ public sealed class DesktopApp
         });
 
         bool windowOpen = OpenWindow(env);
-        windowKeeper = new WindowKeeper(services.Prefs, log);
+        windowKeeper = new WindowKeeper(services.Prefs, log, icon);
         windowKeeper.Restore();
         double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;
         var textures = windowOpen ? new TextureStore(log) : null;
         // While the world is still being built, the content's pages go to the GPU.
-        string? uploadedKey = textures != null && contentAtlas != null ? UploadContent(textures, contentAtlas) : null;
+        string? uploadedKey = textures != null && contentAtlas != null ? UploadContent(textures, contentAtlas, uploadHeap) : null;
         // The job holds the CPU copy of the pages; nothing may keep it once they are on the GPU.
         contentAtlas = null;
         GameWorld world = Waits.OutsideTheLoop(worldJob);
@@ -200,8 +203,9 @@ public sealed class DesktopApp
     }
 
     /// <summary>Uploads the game content's pages; returns their key, or null when they could not be made.</summary>
-    private string? UploadContent(TextureStore textures, Task<(IReadOnlyList<MipChain> pages, string key, bool cached)> job)
+    private string? UploadContent(TextureStore textures, Task<(IReadOnlyList<MipChain> pages, string key, bool cached)> job, UploadHeap? heap)
     {
+        heap?.Release();
         try
         {
             var (pages, key, cached) = Waits.OutsideTheLoop(job);
@@ -269,6 +273,7 @@ public sealed class DesktopApp
                 }
 
                 HandleWindowKeys();
+                windowKeeper?.TrySetIcon();
                 UpdateView(world, force: false);
                 FeedInput(world, frame + 1);
                 bench?.Drive(world);
@@ -297,6 +302,7 @@ public sealed class DesktopApp
                     WantLanguageGlyphs(renderer.Fonts);
                     long gc = Stopwatch.GetTimestamp();
                     Memory.ReturnToSystem();
+                    UploadHeap.Settle();
                     log.Info($"Start-up buffers returned to the system in {Stopwatch.GetElapsedTime(gc).TotalMilliseconds:0} ms; managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB.");
                 }
                 if (bench != null && options.Bench == "frame")

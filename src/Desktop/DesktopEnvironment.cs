@@ -26,6 +26,15 @@ public static class DesktopEnvironment
         return folder.EndsWith(sep) ? folder : folder + sep;
     }
 
+    /// <summary>The player's home folder: $HOME when it is absolute, else the profile folder; null without either.</summary>
+    public static string? Home(Func<string, string?> env)
+    {
+        string? home = env("HOME");
+        if (!string.IsNullOrEmpty(home) && System.IO.Path.IsPathRooted(home)) return home;
+        string profile = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return string.IsNullOrEmpty(profile) ? null : profile;
+    }
+
     /// <summary>
     /// The device language as an IETF tag: the --lang choice, else the POSIX locale variables in their
     /// order of precedence, else the current UI culture, else "en".

@@ -55,7 +55,7 @@ public sealed class HeadlessRunner
         var host = new RecordingHost();
         // Work is done at once, as in the tests, so a run with a seed is the same every time.
         var services = WorldServices.Create(log, files, dataPath, clock, network, host, new HeadlessAudio(), new BlankCapture(() => (720, 1280)),
-            new InlineWork(), language, options.Seed ?? 12345, options.Developer, options.Settings());
+            new InlineWork(), language, options.Seed ?? 12345, options.Developer, options.Settings(), DesktopEnvironment.Home(env));
 
         var world = GameBootstrap.CreateWorld(services);
         world.SetScreenSize(720, 1280);

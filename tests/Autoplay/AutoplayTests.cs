@@ -102,4 +102,32 @@ public class AutoplayTests
         Assert.True(w.World.FindFirst<TitleUIManager>()!.HasLeft);
         Assert.Contains(w.Host.Log.Lines, l => l.Contains("Autoplay move 'broken' failed", StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// Every move on a first start, twice from the same seed: the same game, down to the state dump. The
+    /// engine's caches and look-up tables must never make a seeded game depend on anything but its seed.
+    /// </summary>
+    [Fact]
+    public void The_same_seed_plays_the_same_game_with_every_move()
+    {
+        string Play()
+        {
+            var clock = new ManualClock();
+            var w = TestWorld.Start(new TestWorld.Setup
+            {
+                StarterGifts = true,
+                Seed = 3,
+                Room = null,
+                Clock = clock,
+                Network = new FakeNetwork { IsReachable = true, Answer = _ => clock.UtcNow },
+            });
+            var player = new AutoPlayer(w.World, 3);
+            for (int f = 0; f < 4 * 60 * 60; f++) Step(w, player);
+            Assert.True(PlayCounters.Of(w.World).merges > 0);
+            return player.Summary() + "\n" + GameStateDump.Build(w.World);
+        }
+
+        string first = Play();
+        Assert.Equal(first, Play());
+    }
 }

@@ -6,7 +6,7 @@ namespace Pastoria.Tests.Core;
 public class SaveFileTests
 {
     private static readonly string[] GameDataKeys =
-        { "biCoin", "gem", "pasture_chicken", "skillData", "decoData", "petData", "collectionObjectData", "missionData", "upgradeData", "statsData" };
+        { "biCoin", "gem", "pasture_chicken", "skillData", "decoData", "petData", "collectionObjectData", "missionData", "upgradeData", "statsData", "unlockData" };
 
     private static readonly string[] PastureKeys =
     {

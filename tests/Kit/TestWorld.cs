@@ -31,6 +31,8 @@ public sealed class TestWorld
         public ManualClock? Clock { get; init; }
         public INetwork? Network { get; init; }
         public Dictionary<string, string>? Settings { get; init; }
+        /// <summary>The player's home folder the host reports (none when not given).</summary>
+        public string? HomePath { get; init; }
         /// <summary>Fragments of errors the test provokes on purpose (see <see cref="HeadlessHost"/>).</summary>
         public IReadOnlyList<string> AllowedErrors { get; init; } = Array.Empty<string>();
         /// <summary>Keep the starter gifts a first start puts on the field (off: every animal is the test's own).</summary>
@@ -42,6 +44,8 @@ public sealed class TestWorld
         public int? Room { get; init; } = 25;
         /// <summary>Leave auto-merge on, as the game starts it (off: same-tier animals a test puts down stay apart).</summary>
         public bool AutoMerge { get; init; }
+        /// <summary>Let Mimi's tutorial run (off: its stages never start on this pasture).</summary>
+        public bool Tutorial { get; init; }
     }
 
     public HeadlessHost Host { get; }
@@ -62,6 +66,7 @@ public sealed class TestWorld
             Clock = setup.Clock,
             Network = setup.Network,
             Settings = setup.Settings ?? new Dictionary<string, string>(),
+            HomePath = setup.HomePath,
             AllowedErrors = setup.AllowedErrors,
             EchoLog = setup.EchoLog,
         });
@@ -79,7 +84,8 @@ public sealed class TestWorld
     /// <summary>Takes a world that has run no frame yet (a start or a relaunch) onto the pasture, as <see cref="OnPasture"/> does.</summary>
     public TestWorld ToPasture()
     {
-        GameBootstrap.EnterPasture(Step, Made.StarterGifts, Made.AutoMerge, Made.BeforePasture == null ? null : () => Made.BeforePasture(Host));
+        GameBootstrap.EnterPasture(Step, Made.StarterGifts, Made.AutoMerge, Made.BeforePasture == null ? null : () => Made.BeforePasture(Host),
+            Made.Tutorial);
         if (Made.Room is int room) Gm.MaxCountAnimal = room;
         Gm.UpdateAnimalsCount();
         return this;

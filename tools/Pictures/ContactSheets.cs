@@ -50,6 +50,12 @@ public static class ContactSheets
             deco.AddRange(new[] { ArtNames.DecoFenceBack(v), ArtNames.DecoFenceFront(v), ArtNames.DecoFenceSide(v), ArtNames.DecoField(v), ArtNames.DecoRailFrame(v, 0), ArtNames.DecoBin(v, 0), ArtNames.DecoBin(v, 1) });
         }
         yield return ("decorations.png", "Decoration variants, one row each", 7, 200, deco.ToArray());
+        var pets = new List<string>();
+        for (int k = 0; k < PetArtNames.Kinds; k++)
+            foreach (var anim in PetArtNames.Animations)
+                for (int i = 0; i < PetArtNames.FrameCount(anim); i++) pets.Add(PetArtNames.Frame(k, anim, i));
+        pets.AddRange(new[] { PetArtNames.CoinBubble, PetArtNames.EmptyCushion, PetArtNames.IconPaw });
+        yield return ("pets.png", "Pets: idle, item, move (one row each)", 8, 160, pets.ToArray());
 
         yield return ("ui_kit.png", "Interface kit", 6, 170, new[]
         {

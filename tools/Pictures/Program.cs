@@ -31,6 +31,7 @@ public static class Program
                 AnimalScenes.Write(shots);
                 NestScenes.Write(shots);
                 DecoScenes.Write(shots);
+                PetScenes.Write(shots);
                 written.AddRange(shots.Written);
             }
         }

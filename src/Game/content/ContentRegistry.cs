@@ -14,10 +14,12 @@ public static class ContentRegistry
         UiArt.Register(sprites);
         IconArt.Register(sprites);
         MimiArt.Register(sprites);
+        TutorialArt.Register(sprites);
         RebirthArt.Register(sprites);
         RewardArt.Register(sprites);
         FeverArt.Register(sprites);
         WeatherArt.Register(sprites);
         RareArt.Register(sprites);
+        PetArt.Register(sprites);
     }
 }

@@ -19,5 +19,6 @@ public static class PastureSceneBuilder
         DecoSceneParts.Build(ctx);
         WeatherSceneParts.Build(ctx);
         RareSceneParts.Build(ctx);
+        PetSceneParts.Build(ctx);
     }
 }

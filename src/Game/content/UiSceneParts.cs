@@ -50,10 +50,11 @@ public static class UiSceneParts
         PanelsBuilder.Build(hub, panels);
         RebirthScreensBuilder.Build(hub, hud, ctx.TopBar);
         DecoPanelBuilder.Build(hub);
+        PetPanelBuilder.Build(hub);
 
         OverlayBuilder.Build(UiKit.Fill(overlay.transform, "Overlays"), notices);
         new GameObject("NotificationManager", managers).AddComponent<NotificationManager>();
-        new GameObject("TutorialManager", managers).AddComponent<TutorialManager>();
+        TutorialBuilder.Build(managers, resolution);
     }
 
     /// <summary>One registered source per effect and per music loop; the loops arrive when they are made.</summary>

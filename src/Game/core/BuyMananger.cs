@@ -358,6 +358,8 @@ public sealed class BuyMananger : MonoBehaviour
         while (true)
         {
             PastureManager.instance?.hatchery?.GetSaveCoin();
+            var pet = PetManager.Instance?.myPet;
+            if (pet != null) pet.GetCoin();
             yield return wait;
         }
     }

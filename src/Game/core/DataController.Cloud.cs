@@ -326,16 +326,6 @@ public sealed partial class DataController
         }
     }
 
-    /// <summary>The newest .txt file of the exports folder (where the player drops one to import), or null.</summary>
-    public string? NewestExportFile()
-    {
-        try
-        {
-            return Files.List(ExportFolder, "*.txt").OrderByDescending(p => p, StringComparer.Ordinal).FirstOrDefault();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
-    }
-
     /// <summary>Imports export text: refused with a message when it is not a whole save, else asks and then loads it.</summary>
     public bool Import(string? text)
     {

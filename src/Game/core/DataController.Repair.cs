@@ -118,6 +118,7 @@ public sealed partial class DataController
         u.upgrade_Museum = Clamp(u.upgrade_Museum, 0, DataManager.upgradeMax_Museum, "upgrade_Museum", notes);
         Part(PartUpgrades);
         d.statsData = StatsRepair.Mend(d.statsData);
+        d.unlockData ??= new UnlockData();
         return all;
     }
 
@@ -138,6 +139,8 @@ public sealed partial class DataController
         {
             // Statistics missing from an older save simply start now: nothing the player owns is lost.
             if (key == "statsData") continue;
+            // Nothing was bought with coins before the unlocks were kept: an older save starts with all locked.
+            if (key == "unlockData") continue;
             string part = key switch
             {
                 "biCoin" => PartCoins,

@@ -310,6 +310,7 @@ public sealed partial class DataController : MonoBehaviour
         gm.missionData = data.missionData;
         gm.upgradeData = data.upgradeData;
         gm.statsData = data.statsData;
+        gm.unlockData = data.unlockData ?? new UnlockData();
     }
 
     /// <summary>Re-attaches whatever records the game manager holds now (a rebirth puts a new pasture there).</summary>
@@ -326,6 +327,7 @@ public sealed partial class DataController : MonoBehaviour
         d.missionData = gm.missionData;
         d.upgradeData = gm.upgradeData;
         d.statsData = gm.statsData;
+        d.unlockData = gm.unlockData;
     }
 
     /// <summary>Reads one save file: null when there is none, else its record (mended) or why it cannot be read.</summary>

@@ -56,6 +56,17 @@ public sealed class GPGSManager : MonoBehaviour
         }
     }
 
+    private bool caughtUp;
+
+    /// <summary>Once the pasture is on screen: the achievements the loaded farm already holds.</summary>
+    private void CatchUpOnce()
+    {
+        if (caughtUp || GameManager.instanceOrNull is not { IsPastureLoaded: true } gm) return;
+        caughtUp = true;
+        Achievements.CatchUp(Math.Max(gm.topTier, gm.currnetTopTier), gm.collectionObjectData.CompleteCount,
+            PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete) > 0);
+    }
+
     /// <summary>Real seconds between two rolling backups while playing.</summary>
     public const float BackupSeconds = 600f;
     private float backupIn = 30f;
@@ -63,35 +74,60 @@ public sealed class GPGSManager : MonoBehaviour
     /// <summary>A rolling backup shortly after the start and then every ten minutes, from the last whole save.</summary>
     protected override void Update()
     {
+        CatchUpOnce();
         backupIn -= Time.unscaledDeltaTime;
         if (backupIn > 0) return;
         backupIn = BackupSeconds;
         DataController.Instance?.BackupNow();
     }
 
-    /// <summary>The cloud folder, ending with a separator: the setting, else cloud/ in the data folder.</summary>
+    /// <summary>
+    /// The cloud folder, ending with a separator: a folder picked in the game during this run, else the
+    /// command line's, else the one picked before, else cloud/ in the data folder.
+    /// </summary>
     public static string CloudFolder
     {
         get
         {
-            var s = GameWorld.Current.Services;
-            string dir = s.Settings.TryGetValue(CloudFolderSetting, out var v) && !string.IsNullOrWhiteSpace(v)
-                ? v.Trim() : s.DataPath + "cloud";
+            string dir = ChosenFolder ?? GameWorld.Current.Services.DataPath + "cloud";
             char sep = System.IO.Path.DirectorySeparatorChar;
             return dir.EndsWith(sep) || dir.EndsWith('/') ? dir : dir + sep;
         }
     }
+
+    /// <summary>The folder the player or the command line named; null for the default.</summary>
+    private static string? ChosenFolder
+    {
+        get
+        {
+            var held = CloudFolderChoice.Current;
+            if (held.ChosenThisRun) return held.Folder;
+            return CommandLineFolder ?? held.Folder;
+        }
+    }
+
+    private static string? CommandLineFolder =>
+        GameWorld.Current.Services.Settings.TryGetValue(CloudFolderSetting, out var v) && !string.IsNullOrWhiteSpace(v) ? v.Trim() : null;
+
+    /// <summary>Whether the slot goes to cloud/ in the data folder.</summary>
+    public static bool IsDefaultFolder => ChosenFolder == null;
 
     public static string SlotPath => CloudFolder + m_saveFileName;
 
     /// <summary>Whether the cloud folder exists (or can be made).</summary>
     public bool isAuthenticated => Login();
 
-    /// <summary>Makes the cloud folder; false (and a log line) when it cannot be used.</summary>
+    /// <summary>
+    /// Makes the default or command-line folder; a folder picked in the game must still be there (a sync
+    /// folder or a drive that is gone is not made again somewhere else). False, with a log line, when it cannot be used.
+    /// </summary>
     public bool Login()
     {
         try
         {
+            var held = CloudFolderChoice.Current;
+            bool picked = held.ChosenThisRun ? held.Folder != null : CommandLineFolder == null && held.Folder != null;
+            if (picked && !Files.DirectoryExists(CloudFolder)) throw new DirectoryNotFoundException("the folder is not there");
             Files.EnsureDirectory(CloudFolder);
             return true;
         }

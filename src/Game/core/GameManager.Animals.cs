@@ -100,14 +100,15 @@ public sealed partial class GameManager
     /// <summary>
     /// The line-up slot of position <paramref name="j"/> among <paramref name="n"/> animals, top-left first:
     /// 4 columns 1.2 apart below 20 animals, 5 columns 1 apart from 20. Rows that would run past the field's
-    /// lower edge close up instead, so every slot stays on the grass the paths are found on.
+    /// lower edge close up instead, so every slot stays on the grass the paths are found on. <paramref name="slots"/>
+    /// counts the slots taken when a pet lines up after the animals.
     /// </summary>
-    public static Vector2 SortSlot(int j, int n, float width, Vector2 height)
+    public static Vector2 SortSlot(int j, int n, float width, Vector2 height, int? slots = null)
     {
         int cols = n < 20 ? 4 : 5;
         float step = n < 20 ? 1.2f : 1f;
         float top = height.x - 0.5f;
-        int rows = (Math.Max(n, 1) + cols - 1) / cols;
+        int rows = (Math.Max(slots ?? n, 1) + cols - 1) / cols;
         float rowStep = step;
         float room = top - (height.y + SortBottomMargin);
         if (rows > 1 && (rows - 1) * rowStep > room) rowStep = Math.Max(room, 0f) / (rows - 1);
@@ -134,7 +135,11 @@ public sealed partial class GameManager
         if (pm != null)
         {
             int n = list.Count;
-            for (int j = 0; j < n; j++) list[j].Sort(SortSlot(j, n, pm.width, pm.height));
+            // The pet takes the slot after the animals; the rows close up with it counted, so it stays on the grass too.
+            var pet = PetManager.Instance?.myPet;
+            int slots = pet != null ? n + 1 : n;
+            for (int j = 0; j < n; j++) list[j].Sort(SortSlot(j, n, pm.width, pm.height, slots));
+            if (pet != null) pet.Sort(SortSlot(n, n, pm.width, pm.height, slots));
         }
         GameSound.Instance?.Play(eSoundID_SFX.Whistle);
     }

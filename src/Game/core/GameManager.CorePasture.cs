@@ -150,6 +150,12 @@ public sealed partial class GameManager
             deco.ticket = record.ticket;
             deco.SetDeco();
         }
+        var pets = PetManager.Instance;
+        if (pets != null)
+        {
+            pets.Init();
+            pets.SetPet();
+        }
 
         if (ui != null)
         {

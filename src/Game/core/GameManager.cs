@@ -28,6 +28,7 @@ public sealed partial class GameManager : MonoBehaviour
     public MissionData missionData = new();
     public UpgradeData upgradeData = new();
     public StatsData statsData = new();
+    public UnlockData unlockData = new();
     public AllLogData? all_logData;
     public bool isConnectTimeServer;
     public long dateTime;

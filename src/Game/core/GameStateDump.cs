@@ -25,8 +25,11 @@ public static class GameStateDump
         FeverDump.Write,
         CloudDump.Write,
         DecoDump.Write,
+        PetDump.Write,
         CollectionDump.Write,
         GameStats.Write,
+        TutorialDump.Write,
+        UnlockDump.Write,
     };
 
     public static string Build(GameWorld world)

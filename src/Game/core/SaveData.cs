@@ -14,6 +14,7 @@ public sealed class GameData
     public MissionData missionData = new();
     public UpgradeData upgradeData = new();
     public StatsData statsData = new();
+    public UnlockData unlockData = new();
 }
 
 public sealed class PastureData
@@ -101,6 +102,15 @@ public sealed class UpgradeData
     public int upgrade_FieldCount;
     public int upgrade_Pet;
     public int upgrade_Museum;
+}
+
+/// <summary>What the player has opened with coins on the pasture; kept across rebirths.</summary>
+public sealed class UnlockData
+{
+    /// <summary>The chick hatcher is bought.</summary>
+    public bool hatcher;
+    /// <summary>The player switched the bought hatcher off.</summary>
+    public bool hatcherOff;
 }
 
 /// <summary>Play-log counters of one life; kept in memory.</summary>

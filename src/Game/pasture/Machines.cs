@@ -49,7 +49,8 @@ public sealed class Makemachine : GaugeMachine
         while (true)
         {
             var gm = GameManager.instanceOrNull;
-            if (gm != null && gm.AnimalCount < gm.MaxCountAnimal)
+            // Between pastures (a rebirth, a reload) there is no field to put a chick on: the gauge waits.
+            if (gm != null && gm.IsPastureLoaded && gm.AnimalCount < gm.MaxCountAnimal)
             {
                 timer += Time.deltaTime;
                 if (timer < fdelay) SetGauge(timer / fdelay);

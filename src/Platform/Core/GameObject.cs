@@ -80,6 +80,10 @@ public sealed class GameObject : Object
     private bool activeSelfFlag = true;
     internal GameWorld world;
     internal Scene? scene;
+    /// <summary>The widget parts the pointer's raycast reads, found again after the components change.</summary>
+    internal RaycastParts? raycastParts;
+    /// <summary>Order of creation in its world; the world's object list stays sorted by it.</summary>
+    internal long worldSeq;
 
     public string name;
     public string tag = "Untagged";
@@ -151,6 +155,7 @@ public sealed class GameObject : Object
         if (c.gameObject is not null) throw new InvalidOperationException($"{c.GetType().Name} already belongs to {c.gameObject.name}.");
         c.gameObject = this;
         components.Add(c);
+        raycastParts = null;
         world.RegisterComponent(c);
         if (activeInHierarchy) c.Activate();
         return c;
@@ -240,7 +245,11 @@ public sealed class GameObject : Object
             if (child.gameObject.activeSelf) child.gameObject.PropagateActive(nowActive);
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        raycastParts = null;
+    }
 
     /// <summary>Called by the world at the end of the frame.</summary>
     internal void DestroyNow()

@@ -22,7 +22,16 @@ public sealed class GameWorld
     private readonly List<Object> destroyQueue = new();
     private readonly List<(Object target, float at)> timedDestroys = new();
     private readonly Dictionary<Type, object> instances = new();
+    // The components of each type asked for by FindFirst/FindAll, kept in creation order like the full
+    // list, so a query walks only its own kind instead of testing every component of the world.
+    private readonly Dictionary<Type, List<Component>> byType = new();
+    // For each concrete component type, the lists above it belongs to; rebuilt when a new kind is asked for.
+    private readonly Dictionary<Type, List<Component>[]> listsOfType = new();
     private bool componentsDirty;
+    private long nextSeq;
+    // The earliest registration among the components and objects destroyed since the lists were last
+    // compacted: everything before it is alive, so compaction starts there (usually near the end).
+    private long firstDeadComponent = long.MaxValue, firstDeadObject = long.MaxValue;
     private int fixedStepsThisFrame;
 
     /// <summary>Bumped whenever parents or components change, so cached hierarchy look-ups know to refresh.</summary>
@@ -98,13 +107,24 @@ public sealed class GameWorld
 
     // ---- registry ----
 
-    internal void Register(GameObject go) => objects.Add(go);
-    internal void Unregister(GameObject go) => componentsDirty = true;
+    internal void Register(GameObject go)
+    {
+        go.worldSeq = ++nextSeq;
+        objects.Add(go);
+    }
+
+    internal void Unregister(GameObject go)
+    {
+        componentsDirty = true;
+        if (go.worldSeq < firstDeadObject) firstDeadObject = go.worldSeq;
+    }
 
     internal void RegisterComponent(Component c)
     {
         hierarchyVersion++;
+        c.worldSeq = ++nextSeq;
         components.Add(c);
+        foreach (var list in ListsOf(c.GetType())) list.Add(c);
         var cb = c.callbacks = FrameCallbackTable.Of(c.GetType());
         if ((cb & FrameCallbacks.Update) != 0) updaters.Add(c);
         if ((cb & FrameCallbacks.FixedUpdate) != 0) fixedUpdaters.Add(c);
@@ -115,6 +135,7 @@ public sealed class GameWorld
     {
         hierarchyVersion++;
         componentsDirty = true;
+        if (c.worldSeq > 0 && c.worldSeq < firstDeadComponent) firstDeadComponent = c.worldSeq;
         if (c is MonoBehaviour) Routines.StopAllOf(c);
         Physics.OnComponentRemoved(c);
     }
@@ -133,22 +154,53 @@ public sealed class GameWorld
 
     public IEnumerable<T> FindAll<T>() where T : Component
     {
-        foreach (var c in components)
-            if (c is T t && !c.destroyed && c.gameObject.activeInHierarchy) yield return t;
+        foreach (var c in OfType(typeof(T)))
+            if (!c.destroyed && c.gameObject.activeInHierarchy) yield return (T)c;
     }
 
     /// <summary>Adds every live component of that type on an active object to the list, without allocating.</summary>
     public void FindAll<T>(List<T> into) where T : Component
     {
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !t.destroyed && t.gameObject.activeInHierarchy) into.Add(t);
+        var list = OfType(typeof(T));
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.destroyed && c.gameObject.activeInHierarchy) into.Add((T)c);
+        }
     }
 
     public T? FindFirst<T>() where T : Component
     {
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !t.destroyed && t.gameObject.activeInHierarchy) return t;
+        var list = OfType(typeof(T));
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.destroyed && c.gameObject.activeInHierarchy) return (T)c;
+        }
         return null;
+    }
+
+    /// <summary>The registered components that are a <paramref name="type"/>, in creation order.</summary>
+    private List<Component> OfType(Type type)
+    {
+        if (byType.TryGetValue(type, out var list)) return list;
+        list = new List<Component>();
+        foreach (var c in components)
+            if (type.IsInstanceOfType(c)) list.Add(c);
+        byType[type] = list;
+        listsOfType.Clear();
+        return list;
+    }
+
+    private List<Component>[] ListsOf(Type concrete)
+    {
+        if (listsOfType.TryGetValue(concrete, out var lists)) return lists;
+        var found = new List<List<Component>>();
+        foreach (var (type, list) in byType)
+            if (type.IsAssignableFrom(concrete)) found.Add(list);
+        lists = found.ToArray();
+        listsOfType[concrete] = lists;
+        return lists;
     }
 
     public GameObject? FindObject(string name)
@@ -331,13 +383,45 @@ public sealed class GameWorld
         }
         if (componentsDirty)
         {
-            components.RemoveAll(static c => c.destroyed);
-            updaters.RemoveAll(static c => c.destroyed);
-            fixedUpdaters.RemoveAll(static c => c.destroyed);
-            lateUpdaters.RemoveAll(static c => c.destroyed);
-            objects.RemoveAll(static o => o.destroyed);
+            long from = firstDeadComponent;
+            RemoveDead(components, from);
+            foreach (var list in byType.Values) RemoveDead(list, from);
+            RemoveDead(updaters, from);
+            RemoveDead(fixedUpdaters, from);
+            RemoveDead(lateUpdaters, from);
+            RemoveDead(objects, firstDeadObject);
+            firstDeadComponent = firstDeadObject = long.MaxValue;
             componentsDirty = false;
         }
+    }
+
+    /// <summary>Removes the destroyed entries of a list sorted by registration, looking only from <paramref name="from"/> on.</summary>
+    private static void RemoveDead(List<Component> list, long from)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (list[mid].worldSeq < from) lo = mid + 1; else hi = mid;
+        }
+        int keep = lo;
+        for (int i = lo; i < list.Count; i++)
+            if (!list[i].destroyed) list[keep++] = list[i];
+        list.RemoveRange(keep, list.Count - keep);
+    }
+
+    private static void RemoveDead(List<GameObject> list, long from)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (list[mid].worldSeq < from) lo = mid + 1; else hi = mid;
+        }
+        int keep = lo;
+        for (int i = lo; i < list.Count; i++)
+            if (!list[i].destroyed) list[keep++] = list[i];
+        list.RemoveRange(keep, list.Count - keep);
     }
 
     /// <summary>Destroys every object at once (a restart from the first scene).</summary>

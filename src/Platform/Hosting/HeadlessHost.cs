@@ -47,6 +47,7 @@ public sealed class HeadlessHost
         /// <summary>The network the game sees; a fake one (unreachable, no answers) when not given.</summary>
         public INetwork? Network { get; init; }
         public Dictionary<string, string> Settings { get; init; } = new();
+        public string? HomePath { get; init; }
         public bool EchoLog { get; init; }
         /// <summary>Fragments of the error texts this test provokes on purpose; any other error fails it.</summary>
         public IReadOnlyList<string> AllowedErrors { get; init; } = Array.Empty<string>();
@@ -66,7 +67,7 @@ public sealed class HeadlessHost
         Audio = new SilentAudio();
         Services = WorldServices.Create(Log, Files, options.DataPath, Clock, Network, Host, Audio,
             new BlankCapture(() => (options.ScreenWidth, options.ScreenHeight)), options.Work ?? new InlineWork(),
-            options.Language, options.Seed, options.Developer, options.Settings);
+            options.Language, options.Seed, options.Developer, options.Settings, options.HomePath);
         World = create(Services);
         World.Faulted += OnFault;
         World.SetScreenSize(options.ScreenWidth, options.ScreenHeight);

@@ -50,6 +50,12 @@ public sealed class DiskFileSystem : IFileSystem
 
     public IEnumerable<string> List(string directory, string pattern) =>
         Directory.Exists(directory) ? Directory.GetFiles(directory, pattern) : Array.Empty<string>();
+
+    public bool DirectoryExists(string directory) => Directory.Exists(directory);
+
+    public IEnumerable<string> ListDirectories(string directory) => Directory.GetDirectories(directory);
+
+    public long Length(string path) => new FileInfo(path).Length;
 }
 
 /// <summary>Files in memory, for tests; can be told to fail the next write to simulate a crash mid-save.</summary>
@@ -99,7 +105,34 @@ public sealed class MemoryFileSystem : IFileSystem
         files.TryGetValue(path, out var b);
         files[path] = [.. (b ?? Array.Empty<byte>()), .. Encoding.UTF8.GetBytes(line + "\n")];
     }
-    public void EnsureDirectory(string directory) { }
+    private readonly HashSet<string> directories = new(StringComparer.Ordinal);
+
+    /// <summary>Folders exist once made or once a file lies in them; the root always does.</summary>
+    public void EnsureDirectory(string directory)
+    {
+        for (string? d = directory.TrimEnd('/'); !string.IsNullOrEmpty(d); d = System.IO.Path.GetDirectoryName(d)?.Replace('\\', '/'))
+            directories.Add(d);
+    }
+
+    public bool DirectoryExists(string directory)
+    {
+        string d = directory.TrimEnd('/');
+        return d.Length == 0 || directories.Contains(d) || files.Keys.Any(k => k.StartsWith(d + "/", StringComparison.Ordinal))
+            || directories.Any(k => k.StartsWith(d + "/", StringComparison.Ordinal));
+    }
+
+    public IEnumerable<string> ListDirectories(string directory)
+    {
+        if (!DirectoryExists(directory)) throw new DirectoryNotFoundException(directory);
+        string dir = directory.EndsWith('/') ? directory : directory + "/";
+        return files.Keys.Concat(directories)
+            .Where(k => k.StartsWith(dir, StringComparison.Ordinal) && k.Length > dir.Length)
+            .Select(k => { int cut = k.IndexOf('/', dir.Length); return cut < 0 ? (directories.Contains(k) ? k : null) : k[..cut]; })
+            .Where(k => k != null).Select(k => k!).Distinct(StringComparer.Ordinal).ToList();
+    }
+
+    public long Length(string path) => ReadAllBytes(path).LongLength;
+
     public IEnumerable<string> List(string directory, string pattern)
     {
         string dir = directory.EndsWith('/') ? directory : directory + "/";

@@ -45,6 +45,11 @@ public interface IFileSystem
     void AppendLine(string path, string line);
     void EnsureDirectory(string directory);
     IEnumerable<string> List(string directory, string pattern);
+    bool DirectoryExists(string directory) => false;
+    /// <summary>The folders directly inside <paramref name="directory"/>, as full paths; throws when it cannot be read.</summary>
+    IEnumerable<string> ListDirectories(string directory) => Array.Empty<string>();
+    /// <summary>The file's size in bytes, read before a file the player picked is opened whole.</summary>
+    long Length(string path) => ReadAllBytes(path).LongLength;
 }
 
 /// <summary>Wall and monotonic clocks; only service implementations read the machine's clocks.</summary>
@@ -154,6 +159,9 @@ public sealed class WorldServices
     /// <summary>Free-form settings (time servers, video length, store host) from the command line.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 
+    /// <summary>The player's home folder, where folder choosers start; null when the host has none.</summary>
+    public string? HomePath { get; init; }
+
     public const string PreferencesFile = "prefs.json";
 
     /// <summary>
@@ -162,8 +170,9 @@ public sealed class WorldServices
     /// </summary>
     public static WorldServices Create(ILog log, IFileSystem files, string dataPath, IClock clock, INetwork network, IHostServices host,
         IAudioBackend audio, IScreenCapture capture, IBackgroundWork? work = null, string language = "en", int seed = 12345,
-        bool developer = false, IReadOnlyDictionary<string, string>? settings = null) => new()
+        bool developer = false, IReadOnlyDictionary<string, string>? settings = null, string? home = null) => new()
     {
+        HomePath = home,
         Log = log,
         Files = files,
         DataPath = dataPath,

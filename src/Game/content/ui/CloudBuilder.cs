@@ -20,6 +20,12 @@ public static class CloudBuilder
             size, () => GPGSManager.instance?.ShowAchivement(), 26);
         UiKit.BigButton(body, "SaveToolsButton", ButtonStyle.Blue, ArtNames.IconShare, Localization.Get("tools.button"), top, new Vector2(136, -126),
             size, SaveTools.Open, 26);
+        // Where saves to the folder go, between the volume sliders and the keys button.
+        var mid = new Vector2(0.5f, 0.5f);
+        var label = UiKit.Label(body, "CloudFolder", "", mid, new Vector2(0, -112), new Vector2(540, 56), 22, UiPalette.InkSoft);
+        label.gameObject.AddComponent<CloudFolderLabel>().text = label;
+        UiKit.BigButton(body, "CloudFolderButton", ButtonStyle.Orange, ArtNames.IconFolder, Localization.Get("folder.button"), mid, new Vector2(0, -180),
+            new Vector2(320, 70), FolderChooser.OpenForCloud, 26);
     }
 
     /// <summary>The cloud save and load dialogs' bodies: the explanation and a confirm button.</summary>
@@ -44,29 +50,31 @@ public static class CloudBuilder
     {
         var ids = Achievements.All().ToArray();
         float rowH = 40;
-        var shell = UiKit.Panel(root, "AchievementsPanel", Localization.Get("ach.title"), new Vector2(620, 170 + ids.Length * rowH), AchievementsPanel.Close);
+        var shell = UiKit.Panel(root, "AchievementsPanel", Localization.Get("ach.title"), new Vector2(620, 210 + ids.Length * rowH), AchievementsPanel.Close);
         var p = shell.gameObject.AddComponent<AchievementsPanel>();
         p.panel = shell.gameObject;
         p.Register();
         var body = shell.body!.transform;
+        p.txtCount = UiKit.Label(body, "Count", "", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(520, 40), 26, UiPalette.InkSoft);
         for (int i = 0; i < ids.Length; i++)
         {
-            float y = -20 - i * rowH;
+            float y = -66 - i * rowH;
             var icon = UiKit.Image(body, "Icon" + i, ArtNames.Sparkle, new Vector2(0, 1), new Vector2(30, y), new Vector2(34, 34));
             var label = UiKit.Label(body, "Name" + i, Achievements.Title(ids[i]), new Vector2(0, 1), new Vector2(300, y), new Vector2(480, 38), 26,
                 UiPalette.Ink, TextAnchor.MiddleLeft);
             p.rows.Add((ids[i], icon, label));
         }
         SaveTools.Build(root);
+        FolderChooser.Build(root);
     }
 
     public static void BuildOverlay(RectTransform root, RectTransform host)
     {
         var toast = Toast.Build(root);
-        // Above the key toast, so both can show at once.
+        // Over the top of the field, clear of the counters and of the key toast under the top bar.
         var rt = toast.strip!.GetComponent<RectTransform>()!;
-        rt.anchoredPosition += new Vector2(0, 84);
-        rt.sizeDelta = new Vector2(520, 68);
+        rt.anchoredPosition = new Vector2(0, -760);
+        rt.sizeDelta = new Vector2(560, 76);
         var w = GameWorld.Current;
         var holder = w.GetInstance<AchievementToastHolder>();
         if (holder == null) w.SetInstance(holder = new AchievementToastHolder());
@@ -154,21 +162,8 @@ public sealed class SaveTools : MonoBehaviour
             Localization.Get("export.folder"), () => World.Services.Host.OpenFolder(dc.ExportFolder));
     }
 
-    public void FromFile()
-    {
-        var dc = DataController.Instance;
-        if (dc == null) return;
-        string? path = dc.NewestExportFile();
-        if (path == null)
-        {
-            Say(Localization.Get("import.nofile", dc.ExportFolder));
-            return;
-        }
-        string? text = null;
-        try { text = World.Services.Files.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning($"{path} could not be read: {e.Message}"); }
-        dc.Import(text);
-    }
+    /// <summary>Picks an exported save from a list of the .txt files in the exports folder (or any folder).</summary>
+    public void FromFile() => FolderChooser.OpenForImport();
 
     public static void Build(Transform root)
     {

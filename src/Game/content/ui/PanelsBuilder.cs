@@ -42,6 +42,7 @@ public static class PanelsBuilder
         hub.LogPanel = Empty(t, "LogPanel", "panel.log", Standard, hub.ExitLogPanel);
         hub.CheatPanel = Empty(t, "CheatPanel", "panel.cheat", Standard, hub.ExitCheatPanel);
         RewardPanelsBuilder.BuildPanels(hub, t);
+        UnlockBuilder.Build(hub, t);
         DesktopBuilder.BuildPanels(t);
         CloudBuilder.BuildPanels(t);
         CloudBuilder.FillCloudDialogs(hub);

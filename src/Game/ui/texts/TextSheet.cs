@@ -27,6 +27,7 @@ public static class TextSheets
     {
         // One line per feature sheet, for example RebirthTexts.Sheet.
         SaveTexts.Sheet,
+        UnlockTexts.Sheet,
         CloudTexts.Sheet,
         RebirthTexts.Sheet,
         RewardTexts.Sheet,
@@ -35,8 +36,10 @@ public static class TextSheets
         MenuTexts.Sheet,
         FeverTexts.Sheet,
         DecoTexts.Sheet,
+        PetTexts.Sheet,
         CollectionTexts.Sheet,
         DesktopTexts.Sheet,
         LanguageTexts.Sheet,
+        TutorialTexts.Sheet,
     };
 }

@@ -1,0 +1,48 @@
+namespace Pastoria;
+
+/// <summary>Texts of the coin-unlock panel and the chick hatcher it sells.</summary>
+public static class UnlockTexts
+{
+    public static readonly TextSheet Sheet = new(
+        "Unlock",
+        new Dictionary<string, string>
+        {
+            ["panel.unlock"] = "Unlock",
+            ["hatcher.name"] = "Chick Hatcher",
+            ["hatcher.info"] = "Hatches a level 1 chick every 10 seconds while the farm has room. Yours for good, rebirths included; tap it to switch it off or on.",
+            ["hatcher.off"] = "Off",
+            ["hatcher.bought"] = "The hatcher is yours! A chick hatches every 10 seconds.",
+            ["hatcher.switched.on"] = "Hatcher switched on",
+            ["hatcher.switched.off"] = "Hatcher switched off",
+        },
+        new Dictionary<string, string>
+        {
+            ["panel.unlock"] = "잠금 해제",
+            ["hatcher.name"] = "병아리 부화기",
+            ["hatcher.info"] = "농장에 자리가 있으면 10초마다 레벨 1 병아리를 부화시켜요. 환생해도 계속 쓸 수 있고, 누르면 끄거나 켤 수 있어요.",
+            ["hatcher.off"] = "꺼짐",
+            ["hatcher.bought"] = "부화기를 얻었어요! 10초마다 병아리가 태어나요.",
+            ["hatcher.switched.on"] = "부화기를 켰어요",
+            ["hatcher.switched.off"] = "부화기를 껐어요",
+        },
+        new Dictionary<string, string>
+        {
+            ["panel.unlock"] = "アンロック",
+            ["hatcher.name"] = "ひよこふ化器",
+            ["hatcher.info"] = "牧場に空きがあれば、10秒ごとにレベル1のひよこがかえります。転生しても使えて、タップでオン・オフを切り替えられます。",
+            ["hatcher.off"] = "オフ",
+            ["hatcher.bought"] = "ふ化器を手に入れました！10秒ごとにひよこがかえります。",
+            ["hatcher.switched.on"] = "ふ化器をオンにしました",
+            ["hatcher.switched.off"] = "ふ化器をオフにしました",
+        },
+        new Dictionary<string, string>
+        {
+            ["panel.unlock"] = "解鎖",
+            ["hatcher.name"] = "小雞孵化器",
+            ["hatcher.info"] = "牧場還有空位時，每10秒孵出一隻1級小雞。轉生後也能繼續使用，點一下即可開啟或關閉。",
+            ["hatcher.off"] = "關閉",
+            ["hatcher.bought"] = "孵化器到手了！每10秒就會孵出一隻小雞。",
+            ["hatcher.switched.on"] = "孵化器已開啟",
+            ["hatcher.switched.off"] = "孵化器已關閉",
+        });
+}
