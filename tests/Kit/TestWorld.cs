@@ -44,6 +44,8 @@ public sealed class TestWorld
         public int? Room { get; init; } = 25;
         /// <summary>Leave auto-merge on, as the game starts it (off: same-tier animals a test puts down stay apart).</summary>
         public bool AutoMerge { get; init; }
+        /// <summary>Let Mimi's tutorial run (off: its stages never start on this pasture).</summary>
+        public bool Tutorial { get; init; }
     }
 
     public HeadlessHost Host { get; }
@@ -82,7 +84,8 @@ public sealed class TestWorld
     /// <summary>Takes a world that has run no frame yet (a start or a relaunch) onto the pasture, as <see cref="OnPasture"/> does.</summary>
     public TestWorld ToPasture()
     {
-        GameBootstrap.EnterPasture(Step, Made.StarterGifts, Made.AutoMerge, Made.BeforePasture == null ? null : () => Made.BeforePasture(Host));
+        GameBootstrap.EnterPasture(Step, Made.StarterGifts, Made.AutoMerge, Made.BeforePasture == null ? null : () => Made.BeforePasture(Host),
+            Made.Tutorial);
         if (Made.Room is int room) Gm.MaxCountAnimal = room;
         Gm.UpdateAnimalsCount();
         return this;

@@ -9,6 +9,8 @@ public static class AutoplayMoves
     public static IAutoplayMove[] All() => new IAutoplayMove[]
     {
         new TitleMove(),
+        // A new player follows Mimi before anything else.
+        new TutorialMove(),
         new StarterGiftMove(),
         new MergeMove(),
         new NestMove(),
@@ -22,6 +24,7 @@ public static class AutoplayMoves
         // Before the upgrade move, which shuts a menu it did not open itself.
         new MissionPlayMove(),
         new DecoMove(),
+        new PetMove(),
         new UpgradeMove(),
         new RouletteMove(),
         new BuffMove(),
@@ -30,6 +33,7 @@ public static class AutoplayMoves
         new RareMove(),
         new StatsMove(),
         new HatcherMove(),
+        new CloudMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };

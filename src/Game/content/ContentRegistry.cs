@@ -14,6 +14,7 @@ public static class ContentRegistry
         UiArt.Register(sprites);
         IconArt.Register(sprites);
         MimiArt.Register(sprites);
+        TutorialArt.Register(sprites);
         RebirthArt.Register(sprites);
         RewardArt.Register(sprites);
         FeverArt.Register(sprites);

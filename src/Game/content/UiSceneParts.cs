@@ -54,7 +54,7 @@ public static class UiSceneParts
 
         OverlayBuilder.Build(UiKit.Fill(overlay.transform, "Overlays"), notices);
         new GameObject("NotificationManager", managers).AddComponent<NotificationManager>();
-        new GameObject("TutorialManager", managers).AddComponent<TutorialManager>();
+        TutorialBuilder.Build(managers, resolution);
     }
 
     /// <summary>One registered source per effect and per music loop; the loops arrive when they are made.</summary>

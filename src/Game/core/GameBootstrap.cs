@@ -22,12 +22,14 @@ public static class GameBootstrap
     /// <summary>
     /// Brings a world fresh from <see cref="CreateWorld"/> to the pasture the way a player gets there: the
     /// first frame's start-up, the pasture loaded, the title left. Without starter gifts the field holds
-    /// only what the caller puts there; automatic merging starts off unless asked. For the tests, the
+    /// only what the caller puts there; automatic merging starts off and the tutorial stays away unless asked. For the tests, the
     /// benchmarks and the picture tool; <paramref name="step"/> runs that many frames.
     /// </summary>
-    public static void EnterPasture(Action<int> step, bool starterGifts = false, bool autoMerge = false, Action? beforePasture = null)
+    public static void EnterPasture(Action<int> step, bool starterGifts = false, bool autoMerge = false, Action? beforePasture = null,
+        bool tutorial = false)
     {
         step(1);
+        if (!tutorial && TutorialManager.instance is { } tm) tm.off = true;
         // Set after the first frame, whose start-up clears the preferences of a first start.
         if (!starterGifts) PlayerPrefs.SetInt(StarterGifts.PrefsKey, 0);
         beforePasture?.Invoke();

@@ -28,6 +28,7 @@ public static class GameStateDump
         PetDump.Write,
         CollectionDump.Write,
         GameStats.Write,
+        TutorialDump.Write,
         UnlockDump.Write,
     };
 

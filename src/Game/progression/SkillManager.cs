@@ -173,6 +173,7 @@ public sealed class SkillManager : MonoBehaviour
         {
             ui?.PetNotice?.SetActive(true);
             ui?.SkillNotice?.SetActive(true);
+            TutorialManager.instance?.StartTutorialText(7);
         }
         selectSkill = null;
         GameSound.Instance?.Play(eSoundID_SFX.Button);

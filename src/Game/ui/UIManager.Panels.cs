@@ -156,12 +156,17 @@ public sealed partial class UIManager
     public void ExitRebirthNoticePanel()
     {
         Hide(RebirthNoticePanel, ExitRebirthNoticePanel);
+        if ((Pasture?.rebirth ?? -1) == 0) TutorialManager.instance?.StartTutorialText(6);
         var gm = GameManager.instanceOrNull;
         if (gm != null && gm.MaxTier == 8) OpenReview();
         PlaySfx(eSoundID_SFX.Button_close);
     }
 
-    public void OpenRebirthPanel() => PlainOpen(RebirthPanel, ExitRebirthPanel);
+    public void OpenRebirthPanel()
+    {
+        PlainOpen(RebirthPanel, ExitRebirthPanel);
+        if ((Pasture?.rebirth ?? -1) == 0) TutorialManager.instance?.ReturnTutorialRebirthButton();
+    }
     public void ExitRebirthPanel() => PlainClose(RebirthPanel, ExitRebirthPanel);
 
     public void OpenSkillSelectanel()

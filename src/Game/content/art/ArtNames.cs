@@ -132,5 +132,5 @@ public static class ArtNames
 
     // The farm owner on the HUD.
     public static string Mimi(string animation, int frame) => string.Create(CultureInfo.InvariantCulture, $"mimi_{animation}_{frame}");
-    public static int MimiFrames(string animation) => animation switch { "idle" => 2, "coin" => 3, "upgrade" => 3, "fever" => 2, "whistle" => 3, _ => 0 };
+    public static int MimiFrames(string animation) => animation switch { "idle" => 2, "coin" => 3, "upgrade" => 3, "fever" => 2, "whistle" => 3, "talk" => 2, _ => 0 };
 }

@@ -45,12 +45,18 @@ internal static class MimiArt
             new MimiPose(Face.Blow, 40, -135, Bob: -3, Held: Held.Whistle, Notes: true, Phase: 1),
             new MimiPose(Face.Blow, 16, -135, Held: Held.Whistle, Notes: true, Phase: 2),
         },
+        // Talking in the tutorial's speech box: the mouth opens and closes, one hand gestures.
+        "talk" => new[]
+        {
+            new MimiPose(Face.Smile, 18, 60),
+            new MimiPose(Face.Happy, 18, 95, Bob: -2, Phase: 1),
+        },
         _ => Array.Empty<MimiPose>(),
     };
 
     public static void Register(SpriteLibrary sprites)
     {
-        foreach (var anim in new[] { "idle", "coin", "upgrade", "fever", "whistle" })
+        foreach (var anim in new[] { "idle", "coin", "upgrade", "fever", "whistle", "talk" })
         {
             var frames = Frames(anim);
             for (int i = 0; i < frames.Length; i++)
