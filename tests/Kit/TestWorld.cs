@@ -46,6 +46,11 @@ public sealed class TestWorld
         public bool AutoMerge { get; init; }
         /// <summary>Let Mimi's tutorial run (off: its stages never start on this pasture).</summary>
         public bool Tutorial { get; init; }
+        /// <summary>
+        /// Start as a new player: the pasture comes through the title, the opening and the tutorial. Off
+        /// (the default), the tutorial counts as finished, as for a returning player.
+        /// </summary>
+        public bool NewPlayer { get; init; }
     }
 
     public HeadlessHost Host { get; }
@@ -81,11 +86,46 @@ public sealed class TestWorld
     /// </summary>
     public static TestWorld OnPasture(Setup? setup = null) => new TestWorld(setup ?? new Setup()).ToPasture();
 
+    /// <summary>
+    /// A new player's first start, through the title as a player leaves it (offline when the network does
+    /// not answer): the fresh pasture is loaded and the opening story is on screen.
+    /// </summary>
+    public static TestWorld NewPlayer(Setup? setup = null)
+    {
+        var w = new TestWorld((setup ?? new Setup()) with { NewPlayer = true });
+        w.LeaveTitle();
+        return w;
+    }
+
+    /// <summary>Leaves the title the way a player does: offline if asked, the reward taken, then a touch; steps until the pasture is up.</summary>
+    public TestWorld LeaveTitle()
+    {
+        var title = Hub.cs_titleUIManager ?? throw new InvalidOperationException("No title");
+        StepUntil("the title is ready", () => !title.IsActive || (title.RetryUI?.activeSelf ?? false), 15);
+        if (title.RetryUI is { activeSelf: true } retry)
+        {
+            Host.Click(Widget(retry, "Offline"));
+            Step();
+        }
+        if (title.RewardUI is { activeSelf: true } reward) Host.Click(Widget(reward, "Take"));
+        else Host.Click(Widget(title.gameObject, "Touch"));
+        StepUntil("the pasture is up", () => GameManager.instance.IsPastureLoaded && !title.gameObject.activeSelf, 10);
+        return this;
+    }
+
+    /// <summary>The opening story while it is on screen.</summary>
+    public OpeningController? Opening => World.FindFirst<OpeningController>();
+
     /// <summary>Takes a world that has run no frame yet (a start or a relaunch) onto the pasture, as <see cref="OnPasture"/> does.</summary>
     public TestWorld ToPasture()
     {
-        GameBootstrap.EnterPasture(Step, Made.StarterGifts, Made.AutoMerge, Made.BeforePasture == null ? null : () => Made.BeforePasture(Host),
-            Made.Tutorial);
+        Action? before = Made.NewPlayer && Made.BeforePasture == null ? null : () =>
+        {
+            // Set after the first frame, whose start-up clears the preferences of a start without a save.
+            if (!Made.NewPlayer) PlayerPrefs.SetInt(Prefs_TutorialComplete, 1);
+            Made.BeforePasture?.Invoke(Host);
+        };
+        GameBootstrap.EnterPasture(Step, Made.StarterGifts, Made.AutoMerge, before, Made.Tutorial);
         if (Made.Room is int room) Gm.MaxCountAnimal = room;
         Gm.UpdateAnimalsCount();
         return this;

@@ -40,5 +40,6 @@ public static class TextSheets
         CollectionTexts.Sheet,
         DesktopTexts.Sheet,
         TutorialTexts.Sheet,
+        OpeningTexts.Sheet,
     };
 }
