@@ -81,6 +81,7 @@ public class OpeningTests
         for (int scene = 1; scene <= 3; scene++)
         {
             w.StepUntil($"next after scene {scene}", () => Opening(w).NextShown, 8);
+            Assert.Equal(scene == 3 ? "Let's go!" : "Next", Opening(w).txtNext!.text);
             w.Host.Click(TestWorld.Widget(opening, "Next"));
             w.Step(2);
         }

@@ -27,7 +27,8 @@ public sealed class OpeningController : MonoBehaviour
     public Action<int>? resetScene;
 
     private ClipPlayer? eventsFrom, completionFrom;
-    private bool handedOver;
+    private bool handedOver, firstScenePending;
+    private float waitedSeconds;
 
     /// <summary>The scene on screen (1 to 3), for the state dump and the autoplay.</summary>
     public int SceneShown => step + 1;
@@ -42,6 +43,19 @@ public sealed class OpeningController : MonoBehaviour
         ShowScene(1);
         SubscribeEvents(skeletonGraphic01);
         audioClips = audioClips01;
+        firstScenePending = true;
+        StartFirstSceneWhenReady();
+    }
+
+    // The pasture loads behind the story in its first frames; the sunrise waits for it, so a slow load
+    // does not swallow the first animation.
+    private void StartFirstSceneWhenReady()
+    {
+        if (!firstScenePending) return;
+        var gm = GameManager.instanceOrNull;
+        waitedSeconds += Time.unscaledDeltaTime;
+        if (gm != null && !gm.IsPastureLoaded && waitedSeconds < 2f) return;
+        firstScenePending = false;
         StartScene(1);
     }
 
@@ -49,6 +63,7 @@ public sealed class OpeningController : MonoBehaviour
     protected override void Update()
     {
         if (handedOver) return;
+        StartFirstSceneWhenReady();
         var gm = GameManager.instanceOrNull;
         if (gm != null && !gm.IsUI) gm.IsUI = true;
     }

@@ -41,7 +41,7 @@ public static class OpeningBuilder
         var next = UiKit.BigButton(root.transform, "Next", ButtonStyle.Orange, null, Localization.Get("opening.next"),
             new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(320, 112), opening.NextOpening, 42);
         next.gameObject.AddComponent<Pulse>().scaleAmount = 0.04f;
-        opening.txtNext = next.GetComponentInChildren<Text>();
+        opening.txtNext = next.GetComponentInChildren<Text>(includeInactive: true);
         next.gameObject.SetActive(false);
         opening.Next_button = next.gameObject;
         return go;
@@ -159,9 +159,9 @@ public static class OpeningBuilder
         var fence = Picture(s, "Fence", OpeningArtNames.Fence, new Vector2(0, -110), new Vector2(720, 120));
         var chicks = new[]
         {
-            Chicken(s, 0, new Vector2(-150, -208), 118),
-            Chicken(s, 1, new Vector2(-10, -196), 128, flip: true),
-            Chicken(s, 2, new Vector2(110, -214), 122),
+            Chicken(s, 0, new Vector2(-170, -200), 140),
+            Chicken(s, 1, new Vector2(-20, -190), 150, flip: true),
+            Chicken(s, 2, new Vector2(110, -208), 144),
         };
         var mimi = Mimi(s, "idle", new Vector2(235, -160), 200);
         var caption = Caption(s, "opening.caption.1", -370);
@@ -190,7 +190,7 @@ public static class OpeningBuilder
             {
                 float k = Window(t, i * 0.3f, 0.4f);
                 float hop = MathF.Sin(Mathf.Clamp01(k) * MathF.PI) * 40;
-                var home = new[] { new Vector2(-150, -208), new Vector2(-10, -196), new Vector2(110, -214) }[i];
+                var home = new[] { new Vector2(-170, -200), new Vector2(-20, -190), new Vector2(110, -208) }[i];
                 Place(chicks[i], home + new Vector2(0, hop), Math.Max(0.01f, Mathf.EaseOutBack(k)), k > 0 ? 1 : 0, flip: i == 1 ? -1 : 1);
             }
         }, (0.05f, "3"), (0.35f, "3"), (0.65f, "3"));
@@ -212,7 +212,8 @@ public static class OpeningBuilder
         var player = Stage(root, 2);
         var s = player.transform;
         Sky(s, "Day", OpeningArtNames.SkyDay);
-        Picture(s, "CloudA", OpeningArtNames.Cloud, new Vector2(-250, 520), new Vector2(200, 100));
+        Picture(s, "Sun", OpeningArtNames.Sun, new Vector2(-230, 500), new Vector2(200, 200));
+        Picture(s, "CloudA", OpeningArtNames.Cloud, new Vector2(-120, 560), new Vector2(200, 100));
         Ground(s, -150);
         Picture(s, "Hills", OpeningArtNames.Hills, new Vector2(0, 20), new Vector2(720, 420));
         Picture(s, "Fence", OpeningArtNames.Fence, new Vector2(0, -140), new Vector2(720, 120));
@@ -225,6 +226,7 @@ public static class OpeningBuilder
             (tier: 24, at: new Vector2(75, 222)), (tier: 33, at: new Vector2(205, 222)),
         }.Select(d => (img: Chicken(s, d.tier, d.at, 112, flip: d.at.x > 150), d.at)).ToArray();
         var sparkles = Enumerable.Range(0, 4).Select(i => Gold(Picture(s, "Sparkle" + i, ArtNames.Sparkle, Vector2.zero, new Vector2(48, 48)))).ToArray();
+        var wish = Picture(s, "Wish", OpeningArtNames.Heart, new Vector2(96, 20), new Vector2(80, 80));
         var caption = Caption(s, "opening.caption.2", -370);
 
         // A thought bubble grows from Mimi's head.
@@ -245,7 +247,7 @@ public static class OpeningBuilder
             }
             for (int i = 0; i < sparkles.Length; i++)
             {
-                float k = Window(t, 0.3f + i * 0.25f, 0.6f);
+                float k = Window(t, 0.25f + i * 0.22f, 0.5f);
                 float tw = MathF.Sin(k * MathF.PI);
                 var at = new[] { new Vector2(-40, 380), new Vector2(320, 390), new Vector2(330, 190), new Vector2(-20, 180) }[i];
                 Place(sparkles[i], at, Math.Max(0.01f, tw), tw, rotation: 90 * k);
@@ -267,6 +269,9 @@ public static class OpeningBuilder
         {
             float h = Window(t, 0, 0.7f);
             Place(mimi, new Vector2(0, -130 + MathF.Abs(MathF.Sin(h * MathF.PI * 2)) * 26 * (1 - h * 0.5f)));
+            // The wish stays with her: a little heart over her head.
+            float w = Window(t, 0.3f, 0.4f);
+            Place(wish, new Vector2(96, 20 + 30 * Ease(w)), Math.Max(0.01f, Mathf.EaseOutBack(w)), w > 0 ? 1 : 0, rotation: 12 * MathF.Sin(t * 5));
             caption.alpha = Window(t, 0.5f, 0.5f);
         }, (0.1f, "4"));
         return player;
@@ -279,24 +284,24 @@ public static class OpeningBuilder
         var player = Stage(root, 3);
         var s = player.transform;
         Sky(s, "Day", OpeningArtNames.SkyDay);
-        Picture(s, "Sun", OpeningArtNames.Sun, new Vector2(220, 470), new Vector2(220, 220));
+        Picture(s, "Sun", OpeningArtNames.Sun, new Vector2(230, 540), new Vector2(200, 200));
         Picture(s, "CloudA", OpeningArtNames.Cloud, new Vector2(-220, 400), new Vector2(240, 120));
         Picture(s, "CloudB", OpeningArtNames.Cloud, new Vector2(250, 230), new Vector2(170, 85));
         Ground(s, -260);
         Picture(s, "Hills", OpeningArtNames.Hills, new Vector2(0, -100), new Vector2(720, 420));
         var plane = Picture(s, "Plane", OpeningArtNames.Plane, new Vector2(-460, 0), new Vector2(200, 140));
 
-        var letter = UiKit.Node(s, "Letter", Middle, new Vector2(0, 130), new Vector2(560, 600));
+        var letter = UiKit.Node(s, "Letter", Middle, new Vector2(0, 100), new Vector2(560, 600));
         UiKit.Image(letter, OpeningArtNames.Paper, null, ImageType.Sliced);
-        var words = UiKit.Node(letter.transform, "Words", Middle, new Vector2(0, 40), new Vector2(460, 380));
-        UiKit.Label(words, Localization.Get("opening.letter"), 38, UiPalette.Ink);
+        var words = UiKit.Node(letter.transform, "Words", Middle, new Vector2(0, 30), new Vector2(490, 380));
+        UiKit.Label(words, Localization.Get("opening.letter"), 36, UiPalette.Ink);
         var wordsGroup = words.gameObject.AddComponent<CanvasGroup>();
         var heart = Picture(letter.transform, "Heart", OpeningArtNames.Heart, new Vector2(-190, -220), new Vector2(84, 84));
         var mimi = Mimi(letter.transform, "coin", new Vector2(190, -230), 170, 0.3f);
         var letterGroup = letter.gameObject.AddComponent<CanvasGroup>();
         letterGroup.blocksRaycasts = false;
 
-        var burst = Enumerable.Range(0, 8).Select(i => Gold(Picture(s, "Sparkle" + i, ArtNames.Sparkle, new Vector2(0, 130), new Vector2(56, 56)))).ToArray();
+        var burst = Enumerable.Range(0, 8).Select(i => Gold(Picture(s, "Sparkle" + i, ArtNames.Sparkle, new Vector2(0, 100), new Vector2(56, 56)))).ToArray();
         var hearts = Enumerable.Range(0, 3).Select(i => Picture(s, "Heart" + i, OpeningArtNames.Heart, Vector2.zero, new Vector2(60, 60))).ToArray();
         var caption = Caption(s, "opening.caption.3", -400);
 
@@ -304,7 +309,7 @@ public static class OpeningBuilder
         Clip(player, resets, o.op3_1, 1.5f, t =>
         {
             float k = Ease(t / 1.5f);
-            float x = Mathf.Lerp(-460, 0, k), y = 40 + MathF.Sin(k * MathF.PI) * 220 + 90 * k;
+            float x = Mathf.Lerp(-460, 0, k), y = 40 + MathF.Sin(k * MathF.PI) * 220 + 60 * k;
             Place(plane, new Vector2(x, y), 1 + 0.3f * k, rotation: 18 * MathF.Cos(k * MathF.PI));
             letterGroup.alpha = 0;
             letter.transform.localScale = new Vector3(0.01f, 0.01f, 1);
@@ -313,7 +318,7 @@ public static class OpeningBuilder
         Clip(player, resets, o.op3_2, 0.9f, t =>
         {
             float k = Window(t, 0, 0.25f);
-            Place(plane, new Vector2(0, 130), 1.3f * (1 - k) + 0.01f, 1 - k, rotation: 30 * k);
+            Place(plane, new Vector2(0, 100), 1.3f * (1 - k) + 0.01f, 1 - k, rotation: 30 * k);
             float u = Mathf.EaseOutBack(Window(t, 0.15f, 0.6f));
             letterGroup.alpha = Window(t, 0.15f, 0.15f);
             letter.transform.localScale = new Vector3(Math.Max(0.01f, 0.6f + 0.4f * u), Math.Max(0.01f, u), 1);
@@ -337,12 +342,12 @@ public static class OpeningBuilder
             {
                 float a = i * MathF.PI * 2 / burst.Length + 0.3f;
                 float r = 120 + 260 * Ease(k);
-                Place(burst[i], new Vector2(MathF.Cos(a) * r, 130 + MathF.Sin(a) * r * 0.9f), Math.Max(0.01f, 1 - 0.5f * k), k > 0 ? 1 - k : 0, rotation: 180 * k);
+                Place(burst[i], new Vector2(MathF.Cos(a) * r, 100 + MathF.Sin(a) * r * 0.9f), Math.Max(0.01f, 1 - 0.5f * k), k > 0 ? 1 - k : 0, rotation: 180 * k);
             }
             for (int i = 0; i < hearts.Length; i++)
             {
-                float h = Window(t, 0.15f + i * 0.2f, 1.1f);
-                Place(hearts[i], new Vector2(-160 + i * 160 + MathF.Sin(h * 6 + i) * 16, 380 + 160 * h), Math.Max(0.01f, 0.6f + 0.4f * h), h > 0 ? MathF.Sin(h * MathF.PI) : 0);
+                float h = Window(t, 0.1f + i * 0.2f, 1.0f);
+                Place(hearts[i], new Vector2(-160 + i * 160 + MathF.Sin(h * 6 + i) * 16, 350 + 160 * h), Math.Max(0.01f, 0.6f + 0.4f * h), h > 0 ? MathF.Sin(h * MathF.PI) : 0);
             }
             caption.alpha = Window(t, 0.7f, 0.5f);
         }, (0.05f, "4"), (0.8f, "5"));
