@@ -116,6 +116,20 @@ public sealed class TestWorld
     /// <summary>The opening story while it is on screen.</summary>
     public OpeningController? Opening => World.FindFirst<OpeningController>();
 
+    /// <summary>Watches the opening to its end as a player does: each scene to its last animation, then next.</summary>
+    public TestWorld PastOpening()
+    {
+        for (int scene = 1; scene <= 3 && Opening != null; scene++)
+        {
+            StepUntil($"the next button of scene {scene}", () => Opening is not { } o || o.NextShown, 10);
+            if (Opening is not { } shown) break;
+            Host.Click(Widget(shown.gameObject, "Next"));
+            Step();
+        }
+        Step();
+        return this;
+    }
+
     /// <summary>Takes a world that has run no frame yet (a start or a relaunch) onto the pasture, as <see cref="OnPasture"/> does.</summary>
     public TestWorld ToPasture()
     {

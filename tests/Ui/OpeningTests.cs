@@ -78,13 +78,16 @@ public class OpeningTests
     {
         var w = TestWorld.NewPlayer();
         var opening = Opening(w).gameObject;
-        for (int scene = 1; scene <= 3; scene++)
+        for (int scene = 1; scene <= 2; scene++)
         {
             w.StepUntil($"next after scene {scene}", () => Opening(w).NextShown, 8);
-            Assert.Equal(scene == 3 ? "Let's go!" : "Next", Opening(w).txtNext!.text);
+            Assert.Equal("Next", Opening(w).txtNext!.text);
             w.Host.Click(TestWorld.Widget(opening, "Next"));
             w.Step(2);
         }
+        w.StepUntil("next after scene 3", () => Opening(w).NextShown, 8);
+        Assert.Equal("Let's go!", Opening(w).txtNext!.text);
+        w.PastOpening();
         Assert.Null(w.Opening);
         Assert.True(opening == null);
         Assert.Equal(1, TutorialManager.instance!.stage);
