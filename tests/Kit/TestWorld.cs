@@ -48,7 +48,8 @@ public sealed class TestWorld
         public bool Tutorial { get; init; }
         /// <summary>
         /// Start as a new player: the pasture comes through the title, the opening and the tutorial. Off
-        /// (the default), the tutorial counts as finished, as for a returning player.
+        /// (the default, unless <see cref="Tutorial"/> is asked for), the tutorial counts as finished, as for
+        /// a returning player.
         /// </summary>
         public bool NewPlayer { get; init; }
     }
@@ -133,13 +134,11 @@ public sealed class TestWorld
     /// <summary>Takes a world that has run no frame yet (a start or a relaunch) onto the pasture, as <see cref="OnPasture"/> does.</summary>
     public TestWorld ToPasture()
     {
-        Action? before = Made.NewPlayer && Made.BeforePasture == null ? null : () =>
-        {
-            // Set after the first frame, whose start-up clears the preferences of a start without a save.
-            if (!Made.NewPlayer) PlayerPrefs.SetInt(Prefs_TutorialComplete, 1);
-            Made.BeforePasture?.Invoke(Host);
-        };
-        GameBootstrap.EnterPasture(Step, Made.StarterGifts, Made.AutoMerge, before, Made.Tutorial);
+        GameBootstrap.EnterPasture(Step, Made.StarterGifts, Made.AutoMerge, Made.BeforePasture == null ? null : () => Made.BeforePasture(Host),
+            Made.Tutorial);
+        // A returning player's tutorial is long done: set once the pasture is up (the start-up of a world
+        // without a save clears the preferences, and the achievements it catches up on stay the test's own).
+        if (!Made.NewPlayer && !Made.Tutorial) PlayerPrefs.SetInt(Prefs_TutorialComplete, 1);
         if (Made.Room is int room) Gm.MaxCountAnimal = room;
         Gm.UpdateAnimalsCount();
         return this;

@@ -91,8 +91,8 @@ public class OpeningTests
         Assert.Null(w.Opening);
         Assert.True(opening == null);
         Assert.Equal(1, TutorialManager.instance!.stage);
-        // The lessons close the pasture again as they need; the story no longer holds it shut.
-        Assert.False(w.Gm.IsUI);
+        Assert.True(w.Hub.IsBackeyLock);
+        w.StepUntil("Mimi's first line", () => TutorialManager.instance.IsShowing, 3);
         Assert.DoesNotContain("Opening", w.Hub.OpenPanelNames());
     }
 

@@ -165,14 +165,12 @@ public sealed class OpeningController : MonoBehaviour
     }
 
     /// <summary>
-    /// The first lessons take over. Without a tutorial in the game the pasture opens as it is, so a new
-    /// player is never left behind a locked back key and a closed pasture.
+    /// The first lessons take over; the pasture stays shut for them until their own steps open it. Without
+    /// a tutorial in the game the pasture opens as it is, so a new player is never left behind a locked
+    /// back key and a closed pasture.
     /// </summary>
     private static void HandOver()
     {
-        // The story kept the pasture shut; the lessons shut it again as they need.
-        var gm = GameManager.instanceOrNull;
-        if (gm != null) gm.IsUI = false;
         var tutorial = TutorialManager.instance;
         if (tutorial != null)
         {
@@ -182,5 +180,7 @@ public sealed class OpeningController : MonoBehaviour
         Debug.LogWarning("No tutorial to follow the opening: the pasture opens as it is.");
         var hub = UIManager.instance;
         if (hub != null) hub.IsBackeyLock = false;
+        var gm = GameManager.instanceOrNull;
+        if (gm != null) gm.IsUI = false;
     }
 }
