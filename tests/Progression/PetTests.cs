@@ -120,6 +120,29 @@ public class PetTests
     }
 
     [Fact]
+    public void A_finger_dragged_over_a_pet_with_a_find_collects_it()
+    {
+        var w = Farm(pet: 1);
+        HoldItem(w);
+        var at = (Vector2)Pet.transform.position;
+        var before = w.Gm.coin;
+        // Pressed on empty grass beside it, then drawn across it.
+        var start = at + new Vector2(at.x > 0 ? -1.2f : 1.2f, 0.4f);
+        w.Host.PressAt(start);
+        w.Step(2);
+        Assert.Equal(before, w.Gm.coin);
+        for (int i = 1; i <= 6; i++)
+        {
+            w.Host.MoveTo(Vector2.Lerp(start, at + new Vector2(0, 0.4f), i / 6f));
+            w.Step();
+        }
+        w.Host.Release();
+        w.Step();
+        Assert.Equal(before + P(2), w.Gm.coin);
+        Assert.Equal(PetBehavior.Walk, Pet.myBehavior);
+    }
+
+    [Fact]
     public void A_touch_while_a_panel_is_open_pays_nothing()
     {
         var w = Farm(pet: 1);
