@@ -414,7 +414,7 @@ public sealed partial class TutorialManager : MonoBehaviour
         ShowPointer(at + TapOffset, 0);
     }
 
-    private static readonly Vector2 TapOffset = new(12, -12);
+    private static readonly Vector2 TapOffset = new(26, -8);
 
     private float swapTimer;
 
