@@ -115,7 +115,7 @@ public sealed class DesktopApp
         var fontsJob = Task.Run(() =>
         {
             // The basic Latin and Latin-1 glyphs start rasterising at once; the scene's other characters follow.
-            var set = new FontSet(log, options.Font, fontChoice, language);
+            var set = new FontSet(log, options.Font, fontChoice, language, new GlyphCache(cacheDir, log));
             set.Start();
             return set;
         });
