@@ -24,6 +24,7 @@ public static class AutoplayMoves
         // Before the upgrade move, which shuts a menu it did not open itself.
         new MissionPlayMove(),
         new DecoMove(),
+        new PetMove(),
         new UpgradeMove(),
         new RouletteMove(),
         new BuffMove(),
@@ -32,6 +33,7 @@ public static class AutoplayMoves
         new RareMove(),
         new StatsMove(),
         new HatcherMove(),
+        new CloudMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };

@@ -79,7 +79,7 @@ public static class PetSceneParts
         var overheadGroup = overhead.AddComponent<SortingGroup>();
         overheadGroup.sortingLayerName = "Effect";
         overheadGroup.sortingOrder = 40;
-        var bubble = ScenePictures.PictureAt(lib, "PetCoin", overhead.transform, PetArtNames.CoinBubble, "Effect", 0, new Vector2(0.12f, 0.86f), 0.5f);
+        var bubble = ScenePictures.PictureAt(lib, "PetCoin", overhead.transform, PetArtNames.CoinBubble, "Effect", 0, new Vector2(0.12f, 0.9f), 0.6f);
         bubble.gameObject.AddComponent<ClipPlayer>().Add(BobClip(bubble.transform.localPosition));
         bubble.gameObject.AddComponent<ClipOnShow>().clip = "bob";
         bubble.gameObject.SetActive(false);
