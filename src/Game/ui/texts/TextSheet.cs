@@ -41,5 +41,6 @@ public static class TextSheets
         DesktopTexts.Sheet,
         LanguageTexts.Sheet,
         TutorialTexts.Sheet,
+        OpeningTexts.Sheet,
     };
 }
