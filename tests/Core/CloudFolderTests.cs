@@ -54,7 +54,7 @@ public sealed class CloudFolderTests
         Enter("farm");
         Chooser.UseThisFolder();
         Assert.False(Chooser.IsOpen);
-        Assert.Contains("~/Sync/farm", Dialog());
+        Assert.Contains(Sync, Dialog());
         Assert.Equal(Sync + "/", GPGSManager.CloudFolder);
         CloseDialogs();
 
@@ -100,7 +100,7 @@ public sealed class CloudFolderTests
             Chooser.GoTo(folder);
             Chooser.UseThisFolder();
             Assert.True(Chooser.IsOpen);
-            Assert.Contains("~/Documents", Dialog());
+            Assert.Contains(Home + "/Documents", Dialog());
             Assert.Equal(before, GPGSManager.CloudFolder);
         }
     }
