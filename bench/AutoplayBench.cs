@@ -60,6 +60,13 @@ public static class AutoplayBench
         double cpuMs = (proc.TotalProcessorTime - cpuStart).TotalMilliseconds;
         double Us(long ticks) => ticks * 1_000_000.0 / Stopwatch.Frequency / frames;
 
+        // The pointer's raycast over the UI as it stands at the end, at a spread of points.
+        const int Rays = 20000;
+        var rays = Stopwatch.StartNew();
+        for (int i = 0; i < Rays; i++)
+            world.Events.RaycastScreen(new Vector2(36 + 72 * (i % 10), 64 + 128 * (i / 10 % 10)), out _);
+        double rayUs = rays.Elapsed.TotalMilliseconds * 1000 / Rays;
+
         var dump = GameStateDump.Build(world);
         string hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(dump)))[..16];
         var gm = GameManager.instance;
@@ -69,6 +76,6 @@ public static class AutoplayBench
             gm?.topTier, gm?.pasture_current?.rebirth ?? 0, counters.merges, world.Objects.Count, world.AllComponents.Count, errors, failures));
         Console.WriteLine(string.Format(ci, "  frame us: player {0:0.0}, world step {1:0.0}; process cpu {2:0.0} us/frame; {3:0}x realtime",
             Us(playerTicks), Us(stepTicks), cpuMs * 1000 / frames, frames / 60.0 / wall.Elapsed.TotalSeconds));
-        Console.WriteLine(string.Format(ci, "autoplay frame_us={0:0.0} cpu_us={1:0.0} dump_sha={2}", Us(playerTicks + stepTicks), cpuMs * 1000 / frames, hash));
+        Console.WriteLine(string.Format(ci, "autoplay frame_us={0:0.0} cpu_us={1:0.0} raycast_us={2:0.00} dump_sha={3}", Us(playerTicks + stepTicks), cpuMs * 1000 / frames, rayUs, hash));
     }
 }

@@ -61,6 +61,8 @@ public sealed class DesktopOptions
     public double? GameMinutes { get; set; }
     /// <summary>A player that plays through the pointer.</summary>
     public bool Autoplay { get; set; }
+    /// <summary>Opens every screen in turn and writes its picture to tour/ in the data folder, then quits.</summary>
+    public bool Tour { get; set; }
     /// <summary>Headless: a line with the game time every second frame and at every save, for the kill drill.</summary>
     public bool Heartbeat { get; set; }
     /// <summary>Headless: check the play invariants every game second and after every save; report at the end.</summary>
@@ -75,6 +77,8 @@ public sealed class DesktopOptions
         if (CloudFolder != null) s["cloud-folder"] = CloudFolder;
         if (VideoSeconds != null) s["video-seconds"] = VideoSeconds;
         if (Font != null) s["font"] = Font;
+        // --lang wins over the language picked in the settings, for this run only.
+        if (Language != null) s[LanguageTranslation.CommandLineSetting] = Language;
         return s;
     }
 }
@@ -108,6 +112,7 @@ public static class CommandLine
         "  --headless                run the game without a window, 1/60 s frames as fast as possible\n" +
         "  --game-minutes M          quit after M minutes of game time\n" +
         "  --autoplay                a player plays the game through the pointer (window or headless)\n" +
+        "  --tour                    open every screen in turn, write its picture to tour/ in the data folder, quit\n" +
         "  --heartbeat               headless: print the game time every 2 frames and at every save\n" +
         "  --check-invariants        headless: check the play invariants every game second, report at the end\n" +
         "  --help                    show this list";
@@ -176,6 +181,9 @@ public static class CommandLine
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    break;
+                case "--tour":
+                    o.Tour = true;
                     break;
                 case "--heartbeat":
                     o.Heartbeat = true;

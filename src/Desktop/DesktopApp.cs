@@ -49,6 +49,7 @@ public sealed class DesktopApp
     private volatile bool signalled;
     private AutoPlayer? autoplay;
     private WindowKeeper? windowKeeper;
+    private string? fontLanguage;
 
     public DesktopApp(DesktopOptions options, Stopwatch sinceLaunch)
     {
@@ -86,6 +87,9 @@ public sealed class DesktopApp
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = new RaylibAudio(log);
+        var audioOpen = Task.Run(audio.Open);
+        // The save's serializer learns the records beside the rest, not inside the first frame.
+        _ = Task.Run(DataController.PrepareJson);
         using var network = new HttpNetwork();
         var capture = new LateCapture();
         // The clipboard is the window's; the game only touches it from the frame loop, after the window is open.
@@ -95,27 +99,36 @@ public sealed class DesktopApp
 
         // Start-up work runs side by side: the art cache is read (or the art painted), the world is built
         // and the fonts are read on workers while this thread opens the window.
+        string textLanguage = TextLanguage(services, language);
+        var icon = WindowKeeper.PaintIcon();
         string? cacheDir = AtlasCache.DefaultDirectory(env);
         var atlasCache = new AtlasCache(cacheDir, log);
+        var uploadHeap = alreadyOpen || options.RenderBench ? null
+            : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
         var contentAtlas = alreadyOpen || options.RenderBench ? null : Task.Run(() => TextureStore.PrepareContent(atlasCache));
-        var worldJob = Task.Run(() => alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
-            : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services));
+        var worldJob = Task.Run(() =>
+        {
+            // The world may make its first sounds while it is built: the device must be open by then.
+            Waits.OutsideTheLoop(audioOpen);
+            return alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
+                : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
+        });
         string? fontChoice = cacheDir == null ? null : System.IO.Path.Combine(cacheDir, "fonts.txt");
         var fontsJob = Task.Run(() =>
         {
             // The basic Latin and Latin-1 glyphs start rasterising at once; the scene's other characters follow.
-            var set = new FontSet(log, options.Font, fontChoice, language);
+            var set = new FontSet(log, options.Font, fontChoice, textLanguage, new GlyphCache(cacheDir, log));
             set.Start();
             return set;
         });
 
         bool windowOpen = OpenWindow(env);
-        windowKeeper = new WindowKeeper(services.Prefs, log);
+        windowKeeper = new WindowKeeper(services.Prefs, log, icon);
         windowKeeper.Restore();
         double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;
         var textures = windowOpen ? new TextureStore(log) : null;
         // While the world is still being built, the content's pages go to the GPU.
-        string? uploadedKey = textures != null && contentAtlas != null ? UploadContent(textures, contentAtlas) : null;
+        string? uploadedKey = textures != null && contentAtlas != null ? UploadContent(textures, contentAtlas, uploadHeap) : null;
         // The job holds the CPU copy of the pages; nothing may keep it once they are on the GPU.
         contentAtlas = null;
         GameWorld world = Waits.OutsideTheLoop(worldJob);
@@ -153,6 +166,7 @@ public sealed class DesktopApp
         UpdateView(world, force: true);
         if (options.Bench != null && !alreadyOpen) bench = BenchPasture.Setup(world, options.Bench);
         if (options.Autoplay && !alreadyOpen) autoplay = new AutoPlayer(world, options.Seed ?? 12345);
+        if (options.Tour && !alreadyOpen) PanelTour.Begin(world).finished = Application.Quit;
 
         Waits.LoopRunning = true;
         string reason;
@@ -197,8 +211,9 @@ public sealed class DesktopApp
     }
 
     /// <summary>Uploads the game content's pages; returns their key, or null when they could not be made.</summary>
-    private string? UploadContent(TextureStore textures, Task<(IReadOnlyList<MipChain> pages, string key, bool cached)> job)
+    private string? UploadContent(TextureStore textures, Task<(IReadOnlyList<MipChain> pages, string key, bool cached)> job, UploadHeap? heap)
     {
+        heap?.Release();
         try
         {
             var (pages, key, cached) = Waits.OutsideTheLoop(job);
@@ -266,6 +281,7 @@ public sealed class DesktopApp
                 }
 
                 HandleWindowKeys();
+                windowKeeper?.TrySetIcon();
                 UpdateView(world, force: false);
                 FeedInput(world, frame + 1);
                 bench?.Drive(world);
@@ -281,12 +297,20 @@ public sealed class DesktopApp
                 renderer.Present();
                 meter.Add(stepMs, renderer);
                 frame++;
+                // The player may pick another language in the settings: its rounded face and glyphs follow.
+                if (LanguageTranslation.languageCode != fontLanguage)
+                {
+                    fontLanguage = LanguageTranslation.languageCode;
+                    renderer.Fonts.SetLanguage(fontLanguage);
+                    if (frame > 1) WantLanguageGlyphs(renderer.Fonts);
+                }
                 if (frame == 1)
                 {
                     log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame {startupPhases()}.");
                     WantLanguageGlyphs(renderer.Fonts);
                     long gc = Stopwatch.GetTimestamp();
                     Memory.ReturnToSystem();
+                    UploadHeap.Settle();
                     log.Info($"Start-up buffers returned to the system in {Stopwatch.GetElapsedTime(gc).TotalMilliseconds:0} ms; managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB.");
                 }
                 if (bench != null && options.Bench == "frame")
@@ -338,9 +362,23 @@ public sealed class DesktopApp
     /// Every text of the game's language is rasterised in the background once play has begun, so
     /// panels opened later show their words at once.
     /// </summary>
-    private static void WantLanguageGlyphs(FontSet fonts)
+    // The language the texts will be in: --lang, else the pick kept from the settings, else the machine's.
+    private string TextLanguage(WorldServices services, string machine)
     {
-        foreach (var text in Localization.Table(LanguageTranslation.languageCode).Values) fonts.WantText(text, true);
+        if (options.Language != null) return options.Language;
+        string kept = services.Prefs.GetString(LanguageChoice.PrefsKey, "");
+        return Array.IndexOf(LanguageChoice.Codes, kept) >= 0 ? kept : machine;
+    }
+
+    private void WantLanguageGlyphs(FontSet fonts)
+    {
+        string code = LanguageTranslation.languageCode;
+        var texts = Localization.Table(code).Values;
+        foreach (var text in texts) fonts.WantText(text, true);
+        var missing = fonts.Missing(texts);
+        if (missing.Count > 0)
+            log.Warning($"{missing.Count} characters of the {code} texts have no font and show as gaps (for example " +
+                $"{string.Join(" ", missing.Take(8).Select(cp => $"U+{cp:X4}"))}); install the Debian package fonts-wqy-microhei or fonts-noto-cjk, or point --font at a font that has them.");
     }
 
     /// <summary>The short clips the scene holds (the effects); looping ones stream as they play.</summary>

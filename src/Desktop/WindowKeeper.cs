@@ -14,16 +14,27 @@ internal sealed class WindowKeeper
     private readonly ILog log;
     private WindowPlacement windowed = new(int.MinValue, int.MinValue, WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, false);
 
-    public WindowKeeper(IPreferenceStore prefs, ILog log)
+    private const int IconSize = 64;
+    private Task<byte[]>? icon;
+
+    /// <param name="icon">The icon's pixels, painted on a worker (see <see cref="PaintIcon"/>).</param>
+    public WindowKeeper(IPreferenceStore prefs, ILog log, Task<byte[]>? icon)
     {
         this.prefs = prefs;
         this.log = log;
+        this.icon = icon;
     }
 
-    /// <summary>Right after the window opened: the icon, then the kept placement fitted to today's screens.</summary>
+    /// <summary>
+    /// The icon's pixels. Painting is the first use of the vector painter, which costs about a tenth of a
+    /// second, so it runs beside the window's opening rather than after it.
+    /// </summary>
+    public static Task<byte[]> PaintIcon() => Task.Run(() => AtlasBuilder.RasteriseRgba(GameIconArt.Recipe(IconSize)));
+
+    /// <summary>Right after the window opened: the kept placement fitted to today's screens.</summary>
     public void Restore()
     {
-        SetIcon();
+        TrySetIcon();
         var kept = WindowPlacement.Load(prefs);
         if (kept is not { } k) { windowed = Current(false); return; }
         var placed = k.Within(Screens());
@@ -70,22 +81,21 @@ internal sealed class WindowKeeper
         return list;
     }
 
-    private unsafe void SetIcon()
+    /// <summary>Gives the window its icon once the painting is done; called every frame until then (main thread).</summary>
+    public unsafe void TrySetIcon()
     {
-        try
-        {
-            const int size = 64;
-            byte[] rgba = AtlasBuilder.RasteriseRgba(GameIconArt.Recipe(size));
-            fixed (byte* data = rgba)
-            {
-                var image = new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                Raylib.SetWindowIcon(image);
-            }
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        if (icon is not { IsCompleted: true } done) return;
+        icon = null;
+        if (!done.IsCompletedSuccessfully)
         {
             // A window without its icon is still the game.
-            log.Warning($"The window icon could not be painted: {e.Message}");
+            log.Warning($"The window icon could not be painted: {done.Exception?.InnerException?.Message}");
+            return;
+        }
+        fixed (byte* data = done.FinishedResult())
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = IconSize, Height = IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
         }
     }
 }

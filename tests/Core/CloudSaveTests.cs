@@ -145,6 +145,69 @@ public sealed class CloudSaveTests
     }
 
     [Fact]
+    public void A_farm_from_before_achievements_unlocks_what_it_holds_with_one_toast_and_only_once()
+    {
+        var w = Farm().Tiers(20, 20);
+        w.Gm.collectionObjectData.CompleteCount = 2;
+        PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
+        PlayerPrefs.Save();
+        w.Data.SaveGameData(false);
+        w.Data.FlushWrites();
+        w.Files.Delete(Achievements.Path);
+
+        var next = w.Relaunch().ToPasture();
+        next.Step(2);
+        var expected = new[] { Achievements.Tutorial, "tier_7", "tier_10", "tier_15", "tier_20", "rare_1", "rare_2" };
+        Assert.Equal(expected.OrderBy(x => x, StringComparer.Ordinal), Achievements.UnlockedIds.OrderBy(x => x, StringComparer.Ordinal));
+        var toast = next.World.GetInstance<AchievementToastHolder>()!.toast!;
+        Assert.Equal(Localization.Get("ach.toast.many", expected.Length), toast.ShownText);
+
+        // The next start finds nothing new and says nothing.
+        var again = next.Relaunch().ToPasture();
+        again.Step(2);
+        Assert.Null(again.World.GetInstance<AchievementToastHolder>()!.toast!.ShownText);
+        Assert.Equal(expected.Length, Achievements.UnlockedIds.Count);
+    }
+
+    [Fact]
+    public void Two_unlocks_while_the_toast_shows_become_one_count()
+    {
+        var w = Farm();
+        var toast = w.World.GetInstance<AchievementToastHolder>()!.toast!;
+        Achievements.ReportTier(6);
+        Assert.Equal(Localization.Get("ach.toast", Achievements.Title("tier_7")), toast.ShownText);
+        Achievements.ReportTier(9);
+        Assert.Equal(Localization.Get("ach.toast.many", 2), toast.ShownText);
+        w.Seconds(AchievementToast.Seconds + 0.5);
+        Assert.Null(toast.ShownText);
+        Achievements.ReportTier(14);
+        Assert.Equal(Localization.Get("ach.toast", Achievements.Title("tier_15")), toast.ShownText);
+    }
+
+    [Fact]
+    public void The_achievement_toast_waits_while_a_panel_is_open_and_steps_aside_when_one_opens_over_it()
+    {
+        var w = Farm();
+        var toast = w.World.GetInstance<AchievementToastHolder>()!.toast!;
+        w.Hub.OpenSetting();
+        Achievements.ReportTier(6);
+        w.Step(2);
+        Assert.Null(toast.ShownText);
+        w.Hub.ExitSetting();
+        w.Step(2);
+        string said = Localization.Get("ach.toast", Achievements.Title("tier_7"));
+        Assert.Equal(said, toast.ShownText);
+        // A popup that opens a moment later (the new level's) hides it until it closes.
+        w.Hub.OpenSetting();
+        w.Step(2);
+        Assert.Null(toast.ShownText);
+        w.Seconds(AchievementToast.Seconds + 1);
+        w.Hub.ExitSetting();
+        w.Step(2);
+        Assert.Equal(said, toast.ShownText);
+    }
+
+    [Fact]
     public void Backups_keep_the_last_five_and_a_restore_asks_then_brings_the_old_save_back()
     {
         var w = Farm(100);

@@ -106,6 +106,25 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("[error]") || l.StartsWith("[warning]"));
     }
 
+    public static TheoryData<string> Hints => new() { "kept", "no folder", "no file", "not a cache", "header cut short" };
+
+    /// <summary>The upload's memory is made ready from this size before the art is known: a bad file is only no hint.</summary>
+    [Theory]
+    [MemberData(nameof(Hints))]
+    public void The_kept_size_is_read_from_the_header_alone_and_anything_odd_is_no_hint(string state)
+    {
+        var cache = new AtlasCache(dir, log);
+        if (state != "no folder" && state != "no file") cache.Save(AtlasCache.Key(Library(), 2048, "v1"), Pages());
+        if (state == "no file") Directory.CreateDirectory(dir);
+        string? file = Directory.Exists(dir) ? Directory.GetFiles(dir).SingleOrDefault() : null;
+        if (state == "not a cache") File.WriteAllBytes(file!, Flip(File.ReadAllBytes(file!), 0));
+        if (state == "header cut short") File.WriteAllBytes(file!, File.ReadAllBytes(file!)[..100]);
+
+        long expected = state == "kept" ? Pages().Sum(p => (long)p.Data.Length) : 0;
+        Assert.Equal(expected, cache.KeptBytes());
+        Assert.Equal(0, new AtlasCache(null, log).KeptBytes());
+    }
+
     [Fact]
     public void Pages_of_other_sizes_are_stale()
     {

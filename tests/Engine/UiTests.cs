@@ -100,6 +100,45 @@ public class UiTests
         Assert.Equal(expectedWorldPresses, rec.log.Count(l => l == "OnMouseUp"));
     }
 
+    /// <summary>
+    /// The hover of world objects under a resting pointer: a collider that walks under it is entered and
+    /// left; a widget over it keeps the hover from reaching through, and so does a press held on a widget.
+    /// </summary>
+    [Theory]
+    [InlineData("open", "OnMouseEnter OnMouseExit", false)]
+    [InlineData("covered", "", true)]
+    [InlineData("covered-then-hidden", "OnMouseEnter OnMouseExit", false)]
+    [InlineData("held-on-widget", "", false)]
+    public void A_collider_walking_under_the_resting_pointer_is_entered_and_left_unless_a_widget_is_in_the_way(string setup, string expected, bool overUiAtEnd)
+    {
+        var host = NewHost();
+        var animal = NewObject("animal");
+        animal.AddComponent<CircleCollider2D>().radius = 0.4f;
+        animal.transform.position = new Vector3(-3, 0, 0);
+        var rec = animal.AddComponent<HoverRecorder>();
+        var canvas = Canvas();
+        RectTransform? cover = null;
+        if (setup.StartsWith("covered")) cover = Widget("cover", canvas.transform, Vector2.zero, new Vector2(200, 200));
+        var button = Widget("button", canvas.transform, new Vector2(0, -500), new Vector2(100, 100));
+        host.Step();
+        if (setup == "held-on-widget")
+        {
+            host.PressAtCanvas(new Vector2(360, 140));
+            host.Step();
+        }
+        host.MoveTo(Vector2.zero);
+        var events = host.World.Events;
+        for (int i = 0; i < 60; i++)
+        {
+            if (i == 20 && setup == "covered-then-hidden") cover!.gameObject.SetActive(false);
+            animal.transform.position = new Vector3(-3 + i * 0.1f, 0, 0);
+            host.Step();
+        }
+        Assert.Equal(expected, string.Join(" ", rec.log));
+        // Asked after the frame, the widget under the pointer is still known.
+        Assert.Equal(overUiAtEnd, events.PointerOverUI);
+    }
+
     /// <summary>Parts added to or taken from a widget after a raycast has read it count from the next raycast on.</summary>
     [Fact]
     public void Parts_added_or_removed_after_a_raycast_change_what_the_next_one_hits()
@@ -274,4 +313,11 @@ public class UiTests
         Assert.Equal(expected.width, actual.width, 2);
         Assert.Equal(expected.height, actual.height, 2);
     }
+}
+
+internal sealed class HoverRecorder : MonoBehaviour
+{
+    public readonly List<string> log = new();
+    protected override void OnMouseEnter() => log.Add("OnMouseEnter");
+    protected override void OnMouseExit() => log.Add("OnMouseExit");
 }

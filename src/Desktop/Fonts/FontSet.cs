@@ -44,14 +44,21 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         public RTexture Texture;
         public bool HasTexture;
         public Task<GlyphAtlas>? Job;
+        /// <summary>The face's key in the glyph cache with outlines (the font is hashed by the first rasterisation's worker).</summary>
+        public string? CacheKey;
         public double JobStarted;
         public double LastStart = double.NegativeInfinity;
         public float PixelsPerEm => BasePixelHeight / Font.HeightPerEm;
     }
 
     private readonly ILog log;
+    private readonly GlyphCache? cache;
     private Face? bold, regular, cjk, fallback, rounded;
-    private readonly RoundedCjk.Kind? roundedKind;
+    private RoundedCjk.Kind? roundedKind;
+    private readonly bool customChosen;
+    private FontChoice? chosen;
+    // The rounded faces read so far, by language, so switching back and forth reads each file once.
+    private readonly Dictionary<string, Face?> roundedRead = new(StringComparer.Ordinal);
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
     // Raylib's own bitmap font when no font file can be found.
@@ -63,7 +70,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     public int Version { get; private set; }
 
     private bool halo = true;
-    private readonly Face[] faces;
+    private Face[] faces;
     private readonly bool needFallback;
 
     /// <summary>
@@ -72,9 +79,12 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     /// </summary>
     /// <param name="choiceFile">Where fontconfig's answers are kept between runs (null: asked every time).</param>
     /// <param name="language">The language tag of the texts, which picks the rounded CJK face.</param>
-    public FontSet(ILog log, string? customFont, string? choiceFile = null, string? language = null)
+    /// <param name="glyphCache">Where atlases are kept between runs (null: rasterised every time).</param>
+    public FontSet(ILog log, string? customFont, string? choiceFile = null, string? language = null, GlyphCache? glyphCache = null)
     {
         this.log = log;
+        cache = glyphCache;
+        customChosen = customFont != null;
         roundedKind = customFont == null ? RoundedCjk.For(language) : null;
         if (customFont != null)
         {
@@ -91,8 +101,10 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
             Load(choice, customFont != null);
         }
         if (kept == null && choiceFile != null) choice.Write(choiceFile);
-        if (cjk == null && rounded == null) log.Warning("No CJK font was found; Korean, Japanese and Chinese texts cannot be drawn (install fonts-wqy-microhei or fonts-noto-cjk).");
-        else if (cjk == null) log.Warning("No CJK font was found; characters the rounded face lacks cannot be drawn (install fonts-wqy-microhei or fonts-noto-cjk).");
+        chosen = choice;
+        if (roundedKind is { } read) roundedRead[read.Language] = rounded;
+        if (cjk == null && rounded == null) log.Warning("No CJK font was found; Korean, Japanese and Chinese texts cannot be drawn (install the Debian package fonts-wqy-microhei or fonts-noto-cjk).");
+        else if (cjk == null) log.Warning("No CJK font was found; characters the rounded face lacks cannot be drawn (install the Debian package fonts-wqy-microhei or fonts-noto-cjk).");
         if (roundedKind is { } k && rounded == null)
             log.Info($"No rounded {k.Family} face was found; {k.Language} texts use the plain CJK face (install {k.Package}).");
 
@@ -108,6 +120,38 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         for (int c = 160; c <= 255; c++) basic.Add(c);
         foreach (var c in basic) Want(c, true);
         foreach (var c in basic) Want(c, false);
+    }
+
+    /// <summary>
+    /// The texts' language changed while the game runs (the settings): the rounded CJK face of the new
+    /// language takes over, read on first use, and laid-out texts are redone. Call from the frame loop.
+    /// </summary>
+    public void SetLanguage(string? language)
+    {
+        var kind = customChosen ? null : RoundedCjk.For(language);
+        if (kind == roundedKind) return;
+        roundedKind = kind;
+        Face? next = null;
+        if (kind is { } k && chosen != null)
+        {
+            if (!roundedRead.TryGetValue(k.Language, out next))
+            {
+                var wanted = k == RoundedCjk.Korean ? chosen.Korean : chosen.Japanese;
+                next = wanted != null ? LoadFace("rounded CJK", wanted, quiet: true) : null;
+                roundedRead[k.Language] = next;
+                if (next == null) log.Info($"No rounded {k.Family} face was found; {k.Language} texts use the plain CJK face (install {k.Package}).");
+                else foreach (var cp in Basic()) next.Want(cp);
+            }
+        }
+        rounded = next;
+        faces = ListFaces();
+        Version++;
+        log.Info($"Texts now in {language}: {Describe()}");
+    }
+
+    private static IEnumerable<int> Basic()
+    {
+        for (int c = 32; c <= 126; c++) yield return c;
     }
 
     /// <summary>Reads the chosen faces; false when a chosen file could not be read.</summary>
@@ -207,6 +251,24 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         if (cjk != null && cjk.Font.Has(cp)) return cjk;
         return null;
     }
+
+    /// <summary>The characters of the texts that no face has, in bold or regular, in code order (tags and controls aside).</summary>
+    public IReadOnlyList<int> Missing(IEnumerable<string> texts)
+    {
+        var missing = new SortedSet<int>();
+        foreach (var text in texts)
+            for (int i = 0; i < text.Length; i++)
+            {
+                int cp = text[i];
+                if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) cp = char.ConvertToUtf32(text[i], text[++i]);
+                if (cp < 32) continue;
+                if (FaceFor(cp, true) == null || FaceFor(cp, false) == null) missing.Add(cp);
+            }
+        return missing.ToArray();
+    }
+
+    /// <summary>The name of the face that draws a character ("wqy-microhei.ttc#0"), or null when none has it.</summary>
+    public string? FaceName(int cp, bool isBold) => FaceFor(cp, isBold)?.Name;
 
     /// <summary>Asks for a character to be rasterised; returns false when no font has it.</summary>
     public bool Want(int cp, bool isBold)
@@ -326,7 +388,22 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         var data = f.Font.Data;
         bool withHalo = halo;
         f.LastStart = f.JobStarted = clock.Elapsed.TotalSeconds;
-        f.Job = Task.Run(() => GlyphAtlas.Rasterise(data, BasePixelHeight, cps, withHalo));
+        var glyphCache = cache;
+        f.Job = Task.Run(() => glyphCache == null ? GlyphAtlas.Rasterise(data, BasePixelHeight, cps, withHalo) : FromCache(glyphCache, f, data, cps, withHalo));
+    }
+
+    /// <summary>On the job's worker: the kept atlas when it has every character, else a rasterisation that is then kept.</summary>
+    private static GlyphAtlas FromCache(GlyphCache glyphCache, Face f, byte[] data, int[] cps, bool withHalo)
+    {
+        // Only one job per face runs at a time, so the usual key (with outlines) is worked out once.
+        string key = withHalo ? f.CacheKey ??= GlyphCache.Key(data, BasePixelHeight, true, GlyphCache.BuildVersion())
+            : GlyphCache.Key(data, BasePixelHeight, false, GlyphCache.BuildVersion());
+        var atlas = glyphCache.TryLoad(key, cps, out var kept);
+        if (atlas != null) return atlas;
+        var all = kept.Length == 0 ? cps : cps.Union(kept).OrderBy(c => c).ToArray();
+        atlas = GlyphAtlas.Rasterise(data, BasePixelHeight, all, withHalo);
+        glyphCache.Save(key, atlas);
+        return atlas;
     }
 
     private void Poll()
@@ -350,6 +427,8 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
             f.HasTexture = true;
             f.Glyphs = atlas.Glyphs;
             f.Built = new HashSet<int>(atlas.Codepoints);
+            // A kept atlas may already hold what was asked for meanwhile.
+            f.Stale = f.Wanted.Any(c => !f.Built.Contains(c));
             Version++;
             double ms = (clock.Elapsed.TotalSeconds - f.JobStarted) * 1000;
             log.Info($"Glyphs of {f.Name}: {atlas.Codepoints.Length} characters in a {atlas.Width} x {atlas.Height} atlas, {ms:0} ms.");

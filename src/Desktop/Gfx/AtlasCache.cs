@@ -81,6 +81,41 @@ public sealed class AtlasCache
         return null;
     }
 
+    /// <summary>
+    /// The pixel bytes the kept pages hold, read from the newest cache file's header alone (its key is not
+    /// checked: this is only a hint of how much the upload will take); 0 when there is none or it is unreadable.
+    /// </summary>
+    public long KeptBytes()
+    {
+        if (directory == null) return 0;
+        try
+        {
+            var newest = new DirectoryInfo(directory).EnumerateFiles(Prefix + "*" + Suffix)
+                .OrderByDescending(f => f.LastWriteTimeUtc).FirstOrDefault();
+            if (newest == null) return 0;
+            using var fs = newest.OpenRead();
+            Span<byte> head = stackalloc byte[Magic.Length + 64 + 4];
+            fs.ReadExactly(head);
+            if (!head[..Magic.Length].SequenceEqual(Magic)) return 0;
+            int count = BinaryPrimitives.ReadInt32LittleEndian(head[^4..]);
+            if (count is <= 0 or > 64) return 0;
+            long total = 0;
+            Span<byte> entry = stackalloc byte[20];
+            for (int i = 0; i < count; i++)
+            {
+                fs.ReadExactly(entry);
+                int length = BinaryPrimitives.ReadInt32LittleEndian(entry[12..]);
+                if (length <= 0) return 0;
+                total += length;
+            }
+            return total;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            return 0;
+        }
+    }
+
     /// <summary>Keeps the pages under this key (written beside and renamed into place) and drops other keys' files.</summary>
     public void Save(string key, IReadOnlyList<MipChain> pages)
     {

@@ -11,6 +11,7 @@ public static class AutoplayMoves
         new TitleMove(),
         // A new player follows Mimi before anything else.
         new TutorialMove(),
+        new OpeningMove(),
         new StarterGiftMove(),
         new MergeMove(),
         new NestMove(),
@@ -24,6 +25,7 @@ public static class AutoplayMoves
         // Before the upgrade move, which shuts a menu it did not open itself.
         new MissionPlayMove(),
         new DecoMove(),
+        new PetMove(),
         new UpgradeMove(),
         new RouletteMove(),
         new BuffMove(),
@@ -32,6 +34,7 @@ public static class AutoplayMoves
         new RareMove(),
         new StatsMove(),
         new HatcherMove(),
+        new CloudMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };

@@ -9,6 +9,8 @@ public sealed class AutoplayView
 {
     private readonly AutoPlayer player;
     private readonly List<Button> buttons = new();
+    private readonly Dictionary<(float, float), bool> touchable = new();
+    private int touchFrame = -1;
 
     internal AutoplayView(AutoPlayer player, GameWorld world)
     {
@@ -108,7 +110,24 @@ public sealed class AutoplayView
     }
 
     /// <summary>A world point a finger can touch: on screen and not under a widget that would take the touch.</summary>
-    public bool Touchable(Vector3 p) => OnScreen(p) && World.Events.RaycastScreen(WorldToScreen(p), out _) == null;
+    public bool Touchable(Vector3 p)
+    {
+        if (!OnScreen(p)) return false;
+        var s = WorldToScreen(p);
+        // The moves ask about the same animals one after another while nothing moves: one raycast a point a frame.
+        int frame = World.Time.frameCount;
+        if (frame != touchFrame)
+        {
+            touchFrame = frame;
+            touchable.Clear();
+        }
+        if (!touchable.TryGetValue((s.x, s.y), out bool open))
+        {
+            open = World.Events.RaycastScreen(s, out _) == null;
+            touchable[(s.x, s.y)] = open;
+        }
+        return open;
+    }
 
     // ---- gestures ----
 

@@ -17,7 +17,7 @@ public static class PetSceneParts
 
         var gm = GameManager.instanceOrNull;
         if (gm != null && gm.petcoinEffect == null)
-            gm.petcoinEffect = FrameEffect.Template("PetCoinBurst", ArtNames.MergeBurstUp, ArtNames.MergeBurstFrames, 0.05f, "Effect", 0.8f);
+            gm.petcoinEffect = FrameEffect.Template("PetCoinBurst", ArtNames.MergeBurstUp, ArtNames.MergeBurstFrames, "Effect", 0.8f);
         RewardManager.PetLookup = k => k >= 1 && k <= PetArtNames.Kinds ? GameWorld.CurrentOrNull?.Sprites.Get(PetArtNames.Frame(k - 1, PetArtNames.Idle, 0)) : null;
         return pm;
     }
@@ -79,7 +79,7 @@ public static class PetSceneParts
         var overheadGroup = overhead.AddComponent<SortingGroup>();
         overheadGroup.sortingLayerName = "Effect";
         overheadGroup.sortingOrder = 40;
-        var bubble = ScenePictures.PictureAt(lib, "PetCoin", overhead.transform, PetArtNames.CoinBubble, "Effect", 0, new Vector2(0.12f, 0.86f), 0.5f);
+        var bubble = ScenePictures.PictureAt(lib, "PetCoin", overhead.transform, PetArtNames.CoinBubble, "Effect", 0, new Vector2(0.12f, 0.9f), 0.6f);
         bubble.gameObject.AddComponent<ClipPlayer>().Add(BobClip(bubble.transform.localPosition));
         bubble.gameObject.AddComponent<ClipOnShow>().clip = "bob";
         bubble.gameObject.SetActive(false);

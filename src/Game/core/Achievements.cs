@@ -73,11 +73,18 @@ public static class Achievements
         return book;
     }
 
-    /// <summary>Unlocks one; true the first time (then it is written and toasted).</summary>
-    public static bool Unlock(string id)
+    /// <summary>Unlocks one; true the first time (then it is written and, unless told otherwise, toasted).</summary>
+    public static bool Unlock(string id, bool toast = true)
     {
         var book = Current;
         if (!book.Unlocked.Add(id)) return false;
+        Write(book);
+        if (toast) AchievementToast.Show(id);
+        return true;
+    }
+
+    private static void Write(Book book)
+    {
         try
         {
             var ids = All().Where(book.Unlocked.Contains).ToArray();
@@ -87,8 +94,27 @@ public static class Achievements
         {
             Debug.LogWarning($"The achievements could not be written to {Path}: {e.Message}");
         }
-        AchievementToast.Show(id);
-        return true;
+    }
+
+    /// <summary>
+    /// The achievements a farm already holds when it loads: a save from before achievements, or one loaded
+    /// from another machine. They are unlocked together with one write and one toast that counts them, so a
+    /// farm at level 30 does not greet the player with six toasts in a row. Returns how many were new.
+    /// </summary>
+    public static int CatchUp(int topTier, int rareCount, bool tutorialDone)
+    {
+        var held = new List<string>();
+        if (tutorialDone) held.Add(Tutorial);
+        foreach (var t in Tiers)
+            if (t <= topTier) held.Add(TierId(t));
+        for (int i = 1; i <= Math.Min(rareCount, RareCount); i++) held.Add(RareId(i));
+        var book = Current;
+        var fresh = held.Where(book.Unlocked.Add).ToList();
+        if (fresh.Count == 0) return 0;
+        Write(book);
+        if (fresh.Count == 1) AchievementToast.Show(fresh[0]);
+        else AchievementToast.ShowCount(fresh.Count);
+        return fresh.Count;
     }
 
     /// <summary>A new top tier: every listed tier at or below it, so a jump of two never skips one.</summary>

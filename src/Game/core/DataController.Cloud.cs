@@ -145,8 +145,11 @@ public sealed partial class DataController
             Say("cloud.load.failed", Application.persistentDataPath);
             return;
         }
-        // The preference store starts over, as after a load on a new machine; the save's own keys come back.
+        // The preference store starts over, as after a load on a new machine; the save's own keys come back,
+        // and so does the language this player reads.
+        string? language = LanguageChoice.Kept;
         PlayerPrefs.DeleteAll();
+        if (language != null) PlayerPrefs.SetString(LanguageChoice.PrefsKey, language);
         PlayerPrefs.SetInt(DataManager.Prefs_LoadFromCloud, 1);
         PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, record.tutorial);
         PlayerPrefs.SetInt(DataManager.Prefs_SOTimeLeft, record.SOTimeLeft);

@@ -56,6 +56,17 @@ public sealed class GPGSManager : MonoBehaviour
         }
     }
 
+    private bool caughtUp;
+
+    /// <summary>Once the pasture is on screen: the achievements the loaded farm already holds.</summary>
+    private void CatchUpOnce()
+    {
+        if (caughtUp || GameManager.instanceOrNull is not { IsPastureLoaded: true } gm) return;
+        caughtUp = true;
+        Achievements.CatchUp(Math.Max(gm.topTier, gm.currnetTopTier), gm.collectionObjectData.CompleteCount,
+            PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete) > 0);
+    }
+
     /// <summary>Real seconds between two rolling backups while playing.</summary>
     public const float BackupSeconds = 600f;
     private float backupIn = 30f;
@@ -63,6 +74,8 @@ public sealed class GPGSManager : MonoBehaviour
     /// <summary>A rolling backup shortly after the start and then every ten minutes, from the last whole save.</summary>
     protected override void Update()
     {
+        CatchUpOnce();
+        AchievementToast.Flush();
         backupIn -= Time.unscaledDeltaTime;
         if (backupIn > 0) return;
         backupIn = BackupSeconds;

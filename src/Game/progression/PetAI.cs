@@ -36,6 +36,8 @@ public sealed class PetAI : MonoBehaviour
     public const float SortGiveUpSeconds = 12f;
     /// <summary>How long the pet stands at its slot before it walks again.</summary>
     public const float SortRestSeconds = 20f;
+    /// <summary>How far from the side fences the pet's walk targets stay.</summary>
+    public const float WalkMargin = 1.5f;
 
     /// <summary>Seconds since the pet last entered its current behaviour (for the state dump and the give-up).</summary>
     public float stateSeconds;
@@ -111,7 +113,9 @@ public sealed class PetAI : MonoBehaviour
             var f = PastureManager.instance;
             if (f != null)
             {
-                float x = LooksRandom.Range(0.8f - f.width, f.width - 0.8f);
+                // It keeps to the middle of the field: it stands still there with its find, and its bubble
+                // must cover neither the rare egg's timer in the left corner nor the bin below it.
+                float x = LooksRandom.Range(WalkMargin - f.width, f.width - WalkMargin);
                 float y = LooksRandom.Range(f.height.y + 0.5f, f.height.x - 2.0f);
                 SetTartget(new Vector2(x, y));
             }

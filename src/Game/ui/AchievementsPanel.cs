@@ -11,6 +11,7 @@ public sealed class AchievementsPanel : MonoBehaviour
 
     public GameObject? panel;
     public readonly List<(string id, Image icon, Text label)> rows = new();
+    public Text? txtCount;
 
     // The panel starts hidden, so it is registered when built rather than when it first wakes.
     public void Register() => instance = this;
@@ -40,23 +41,87 @@ public sealed class AchievementsPanel : MonoBehaviour
         {
             bool on = Achievements.IsUnlocked(id);
             icon.color = on ? UiPalette.Gold : new Color(0.6f, 0.6f, 0.6f, 0.6f);
-            label.color = on ? UiPalette.Ink : UiPalette.InkSoft;
+            label.color = on ? UiPalette.Ink : new Color(0.54f, 0.38f, 0.25f, 0.55f);
         }
+        if (txtCount != null) txtCount.text = Localization.Get("ach.count", rows.Count(r => Achievements.IsUnlocked(r.id)), rows.Count);
     }
 }
 
-/// <summary>Says "Achievement unlocked" over the field for a moment.</summary>
+/// <summary>
+/// Says "Achievement: ..." over the field for a few seconds, once no panel, dialog or tutorial line is up,
+/// so it never covers the new-level popup that usually comes with it. Unlocks that come while it waits or shows (a
+/// merge that jumps two listed tiers) turn it into one count instead of replacing each other.
+/// </summary>
 public static class AchievementToast
 {
+    public const float Seconds = 3f;
+
     public static void Show(string id)
     {
-        var t = GameWorld.CurrentOrNull?.GetInstance<AchievementToastHolder>()?.toast;
-        t?.Show(Localization.Get("ach.toast", Achievements.Title(id)), true);
+        var h = Holder;
+        if (h?.toast == null) return;
+        if (h.pending != null || (h.toast.ShownText != null && h.shownText == h.toast.ShownText))
+            ShowCount(h.count + 1);
+        else Put(h, Localization.Get("ach.toast", Achievements.Title(id)), 1);
+    }
+
+    public static void ShowCount(int n)
+    {
+        var h = Holder;
+        if (h?.toast != null) Put(h, Localization.Get("ach.toast.many", n), n);
+    }
+
+    /// <summary>
+    /// Called every frame: shows a waiting toast once nothing modal is open, and puts one back to wait when
+    /// a panel opens over it (the new-level popup comes a moment after the merge that unlocked it).
+    /// </summary>
+    public static void Flush()
+    {
+        var h = Holder;
+        if (h?.toast == null) return;
+        bool showing = h.toast.ShownText != null && h.shownText == h.toast.ShownText;
+        if (h.pending == null && !showing) return;
+        if (AnyModalOpen())
+        {
+            if (showing)
+            {
+                h.pending = h.shownText;
+                h.toast.strip?.SetActive(false);
+            }
+            return;
+        }
+        if (h.pending == null) return;
+        h.toast.Show(h.pending, true, Seconds);
+        h.shownText = h.pending;
+        h.pending = null;
+    }
+
+    private static bool AnyModalOpen()
+    {
+        var w = GameWorld.Current;
+        if (w.FindFirst<TitleUIManager>() is { } t && t.gameObject.activeInHierarchy) return true;
+        if (TutorialManager.instance?.IsShowing == true) return true;
+        foreach (var m in w.FindAll<ModalLayer>())
+            if (m.isActiveAndEnabled) return true;
+        return false;
+    }
+
+    private static AchievementToastHolder? Holder => GameWorld.CurrentOrNull?.GetInstance<AchievementToastHolder>();
+
+    private static void Put(AchievementToastHolder h, string text, int n)
+    {
+        h.count = n;
+        h.pending = text;
+        if (h.toast!.ShownText != null && h.shownText == h.toast.ShownText) h.toast.strip?.SetActive(false);
+        Flush();
     }
 }
 
-/// <summary>The toast of this world.</summary>
+/// <summary>The toast of this world, and what it says or waits to say for achievements.</summary>
 public sealed class AchievementToastHolder
 {
     public Toast? toast;
+    public string? shownText;
+    public string? pending;
+    public int count;
 }

@@ -150,7 +150,7 @@ public sealed class Toast : MonoBehaviour
         return toast;
     }
 
-    public void Show(string text, bool good)
+    public void Show(string text, bool good, float seconds = Seconds)
     {
         if (strip == null) return;
         strip.SetActive(true);
@@ -159,7 +159,7 @@ public sealed class Toast : MonoBehaviour
             label.text = text;
             label.color = good ? UiPalette.White : Color.FromHex(0xFFB3A6);
         }
-        hideIn = Seconds;
+        hideIn = seconds;
     }
 
     protected override void Update()

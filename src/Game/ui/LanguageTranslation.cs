@@ -3,7 +3,8 @@ namespace Pastoria;
 /// <summary>
 /// The device language and the game language it selects: Korean, Japanese, Traditional Chinese for
 /// Chinese without a variant or with a traditional one, English for everything else (Simplified Chinese
-/// included). There is no language setting; the device (or --lang on the desktop) decides.
+/// included). The device (or --lang on the desktop) decides, unless the player picked a language in the
+/// settings (<see cref="LanguageChoice"/>); --lang wins over that pick for the run it is given to.
 /// </summary>
 public sealed class LanguageTranslation : MonoBehaviour
 {
@@ -37,7 +38,7 @@ public sealed class LanguageTranslation : MonoBehaviour
             var s = world.GetInstance<LanguageState>();
             if (s == null)
             {
-                s = Resolve(world.Services.DeviceLanguage);
+                s = ForWorld(world);
                 world.SetInstance(s);
             }
             return s;
@@ -46,7 +47,7 @@ public sealed class LanguageTranslation : MonoBehaviour
 
     protected override void Awake()
     {
-        World.SetInstance(Resolve(Application.systemLanguage));
+        World.SetInstance(ForWorld(World));
         GetLanguage();
     }
 
@@ -57,6 +58,30 @@ public sealed class LanguageTranslation : MonoBehaviour
 
     /// <summary>Texts are looked up per key through <see cref="Localization"/>, so nothing is copied here.</summary>
     public void GetLanguage() { }
+
+    /// <summary>The setting the desktop passes when --lang was given.</summary>
+    public const string CommandLineSetting = "lang";
+
+    /// <summary>The language of a world: --lang, else the player's pick, else the device's language.</summary>
+    public static LanguageState ForWorld(GameWorld world)
+    {
+        string device = world.Services.DeviceLanguage;
+        if (world.Services.Settings.TryGetValue(CommandLineSetting, out var given) && !string.IsNullOrWhiteSpace(given)) return Resolve(given);
+        string? kept = LanguageChoice.Kept;
+        if (kept == null) return Resolve(device);
+        var s = Resolve(kept);
+        s.tag = device;
+        return s;
+    }
+
+    /// <summary>Puts the game language in force for the current world; the caller swaps the texts.</summary>
+    internal static void SwitchTo(string code)
+    {
+        var world = GameWorld.Current;
+        var next = Resolve(code);
+        next.tag = State.tag;
+        world.SetInstance(next);
+    }
 
     /// <summary>Maps a device language tag to the game language.</summary>
     public static LanguageState Resolve(string? deviceTag)

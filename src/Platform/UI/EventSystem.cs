@@ -25,8 +25,38 @@ public sealed class EventSystem
     public Vector2 PointerCanvas { get; private set; }
     public Vector3 PointerWorld { get; private set; }
     /// <summary>True when the pointer is over a raycast-target widget this frame.</summary>
-    public bool PointerOverUI { get; private set; }
-    public GameObject? HoveredWidget { get; private set; }
+    public bool PointerOverUI
+    {
+        get
+        {
+            ResolveLateTop();
+            return pointerOverUI;
+        }
+    }
+
+    public GameObject? HoveredWidget
+    {
+        get
+        {
+            ResolveLateTop();
+            return hoveredWidget;
+        }
+    }
+
+    private bool pointerOverUI;
+    private GameObject? hoveredWidget;
+    // Set when a frame had no use for the widget under the pointer: it is looked up only if someone asks.
+    private bool topPending;
+    private Vector2 topPendingScreen;
+
+    private void ResolveLateTop()
+    {
+        if (!topPending) return;
+        topPending = false;
+        var top = RaycastScreen(topPendingScreen, out _);
+        pointerOverUI = top != null;
+        hoveredWidget = top?.gameObject;
+    }
     /// <summary>The widget the current press started on, while the pointer is held.</summary>
     public GameObject? PressedWidget { get; private set; }
 
@@ -68,10 +98,11 @@ public sealed class EventSystem
         downHandler = clickHandler = dragHandler = null;
         pressCanvas = null;
         PressedWidget = null;
-        HoveredWidget = null;
+        hoveredWidget = null;
         mouseDownCollider = hovered = null;
         dragging = pressOnUI = clickEligible = false;
-        PointerOverUI = false;
+        pointerOverUI = false;
+        topPending = false;
     }
 
     // Insertion sort: the list is short, nearly always sorted already, and must not allocate.
@@ -100,9 +131,32 @@ public sealed class EventSystem
         Vector2 screen = input.mousePosition;
         PointerCanvas = main != null ? main.ScreenToCanvas(screen) : screen;
         PointerWorld = world.Camera.ScreenToWorldPoint(screen);
-        var top = RaycastScreen(screen, out var topCanvas);
-        PointerOverUI = top != null;
-        HoveredWidget = top?.gameObject;
+        // The widget under the pointer matters for a press, a release, the wheel, or to keep a world hover
+        // from reaching through it. With none of these and no collider under the pointer (nothing can run
+        // before the hover check in such a frame), the raycast over every widget is left until asked for.
+        Collider2D? worldHit = null;
+        bool worldChecked = false;
+        bool needTop = input.pointerDown || input.pointerUp || input.wheel != 0;
+        if (!needTop && !pressOnUI)
+        {
+            worldHit = world.Physics.OverlapPoint(PointerWorld);
+            worldChecked = true;
+            needTop = worldHit != null;
+        }
+        Graphic? top = null;
+        UICanvas? topCanvas = null;
+        if (needTop)
+        {
+            top = RaycastScreen(screen, out topCanvas);
+            topPending = false;
+            pointerOverUI = top != null;
+            hoveredWidget = top?.gameObject;
+        }
+        else
+        {
+            topPending = true;
+            topPendingScreen = screen;
+        }
 
         if (input.pointerDown) PressBegin(top, topCanvas, screen);
 
@@ -125,7 +179,7 @@ public sealed class EventSystem
         if (dragging && dragHandler != null && !dragHandler.destroyed && data.delta.sqrMagnitude > 0)
             Call<IDragHandler>(dragHandler, static (h, d) => h.OnDrag(d));
 
-        UpdateHover();
+        UpdateHover(worldChecked, worldHit);
 
         if (input.pointerUp) PressEnd(top);
 
@@ -192,10 +246,11 @@ public sealed class EventSystem
         data.dragging = false;
     }
 
-    private void UpdateHover()
+    private void UpdateHover(bool worldChecked, Collider2D? worldHit)
     {
         Collider2D? now = null;
-        if (!PointerOverUI && !pressOnUI) now = world.Physics.OverlapPoint(PointerWorld);
+        // A pending raycast means no collider was under the pointer, and so no hover either.
+        if (!topPending && !pointerOverUI && !pressOnUI) now = worldChecked ? worldHit : world.Physics.OverlapPoint(PointerWorld);
         if (ReferenceEquals(now, hovered)) return;
         var old = hovered;
         hovered = now;

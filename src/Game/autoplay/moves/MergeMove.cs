@@ -8,6 +8,7 @@ namespace Pastoria;
 public sealed class MergeMove : IAutoplayMove
 {
     private readonly List<AnimalAI> all = new();
+    private readonly Dictionary<int, int> tierCount = new();
     // A pair that did not merge after a few tries is left alone for a while, as a person would.
     private AnimalAI? lastFrom, lastOnto;
     private long mergesBefore;
@@ -20,11 +21,15 @@ public sealed class MergeMove : IAutoplayMove
     {
         if (!view.PastureOpen || view.Game is not { } gm) return null;
         // Field animals first, so a field animal is the one carried when it has a partner anywhere.
+        // Only an animal whose level another candidate shares can be in a pair: the others need no touch test.
+        tierCount.Clear();
+        foreach (var a in gm.animals_field) if (Candidate(a, gm) && a.isMerge) tierCount[a.nTier] = tierCount.GetValueOrDefault(a.nTier) + 1;
+        foreach (var a in gm.animals_coin) if (Candidate(a, gm)) tierCount[a.nTier] = tierCount.GetValueOrDefault(a.nTier) + 1;
         all.Clear();
-        foreach (var a in gm.animals_field) if (Mergeable(view, a, gm) && a.isMerge) all.Add(a);
+        foreach (var a in gm.animals_field) if (Candidate(a, gm) && a.isMerge && Paired(a) && view.Touchable(Grip(a))) all.Add(a);
         int onField = all.Count;
         // An animal on a nest can always be lifted or merged onto; on the field, not while it still hops in.
-        foreach (var a in gm.animals_coin) if (Mergeable(view, a, gm)) all.Add(a);
+        foreach (var a in gm.animals_coin) if (Candidate(a, gm) && Paired(a) && view.Touchable(Grip(a))) all.Add(a);
 
         AnimalAI? from = null, onto = null;
         for (int i = 0; i < all.Count; i++)
@@ -63,7 +68,8 @@ public sealed class MergeMove : IAutoplayMove
     /// <summary>On the body, above the feet, where a finger takes hold of an animal.</summary>
     internal static Vector3 Grip(AnimalAI a) => a.transform.position + new Vector3(0, 0.4f, 0);
 
-    private static bool Mergeable(AutoplayView view, AnimalAI a, GameManager gm) =>
-        a != null && a.animalTpye == DataManager.AnimalTpye.Basic && a.nTier < gm.maxTier
-        && view.Touchable(Grip(a));
+    private bool Paired(AnimalAI a) => tierCount.GetValueOrDefault(a.nTier) >= 2;
+
+    private static bool Candidate(AnimalAI a, GameManager gm) =>
+        a != null && a.animalTpye == DataManager.AnimalTpye.Basic && a.nTier < gm.maxTier;
 }

@@ -13,8 +13,8 @@ public sealed class NestMove : IAutoplayMove
         if (!view.PastureOpen || view.Game is not { } gm || view.Nests?.productionAreas is not { } nests) return null;
         AnimalAI? best = null;
         foreach (var a in gm.animals_field)
-            if (a != null && a.animalTpye == DataManager.AnimalTpye.Basic && a.isMerge && view.Touchable(MergeMove.Grip(a))
-                && (best == null || a.nTier > best.nTier))
+            if (a != null && a.animalTpye == DataManager.AnimalTpye.Basic && a.isMerge
+                && (best == null || a.nTier > best.nTier) && view.Touchable(MergeMove.Grip(a)))
                 best = a;
         if (best == null) return null;
 
@@ -22,8 +22,8 @@ public sealed class NestMove : IAutoplayMove
         foreach (var n in nests)
         {
             if (n == null || !n.gameObject.activeInHierarchy) continue;
-            if (n.animal == null) { if (view.Touchable(n.transform.position)) free ??= n; continue; }
-            if (n.animal.animalTpye == DataManager.AnimalTpye.Basic && view.Touchable(MergeMove.Grip(n.animal)) && (weakest == null || n.animal.nTier < weakest.animal!.nTier)) weakest = n;
+            if (n.animal == null) { if (free == null && view.Touchable(n.transform.position)) free = n; continue; }
+            if (n.animal.animalTpye == DataManager.AnimalTpye.Basic && (weakest == null || n.animal.nTier < weakest.animal!.nTier) && view.Touchable(MergeMove.Grip(n.animal))) weakest = n;
         }
         if (free != null) return view.Drag(MergeMove.Grip(best), () => free.transform.position);
         // Same level would merge, which the merge move decides; only a strictly better animal takes a nest.

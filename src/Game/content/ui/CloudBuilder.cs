@@ -50,14 +50,15 @@ public static class CloudBuilder
     {
         var ids = Achievements.All().ToArray();
         float rowH = 40;
-        var shell = UiKit.Panel(root, "AchievementsPanel", Localization.Get("ach.title"), new Vector2(620, 170 + ids.Length * rowH), AchievementsPanel.Close);
+        var shell = UiKit.Panel(root, "AchievementsPanel", Localization.Get("ach.title"), new Vector2(620, 210 + ids.Length * rowH), AchievementsPanel.Close);
         var p = shell.gameObject.AddComponent<AchievementsPanel>();
         p.panel = shell.gameObject;
         p.Register();
         var body = shell.body!.transform;
+        p.txtCount = UiKit.Label(body, "Count", "", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(520, 40), 26, UiPalette.InkSoft);
         for (int i = 0; i < ids.Length; i++)
         {
-            float y = -20 - i * rowH;
+            float y = -66 - i * rowH;
             var icon = UiKit.Image(body, "Icon" + i, ArtNames.Sparkle, new Vector2(0, 1), new Vector2(30, y), new Vector2(34, 34));
             var label = UiKit.Label(body, "Name" + i, Achievements.Title(ids[i]), new Vector2(0, 1), new Vector2(300, y), new Vector2(480, 38), 26,
                 UiPalette.Ink, TextAnchor.MiddleLeft);
@@ -70,10 +71,10 @@ public static class CloudBuilder
     public static void BuildOverlay(RectTransform root, RectTransform host)
     {
         var toast = Toast.Build(root);
-        // Above the key toast, so both can show at once.
+        // Over the top of the field, clear of the counters and of the key toast under the top bar.
         var rt = toast.strip!.GetComponent<RectTransform>()!;
-        rt.anchoredPosition += new Vector2(0, 84);
-        rt.sizeDelta = new Vector2(520, 68);
+        rt.anchoredPosition = new Vector2(0, -760);
+        rt.sizeDelta = new Vector2(560, 76);
         var w = GameWorld.Current;
         var holder = w.GetInstance<AchievementToastHolder>();
         if (holder == null) w.SetInstance(holder = new AchievementToastHolder());

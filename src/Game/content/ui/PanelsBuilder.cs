@@ -93,6 +93,7 @@ public static class PanelsBuilder
         hub.imgSfx = sound;
         DesktopBuilder.BuildSettings(hub, body, new Vector2(-130, -30), new Vector2(130, -30));
         CloudBuilder.BuildSettings(hub, body);
+        LanguageBuilder.BuildSettings(body, new Vector2(0, -170));
         UiKit.Label(body, "Version", Localization.Get("setting.version", "1.0"), new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(400, 40), 26, UiPalette.InkSoft);
         return shell.gameObject;
     }

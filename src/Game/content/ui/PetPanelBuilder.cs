@@ -33,7 +33,7 @@ public static class PetPanelBuilder
         UiKit.Label(body, "Hint", Localization.Get("pet.hint"), Bottom, new Vector2(0, 100), new Vector2(590, 90), 22, UiPalette.InkSoft);
 
         // The prompt covers the hint while it is up.
-        var prompt = UiKit.Node(body, "LockUI", Bottom, new Vector2(0, 100), new Vector2(600, 150));
+        var prompt = UiKit.Node(body, "LockUI", Bottom, new Vector2(0, 92), new Vector2(600, 140));
         UiKit.Image(prompt, ArtNames.Card, null, ImageType.Sliced, raycast: true);
         ui.txtPrice = UiKit.Label(prompt.transform, "Price", "", Left, new Vector2(200, 0), new Vector2(370, 130), 22, UiPalette.Ink, TextAnchor.MiddleLeft);
         var buy = UiKit.BigButton(prompt.transform, "Buy", ButtonStyle.Green, ArtNames.IconTicket, "1", Right, new Vector2(-100, 0),
@@ -78,6 +78,9 @@ public static class PetPanelBuilder
         card.txtState = UiKit.Label(rt.transform, "State", "", Bottom, new Vector2(0, 44), new Vector2(180, 40), 23, UiPalette.Green);
         var (tag, price, _) = UiKit.Counter(rt.transform, "Price", ArtNames.IconTicket, Bottom, new Vector2(0, 44), new Vector2(124, 48), 26);
         price.text = card.price.ToString(CultureInfo.InvariantCulture);
+        // A small lock on the picture tells a locked pet from a grey one.
+        var locked = UiKit.Image(tag.transform, "Lock", ArtNames.IconLock, Bottom, new Vector2(64, 196), new Vector2(44, 44));
+        locked.raycastTarget = false;
         card.priceTag = tag.gameObject;
         card.select = select.gameObject;
         select.gameObject.SetActive(false);

@@ -109,7 +109,7 @@ public static class UiKit
         _ => ArtNames.ButtonGrey,
     };
 
-    private static Color ButtonOutline(ButtonStyle style) => style switch
+    public static Color ButtonOutline(ButtonStyle style) => style switch
     {
         ButtonStyle.Green => Color.FromHex(0x2E6B1F),
         ButtonStyle.Orange => Color.FromHex(0x8A4A0A),

@@ -39,6 +39,8 @@ public static class TextSheets
         PetTexts.Sheet,
         CollectionTexts.Sheet,
         DesktopTexts.Sheet,
+        LanguageTexts.Sheet,
         TutorialTexts.Sheet,
+        OpeningTexts.Sheet,
     };
 }

@@ -1,0 +1,94 @@
+using System.Runtime.InteropServices;
+
+namespace Pastoria.Desktop.Gfx;
+
+/// <summary>
+/// Memory made ready for the atlas upload while the window opens. The software renderer copies each page
+/// into fresh memory from the system, and the first touch of each new memory page is most of what an
+/// upload costs (about a millisecond a megabyte here, on the main thread). So the main thread's heap is
+/// grown by the pages' size before the window opens, a worker touches it meanwhile, and it is freed just
+/// before the upload, where the renderer's own allocations find it ready. Only the C library's allocator
+/// (glibc) is asked; anywhere else this does nothing, and nothing but speed depends on it.
+/// </summary>
+public sealed class UploadHeap
+{
+    // mallopt parameters (malloc.h).
+    private const int TrimThreshold = -1, MmapThreshold = -3;
+    private const int DefaultThreshold = 128 * 1024;
+    // Blocks up to this size come from the heap once it is the mmap threshold (the allocator's largest).
+    private const int Block = 32 * 1024 * 1024 - 4096;
+    private const int MemoryPage = 4096;
+
+    [DllImport("libc.so.6", EntryPoint = "mallopt")] private static extern int Mallopt(int param, int value);
+    [DllImport("libc.so.6", EntryPoint = "malloc")] private static extern nint Malloc(nuint size);
+    [DllImport("libc.so.6", EntryPoint = "free")] private static extern void Free(nint block);
+    [DllImport("libc.so.6", EntryPoint = "malloc_trim")] private static extern int MallocTrim(nuint pad);
+
+    private static bool tuned;
+    private List<nint>? blocks;
+    private Task? touching;
+
+    /// <summary>How much the renderer takes per byte of pages (the texture and its staging copy), measured.</summary>
+    public const double RendererBytesPerByte = 1.7;
+
+    private UploadHeap() { }
+
+    /// <summary>
+    /// Grows the calling thread's heap by this many bytes and touches them on a worker; call it on the
+    /// thread that will upload, before the window opens. Null when there is nothing to do or no glibc.
+    /// </summary>
+    public static UploadHeap? Prepare(long bytes)
+    {
+        if (bytes <= 0 || !OperatingSystem.IsLinux()) return null;
+        try
+        {
+            // Large blocks from the heap (not separate mappings), and freed memory kept, until start-up is over.
+            if (Mallopt(MmapThreshold, Block + 4096) == 0 || Mallopt(TrimThreshold, int.MaxValue) == 0) return null;
+            tuned = true;
+            var heap = new UploadHeap { blocks = new List<nint>() };
+            for (long left = bytes; left > 0; left -= Block)
+            {
+                nint b = Malloc((nuint)Math.Min(Block, left));
+                if (b == 0) break;
+                heap.blocks.Add(b);
+            }
+            var list = heap.blocks.ToArray();
+            heap.touching = Task.Run(() => Parallel.For(0, list.Length, i => Touch(list[i], i == list.Length - 1 ? bytes - (long)Block * i : Block)));
+            return heap;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private static unsafe void Touch(nint block, long size)
+    {
+        byte* p = (byte*)block;
+        for (long at = 0; at < size; at += MemoryPage) p[at] = 0;
+    }
+
+    /// <summary>Hands the memory back to the heap for the upload (same thread as <see cref="Prepare"/>).</summary>
+    public void Release()
+    {
+        if (blocks == null) return;
+        // The touching must be over before the memory changes hands; it finishes while the window opens.
+        if (touching != null) Waits.OutsideTheLoop(touching);
+        foreach (var b in blocks) Free(b);
+        blocks = null;
+    }
+
+    /// <summary>After start-up: the allocator's usual rules again, and what start-up left free goes back to the system.</summary>
+    public static void Settle()
+    {
+        if (!tuned) return;
+        tuned = false;
+        try
+        {
+            Mallopt(MmapThreshold, DefaultThreshold);
+            Mallopt(TrimThreshold, DefaultThreshold);
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+}

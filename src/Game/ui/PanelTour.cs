@@ -1,0 +1,163 @@
+using System.Globalization;
+
+namespace Pastoria;
+
+/// <summary>
+/// A walk through every screen for a reviewer: each panel, dialog and notice is opened in turn, drawn, and
+/// its picture written as PNG into the data folder's tour/ folder, then closed again. Started by the
+/// desktop's --tour option; the picture tool lays the pictures of a language out as one contact sheet.
+/// </summary>
+public sealed class PanelTour : MonoBehaviour
+{
+    public const string Folder = "tour/";
+
+    /// <summary>Frames a screen is left to settle (pop-in animations, glyphs) before its picture.</summary>
+    public int settleFrames = 40;
+
+    /// <summary>Called after the last picture; the desktop quits there.</summary>
+    public Action? finished;
+
+    public readonly List<string> written = new();
+    /// <summary>The screens that could not be opened (a fault to look into).</summary>
+    public readonly List<string> failed = new();
+    private string prefix = "";
+
+    /// <summary>One screen: its name, how it opens and how it closes (null: the back key closes it).</summary>
+    public sealed record Stop(string Name, Action Open, Action? Close = null);
+
+    public static PanelTour Begin(GameWorld world)
+    {
+        return new GameObject("PanelTour").AddComponent<PanelTour>();
+    }
+
+    protected override void Start() => StartCoroutine(CorTour());
+
+    private System.Collections.IEnumerator CorTour()
+    {
+        prefix = LanguageTranslation.languageCode;
+        // The title as the player first meets it.
+        for (int i = 0; i < settleFrames * 2 && UIManager.instance == null; i++) yield return null;
+        for (int i = 0; i < settleFrames; i++) yield return null;
+        yield return Shoot("title");
+        if (PastureManager.instance == null) GameManager.instance.InitLoadPasture();
+        for (int i = 0; i < 60 && PastureManager.instance == null; i++) yield return null;
+        UIManager.instance?.ExitTitlePanel();
+        Prepare();
+        for (int i = 0; i < settleFrames; i++) yield return null;
+        yield return Shoot("pasture");
+        foreach (var stop in Stops())
+        {
+            try { stop.Open(); }
+            catch (Exception e) when (e is NullReferenceException or InvalidOperationException or IndexOutOfRangeException)
+            {
+                Debug.LogWarning($"Tour: {stop.Name} could not be opened: {e.Message}");
+                failed.Add(stop.Name);
+                continue;
+            }
+            for (int i = 0; i < settleFrames; i++) yield return null;
+            yield return Shoot(stop.Name);
+            stop.Close?.Invoke();
+            CloseEverything();
+            for (int i = 0; i < 4; i++) yield return null;
+        }
+        // Last, the language picked in the settings while they are open: every label follows at once.
+        string next = LanguageChoice.Codes[(Array.IndexOf(LanguageChoice.Codes, prefix) + 1) % LanguageChoice.Codes.Length];
+        UIManager.instance?.OpenSetting();
+        LanguageChoice.Choose(next);
+        for (int i = 0; i < settleFrames; i++) yield return null;
+        yield return Shoot("switched-" + next);
+        CloseEverything();
+        UIManager.instance?.OpenMissionPanel();
+        for (int i = 0; i < settleFrames; i++) yield return null;
+        yield return Shoot("switched-" + next + "-missions");
+        CloseEverything();
+        LanguageChoice.Choose(prefix);
+        Debug.Log($"Tour: {written.Count} pictures in {Application.persistentDataPath}{Folder}");
+        finished?.Invoke();
+    }
+
+    // A farm a little way in, so that the panels have something to show.
+    private static void Prepare()
+    {
+        var gm = GameManager.instanceOrNull;
+        if (gm == null) return;
+        gm.biCoin += 123456789;
+        gm.gem += 250;
+        if (gm.pasture_current is { } p && p.rebirth == 0) p.rebirth = 1;
+        if (DecoManager.Instance is { } deco) deco.ticket = Math.Max(deco.ticket, 3);
+        for (int tier = 0; tier < 5; tier++) gm.CreateAnimal(tier, new Vector2(-1.5f + tier * 0.75f, 0));
+    }
+
+    private static void CloseEverything()
+    {
+        ConfirmDialog.instance?.No();
+        if (MessageDialog.instance is { } m) for (int i = 0; i < 4; i++) m.Ok();
+        SponsorBreak.instance?.Close();
+        var ui = UIManager.instance;
+        if (ui == null) return;
+        ui.IsBackeyLock = false;
+        for (int i = 0; i < 6 && ui.ReturnActiveUI(); i++) ui.BackKey();
+    }
+
+    /// <summary>Every screen the tour visits, in the order a player tends to meet them.</summary>
+    public static IEnumerable<Stop> Stops()
+    {
+        UIManager ui() => UIManager.instance!;
+        var animals = PastureManager.instance?.list_animaldatas;
+        yield return new Stop("menu", () => ui().OpenMenuPanel(), () => ui().ExitMenuPanel());
+        yield return new Stop("settings", () => ui().OpenSetting());
+        yield return new Stop("keys", () => Hotkeys.instance!.OpenPanel(), () => Hotkeys.instance?.ClosePanel());
+        yield return new Stop("statistics", () => GameWorld.Current.GetInstance<StatsPanel>()!.Open());
+        yield return new Stop("achievements", AchievementsPanel.Open, AchievementsPanel.Close);
+        yield return new Stop("save-tools", SaveTools.Open, SaveTools.Close);
+        yield return new Stop("cloud-save", () => ui().OpenCloudSave());
+        yield return new Stop("cloud-load", () => ui().OpenCloudLoad());
+        yield return new Stop("exit", () => ui().OpenEixtPanel());
+        yield return new Stop("missions", () => ui().OpenMissionPanel());
+        yield return new Stop("roulette", () => ui().OpenRoulettePanel());
+        yield return new Stop("store", () => ui().OnGemShopPanel());
+        yield return new Stop("museum", () => ui().OnMuseumPanel());
+        yield return new Stop("upgrades", () => ui().OpenUpgradeShop());
+        yield return new Stop("collection", () => ui().OpenCollection());
+        yield return new Stop("collection-info", () => ui().OpenCollectionInfo());
+        yield return new Stop("rare-info", () => ui().OpenCollectionRareInfo());
+        yield return new Stop("decorations", () => ui().OpenDecoPanel());
+        yield return new Stop("pets", () => ui().OpenPetPanel());
+        yield return new Stop("skills", () => ui().OpenSkillPanel());
+        if (animals != null && animals.Count > 6) yield return new Stop("new-chicken", () => ui().OpenNewTierPanel(animals[6]));
+        yield return new Stop("rebirth-notice", () => ui().OpenRebirthNoticePanel());
+        yield return new Stop("rebirth", () => ui().OpenRebirthPanel());
+        yield return new Stop("fever", () => ui().OpenFeverPanel());
+        yield return new Stop("buff-coin", () => ui().OpnenBuffPanel(DataManager.BuffType.CoinBuff));
+        yield return new Stop("buff-collect", () => ui().OpnenBuffPanel(DataManager.BuffType.AutoGetCoin));
+        yield return new Stop("review", () => ui().OpenReview());
+        yield return new Stop("coming-soon", () => ui().OpenComingsoon());
+        yield return new Stop("share", () => ui().ScreenShot());
+        yield return new Stop("reward", () => RewardManager.Instance!.ShowOrQueue(DataManager.RewardType.Gem, "50"));
+        yield return new Stop("confirm", () => ConfirmDialog.instance!.Ask(Localization.Get("Cloud_Load", GPGSManager.CloudFolder), () => { }, null));
+        yield return new Stop("message", () => MessageDialog.instance!.Show(Localization.Get("save.damaged.backup", "Data.json")));
+        yield return new Stop("sponsor-break", () => SponsorBreak.instance!.Show(() => { }));
+        yield return new Stop("notice", () => UIMessage.instance!.SetMessage(DataManager.Message.max));
+    }
+
+    private System.Collections.IEnumerator Shoot(string name)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var image = World.Services.Capture.CaptureFrame();
+        if (image == null) yield break;
+        string file = $"{Application.persistentDataPath}{Folder}{prefix}-{written.Count.ToString("D2", CultureInfo.InvariantCulture)}-{name}.png";
+        var rgb = image.Rgb;
+        int w = image.Width, h = image.Height;
+        var encoding = World.Services.Work.Run(() => Png.Encode(w, h, rgb, 3));
+        yield return new WaitUntil(() => encoding.IsCompleted);
+        try
+        {
+            World.Services.Files.WriteAllBytesAtomic(file, encoding.FinishedResult());
+            written.Add(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or AggregateException)
+        {
+            Debug.LogWarning($"Tour: {file} could not be written: {e.Message}");
+        }
+    }
+}
