@@ -14,6 +14,9 @@ public sealed class PanelTour : MonoBehaviour
     /// <summary>Frames a screen is left to settle (pop-in animations, glyphs) before its picture.</summary>
     public int settleFrames = 40;
 
+    /// <summary>Called with each screen's name while it is shown (the tests read the labels there).</summary>
+    public Action<string>? shown;
+
     /// <summary>Called after the last picture; the desktop quits there.</summary>
     public Action? finished;
 
@@ -142,6 +145,7 @@ public sealed class PanelTour : MonoBehaviour
 
     private System.Collections.IEnumerator Shoot(string name)
     {
+        shown?.Invoke(name);
         yield return WaitForEndOfFrame.Instance;
         var image = World.Services.Capture.CaptureFrame();
         if (image == null) yield break;
