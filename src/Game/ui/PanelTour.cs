@@ -26,7 +26,7 @@ public sealed class PanelTour : MonoBehaviour
     private string prefix = "";
 
     /// <summary>One screen: its name, how it opens and how it closes (null: the back key closes it).</summary>
-    public sealed record Stop(string Name, Action Open, Action? Close = null);
+    public sealed record Stop(string Name, Action Open, Action? Close = null, int? Settle = null);
 
     public static PanelTour Begin(GameWorld world)
     {
@@ -57,7 +57,7 @@ public sealed class PanelTour : MonoBehaviour
                 failed.Add(stop.Name);
                 continue;
             }
-            for (int i = 0; i < settleFrames; i++) yield return null;
+            for (int i = 0; i < Math.Min(stop.Settle ?? settleFrames, settleFrames); i++) yield return null;
             yield return Shoot(stop.Name);
             stop.Close?.Invoke();
             CloseEverything();
@@ -140,7 +140,8 @@ public sealed class PanelTour : MonoBehaviour
         yield return new Stop("confirm", () => ConfirmDialog.instance!.Ask(Localization.Get("Cloud_Load", GPGSManager.CloudFolder), () => { }, null));
         yield return new Stop("message", () => MessageDialog.instance!.Show(Localization.Get("save.damaged.backup", "Data.json")));
         yield return new Stop("sponsor-break", () => SponsorBreak.instance!.Show(() => { }));
-        yield return new Stop("notice", () => UIMessage.instance!.SetMessage(DataManager.Message.max));
+        // The notice fades on its own: its picture is taken while it is up.
+        yield return new Stop("notice", () => UIMessage.instance!.SetMessage(DataManager.Message.max), Settle: 12);
     }
 
     private System.Collections.IEnumerator Shoot(string name)

@@ -236,10 +236,12 @@ public static class PanelsBuilder
         saved.gameObject.SetActive(false);
         hub.shareSavedInfo = saved.gameObject;
 
-        UiKit.BigButton(shell.window!.transform, "Save", ButtonStyle.Green, ArtNames.IconShare, Localization.Get("share.save"), new Vector2(0.5f, 0),
-            new Vector2(-140, 84), new Vector2(260, 100), hub.ShareScreenShot, 32);
-        UiKit.BigButton(shell.window!.transform, "OpenFolder", ButtonStyle.Blue, ArtNames.IconFolder, Localization.Get("share.openfolder"), new Vector2(0.5f, 0),
-            new Vector2(140, 84), new Vector2(260, 100), hub.OpenShareFolder, 30);
+        // One line each: a caption too long for its button shrinks rather than wraps.
+        var save = UiKit.BigButton(shell.window!.transform, "Save", ButtonStyle.Green, ArtNames.IconShare, Localization.Get("share.save"), new Vector2(0.5f, 0),
+            new Vector2(-146, 84), new Vector2(280, 100), hub.ShareScreenShot, 30);
+        var open = UiKit.BigButton(shell.window!.transform, "OpenFolder", ButtonStyle.Blue, ArtNames.IconFolder, Localization.Get("share.openfolder"), new Vector2(0.5f, 0),
+            new Vector2(146, 84), new Vector2(280, 100), hub.OpenShareFolder, 30);
+        foreach (var b in new[] { save, open }) b.GetComponentInChildren<Text>(true)!.wrap = false;
         return shell.gameObject;
     }
 
