@@ -171,7 +171,7 @@ public class FeverTests
     [InlineData(1280)]
     [InlineData(1600)]
     [InlineData(1100)]
-    public void The_fever_button_comes_every_ninety_seconds_crosses_the_screen_and_leaves(int screenHeight)
+    public void The_fever_button_comes_every_ninety_seconds_crosses_to_the_box_and_leaves(int screenHeight)
     {
         var w = TestWorld.OnPasture(new TestWorld.Setup { ScreenHeight = screenHeight });
         var gm = w.Gm;
@@ -183,13 +183,15 @@ public class FeverTests
         Assert.False(button.activeSelf);
         w.Seconds(0.6);
         Assert.True(button.activeSelf);
-        Assert.True(move.originpos.x - rt.sizeDelta.x / 2 > 360, "starts off the right edge");
+        // Canvas x of the 9:16 view's middle (the desktop letterboxes to it).
+        float middle = w.World.FindFirst<UICanvas>()!.CanvasSize.x / 2;
+        Assert.True(rt.CanvasCenter.x - rt.sizeDelta.x / 2 > middle + 360, "starts off the right edge");
 
-        // It flies at 30 canvas units a second until it has passed the mirror of its start.
+        // It flies at 30 canvas units a second until it has passed the mirror of its start, at the box.
         double crossing = 2 * move.originpos.x / FeverMove.Speed;
         w.Seconds(crossing - 0.5);
         Assert.True(button.activeSelf);
-        Assert.True(rt.anchoredPosition.x + rt.sizeDelta.x / 2 < -360 + FeverMove.Speed, "has crossed the screen");
+        Assert.True(rt.CanvasCenter.x - rt.sizeDelta.x / 2 < middle + FeverBuilder.LaneEnd - rt.sizeDelta.x / 2 + FeverMove.Speed, "has crossed to the box");
         w.Seconds(0.6);
         Assert.False(button.activeSelf);
 

@@ -85,4 +85,38 @@ public class AnimationTests
         host.Step(2);
         Assert.True(destroy ? go == null : !go.activeSelf);
     }
+
+    [Theory]
+    [InlineData("landing")]
+    [InlineData("merge")]
+    [InlineData("merge up")]
+    [InlineData("pet coin")]
+    public void The_games_bursts_and_puffs_show_each_frame_for_a_tenth_of_a_second_then_go(string effect)
+    {
+        var w = TestWorld.OnPasture();
+        var gm = w.Gm;
+        var template = effect switch
+        {
+            "landing" => gm.landingEffect,
+            "merge" => gm.mergebombEffect,
+            "merge up" => gm.mergebombUpEffect,
+            _ => gm.petcoinEffect,
+        };
+        var go = gm.CreateEffect(template!, new Vector3(0, -1, 0));
+        var fx = go.GetComponent<EffectAnimation>()!;
+        var sr = go.GetComponent<SpriteRenderer>()!;
+        var frames = fx.sprites;
+        Assert.True(frames.Length >= 3);
+        Assert.Same(frames[0], sr.sprite);
+        var seen = new List<Sprite?>();
+        int steps = 0;
+        while (go != null && steps++ < 600)
+        {
+            w.Step();
+            if (go != null && (seen.Count == 0 || seen[^1] != sr.sprite)) seen.Add(sr.sprite);
+        }
+        Assert.Equal(frames, seen);
+        // Six 1/60 s frames a picture, give or take the frame the routine starts in.
+        Assert.InRange(steps, frames.Length * 6 - 1, frames.Length * 6 + 2);
+    }
 }

@@ -173,21 +173,11 @@ public static class FieldSceneParts
     }
 }
 
-/// <summary>Shows a list of frames once where it was created, then removes itself (dust, bursts).</summary>
-public sealed class FrameEffect : MonoBehaviour
+/// <summary>Templates of one-shot frame effects (dust, bursts): each plays its frames once and removes itself.</summary>
+public static class FrameEffect
 {
-    public SpriteRenderer? spriteRenderer;
-    public Sprite[] frames = Array.Empty<Sprite>();
-    public float seconds = 0.06f;
-
-    protected override void OnEnable()
-    {
-        if (spriteRenderer == null || frames.Length == 0) return;
-        StartCoroutine(FrameAnimation.Once(s => spriteRenderer.sprite = s, frames, seconds, () => Destroy(gameObject)));
-    }
-
-    /// <summary>A template of a frame effect on a sorting layer.</summary>
-    public static Prefab Template(string name, Func<int, string> frame, int count, float seconds, string layer, float scale = 1f)
+    /// <summary>A template of an effect on a sorting layer, played by <see cref="EffectAnimation"/> at 0.1 s a frame.</summary>
+    public static Prefab Template(string name, Func<int, string> frame, int count, string layer, float scale = 1f)
     {
         return new Prefab(name, () =>
         {
@@ -198,10 +188,11 @@ public sealed class FrameEffect : MonoBehaviour
             sr.sortingLayerName = layer;
             sr.sortingOrder = 50;
             go.transform.localScale = new Vector3(scale, scale, 1);
-            var fx = go.AddComponent<FrameEffect>();
+            var fx = go.AddComponent<EffectAnimation>();
             fx.spriteRenderer = sr;
-            fx.frames = ScenePictures.Frames(lib, frame, count);
-            fx.seconds = seconds;
+            fx.sprites = ScenePictures.Frames(lib, frame, count);
+            // Shown from the frame it is made in, before its routine starts.
+            if (fx.sprites.Length > 0) sr.sprite = fx.sprites[0];
             go.SetActive(true);
             return go;
         });

@@ -17,7 +17,7 @@ public static class PetSceneParts
 
         var gm = GameManager.instanceOrNull;
         if (gm != null && gm.petcoinEffect == null)
-            gm.petcoinEffect = FrameEffect.Template("PetCoinBurst", ArtNames.MergeBurstUp, ArtNames.MergeBurstFrames, 0.05f, "Effect", 0.8f);
+            gm.petcoinEffect = FrameEffect.Template("PetCoinBurst", ArtNames.MergeBurstUp, ArtNames.MergeBurstFrames, "Effect", 0.8f);
         RewardManager.PetLookup = k => k >= 1 && k <= PetArtNames.Kinds ? GameWorld.CurrentOrNull?.Sprites.Get(PetArtNames.Frame(k - 1, PetArtNames.Idle, 0)) : null;
         return pm;
     }

@@ -65,9 +65,9 @@ public static class StoreSceneParts
         if (gm != null)
         {
             gm.mergeEffect = new Prefab("MergeEffect", BuildMergeEffect);
-            gm.landingEffect = FrameEffect.Template("LandingDust", ArtNames.Dust, ArtNames.DustFrames, 0.06f, "Field");
-            gm.mergebombEffect = FrameEffect.Template("MergeBurst", ArtNames.MergeBurst, ArtNames.MergeBurstFrames, 0.05f, "Effect");
-            gm.mergebombUpEffect = FrameEffect.Template("MergeBurstUp", ArtNames.MergeBurstUp, ArtNames.MergeBurstFrames, 0.06f, "Effect", 1.3f);
+            gm.landingEffect = FrameEffect.Template("LandingDust", ArtNames.Dust, ArtNames.DustFrames, "Field");
+            gm.mergebombEffect = FrameEffect.Template("MergeBurst", ArtNames.MergeBurst, ArtNames.MergeBurstFrames, "Effect");
+            gm.mergebombUpEffect = FrameEffect.Template("MergeBurstUp", ArtNames.MergeBurstUp, ArtNames.MergeBurstFrames, "Effect", 1.3f);
             gm.useCoinEffect = new Prefab("UseCoin", () => BuildSpendEffect(ArtNames.IconCoin));
             gm.useGemEffect = new Prefab("UseGem", () => BuildSpendEffect(ArtNames.IconGem));
         }

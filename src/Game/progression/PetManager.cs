@@ -131,6 +131,8 @@ public sealed class PetManager : MonoBehaviour
         pet.SetPetData(def);
         myPet = pet;
         current_id = id;
+        // A puff of dust where it appears, so the player sees the new friend arrive.
+        if (gm.landingEffect != null) gm.CreateEffect(gm.landingEffect, new Vector3(0, 0.1f, 0));
     }
 
     private void RemovePet()

@@ -4,8 +4,8 @@ namespace Pastoria;
 
 /// <summary>
 /// The fever button: each time it is shown it starts at its first position and drifts left until it
-/// has passed the mirror of its start, then hides itself. Position, speed and the hiding test are all
-/// in canvas units, so it crosses the whole screen and leaves whatever the window's shape.
+/// has passed the mirror of its start (about its parent's centre), then hides itself. Position, speed
+/// and the hiding test are all in canvas units, so its path is the same whatever the window's shape.
 /// </summary>
 public sealed class FeverMove : MonoBehaviour
 {
@@ -19,6 +19,9 @@ public sealed class FeverMove : MonoBehaviour
     public Sprite[] sprites = Array.Empty<Sprite>();
     /// <summary>The picture that bobs up and down inside the button while it flies.</summary>
     public RectTransform? bobber;
+    /// <summary>Fades the picture over the last stretch, so the button melts away at its lane's end rather than pops.</summary>
+    public CanvasGroup? fade;
+    public float fadeDistance = 60f;
     private float flown;
 
     protected override void Awake()
@@ -30,6 +33,7 @@ public sealed class FeverMove : MonoBehaviour
     protected override void OnEnable()
     {
         if (rectTransform != null) rectTransform.anchoredPosition = originpos;
+        if (fade != null) fade.alpha = 1f;
         flown = 0;
         PlayAnimation(sprites, 0.2f);
     }
@@ -47,7 +51,9 @@ public sealed class FeverMove : MonoBehaviour
         float d = Time.deltaTime;
         flown += d;
         rt.anchoredPosition = new Vector2(p.x - Speed * d, p.y);
-        if (bobber != null) bobber.anchoredPosition = new Vector2(0, 12f * MathF.Sin(flown * 2.4f));
+        if (fade != null) fade.alpha = Mathf.Clamp01((rt.anchoredPosition.x + originpos.x) / fadeDistance);
+        // A small bob: the lane between the nests and the buff bar is narrow.
+        if (bobber != null) bobber.anchoredPosition = new Vector2(0, 3f * MathF.Sin(flown * 2.4f));
     }
 
     public void PlayAnimation(Sprite[] _sprites, float _time)

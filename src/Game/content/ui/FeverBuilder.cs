@@ -9,8 +9,14 @@ namespace Pastoria;
 /// </summary>
 public static class FeverBuilder
 {
-    /// <summary>Where the fever button flies: over the belt, clear of the HUD and the buff bar.</summary>
-    public const float FeverButtonY = 215, FeverButtonSize = 130;
+    /// <summary>
+    /// Where the fever button flies: a lane along the belt, 150 canvas units above the middle (world y 1.5),
+    /// below the nests and their amount labels and above the buff bar. The lane ends where the box begins,
+    /// so it never covers a nest, the box, a button or a counter. The badge is small, its caption beside it.
+    /// </summary>
+    public const float FeverButtonY = 150, FeverButtonSize = 76, FeverCaptionWidth = 150;
+    /// <summary>The lane's ends, in canvas units from the middle: just off the right edge, and the box's right edge.</summary>
+    public const float LaneStart = 360 + (FeverButtonSize + FeverCaptionWidth) / 2 + 10, LaneEnd = -186 + (FeverButtonSize + FeverCaptionWidth) / 2;
 
     public static void Build(MainSceneContext ctx)
     {
@@ -59,19 +65,25 @@ public static class FeverBuilder
 
     private static void BuildFeverButton(UIManager hub, Transform hud)
     {
-        // Anchored at the screen's middle: the start is just off the right edge and the end its mirror
-        // just off the left one.
-        float startX = 360 + FeverButtonSize / 2 + 10;
-        var rt = UiKit.Node(hud, "FeverButton", new Vector2(0.5f, 0.5f), new Vector2(startX, FeverButtonY), new Vector2(FeverButtonSize, FeverButtonSize + 36));
+        // The button flies from its start to the mirror of it about its parent's centre; that centre is the
+        // middle of the lane, so the start is just off the right edge and the end at the box.
+        var size = new Vector2(FeverButtonSize + FeverCaptionWidth, FeverButtonSize);
+        float middle = (LaneStart + LaneEnd) / 2, half = (LaneStart - LaneEnd) / 2;
+        var lane = UiKit.Node(hud, "FeverLane", new Vector2(0.5f, 0.5f), new Vector2(middle, FeverButtonY), Vector2.zero);
+        var rt = UiKit.Node(lane.transform, "FeverButton", new Vector2(0.5f, 0.5f), new Vector2(half, 0), size);
         var hit = UiKit.Image(rt, ArtNames.White, Color.clear, raycast: true);
         var button = rt.gameObject.AddComponent<Button>();
         button.onClick.AddListener(hub.OpenFeverPanel);
-        var bob = UiKit.Node(rt.transform, "Bob", new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(FeverButtonSize, FeverButtonSize + 36));
-        var picture = UiKit.Image(bob.transform, "Badge", FeverArtNames.FeverButton(0), new Vector2(0.5f, 1), new Vector2(0, -FeverButtonSize / 2), new Vector2(FeverButtonSize, FeverButtonSize));
-        UiKit.BoldLabel(bob.transform, "Caption", Localization.Get("fever.button"), new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(200, 46), 32, UiPalette.TitleOutline);
+        var bob = UiKit.Node(rt.transform, "Bob", new Vector2(0.5f, 0.5f), Vector2.zero, size);
+        var picture = UiKit.Image(bob.transform, "Badge", FeverArtNames.FeverButton(0), new Vector2(0, 0.5f), new Vector2(FeverButtonSize / 2, 0),
+            new Vector2(FeverButtonSize, FeverButtonSize));
+        var caption = UiKit.BoldLabel(bob.transform, "Caption", Localization.Get("fever.button"), new Vector2(0, 0.5f),
+            new Vector2(FeverButtonSize + FeverCaptionWidth / 2 - 4, 0), new Vector2(FeverCaptionWidth, 50), 32, UiPalette.TitleOutline);
+        caption.alignment = TextAnchor.MiddleLeft;
         var move = rt.gameObject.AddComponent<FeverMove>();
         move.mySpriteRenderer = picture;
         move.bobber = bob;
+        move.fade = bob.gameObject.AddComponent<CanvasGroup>();
         move.sprites = Enumerable.Range(0, FeverArtNames.FeverButtonFrames).Select(i => UiKit.Sprite(FeverArtNames.FeverButton(i))).ToArray();
         hit.raycastTarget = true;
         rt.gameObject.SetActive(false);

@@ -42,5 +42,6 @@ public static class TextSheets
         LanguageTexts.Sheet,
         ScreenTexts.Sheet,
         TutorialTexts.Sheet,
+        OpeningTexts.Sheet,
     };
 }
