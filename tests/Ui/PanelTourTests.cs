@@ -13,7 +13,7 @@ public class PanelTourTests
 
     private static (PanelTour tour, Dictionary<string, List<string>> seen) Walk(string language)
     {
-        var w = TestWorld.Start(new TestWorld.Setup { Language = language });
+        var w = TestWorld.Start(new TestWorld.Setup { Language = language, NewPlayer = true });
         var tour = PanelTour.Begin(w.World);
         tour.settleFrames = 2;
         bool done = false;
@@ -42,6 +42,9 @@ public class PanelTourTests
         var (tour, seen) = Walk(language);
         Assert.Empty(tour.failed);
         Assert.True(seen.Count > 30, $"only {seen.Count} screens were shown");
+        // A first start: the title, the opening's three scenes and Mimi's first line come before the panels.
+        // (the test's network has no time server, so the title asks about playing offline first).
+        Assert.Equal(new[] { "title", "title-offline", "opening-1", "opening-2", "opening-3", "tutorial" }, seen.Keys.Take(6).ToArray());
     }
 
     /// <summary>No English word is left on any screen shown in Korean, Japanese or Chinese.</summary>

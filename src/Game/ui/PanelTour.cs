@@ -38,10 +38,48 @@ public sealed class PanelTour : MonoBehaviour
     private System.Collections.IEnumerator CorTour()
     {
         prefix = LanguageTranslation.languageCode;
-        // The title as the player first meets it.
         for (int i = 0; i < settleFrames * 2 && UIManager.instance == null; i++) yield return null;
         for (int i = 0; i < settleFrames; i++) yield return null;
+        // The title as the player first meets it: connecting, perhaps the offline question, then ready
+        // for a touch, which leaves it as a player does.
+        var title = UIManager.instance?.cs_titleUIManager;
         yield return Shoot("title");
+        for (int i = 0; i < 1200 && title != null && title.IsActive && !(title.RetryUI?.activeSelf ?? false); i++) yield return null;
+        if (title?.RetryUI is { activeSelf: true } retry)
+        {
+            for (int i = 0; i < settleFrames; i++) yield return null;
+            yield return Shoot("title-offline");
+            FindDeep(retry.transform, "Offline")?.GetComponent<Button>()?.onClick.Invoke();
+            for (int i = 0; i < 10; i++) yield return null;
+        }
+        if (title?.RewardUI is { activeSelf: true })
+        {
+            yield return Shoot("title-reward");
+            title.SelectButton();
+        }
+        else title?.OnTouch();
+        for (int i = 0; i < 300 && PastureManager.instance == null; i++) yield return null;
+        // A first start tells its story first: each scene once its next button shows.
+        if (World.FindFirst<OpeningController>() is { } opening && opening.gameObject.activeInHierarchy)
+        {
+            for (int scene = 1; scene <= 3 && opening; scene++)
+            {
+                for (int i = 0; i < 1200 && opening && !opening.NextShown; i++) yield return null;
+                if (!opening) break;
+                yield return Shoot("opening-" + scene.ToString(CultureInfo.InvariantCulture));
+                opening.NextOpening();
+                for (int i = 0; i < 3; i++) yield return null;
+            }
+        }
+        // Mimi's first line, then the tutorial steps aside so that every panel can be shown.
+        var tutorial = TutorialManager.instance;
+        for (int i = 0; i < 600 && tutorial != null && !tutorial.off && !tutorial.WaitsForNext; i++) yield return null;
+        if (tutorial != null && tutorial.WaitsForNext)
+        {
+            for (int i = 0; i < settleFrames; i++) yield return null;
+            yield return Shoot("tutorial");
+        }
+        if (tutorial != null) SetTutorialAside(tutorial);
         if (PastureManager.instance == null) GameManager.instance.InitLoadPasture();
         for (int i = 0; i < 60 && PastureManager.instance == null; i++) yield return null;
         UIManager.instance?.ExitTitlePanel();
@@ -79,6 +117,34 @@ public sealed class PanelTour : MonoBehaviour
         finished?.Invoke();
     }
 
+    private static Transform? FindDeep(Transform parent, string name)
+    {
+        foreach (var child in parent.children)
+        {
+            if (child.gameObject.name == name) return child;
+            if (FindDeep(child, name) is { } found) return found;
+        }
+        return null;
+    }
+
+    // The tour's own way past the tutorial (a player goes through it): no further stage starts, and
+    // what its first stage covered comes back.
+    private static void SetTutorialAside(TutorialManager tutorial)
+    {
+        tutorial.off = true;
+        tutorial.StopAllCoroutines();
+        tutorial.TutorialPanel?.SetActive(false);
+        var ui = UIManager.instance;
+        if (ui != null)
+        {
+            ui.IsBackeyLock = false;
+            ui.TopUI?.SetActive(true);
+            ui.BottomUI?.SetActive(true);
+        }
+        BuyMananger.instance?.ButtonGroup?.gameObject.SetActive(true);
+        if (GameManager.instanceOrNull is { } gm) gm.IsUI = false;
+    }
+
     // A farm a little way in, so that the panels have something to show.
     private static void Prepare()
     {
@@ -113,6 +179,7 @@ public sealed class PanelTour : MonoBehaviour
         yield return new Stop("statistics", () => GameWorld.Current.GetInstance<StatsPanel>()!.Open());
         yield return new Stop("achievements", AchievementsPanel.Open, AchievementsPanel.Close);
         yield return new Stop("save-tools", SaveTools.Open, SaveTools.Close);
+        yield return new Stop("folder-chooser", FolderChooser.OpenForCloud, FolderChooser.Close);
         yield return new Stop("cloud-save", () => ui().OpenCloudSave());
         yield return new Stop("cloud-load", () => ui().OpenCloudLoad());
         yield return new Stop("exit", () => ui().OpenEixtPanel());
@@ -133,6 +200,8 @@ public sealed class PanelTour : MonoBehaviour
         yield return new Stop("fever", () => ui().OpenFeverPanel());
         yield return new Stop("buff-coin", () => ui().OpnenBuffPanel(DataManager.BuffType.CoinBuff));
         yield return new Stop("buff-collect", () => ui().OpnenBuffPanel(DataManager.BuffType.AutoGetCoin));
+        yield return new Stop("unlock", () => UnlockManager.instance!.Open(ArtNames.AnimalIcon(0), Localization.Get("hatcher.name"),
+            Localization.Get("hatcher.info"), 1000, () => { }));
         yield return new Stop("review", () => ui().OpenReview());
         yield return new Stop("coming-soon", () => ui().OpenComingsoon());
         yield return new Stop("share", () => ui().ScreenShot());
