@@ -387,6 +387,9 @@ public sealed partial class TutorialManager : MonoBehaviour
         rt.anchorMin = rt.anchorMax = Vector2.zero;
         rt.pivot = TutorialArt.FingerTip;
         rt.anchoredPosition = tip;
+        // Near the right edge the hand comes from the left, so it never leaves the screen.
+        bool mirrored = canvas != null && tip.x > canvas.CanvasSize.x - rt.sizeDelta.x * 0.9f;
+        imgPointer.transform.localScale = new Vector3(mirrored ? -1 : 1, 1, 1);
         SetPointerPicture(picture);
         imgPointer.gameObject.SetActive(true);
     }
@@ -411,10 +414,17 @@ public sealed partial class TutorialManager : MonoBehaviour
     {
         var at = WidgetPoint(target);
         ShowRing(at, ring);
-        ShowPointer(at + TapOffset, 0);
+        ShowPointer(TapPoint(at), 0);
     }
 
-    private static readonly Vector2 TapOffset = new(12, -12);
+    private static readonly Vector2 TapOffset = new(26, -8);
+
+    // Where the fingertip rests to tap a point: beside it, on the side the hand fits.
+    private Vector2 TapPoint(Vector2 at)
+    {
+        bool nearRight = canvas != null && at.x + TapOffset.x > canvas.CanvasSize.x - 112;
+        return at + (nearRight ? new Vector2(-TapOffset.x, TapOffset.y) : TapOffset);
+    }
 
     private float swapTimer;
 

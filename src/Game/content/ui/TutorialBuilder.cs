@@ -54,6 +54,8 @@ public static class TutorialBuilder
     private static GameObject Shade(RectTransform panel, string name)
     {
         var img = UiKit.Image(UiKit.Fill(panel.transform, name), ArtNames.White, new Color(0.06f, 0.04f, 0.02f, 0.62f), raycast: true);
+        // No picture: a plain panel of its colour.
+        img.sprite = null;
         img.gameObject.SetActive(false);
         return img.gameObject;
     }
