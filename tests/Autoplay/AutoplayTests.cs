@@ -24,7 +24,7 @@ public class AutoplayTests
         var w = TestWorld.Start(new TestWorld.Setup { StarterGifts = true, Seed = 5 });
         // Only the pasture play: later systems bring their own moves and tests.
         var player = new AutoPlayer(w.World, 5, AutoplayMoves.All().Where(m =>
-            m is TitleMove or StarterGiftMove or MergeMove or NestMove or BoxMove or BuyMove or WhistleMove or SellMove or ClosePanelMove));
+            m is TitleMove or OpeningMove or TutorialMove or StarterGiftMove or MergeMove or NestMove or BoxMove or BuyMove or WhistleMove or SellMove or ClosePanelMove));
         var failures = new List<string>();
         int cap = -1;
         for (int second = 0; second < 20 * 60 && cap < 0; second++)
@@ -39,7 +39,7 @@ public class AutoplayTests
         Assert.True(cap >= 0, $"top level {GameManager.instance.topTier} after 20 minutes; moves {player.Summary()}");
         Assert.Equal(6, GameManager.instance.topTier);
         var counts = player.MoveCounts;
-        foreach (var move in new[] { "title", "gift", "buy", "merge", "nest" }) Assert.True(counts.GetValueOrDefault(move) > 0, move);
+        foreach (var move in new[] { "title", "opening", "tutorial", "gift", "buy", "merge", "nest" }) Assert.True(counts.GetValueOrDefault(move) > 0, move);
         // Right after a save with nothing left to write, the file holds the live record exactly.
         long saves = PlayCounters.Of(w.World).saves;
         for (int i = 0; i < 600 && (PlayCounters.Of(w.World).saves == saves || GameManager.instance.IsSave); i++) Step(w, player);

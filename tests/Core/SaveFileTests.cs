@@ -6,7 +6,7 @@ namespace Pastoria.Tests.Core;
 public class SaveFileTests
 {
     private static readonly string[] GameDataKeys =
-        { "biCoin", "gem", "pasture_chicken", "skillData", "decoData", "petData", "collectionObjectData", "missionData", "upgradeData", "statsData", "unlockData" };
+        { "biCoin", "gem", "pasture_chicken", "skillData", "decoData", "petData", "collectionObjectData", "missionData", "upgradeData", "statsData", "unlockData", "tutorial" };
 
     private static readonly string[] PastureKeys =
     {
@@ -35,7 +35,8 @@ public class SaveFileTests
         Assert.Equal(0L, (long)pasture["dateTime"]!);
         foreach (var key in new[] { "skillset", "field", "production_info", "tierPriceCount" })
             Assert.Empty(pasture[key]!.AsArray());
-        foreach (var key in GameDataKeys.Skip(3)) Assert.IsType<JsonObject>(root[key]);
+        foreach (var key in GameDataKeys.Skip(3).SkipLast(1)) Assert.IsType<JsonObject>(root[key]);
+        Assert.Equal(0, (int)root["tutorial"]!);
         Assert.Contains("\n  \"pasture_chicken\": {\n", w.SaveText.Replace("\r\n", "\n"));
 
         Assert.Equal(0, PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete));

@@ -46,6 +46,12 @@ public sealed class TestWorld
         public bool AutoMerge { get; init; }
         /// <summary>Let Mimi's tutorial run (off: its stages never start on this pasture).</summary>
         public bool Tutorial { get; init; }
+        /// <summary>
+        /// Start as a new player: the pasture comes through the title, the opening and the tutorial. Off
+        /// (the default, unless <see cref="Tutorial"/> is asked for), the tutorial counts as finished, as for
+        /// a returning player.
+        /// </summary>
+        public bool NewPlayer { get; init; }
     }
 
     public HeadlessHost Host { get; }
@@ -81,11 +87,58 @@ public sealed class TestWorld
     /// </summary>
     public static TestWorld OnPasture(Setup? setup = null) => new TestWorld(setup ?? new Setup()).ToPasture();
 
+    /// <summary>
+    /// A new player's first start, through the title as a player leaves it (offline when the network does
+    /// not answer): the fresh pasture is loaded and the opening story is on screen.
+    /// </summary>
+    public static TestWorld NewPlayer(Setup? setup = null)
+    {
+        var w = new TestWorld((setup ?? new Setup()) with { NewPlayer = true });
+        w.LeaveTitle();
+        return w;
+    }
+
+    /// <summary>Leaves the title the way a player does: offline if asked, the reward taken, then a touch; steps until the pasture is up.</summary>
+    public TestWorld LeaveTitle()
+    {
+        var title = Hub.cs_titleUIManager ?? throw new InvalidOperationException("No title");
+        StepUntil("the title is ready", () => !title.IsActive || (title.RetryUI?.activeSelf ?? false), 15);
+        if (title.RetryUI is { activeSelf: true } retry)
+        {
+            Host.Click(Widget(retry, "Offline"));
+            Step();
+        }
+        if (title.RewardUI is { activeSelf: true } reward) Host.Click(Widget(reward, "Take"));
+        else Host.Click(Widget(title.gameObject, "Touch"));
+        StepUntil("the pasture is up", () => GameManager.instance.IsPastureLoaded && !title.gameObject.activeSelf, 10);
+        return this;
+    }
+
+    /// <summary>The opening story while it is on screen.</summary>
+    public OpeningController? Opening => World.FindFirst<OpeningController>();
+
+    /// <summary>Watches the opening to its end as a player does: each scene to its last animation, then next.</summary>
+    public TestWorld PastOpening()
+    {
+        for (int scene = 1; scene <= 3 && Opening != null; scene++)
+        {
+            StepUntil($"the next button of scene {scene}", () => Opening is not { } o || o.NextShown, 10);
+            if (Opening is not { } shown) break;
+            Host.Click(Widget(shown.gameObject, "Next"));
+            Step();
+        }
+        Step();
+        return this;
+    }
+
     /// <summary>Takes a world that has run no frame yet (a start or a relaunch) onto the pasture, as <see cref="OnPasture"/> does.</summary>
     public TestWorld ToPasture()
     {
         GameBootstrap.EnterPasture(Step, Made.StarterGifts, Made.AutoMerge, Made.BeforePasture == null ? null : () => Made.BeforePasture(Host),
             Made.Tutorial);
+        // A returning player's tutorial is long done: set once the pasture is up (the start-up of a world
+        // without a save clears the preferences, and the achievements it catches up on stay the test's own).
+        if (!Made.NewPlayer && !Made.Tutorial) PlayerPrefs.SetInt(Prefs_TutorialComplete, 1);
         if (Made.Room is int room) Gm.MaxCountAnimal = room;
         Gm.UpdateAnimalsCount();
         return this;

@@ -10,7 +10,7 @@ public sealed class AwaySummaryTests
     private static AwaySummary StartAway(double minutesAway, string boxCoins, string production = "100", string language = "en")
     {
         var files = new MemoryFileSystem();
-        var data = new GameData { biCoin = "100" };
+        var data = new GameData { biCoin = "100", tutorial = 1 };
         data.pasture_chicken.dateTime = ServerNow.AddMinutes(-minutesAway).ToFileTimeUtc();
         data.pasture_chicken.biProductionCoin = production;
         data.pasture_chicken.biSaveCoin = boxCoins;

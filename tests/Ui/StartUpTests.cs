@@ -12,7 +12,7 @@ public class StartUpTests
         string? prefs = null)
     {
         var files = new MemoryFileSystem();
-        var data = new GameData { biCoin = coins };
+        var data = new GameData { biCoin = coins, tutorial = 1 };
         data.pasture_chicken.dateTime = savedClockUtc?.ToFileTimeUtc() ?? 0;
         data.pasture_chicken.biProductionCoin = production;
         data.pasture_chicken.biSaveCoin = boxCoins;

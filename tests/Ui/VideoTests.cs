@@ -8,6 +8,8 @@ public class VideoTests
     {
         var host = TestWorld.Start(new TestWorld.Setup { Settings = settings }).Host;
         host.Step();
+        // A returning player: only they are offered a reward for the time away.
+        PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
         var hub = TestWorld.CurrentHub;
         hub.OpenSetTitlePanel(5000, 30);
         var title = hub.cs_titleUIManager!;

@@ -11,6 +11,7 @@ public static class AutoplayMoves
         new TitleMove(),
         // A new player follows Mimi before anything else.
         new TutorialMove(),
+        new OpeningMove(),
         new StarterGiftMove(),
         new MergeMove(),
         new NestMove(),

@@ -21,5 +21,6 @@ public static class ContentRegistry
         WeatherArt.Register(sprites);
         RareArt.Register(sprites);
         PetArt.Register(sprites);
+        OpeningArt.Register(sprites);
     }
 }

@@ -51,6 +51,7 @@ public static class UiSceneParts
         RebirthScreensBuilder.Build(hub, hud, ctx.TopBar);
         DecoPanelBuilder.Build(hub);
         PetPanelBuilder.Build(hub);
+        title.Opening = OpeningBuilder.Build(UiKit.Fill(canvas.transform, "OpeningRoot"));
 
         OverlayBuilder.Build(UiKit.Fill(overlay.transform, "Overlays"), notices);
         new GameObject("NotificationManager", managers).AddComponent<NotificationManager>();

@@ -141,6 +141,8 @@ public sealed partial class DataController
             if (key == "statsData") continue;
             // Nothing was bought with coins before the unlocks were kept: an older save starts with all locked.
             if (key == "unlockData") continue;
+            // Older saves lack the tutorial mark; the rest of the save tells whether the farm is a real one.
+            if (key == "tutorial") continue;
             string part = key switch
             {
                 "biCoin" => PartCoins,

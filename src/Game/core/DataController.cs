@@ -328,6 +328,7 @@ public sealed partial class DataController : MonoBehaviour
         d.upgradeData = gm.upgradeData;
         d.statsData = gm.statsData;
         d.unlockData = gm.unlockData;
+        if (FirstStart.TutorialDone) d.tutorial = 1;
     }
 
     /// <summary>Reads one save file: null when there is none, else its record (mended) or why it cannot be read.</summary>

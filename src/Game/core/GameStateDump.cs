@@ -30,6 +30,7 @@ public static class GameStateDump
         GameStats.Write,
         TutorialDump.Write,
         UnlockDump.Write,
+        OpeningDump.Write,
     };
 
     public static string Build(GameWorld world)

@@ -240,7 +240,8 @@ public sealed class InitManager : MonoBehaviour
     public void CheckOfflineReward()
     {
         var gm = GameManager.instanceOrNull;
-        var (reward, minutes) = gm != null ? OfflineReward(gm.biProductionCoin, gm.gapTime) : (BigInteger.Zero, 0);
+        // A first start pays nothing: its pasture is replaced by a fresh one when the title is left.
+        var (reward, minutes) = gm != null && !FirstStart.IsFirstStart() ? OfflineReward(gm.biProductionCoin, gm.gapTime) : (BigInteger.Zero, 0);
         UIManager.instance?.OpenSetTitlePanel(reward, minutes);
     }
 

@@ -15,6 +15,8 @@ public sealed class GameData
     public UpgradeData upgradeData = new();
     public StatsData statsData = new();
     public UnlockData unlockData = new();
+    /// <summary>1 once the first lessons are over; kept beside the preference so a lost preference file cannot bring them back.</summary>
+    public int tutorial;
 }
 
 public sealed class PastureData

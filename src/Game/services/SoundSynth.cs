@@ -8,7 +8,7 @@ using Pastoria.GameSounds;
 /// take a few milliseconds and are made on first use; the loops take longer and are made on the thread
 /// pool, so the first frame never waits for them.
 /// </summary>
-public static class SoundSynth
+public static partial class SoundSynth
 {
     public const int Rate = 22050;
 

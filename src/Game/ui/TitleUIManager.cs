@@ -137,26 +137,39 @@ public sealed class TitleUIManager : MonoBehaviour
     }
 
     /// <summary>
-    /// A returning player goes straight to the pasture. A first start (tutorial not finished) begins
-    /// with a new pasture of 150 coins and the opening story, when the game has one.
+    /// A returning player goes to the pasture with the prizes that waited behind the title, the fever
+    /// button's cycle and the sign-in. A first start (decided by the save as well as the preference)
+    /// begins with a fresh pasture of 150 coins, the back key locked and the opening story.
     /// </summary>
     public void TutorialCheck()
     {
-        if (PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete) > 0 || Opening == null)
+        if (!FirstStart.IsFirstStart())
         {
+            FirstStart.RestoreTutorialFlag();
+            RewardManager.Instance?.OpenReward();
             GameManager.instanceOrNull?.StartFeverFly();
+            GPGSManager.instance?.Login();
             return;
         }
         var gm = GameManager.instanceOrNull;
         if (gm != null)
         {
             gm.pasture_current = new PastureData(0, 0);
-            gm.biCoin = 150;
+            gm.biCoin = FirstStart.StartCoins;
+            // Nothing from an unfinished first visit carries over: no box coins, no eggs in it, no time away.
+            gm.biSaveCoin = BigInteger.Zero;
+            gm.biProductionCoin = BigInteger.Zero;
+            gm.gapTime = 0;
+            gm.IsUI = true;
             gm.UpdateCoinUI();
         }
+        PlayerPrefs.SetInt(DataManager.Prefs_EggCount, 0);
+        // A replay of the first start finds the starter gifts again, as the first one did.
+        PlayerPrefs.DeleteKey(StarterGifts.PrefsKey);
         var hub = UIManager.instance;
         if (hub != null) hub.IsBackeyLock = true;
-        Opening.SetActive(true);
+        if (Opening != null) Opening.SetActive(true);
+        else TutorialManager.instance?.StartTutorialText(1);
     }
 
     public void SceneLoadCallBack(Scene _scene, LoadSceneMode _loadSceneMode)

@@ -168,9 +168,12 @@ public sealed partial class UIManager : MonoBehaviour
         if (title != null && title.gameObject.activeSelf)
         {
             names.Add("TitlePanel");
-            foreach (var (name, part) in new[] { (nameof(title.RewardUI), title.RewardUI), (nameof(title.RetryUI), title.RetryUI), (nameof(title.Opening), title.Opening) })
+            foreach (var (name, part) in new[] { (nameof(title.RewardUI), title.RewardUI), (nameof(title.RetryUI), title.RetryUI) })
                 if (part != null && part.activeSelf && listed.Add(part)) names.Add(name);
         }
+        // The opening outlives the title: it is still on screen once the pasture has loaded behind it.
+        var opening = title?.Opening;
+        if (opening != null && opening.activeInHierarchy && listed.Add(opening)) names.Add(nameof(title.Opening));
         foreach (var modal in World.FindAll<ModalLayer>())
             if (modal.isActiveAndEnabled && listed.Add(modal.gameObject)) names.Add(modal.gameObject.name);
         return names;
