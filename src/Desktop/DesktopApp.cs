@@ -87,6 +87,9 @@ public sealed class DesktopApp
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = new RaylibAudio(log);
+        var audioOpen = Task.Run(audio.Open);
+        // The save's serializer learns the records beside the rest, not inside the first frame.
+        _ = Task.Run(DataController.PrepareJson);
         using var network = new HttpNetwork();
         var capture = new LateCapture();
         // The clipboard is the window's; the game only touches it from the frame loop, after the window is open.
@@ -103,13 +106,18 @@ public sealed class DesktopApp
         var uploadHeap = alreadyOpen || options.RenderBench ? null
             : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
         var contentAtlas = alreadyOpen || options.RenderBench ? null : Task.Run(() => TextureStore.PrepareContent(atlasCache));
-        var worldJob = Task.Run(() => alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
-            : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services));
+        var worldJob = Task.Run(() =>
+        {
+            // The world may make its first sounds while it is built: the device must be open by then.
+            Waits.OutsideTheLoop(audioOpen);
+            return alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
+                : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
+        });
         string? fontChoice = cacheDir == null ? null : System.IO.Path.Combine(cacheDir, "fonts.txt");
         var fontsJob = Task.Run(() =>
         {
             // The basic Latin and Latin-1 glyphs start rasterising at once; the scene's other characters follow.
-            var set = new FontSet(log, options.Font, fontChoice, textLanguage);
+            var set = new FontSet(log, options.Font, fontChoice, textLanguage, new GlyphCache(cacheDir, log));
             set.Start();
             return set;
         });

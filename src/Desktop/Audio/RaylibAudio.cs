@@ -41,9 +41,18 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         public required string Group;
     }
 
+    /// <summary>Made closed: <see cref="Open"/> asks for the device.</summary>
     public RaylibAudio(ILog log)
     {
         this.log = log;
+    }
+
+    /// <summary>
+    /// Opens the sound device. A sound server can take a while to answer, so this runs on a worker while
+    /// the window opens; nothing else may use the audio until it has returned.
+    /// </summary>
+    public void Open()
+    {
         try
         {
             Raylib.InitAudioDevice();

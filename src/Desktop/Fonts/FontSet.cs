@@ -44,12 +44,15 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         public RTexture Texture;
         public bool HasTexture;
         public Task<GlyphAtlas>? Job;
+        /// <summary>The face's key in the glyph cache with outlines (the font is hashed by the first rasterisation's worker).</summary>
+        public string? CacheKey;
         public double JobStarted;
         public double LastStart = double.NegativeInfinity;
         public float PixelsPerEm => BasePixelHeight / Font.HeightPerEm;
     }
 
     private readonly ILog log;
+    private readonly GlyphCache? cache;
     private Face? bold, regular, cjk, fallback, rounded;
     private RoundedCjk.Kind? roundedKind;
     private readonly bool customChosen;
@@ -76,9 +79,11 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     /// </summary>
     /// <param name="choiceFile">Where fontconfig's answers are kept between runs (null: asked every time).</param>
     /// <param name="language">The language tag of the texts, which picks the rounded CJK face.</param>
-    public FontSet(ILog log, string? customFont, string? choiceFile = null, string? language = null)
+    /// <param name="glyphCache">Where atlases are kept between runs (null: rasterised every time).</param>
+    public FontSet(ILog log, string? customFont, string? choiceFile = null, string? language = null, GlyphCache? glyphCache = null)
     {
         this.log = log;
+        cache = glyphCache;
         customChosen = customFont != null;
         roundedKind = customFont == null ? RoundedCjk.For(language) : null;
         if (customFont != null)
@@ -383,7 +388,22 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         var data = f.Font.Data;
         bool withHalo = halo;
         f.LastStart = f.JobStarted = clock.Elapsed.TotalSeconds;
-        f.Job = Task.Run(() => GlyphAtlas.Rasterise(data, BasePixelHeight, cps, withHalo));
+        var glyphCache = cache;
+        f.Job = Task.Run(() => glyphCache == null ? GlyphAtlas.Rasterise(data, BasePixelHeight, cps, withHalo) : FromCache(glyphCache, f, data, cps, withHalo));
+    }
+
+    /// <summary>On the job's worker: the kept atlas when it has every character, else a rasterisation that is then kept.</summary>
+    private static GlyphAtlas FromCache(GlyphCache glyphCache, Face f, byte[] data, int[] cps, bool withHalo)
+    {
+        // Only one job per face runs at a time, so the usual key (with outlines) is worked out once.
+        string key = withHalo ? f.CacheKey ??= GlyphCache.Key(data, BasePixelHeight, true, GlyphCache.BuildVersion())
+            : GlyphCache.Key(data, BasePixelHeight, false, GlyphCache.BuildVersion());
+        var atlas = glyphCache.TryLoad(key, cps, out var kept);
+        if (atlas != null) return atlas;
+        var all = kept.Length == 0 ? cps : cps.Union(kept).OrderBy(c => c).ToArray();
+        atlas = GlyphAtlas.Rasterise(data, BasePixelHeight, all, withHalo);
+        glyphCache.Save(key, atlas);
+        return atlas;
     }
 
     private void Poll()
@@ -407,6 +427,8 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
             f.HasTexture = true;
             f.Glyphs = atlas.Glyphs;
             f.Built = new HashSet<int>(atlas.Codepoints);
+            // A kept atlas may already hold what was asked for meanwhile.
+            f.Stale = f.Wanted.Any(c => !f.Built.Contains(c));
             Version++;
             double ms = (clock.Elapsed.TotalSeconds - f.JobStarted) * 1000;
             log.Info($"Glyphs of {f.Name}: {atlas.Codepoints.Length} characters in a {atlas.Width} x {atlas.Height} atlas, {ms:0} ms.");

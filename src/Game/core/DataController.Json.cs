@@ -22,6 +22,12 @@ public sealed partial class DataController
 
     public static string Serialize(GameData data) => JsonSerializer.Serialize(data, FileJson);
 
+    /// <summary>
+    /// Builds the serializer's picture of the records once, on any thread. The first save or load of a
+    /// session otherwise spends some tens of milliseconds on it inside the first frame.
+    /// </summary>
+    public static void PrepareJson() => Deserialize(Serialize(new GameData()));
+
     /// <summary>Parses a save; throws JsonException on text that is not a save record.</summary>
     public static GameData? Deserialize(string json) => JsonSerializer.Deserialize<GameData>(json, FileJson);
 
