@@ -49,7 +49,7 @@ public static class RewardTexts
         },
         new Dictionary<string, string>(StringComparer.Ordinal)
         {
-            ["roulette.text"] = "ルーレットを回してコイン、ニワトリ、ジェムをゲット！",
+            ["roulette.text"] = "ルーレットを回して\nコイン、ニワトリ、ジェムをゲット！",
             ["roulette.full"] = "牧場がいっぱいです。ルーレットはコインになります。",
             ["roulette.spin"] = "回す",
             ["roulette.free"] = "無料で回す！",
