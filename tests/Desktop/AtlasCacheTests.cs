@@ -106,7 +106,7 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("[error]") || l.StartsWith("[warning]"));
     }
 
-    public static TheoryData<string> Hints => new() { "kept", "no folder", "no file", "not a cache", "header cut short" };
+    public static TheoryData<string> Hints => new() { "kept", "no folder", "no file", "not a cache", "header cut short", "absurd length" };
 
     /// <summary>The upload's memory is made ready from this size before the art is known: a bad file is only no hint.</summary>
     [Theory]
@@ -119,6 +119,13 @@ public sealed class AtlasCacheTests : IDisposable
         string? file = Directory.Exists(dir) ? Directory.GetFiles(dir).SingleOrDefault() : null;
         if (state == "not a cache") File.WriteAllBytes(file!, Flip(File.ReadAllBytes(file!), 0));
         if (state == "header cut short") File.WriteAllBytes(file!, File.ReadAllBytes(file!)[..100]);
+        if (state == "absurd length")
+        {
+            // The first page's pixel length (after the magic, the key, the count and its width, height, levels).
+            var bytes = File.ReadAllBytes(file!);
+            BitConverter.GetBytes(int.MaxValue).CopyTo(bytes, 16 + 64 + 4 + 12);
+            File.WriteAllBytes(file!, bytes);
+        }
 
         long expected = state == "kept" ? Pages().Sum(p => (long)p.Data.Length) : 0;
         Assert.Equal(expected, cache.KeptBytes());

@@ -17,6 +17,7 @@ public sealed class AtlasCache
     private static readonly byte[] Magic = "PASTORIA-ATLAS-2"u8.ToArray();
     private const string Prefix = "atlas-";
     private const string Suffix = ".bin";
+    private const int MaxPageSide = 4096;
 
     private readonly string? directory;
     private readonly ILog log;
@@ -104,8 +105,11 @@ public sealed class AtlasCache
             for (int i = 0; i < count; i++)
             {
                 fs.ReadExactly(entry);
+                int w = BinaryPrimitives.ReadInt32LittleEndian(entry), h = BinaryPrimitives.ReadInt32LittleEndian(entry[4..]);
                 int length = BinaryPrimitives.ReadInt32LittleEndian(entry[12..]);
-                if (length <= 0) return 0;
+                // Only sizes a page can have count: a damaged header must not ask for gigabytes.
+                if (w is <= 0 or > MaxPageSide || h is <= 0 or > MaxPageSide) return 0;
+                if (length != Pixels.LevelSizes(w, h, Pixels.LevelCount(w, h)).Sum(s => (long)s.w * s.h * 4)) return 0;
                 total += length;
             }
             return total;
