@@ -57,7 +57,7 @@ public static class FeverTexts
             ["mission.goal.coin"] = "コインを{0}集める",
             ["mission.goal.rare"] = "レア動物を{0}匹ふ化させる",
             ["mission.goal.done"] = "レア動物をすべて見つけました！",
-            ["mission.hint"] = "ミッションに終わりはありません。受け取るたびに目標が大きくなります。",
+            ["mission.hint"] = "ミッションはずっと続きます。受け取るたびに目標アップ！",
         },
         new Dictionary<string, string>
         {
