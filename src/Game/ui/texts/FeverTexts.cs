@@ -66,7 +66,7 @@ public static class FeverTexts
             ["fever.seconds"] = "{0}秒",
             ["fever.speed"] = "兩倍速度！",
             ["fever.start"] = "開始狂熱",
-            ["fever.note"] = "15秒內整座農場以兩倍速度運轉。",
+            ["fever.note"] = "15秒內整座牧場以兩倍速度運轉。",
             ["automerge.on"] = "自動",
             ["automerge.off"] = "關閉",
             ["mission.goal.merge"] = "合成{0}次",

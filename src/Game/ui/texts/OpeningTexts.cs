@@ -34,9 +34,9 @@ public static class OpeningTexts
         ZhHant: new Dictionary<string, string>
         {
             ["opening.caption.1"] = "在陽光灑落的青翠山丘上，\n一座小小的養雞場醒來了。",
-            ["opening.caption.2"] = "農場主人咪咪夢想著\n擁有一座滿是快樂雞隻的農場……\n但是她一個人實在忙不過來！",
+            ["opening.caption.2"] = "牧場主人咪咪夢想著\n擁有一座滿是快樂雞隻的牧場……\n但是她一個人實在忙不過來！",
             ["opening.caption.3"] = "於是某天早上，一封信飛了出去……\n飛向你！",
-            ["opening.letter"] = "徵求夥伴！\n來我的農場和我一起養雞吧。\n— 咪咪",
+            ["opening.letter"] = "徵求夥伴！\n來我的牧場和我一起養雞吧。\n— 咪咪",
             ["opening.next"] = "下一步",
             ["opening.start"] = "出發吧！",
         });
