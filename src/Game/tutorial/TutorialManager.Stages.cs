@@ -386,7 +386,7 @@ public sealed partial class TutorialManager
         var egg = RareCollectionManager.instance?.csCollectionObject;
         if (egg != null && egg.gameObject.activeInHierarchy)
         {
-            CopyWorldSprite(egg.spriteRenderer);
+            CopyWorldSprite(egg.spriteRenderer, egg.timerText);
             ShowRing(WorldPoint(egg.transform.position), 210);
         }
     }
