@@ -51,11 +51,18 @@ public sealed class CloudFolderTests
         // Hidden folders stay out of the list; folders are in name order.
         Assert.Equal(new[] { "Documents", "Sync" }, Chooser.entries.Select(e => e.Name));
         Enter("Sync");
+        var dump = System.Text.Json.Nodes.JsonNode.Parse(GameStateDump.Build(w.World))!;
+        Assert.Equal(Home + "/Sync", (string?)dump["folderChooser"]!["folder"]);
+        Assert.Equal("farm/", (string?)dump["folderChooser"]!["entries"]![0]);
         Enter("farm");
         Chooser.UseThisFolder();
         Assert.False(Chooser.IsOpen);
-        Assert.Contains("~/Sync/farm", Dialog());
+        Assert.Contains(Sync, Dialog());
         Assert.Equal(Sync + "/", GPGSManager.CloudFolder);
+        dump = System.Text.Json.Nodes.JsonNode.Parse(GameStateDump.Build(w.World))!;
+        Assert.Equal(Sync + "/", (string?)dump["cloudFolder"]);
+        Assert.False((bool)dump["cloudFolderDefault"]!);
+        Assert.Null(dump["folderChooser"]);
         CloseDialogs();
 
         w.Data.SaveToCloud();
@@ -100,7 +107,7 @@ public sealed class CloudFolderTests
             Chooser.GoTo(folder);
             Chooser.UseThisFolder();
             Assert.True(Chooser.IsOpen);
-            Assert.Contains("~/Documents", Dialog());
+            Assert.Contains(Home + "/Documents", Dialog());
             Assert.Equal(before, GPGSManager.CloudFolder);
         }
     }

@@ -185,6 +185,29 @@ public sealed class CloudSaveTests
     }
 
     [Fact]
+    public void The_achievement_toast_waits_while_a_panel_is_open_and_steps_aside_when_one_opens_over_it()
+    {
+        var w = Farm();
+        var toast = w.World.GetInstance<AchievementToastHolder>()!.toast!;
+        w.Hub.OpenSetting();
+        Achievements.ReportTier(6);
+        w.Step(2);
+        Assert.Null(toast.ShownText);
+        w.Hub.ExitSetting();
+        w.Step(2);
+        string said = Localization.Get("ach.toast", Achievements.Title("tier_7"));
+        Assert.Equal(said, toast.ShownText);
+        // A popup that opens a moment later (the new level's) hides it until it closes.
+        w.Hub.OpenSetting();
+        w.Step(2);
+        Assert.Null(toast.ShownText);
+        w.Seconds(AchievementToast.Seconds + 1);
+        w.Hub.ExitSetting();
+        w.Step(2);
+        Assert.Equal(said, toast.ShownText);
+    }
+
+    [Fact]
     public void Backups_keep_the_last_five_and_a_restore_asks_then_brings_the_old_save_back()
     {
         var w = Farm(100);

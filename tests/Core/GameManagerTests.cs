@@ -181,6 +181,25 @@ public class GameManagerTests
     }
 
     [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)] // fever
+    public void The_game_clock_keeps_to_real_time_whatever_the_time_scale(float scale)
+    {
+        // A clock that ran ahead during fever would lie after the network time at the next start,
+        // and that start would pay no offline time.
+        var w = Started();
+        long start = new DateTime(2026, 12, 23, 10, 0, 0, DateTimeKind.Utc).ToFileTimeUtc();
+        w.Gm.dateTime = start;
+        w.Gm.StartPlayTime();
+        Time.timeScale = scale;
+        w.Host.StepSeconds(120.5);
+        Time.timeScale = 1f;
+
+        Assert.Equal(start + 120 * TimeSpan.TicksPerSecond, w.Gm.dateTime);
+        Assert.Equal(120, w.Gm.allplaytime);
+    }
+
+    [Theory]
     [InlineData(30, 25)]
     [InlineData(25, 25)]
     [InlineData(12, 12)]

@@ -136,7 +136,7 @@ public class TutorialTests
     }
 
     [Fact]
-    public void A_tap_on_the_speech_box_finishes_the_line_at_once()
+    public void A_tap_on_the_speech_box_finishes_the_line_and_Enter_reads_on()
     {
         var w = FirstStart("ko");
         w.StepUntil("the first line", () => Tm.printing, 2);
@@ -147,6 +147,11 @@ public class TutorialTests
         Assert.Equal(Tm.orignText, Tm.PrintedText);
         Assert.StartsWith("안녕!", Tm.orignText);
         Assert.True(Tm.WaitsForNext);
+        // Enter reads on, as the next button does.
+        w.Host.PressKey(KeyCode.Return);
+        w.Step();
+        Assert.Equal(1, Tm.script_count);
+        Assert.True(Tm.printing);
     }
 
     /// <summary>After the first rebirth's skill: the egg, the gems, the fence; 10 gems given once and saved at once.</summary>

@@ -47,7 +47,7 @@ public sealed class BuyInfo : MonoBehaviour
         {
             biPrice = 0;
             SetPriceKind(bm.sprCoin, gem: false);
-            if (txtPrice != null) txtPrice.text = "FREE";
+            if (txtPrice != null) txtPrice.text = Localization.Get("buy.free");
         }
         else if (IsCoinTier(_tier, gm.topTier))
         {

@@ -75,6 +75,7 @@ public sealed class GPGSManager : MonoBehaviour
     protected override void Update()
     {
         CatchUpOnce();
+        AchievementToast.Flush();
         backupIn -= Time.unscaledDeltaTime;
         if (backupIn > 0) return;
         backupIn = BackupSeconds;

@@ -337,12 +337,14 @@ public sealed partial class GameManager : MonoBehaviour
     /// Counts seconds of play and moves the game clock on with them: a minute per 60 seconds, in steps of
     /// a second so the clock on disk never trails play by more than that. Once the pasture is up each
     /// second is saved at once, so a kill never costs more than the second under way.
+    /// Real seconds, not scaled ones: fever's double speed would carry the saved clock past the
+    /// network time and cost the next start its offline earnings.
     /// </summary>
     public IEnumerator CorStartPlayTime()
     {
         while (true)
         {
-            yield return new WaitForSeconds(1f);
+            yield return new WaitForSecondsRealtime(1f);
             allplaytime++;
             playtime++;
             // A clock never set (a first start played offline) stays unset: it would count from 1601.

@@ -27,6 +27,10 @@ public static class TutorialDump
             o["waitsForNext"] = tm.WaitsForNext;
             o["pointer"] = tm.PointerShown;
             o["ring"] = tm.Circle != null && tm.Circle.activeInHierarchy;
+            var shades = new JsonArray();
+            foreach (var shade in new[] { tm.Back_all, tm.Back_up, tm.Back_down })
+                if (shade != null && shade.activeInHierarchy) shades.Add(shade.name);
+            o["shades"] = shades;
             var lifted = new JsonArray();
             foreach (var name in tm.LiftedNames) lifted.Add(name);
             o["lifted"] = lifted;

@@ -288,7 +288,7 @@ public sealed partial class TutorialManager
         {
             var at = WorldPoint(box.transform.position + new Vector3(0, 0.25f, 0));
             ShowRing(at, 190);
-            ShowPointer(at + TapOffset, 0);
+            ShowPointer(TapPoint(at), 0);
         }
         StartCheck(CheckStep05());
     }
@@ -386,7 +386,7 @@ public sealed partial class TutorialManager
         var egg = RareCollectionManager.instance?.csCollectionObject;
         if (egg != null && egg.gameObject.activeInHierarchy)
         {
-            CopyWorldSprite(egg.spriteRenderer);
+            CopyWorldSprite(egg.spriteRenderer, egg.timerText);
             ShowRing(WorldPoint(egg.transform.position), 210);
         }
     }

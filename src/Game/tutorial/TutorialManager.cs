@@ -206,10 +206,15 @@ public sealed partial class TutorialManager : MonoBehaviour
 
     protected override void Update()
     {
+        // Enter reads on, like a tap on the speech box (not while a message or a question sits above it).
+        if (Input.GetKeyDown(KeyCode.Return) && ScriptPanel != null && ScriptPanel.activeInHierarchy && !HostOverlayShown) TapScriptBox();
         if (!printing || imgMimi == null || sprites_talk.Length < 2) return;
         talkTime += Time.unscaledDeltaTime;
         imgMimi.sprite = sprites_talk[(int)(talkTime / 0.12f) % 2];
     }
+
+    private static bool HostOverlayShown =>
+        (SponsorBreak.instance?.IsShowing ?? false) || (MessageDialog.instance?.IsShowing ?? false) || (ConfirmDialog.instance?.IsShowing ?? false);
 
     protected override void LateUpdate()
     {
@@ -325,16 +330,23 @@ public sealed partial class TutorialManager : MonoBehaviour
     public IEnumerable<string> LiftedNames => lifts.Where(l => l.target != null).Select(l => l.target.name);
 
     /// <summary>Shows a picture of a world sprite above the shade, kept on top of it while it lasts.</summary>
-    private void CopyWorldSprite(SpriteRenderer? source)
+    private void CopyWorldSprite(SpriteRenderer? source, WorldText? caption = null)
     {
         worldCopySource = source;
+        worldCopyCaption = caption;
         FollowWorldCopy();
     }
+
+    private WorldText? worldCopyCaption;
+    /// <summary>The words shown under the world copy (the egg's countdown).</summary>
+    public Text? txtWorldCopy;
 
     private void DropWorldCopy()
     {
         worldCopySource = null;
+        worldCopyCaption = null;
         imgWorldCopy?.gameObject.SetActive(false);
+        txtWorldCopy?.gameObject.SetActive(false);
     }
 
     private void FollowWorldCopy()
@@ -344,6 +356,7 @@ public sealed partial class TutorialManager : MonoBehaviour
         if (src == null || !src.gameObject.activeInHierarchy || src.sprite is not { } sprite || canvas == null)
         {
             imgWorldCopy.gameObject.SetActive(false);
+            txtWorldCopy?.gameObject.SetActive(false);
             return;
         }
         imgWorldCopy.gameObject.SetActive(true);
@@ -358,6 +371,15 @@ public sealed partial class TutorialManager : MonoBehaviour
         rt.pivot = sprite.pivot;
         rt.anchoredPosition = a;
         rt.sizeDelta = new Vector2(MathF.Abs(b.x - a.x), MathF.Abs(b.y - a.y));
+        if (txtWorldCopy == null) return;
+        var cap = worldCopyCaption;
+        bool showCaption = cap != null && cap.gameObject.activeInHierarchy && !string.IsNullOrEmpty(cap.text);
+        txtWorldCopy.gameObject.SetActive(showCaption);
+        if (!showCaption) return;
+        txtWorldCopy.text = cap!.text;
+        var crt = txtWorldCopy.rectTransform;
+        crt.anchorMin = crt.anchorMax = Vector2.zero;
+        crt.anchoredPosition = canvas.WorldToCanvas(cap.transform.position);
     }
 
     // ---- ring and finger ----
@@ -387,6 +409,9 @@ public sealed partial class TutorialManager : MonoBehaviour
         rt.anchorMin = rt.anchorMax = Vector2.zero;
         rt.pivot = TutorialArt.FingerTip;
         rt.anchoredPosition = tip;
+        // Near the right edge the hand comes from the left, so it never leaves the screen.
+        bool mirrored = canvas != null && tip.x > canvas.CanvasSize.x - rt.sizeDelta.x * 0.9f;
+        imgPointer.transform.localScale = new Vector3(mirrored ? -1 : 1, 1, 1);
         SetPointerPicture(picture);
         imgPointer.gameObject.SetActive(true);
     }
@@ -411,10 +436,17 @@ public sealed partial class TutorialManager : MonoBehaviour
     {
         var at = WidgetPoint(target);
         ShowRing(at, ring);
-        ShowPointer(at + TapOffset, 0);
+        ShowPointer(TapPoint(at), 0);
     }
 
-    private static readonly Vector2 TapOffset = new(12, -12);
+    private static readonly Vector2 TapOffset = new(26, -8);
+
+    // Where the fingertip rests to tap a point: beside it, on the side the hand fits.
+    private Vector2 TapPoint(Vector2 at)
+    {
+        bool nearRight = canvas != null && at.x + TapOffset.x > canvas.CanvasSize.x - 112;
+        return at + (nearRight ? new Vector2(-TapOffset.x, TapOffset.y) : TapOffset);
+    }
 
     private float swapTimer;
 

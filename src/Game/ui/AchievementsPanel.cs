@@ -48,8 +48,9 @@ public sealed class AchievementsPanel : MonoBehaviour
 }
 
 /// <summary>
-/// Says "Achievement: ..." over the field for a few seconds. Unlocks that come while it shows (a merge that
-/// jumps two listed tiers) turn it into one count instead of replacing each other.
+/// Says "Achievement: ..." over the field for a few seconds, once no panel, dialog or tutorial line is up,
+/// so it never covers the new-level popup that usually comes with it. Unlocks that come while it waits or shows (a
+/// merge that jumps two listed tiers) turn it into one count instead of replacing each other.
 /// </summary>
 public static class AchievementToast
 {
@@ -59,12 +60,9 @@ public static class AchievementToast
     {
         var h = Holder;
         if (h?.toast == null) return;
-        if (h.toast.ShownText != null && h.shownText == h.toast.ShownText)
-        {
+        if (h.pending != null || (h.toast.ShownText != null && h.shownText == h.toast.ShownText))
             ShowCount(h.count + 1);
-            return;
-        }
-        Put(h, Localization.Get("ach.toast", Achievements.Title(id)), 1);
+        else Put(h, Localization.Get("ach.toast", Achievements.Title(id)), 1);
     }
 
     public static void ShowCount(int n)
@@ -73,20 +71,57 @@ public static class AchievementToast
         if (h?.toast != null) Put(h, Localization.Get("ach.toast.many", n), n);
     }
 
+    /// <summary>
+    /// Called every frame: shows a waiting toast once nothing modal is open, and puts one back to wait when
+    /// a panel opens over it (the new-level popup comes a moment after the merge that unlocked it).
+    /// </summary>
+    public static void Flush()
+    {
+        var h = Holder;
+        if (h?.toast == null) return;
+        bool showing = h.toast.ShownText != null && h.shownText == h.toast.ShownText;
+        if (h.pending == null && !showing) return;
+        if (AnyModalOpen())
+        {
+            if (showing)
+            {
+                h.pending = h.shownText;
+                h.toast.strip?.SetActive(false);
+            }
+            return;
+        }
+        if (h.pending == null) return;
+        h.toast.Show(h.pending, true, Seconds);
+        h.shownText = h.pending;
+        h.pending = null;
+    }
+
+    private static bool AnyModalOpen()
+    {
+        var w = GameWorld.Current;
+        if (w.FindFirst<TitleUIManager>() is { } t && t.gameObject.activeInHierarchy) return true;
+        if (TutorialManager.instance?.IsShowing == true) return true;
+        foreach (var m in w.FindAll<ModalLayer>())
+            if (m.isActiveAndEnabled) return true;
+        return false;
+    }
+
     private static AchievementToastHolder? Holder => GameWorld.CurrentOrNull?.GetInstance<AchievementToastHolder>();
 
     private static void Put(AchievementToastHolder h, string text, int n)
     {
-        h.toast!.Show(text, true, Seconds);
-        h.shownText = text;
         h.count = n;
+        h.pending = text;
+        if (h.toast!.ShownText != null && h.shownText == h.toast.ShownText) h.toast.strip?.SetActive(false);
+        Flush();
     }
 }
 
-/// <summary>The toast of this world, and what it last said for achievements.</summary>
+/// <summary>The toast of this world, and what it says or waits to say for achievements.</summary>
 public sealed class AchievementToastHolder
 {
     public Toast? toast;
     public string? shownText;
+    public string? pending;
     public int count;
 }

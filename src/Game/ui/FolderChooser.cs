@@ -83,7 +83,7 @@ public sealed class FolderChooser : MonoBehaviour
         if (txtTitle != null) txtTitle.text = Localization.Get(mode == Mode.CloudFolder ? "folder.title" : "import.title");
         if (txtShortcut != null) txtShortcut.text = Localization.Get(mode == Mode.CloudFolder ? "folder.default" : "import.exports");
         useButton?.SetActive(mode == Mode.CloudFolder);
-        hint?.SetActive(mode == Mode.CloudFolder);
+        if (hint?.GetComponent<Text>() is { } h) h.text = Localization.Get(mode == Mode.CloudFolder ? "folder.hint" : "import.hint");
         GoTo(Existing(_folder));
         if (!panel.activeSelf) UIManager.instance?.PlainOpen(panel, Close);
     }
@@ -211,11 +211,13 @@ public sealed class FolderChooser : MonoBehaviour
                 listed.Add(new Entry(d.Name, d.Path, true));
             if (mode == Mode.ImportFile)
             {
-                // Exports are named by their time, so the newest come first.
+                // Exports are named by their time: they come first, the newest on top, then other text files by name.
                 foreach (var f in S.Files.List(current, "*.txt")
                              .Select(p => (Path: p, Name: System.IO.Path.GetFileName(p)))
                              .Where(f => f.Name.Length > 0 && f.Name[0] != '.')
-                             .OrderByDescending(f => f.Name, StringComparer.Ordinal))
+                             .OrderBy(f => IsExportName(f.Name) ? 0 : 1)
+                             .ThenBy(f => IsExportName(f.Name) ? "" : f.Name, StringComparer.OrdinalIgnoreCase)
+                             .ThenByDescending(f => f.Name, StringComparer.Ordinal))
                     listed.Add(new Entry(f.Name, f.Path, false));
             }
         }
@@ -251,8 +253,13 @@ public sealed class FolderChooser : MonoBehaviour
             row.SetActive(has);
             if (!has) continue;
             var e = listed[i];
-            name.text = Shorten(e.Name, 34);
+            name.text = Shorten(e.Name, 36);
             icon.sprite = UiKit.Sprite(e.IsFolder ? ArtNames.IconFolder : ArtNames.IconShare);
+            // A file's row has two lines: its name, and the date of the farm in it.
+            var nameRt = name.GetComponent<RectTransform>()!;
+            nameRt.anchoredPosition = new Vector2(nameRt.anchoredPosition.x, e.IsFolder ? 0 : 11);
+            nameRt.sizeDelta = new Vector2(nameRt.sizeDelta.x, e.IsFolder ? 52 : 32);
+            name.fontSize = e.IsFolder ? 24 : 22;
             if (e.IsFolder) date.text = "";
             else
             {
@@ -274,14 +281,14 @@ public sealed class FolderChooser : MonoBehaviour
 
     private static void Say(string text) => MessageDialog.instance?.Show(text);
 
-    /// <summary>A folder as the player reads it: the home folder as "~", and a long path cut from the front.</summary>
+    /// <summary>A folder as the player reads it: the whole path, a long one cut from the front so its own name shows.</summary>
     public static string Shown(string folder, int max = 46)
     {
         string f = folder.Length > 1 ? folder.TrimEnd('/', System.IO.Path.DirectorySeparatorChar) : folder;
-        string? home = S.HomePath?.TrimEnd('/', System.IO.Path.DirectorySeparatorChar);
-        if (!string.IsNullOrEmpty(home) && (f == home || f.StartsWith(home + "/", StringComparison.Ordinal))) f = "~" + f[home.Length..];
         return f.Length <= max ? f : "..." + f[^(max - 3)..];
     }
+
+    private static bool IsExportName(string name) => name.StartsWith("Pastoria-", StringComparison.Ordinal);
 
     private static string Shorten(string name, int max) => name.Length <= max ? name : name[..(max - 3)] + "...";
 
@@ -299,15 +306,15 @@ public sealed class FolderChooser : MonoBehaviour
         UiKit.BigButton(body, "Up", ButtonStyle.Blue, null, Localization.Get("folder.up"), top, new Vector2(-186, -106), nav, c.Up, 24);
         UiKit.BigButton(body, "Home", ButtonStyle.Blue, null, Localization.Get("folder.home"), top, new Vector2(0, -106), nav, c.Home, 24);
         var shortcut = UiKit.BigButton(body, "Shortcut", ButtonStyle.Orange, null, Localization.Get("folder.default"), top, new Vector2(186, -106), nav, c.Shortcut, 24);
-        c.txtShortcut = shortcut.GetComponentInChildren<Text>();
+        c.txtShortcut = shortcut.GetComponentInChildren<Text>(includeInactive: true);
         for (int r = 0; r < RowsPerPage; r++)
         {
             int n = r;
             var rt = UiKit.Node(body, "Row" + r, top, new Vector2(0, -178 - r * 70), new Vector2(560, 62));
             UiKit.Button(rt, ArtNames.Card, () => c.Pick(n), ImageType.Sliced);
             var icon = UiKit.Image(rt.transform, "Icon", ArtNames.IconFolder, new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(40, 40));
-            var name = UiKit.Label(rt.transform, "Name", "", new Vector2(0, 0.5f), new Vector2(66 + 170, 0), new Vector2(340, 52), 24, UiPalette.Ink, TextAnchor.MiddleLeft);
-            var date = UiKit.Label(rt.transform, "Date", "", new Vector2(1, 0.5f), new Vector2(-86, 0), new Vector2(160, 52), 20, UiPalette.InkSoft, TextAnchor.MiddleRight);
+            var name = UiKit.Label(rt.transform, "Name", "", new Vector2(0, 0.5f), new Vector2(66 + 240, 0), new Vector2(480, 52), 24, UiPalette.Ink, TextAnchor.MiddleLeft);
+            var date = UiKit.Label(rt.transform, "Date", "", new Vector2(0, 0.5f), new Vector2(66 + 240, -14), new Vector2(480, 28), 18, UiPalette.InkSoft, TextAnchor.MiddleLeft);
             rt.gameObject.SetActive(false);
             c.rows.Add((rt.gameObject, icon, name, date));
         }

@@ -69,6 +69,7 @@ public static class LanguageChoice
     {
         PastureManager.instance?.ApplyLanguage(LanguageTranslation.languagenum);
         RareCollectionManager.instance?.Localize();
+        TutorialManager.instance?.ChooseLanguage();
         if (SkillManager.instance is { } sm)
         {
             var fresh = SkillManager.BuildSkills(LanguageTranslation.languageCode);

@@ -14,6 +14,9 @@ public sealed class PanelTour : MonoBehaviour
     /// <summary>Frames a screen is left to settle (pop-in animations, glyphs) before its picture.</summary>
     public int settleFrames = 40;
 
+    /// <summary>Called with each screen's name while it is shown (the tests read the labels there).</summary>
+    public Action<string>? shown;
+
     /// <summary>Called after the last picture; the desktop quits there.</summary>
     public Action? finished;
 
@@ -23,7 +26,7 @@ public sealed class PanelTour : MonoBehaviour
     private string prefix = "";
 
     /// <summary>One screen: its name, how it opens and how it closes (null: the back key closes it).</summary>
-    public sealed record Stop(string Name, Action Open, Action? Close = null);
+    public sealed record Stop(string Name, Action Open, Action? Close = null, int? Settle = null);
 
     public static PanelTour Begin(GameWorld world)
     {
@@ -35,10 +38,48 @@ public sealed class PanelTour : MonoBehaviour
     private System.Collections.IEnumerator CorTour()
     {
         prefix = LanguageTranslation.languageCode;
-        // The title as the player first meets it.
         for (int i = 0; i < settleFrames * 2 && UIManager.instance == null; i++) yield return null;
         for (int i = 0; i < settleFrames; i++) yield return null;
+        // The title as the player first meets it: connecting, perhaps the offline question, then ready
+        // for a touch, which leaves it as a player does.
+        var title = UIManager.instance?.cs_titleUIManager;
         yield return Shoot("title");
+        for (int i = 0; i < 1200 && title != null && title.IsActive && !(title.RetryUI?.activeSelf ?? false); i++) yield return null;
+        if (title?.RetryUI is { activeSelf: true } retry)
+        {
+            for (int i = 0; i < settleFrames; i++) yield return null;
+            yield return Shoot("title-offline");
+            FindDeep(retry.transform, "Offline")?.GetComponent<Button>()?.onClick.Invoke();
+            for (int i = 0; i < 10; i++) yield return null;
+        }
+        if (title?.RewardUI is { activeSelf: true })
+        {
+            yield return Shoot("title-reward");
+            title.SelectButton();
+        }
+        else title?.OnTouch();
+        for (int i = 0; i < 300 && PastureManager.instance == null; i++) yield return null;
+        // A first start tells its story first: each scene once its next button shows.
+        if (World.FindFirst<OpeningController>() is { } opening && opening.gameObject.activeInHierarchy)
+        {
+            for (int scene = 1; scene <= 3 && opening; scene++)
+            {
+                for (int i = 0; i < 1200 && opening && !opening.NextShown; i++) yield return null;
+                if (!opening) break;
+                yield return Shoot("opening-" + scene.ToString(CultureInfo.InvariantCulture));
+                opening.NextOpening();
+                for (int i = 0; i < 3; i++) yield return null;
+            }
+        }
+        // Mimi's first line, then the tutorial steps aside so that every panel can be shown.
+        var tutorial = TutorialManager.instance;
+        for (int i = 0; i < 600 && tutorial != null && !tutorial.off && !tutorial.WaitsForNext; i++) yield return null;
+        if (tutorial != null && tutorial.WaitsForNext)
+        {
+            for (int i = 0; i < settleFrames; i++) yield return null;
+            yield return Shoot("tutorial");
+        }
+        if (tutorial != null) SetTutorialAside(tutorial);
         if (PastureManager.instance == null) GameManager.instance.InitLoadPasture();
         for (int i = 0; i < 60 && PastureManager.instance == null; i++) yield return null;
         UIManager.instance?.ExitTitlePanel();
@@ -54,7 +95,7 @@ public sealed class PanelTour : MonoBehaviour
                 failed.Add(stop.Name);
                 continue;
             }
-            for (int i = 0; i < settleFrames; i++) yield return null;
+            for (int i = 0; i < Math.Min(stop.Settle ?? settleFrames, settleFrames); i++) yield return null;
             yield return Shoot(stop.Name);
             stop.Close?.Invoke();
             CloseEverything();
@@ -74,6 +115,34 @@ public sealed class PanelTour : MonoBehaviour
         LanguageChoice.Choose(prefix);
         Debug.Log($"Tour: {written.Count} pictures in {Application.persistentDataPath}{Folder}");
         finished?.Invoke();
+    }
+
+    private static Transform? FindDeep(Transform parent, string name)
+    {
+        foreach (var child in parent.children)
+        {
+            if (child.gameObject.name == name) return child;
+            if (FindDeep(child, name) is { } found) return found;
+        }
+        return null;
+    }
+
+    // The tour's own way past the tutorial (a player goes through it): no further stage starts, and
+    // what its first stage covered comes back.
+    private static void SetTutorialAside(TutorialManager tutorial)
+    {
+        tutorial.off = true;
+        tutorial.StopAllCoroutines();
+        tutorial.TutorialPanel?.SetActive(false);
+        var ui = UIManager.instance;
+        if (ui != null)
+        {
+            ui.IsBackeyLock = false;
+            ui.TopUI?.SetActive(true);
+            ui.BottomUI?.SetActive(true);
+        }
+        BuyMananger.instance?.ButtonGroup?.gameObject.SetActive(true);
+        if (GameManager.instanceOrNull is { } gm) gm.IsUI = false;
     }
 
     // A farm a little way in, so that the panels have something to show.
@@ -110,6 +179,7 @@ public sealed class PanelTour : MonoBehaviour
         yield return new Stop("statistics", () => GameWorld.Current.GetInstance<StatsPanel>()!.Open());
         yield return new Stop("achievements", AchievementsPanel.Open, AchievementsPanel.Close);
         yield return new Stop("save-tools", SaveTools.Open, SaveTools.Close);
+        yield return new Stop("folder-chooser", FolderChooser.OpenForCloud, FolderChooser.Close);
         yield return new Stop("cloud-save", () => ui().OpenCloudSave());
         yield return new Stop("cloud-load", () => ui().OpenCloudLoad());
         yield return new Stop("exit", () => ui().OpenEixtPanel());
@@ -130,6 +200,8 @@ public sealed class PanelTour : MonoBehaviour
         yield return new Stop("fever", () => ui().OpenFeverPanel());
         yield return new Stop("buff-coin", () => ui().OpnenBuffPanel(DataManager.BuffType.CoinBuff));
         yield return new Stop("buff-collect", () => ui().OpnenBuffPanel(DataManager.BuffType.AutoGetCoin));
+        yield return new Stop("unlock", () => UnlockManager.instance!.Open(ArtNames.AnimalIcon(0), Localization.Get("hatcher.name"),
+            Localization.Get("hatcher.info"), 1000, () => { }));
         yield return new Stop("review", () => ui().OpenReview());
         yield return new Stop("coming-soon", () => ui().OpenComingsoon());
         yield return new Stop("share", () => ui().ScreenShot());
@@ -137,11 +209,13 @@ public sealed class PanelTour : MonoBehaviour
         yield return new Stop("confirm", () => ConfirmDialog.instance!.Ask(Localization.Get("Cloud_Load", GPGSManager.CloudFolder), () => { }, null));
         yield return new Stop("message", () => MessageDialog.instance!.Show(Localization.Get("save.damaged.backup", "Data.json")));
         yield return new Stop("sponsor-break", () => SponsorBreak.instance!.Show(() => { }));
-        yield return new Stop("notice", () => UIMessage.instance!.SetMessage(DataManager.Message.max));
+        // The notice fades on its own: its picture is taken while it is up.
+        yield return new Stop("notice", () => UIMessage.instance!.SetMessage(DataManager.Message.max), Settle: 12);
     }
 
     private System.Collections.IEnumerator Shoot(string name)
     {
+        shown?.Invoke(name);
         yield return WaitForEndOfFrame.Instance;
         var image = World.Services.Capture.CaptureFrame();
         if (image == null) yield break;

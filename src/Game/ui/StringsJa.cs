@@ -6,7 +6,7 @@ public static class StringsJa
     public static readonly IReadOnlyDictionary<string, string> Table = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["Cloud_save"] = "保存しますか？\n\n牧場を保存フォルダにコピーします：\n{0}\n\nこのフォルダを同期ツールで共有すれば、別のパソコンへ持っていけます。",
-        ["Cloud_Load"] = "読み込みますか？\n\n保存フォルダのセーブで今の牧場を置き換えます：\n{0}\n\n（注意）今の牧場はバックアップとしてのみ残ります。",
+        ["Cloud_Load"] = "読み込みますか？\n\n保存フォルダのセーブで\n今の牧場を置き換えます：\n{0}\n\n（注意）今の牧場はバックアップとしてのみ残ります。",
         ["title.touch"] = "タッチしてスタート",
         ["title.loading"] = "読み込み中",
         ["title.offline.title"] = "おかえりなさい！",
@@ -107,7 +107,7 @@ public static class StringsJa
         ["hud.level"] = "Lv.",
 
         ["video.title"] = "スポンサータイム",
-        ["video.body"] = "牧場を応援してくれてありがとう！\nカウントダウンが終わると報酬がもらえます。",
+        ["video.body"] = "牧場を応援してくれてありがとう！\n数え終わると報酬がもらえます。",
         ["video.done"] = "報酬ゲット！",
         ["video.early"] = "今閉じると報酬はもらえません。",
 
@@ -140,7 +140,7 @@ public static class StringsJa
         ["passive_Deco"] = "卵の価格が<color=yellow>{0}%</color>上がります。",
         ["passive_Pet"] = "ペット報酬が<color=yellow>{0}%</color>増えます。",
         ["autobuff_coin"] = "10分間、卵の価格が{0}倍になります。",
-        ["autobuff_get"] = "30分間、コインを自動で回収します。",
+        ["autobuff_get"] = "30分間、コインを自動で集めます。",
         ["reconnect"] = "インターネットに接続できないため、オフライン報酬を受け取れません。\n\n接続を確認してください。",
     };
 }

@@ -22,9 +22,9 @@ public static class CloudBuilder
             size, SaveTools.Open, 26);
         // Where saves to the folder go, between the volume sliders and the keys button.
         var mid = new Vector2(0.5f, 0.5f);
-        var label = UiKit.Label(body, "CloudFolder", "", mid, new Vector2(0, -112), new Vector2(540, 56), 22, UiPalette.InkSoft);
+        var label = UiKit.Label(body, "CloudFolder", "", mid, new Vector2(0, -62), new Vector2(540, 56), 22, UiPalette.InkSoft);
         label.gameObject.AddComponent<CloudFolderLabel>().text = label;
-        UiKit.BigButton(body, "CloudFolderButton", ButtonStyle.Orange, ArtNames.IconFolder, Localization.Get("folder.button"), mid, new Vector2(0, -180),
+        UiKit.BigButton(body, "CloudFolderButton", ButtonStyle.Orange, ArtNames.IconFolder, Localization.Get("folder.button"), mid, new Vector2(0, -128),
             new Vector2(320, 70), FolderChooser.OpenForCloud, 26);
     }
 

@@ -84,16 +84,17 @@ public static class PanelsBuilder
 
     private static GameObject Settings(UIManager hub, Transform root)
     {
-        var shell = Shell(root, "SettingPanel", "panel.setting", new Vector2(620, 960), hub.ExitSetting);
+        // Tall enough for the folder row and the language row between the sliders and the keys button.
+        var shell = Shell(root, "SettingPanel", "panel.setting", new Vector2(620, 1100), hub.ExitSetting);
         shell.gameObject.AddComponent<SettingManger>();
         var body = shell.body!.transform;
-        var (_, music) = UiKit.Toggle(body, "Music", ArtNames.IconMusic, Localization.Get("setting.music"), new Vector2(0.5f, 0.5f), new Vector2(-130, 150), hub.SetAmbientMute);
-        var (_, sound) = UiKit.Toggle(body, "Sound", ArtNames.IconSfx, Localization.Get("setting.sound"), new Vector2(0.5f, 0.5f), new Vector2(130, 150), hub.SetSFX);
+        var (_, music) = UiKit.Toggle(body, "Music", ArtNames.IconMusic, Localization.Get("setting.music"), new Vector2(0.5f, 0.5f), new Vector2(-130, 200), hub.SetAmbientMute);
+        var (_, sound) = UiKit.Toggle(body, "Sound", ArtNames.IconSfx, Localization.Get("setting.sound"), new Vector2(0.5f, 0.5f), new Vector2(130, 200), hub.SetSFX);
         hub.imgAmbient = music;
         hub.imgSfx = sound;
-        DesktopBuilder.BuildSettings(hub, body, new Vector2(-130, -30), new Vector2(130, -30));
+        DesktopBuilder.BuildSettings(hub, body, new Vector2(-130, 20), new Vector2(130, 20));
         CloudBuilder.BuildSettings(hub, body);
-        LanguageBuilder.BuildSettings(body, new Vector2(0, -170));
+        LanguageBuilder.BuildSettings(body, new Vector2(0, -245));
         UiKit.Label(body, "Version", Localization.Get("setting.version", "1.0"), new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(400, 40), 26, UiPalette.InkSoft);
         return shell.gameObject;
     }
@@ -102,15 +103,16 @@ public static class PanelsBuilder
     {
         var shell = Shell(root, "ExitPanel", "panel.exit", new Vector2(620, 720), hub.ExitExitPanel);
         var body = shell.body!.transform;
-        UiKit.Label(body, "Text", Localization.Get("exit.text"), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(540, 150), 34);
+        UiKit.Label(body, "Text", Localization.Get("exit.text"), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(560, 150), 32);
 
         // The maker's other game.
         var banner = UiKit.Node(body, "OtherGame", new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(540, 180));
         UiKit.Image(banner, ArtNames.Card, null, ImageType.Sliced, raycast: true);
         UiKit.Image(banner.transform, "Icon", ArtNames.AnimalIcon(12), new Vector2(0, 0.5f), new Vector2(74, 14), new Vector2(112, 112));
-        UiKit.Label(UiKit.Node(banner.transform, "Name", new Vector2(0, 1), new Vector2(226, -46), new Vector2(200, 50)),
+        // The line under the name runs up to the download button and may take three lines.
+        UiKit.Label(UiKit.Node(banner.transform, "Name", new Vector2(0, 1), new Vector2(236, -44), new Vector2(228, 50)),
             Localization.Get("exit.other.title"), 34, UiPalette.Ink, TextAnchor.MiddleLeft);
-        UiKit.Label(UiKit.Node(banner.transform, "Text", new Vector2(0, 1), new Vector2(226, -100), new Vector2(200, 56)),
+        UiKit.Label(UiKit.Node(banner.transform, "Text", new Vector2(0, 1), new Vector2(236, -112), new Vector2(228, 84)),
             Localization.Get("exit.other.text"), 24, UiPalette.InkSoft, TextAnchor.UpperLeft);
         UiKit.BigButton(banner.transform, "Download", ButtonStyle.Blue, null, Localization.Get("exit.download"), new Vector2(1, 0.5f), new Vector2(-98, 14),
             new Vector2(176, 76), hub.DownLoadLink, 24);
@@ -203,6 +205,7 @@ public static class PanelsBuilder
             },
         });
         UiKit.Label(body, "Text", Localization.Get("comingsoon.text"), new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(540, 130), 34);
+        ComingSoonShow.Decorate(shell, chick);
         var ok = UiKit.BigButton(shell.window!.transform, "Ok", ButtonStyle.Green, null, Localization.Get("common.ok"), new Vector2(0.5f, 0),
             new Vector2(0, 90), new Vector2(280, 104), hub.ExitComingsoon);
         var jingle = shell.gameObject.AddComponent<AudioSource>();
@@ -234,10 +237,12 @@ public static class PanelsBuilder
         saved.gameObject.SetActive(false);
         hub.shareSavedInfo = saved.gameObject;
 
-        UiKit.BigButton(shell.window!.transform, "Save", ButtonStyle.Green, ArtNames.IconShare, Localization.Get("share.save"), new Vector2(0.5f, 0),
-            new Vector2(-140, 84), new Vector2(260, 100), hub.ShareScreenShot, 32);
-        UiKit.BigButton(shell.window!.transform, "OpenFolder", ButtonStyle.Blue, ArtNames.IconFolder, Localization.Get("share.openfolder"), new Vector2(0.5f, 0),
-            new Vector2(140, 84), new Vector2(260, 100), hub.OpenShareFolder, 30);
+        // One line each: a caption too long for its button shrinks rather than wraps.
+        var save = UiKit.BigButton(shell.window!.transform, "Save", ButtonStyle.Green, ArtNames.IconShare, Localization.Get("share.save"), new Vector2(0.5f, 0),
+            new Vector2(-146, 84), new Vector2(280, 100), hub.ShareScreenShot, 30);
+        var open = UiKit.BigButton(shell.window!.transform, "OpenFolder", ButtonStyle.Blue, ArtNames.IconFolder, Localization.Get("share.openfolder"), new Vector2(0.5f, 0),
+            new Vector2(146, 84), new Vector2(280, 100), hub.OpenShareFolder, 30);
+        foreach (var b in new[] { save, open }) b.GetComponentInChildren<Text>(true)!.wrap = false;
         return shell.gameObject;
     }
 

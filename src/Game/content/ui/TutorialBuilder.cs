@@ -28,6 +28,10 @@ public static class TutorialBuilder
         var copy = UiKit.Image(panel.transform, "WorldCopy", ArtNames.White, Vector2.zero, Vector2.zero, new Vector2(100, 100));
         copy.gameObject.SetActive(false);
         tm.imgWorldCopy = copy;
+        var caption = UiKit.Label(UiKit.Node(panel.transform, "WorldCopyCaption", Vector2.zero, Vector2.zero, new Vector2(200, 40)), "", 26,
+            Color.yellow, TextAnchor.MiddleCenter, new Color(0.3f, 0.12f, 0.4f), 3f);
+        caption.gameObject.SetActive(false);
+        tm.txtWorldCopy = caption;
 
         var ring = UiKit.Image(panel.transform, "Circle", TutorialArt.Ring, Vector2.zero, Vector2.zero, new Vector2(180, 180));
         var pulse = ring.gameObject.AddComponent<Pulse>();
@@ -54,6 +58,8 @@ public static class TutorialBuilder
     private static GameObject Shade(RectTransform panel, string name)
     {
         var img = UiKit.Image(UiKit.Fill(panel.transform, name), ArtNames.White, new Color(0.06f, 0.04f, 0.02f, 0.62f), raycast: true);
+        // No picture: a plain panel of its colour.
+        img.sprite = null;
         img.gameObject.SetActive(false);
         return img.gameObject;
     }

@@ -40,6 +40,7 @@ public static class TextSheets
         CollectionTexts.Sheet,
         DesktopTexts.Sheet,
         LanguageTexts.Sheet,
+        ScreenTexts.Sheet,
         TutorialTexts.Sheet,
         OpeningTexts.Sheet,
     };
