@@ -181,4 +181,21 @@ public class CollectionMuseumTests
         w.Step();
         Assert.False(w.Hub.MuseumPanel!.activeSelf);
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // a countdown running at the start
+    public void A_museum_with_a_rare_animal_shows_no_lock_after_a_restart(bool waiting)
+    {
+        var w = TestWorld.OnPasture();
+        w.Gm.collectionObjectData.CompleteCount = 1;
+        w.Gm.collectionObjectData.HatchingCount = 1;
+        if (waiting) w.Hub.StartMuseumTimer(DataManager.MuseumTimer, true);
+        w.Data.SaveGameData(false);
+        var again = w.Relaunch().ToPasture();
+        Assert.False(again.Hub.LockMuseum!.activeSelf);
+        Assert.Equal(waiting, again.Hub.IsMuseumTimer());
+        MuseumGate.Open();
+        again.Step();
+        Assert.True(again.Hub.MuseumPanel!.activeSelf);
+    }
 }

@@ -148,7 +148,7 @@ public static class StringsEn
         ["upgrade_Museum"] = "Museum Profit Increase",
         ["upgrade_FenceExpansionInfo"] = "The maximum number of Chickens increases by <color=blue>{0}</color>.",
         ["upgrade_EggQualityInfo"] = "The price of eggs increases by <color=blue>{0}%</color>.",
-        ["upgrade_DiscountInfo"] = "<color=blue>{0}%</color>discount on Chicken purchase price.",
+        ["upgrade_DiscountInfo"] = "<color=blue>{0}%</color> discount on Chicken purchase price.",
         ["upgrade_PetRewardInfo"] = "Rewards brought by a pet increase by <color=blue>{0}%</color>.",
         ["upgrade_MuseumInfo"] = "The museum's profit increases by <color=blue>{0}%</color>.",
         ["passive_Deco"] = "The price of eggs increases by <color=yellow>{0}%</color>.",

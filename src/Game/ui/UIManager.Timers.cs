@@ -52,7 +52,8 @@ public sealed partial class UIManager
             MuseumAvailable();
         }
 
-        if (CompleteCount == 0) LockMuseum?.SetActive(true);
+        // The lock follows the rare animals alone: a farm that has hatched one opens its museum at every start.
+        LockMuseum?.SetActive(CompleteCount == 0);
     }
 
     private void MuseumAvailable()
