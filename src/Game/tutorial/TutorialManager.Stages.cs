@@ -27,6 +27,8 @@ public sealed partial class TutorialManager
                 TutorialPanel?.SetActive(true);
                 ScriptPanel?.SetActive(false);
                 SetShades(true, false, false);
+                script_count = 0;
+                script_target = 3;
                 corDelayedStart = StartCoroutine(CorStartStep01());
                 return;
             case 2:
