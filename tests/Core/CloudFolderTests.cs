@@ -81,6 +81,21 @@ public sealed class CloudFolderTests
         Assert.Equal(new BigInteger(5000), next.Gm.coin);
     }
 
+    [Fact]
+    public void A_folder_that_already_holds_a_farm_says_when_it_was_saved()
+    {
+        var w = Farm();
+        w.Data.SaveToCloud();
+        CloseDialogs();
+        var slot = w.Files.ReadAllBytes(GPGSManager.SlotPath);
+        w.Files.WriteAllBytesAtomic(Sync + "/" + GPGSManager.m_saveFileName, slot);
+        FolderChooser.OpenForCloud();
+        Chooser.GoTo(Sync);
+        Chooser.UseThisFolder();
+        string when = DataController.DateText(CloudGameData.Read(GPGSManager.BytesToString(slot)).Record!.gameData.pasture_chicken.dateTime);
+        Assert.Equal(Localization.Get("folder.set.hassave", Sync, when), Dialog());
+    }
+
     public static TheoryData<string, string, string> Unusable => new()
     {
         { "relative", "Sync/farm", "folder.bad.path" },

@@ -162,8 +162,26 @@ public sealed class FolderChooser : MonoBehaviour
             return;
         }
         Close();
-        Say(Localization.Get("folder.set", Shown(GPGSManager.CloudFolder)));
+        string? saved = SlotDate();
+        Say(saved == null ? Localization.Get("folder.set", Shown(GPGSManager.CloudFolder))
+            : Localization.Get("folder.set.hassave", Shown(GPGSManager.CloudFolder), saved));
         CloudFolderLabel.RefreshAll();
+    }
+
+    /// <summary>The date of the farm already in the folder's slot (one synced from another computer), or null.</summary>
+    private static string? SlotDate()
+    {
+        try
+        {
+            string path = GPGSManager.SlotPath;
+            if (!S.Files.Exists(path) || S.Files.Length(path) > CloudGameData.MaxTextLength) return null;
+            var record = CloudGameData.Read(GPGSManager.BytesToString(S.Files.ReadAllBytes(path))).Record;
+            return record == null ? null : DataController.DateText(record.gameData.pasture_chicken.dateTime);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or System.Text.DecoderFallbackException)
+        {
+            return null;
+        }
     }
 
     public void Pick(int row)
