@@ -38,9 +38,12 @@ public static class UnlockBuilder
     private static void Hatcher(Transform bottomBar)
     {
         var rt = UiKit.Node(bottomBar, "HatcherButton", new Vector2(1, 1), new Vector2(-67, 90), new Vector2(HatcherSize, HatcherSize));
-        var ring = UiKit.Image(rt.transform, "Gauge", ArtNames.SpawnRing, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(HatcherSize + 26, HatcherSize + 26), UiPalette.Gold);
+        // The gauge is a small bar under the button, filling towards the next chick.
+        var bar = UiKit.Node(rt.transform, "Gauge", new Vector2(0.5f, 0), new Vector2(0, -2), new Vector2(88, 18));
+        UiKit.Image(bar, ArtNames.GaugeBack, null, ImageType.Sliced);
+        var ring = UiKit.Image(UiKit.Fill(bar.transform, "Fill", 3, 3, 3, 3), ArtNames.GaugeFill, UiPalette.Gold);
         ring.type = ImageType.Filled;
-        ring.fillMethod = FillMethod.Radial360;
+        ring.fillMethod = FillMethod.Horizontal;
         ring.fillAmount = 0;
         var button = UiKit.Button(UiKit.Node(rt.transform, "Button", new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(HatcherSize, HatcherSize)), ArtNames.ButtonRound, () => ChickHatcher.instance?.Tap());
         UiKit.Image(button.transform, "Egg", ArtNames.FieldEgg, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(58, 66));
@@ -56,6 +59,7 @@ public static class UnlockBuilder
         UiKit.Image(plate.transform, "Coin", ArtNames.IconCoin, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(26, 26));
         var price = UiKit.Label(UiKit.Fill(plate.transform, "Text", 30, 2, 6, 2), "", 22, UiPalette.White, TextAnchor.MiddleCenter, UiPalette.Outline, 2.5f);
 
+        bar.transform.SetAsLastSibling();
         var hatcher = rt.gameObject.AddComponent<ChickHatcher>();
         var machine = rt.gameObject.AddComponent<Makemachine>();
         machine.gauge = ring;
@@ -64,6 +68,7 @@ public static class UnlockBuilder
         hatcher.lockBadge = locked.gameObject;
         hatcher.offMark = off.gameObject;
         hatcher.pricePlate = plate.gameObject;
+        hatcher.gaugeBar = bar.gameObject;
         hatcher.txtPrice = price;
     }
 }
