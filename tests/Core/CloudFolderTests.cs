@@ -96,6 +96,21 @@ public sealed class CloudFolderTests
         Assert.Equal(Localization.Get("folder.set.hassave", Sync, when), Dialog());
     }
 
+    [Fact]
+    public void A_language_picked_while_the_settings_show_redoes_the_folder_line_and_the_chooser()
+    {
+        var w = Farm();
+        w.Hub.OpenSetting();
+        var line = w.World.FindFirst<CloudFolderLabel>()!.text!;
+        Assert.Contains(TestWorld.DataPath + "cloud", line.text);
+        FolderChooser.OpenForImport();
+        LanguageChoice.Choose("ko");
+        Assert.Equal(Localization.Get("folder.setting.default", TestWorld.DataPath + "cloud"), line.text);
+        Assert.Equal(Localization.Get("import.title"), Chooser.txtTitle!.text);
+        Assert.Equal(Localization.Get("import.exports"), Chooser.txtShortcut!.text);
+        LanguageChoice.Choose("en");
+    }
+
     public static TheoryData<string, string, string> Unusable => new()
     {
         { "relative", "Sync/farm", "folder.bad.path" },

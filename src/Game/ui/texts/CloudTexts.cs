@@ -127,7 +127,7 @@ public static class CloudTexts
             ["import.title"] = "저장 가져오기",
             ["import.hint"] = "불러올 저장 파일을 누르세요. 다른 컴퓨터의 저장 파일은 이 폴더에 넣으면 돼요.",
             ["import.exports"] = "내보내기",
-            ["import.none"] = "여기에는 내보낸 저장 파일(.txt)이 없어요.",
+            ["import.none"] = "여기에는 내보낸 저장 파일이 없어요.",
             ["import.row.bad"] = "저장 파일 아님",
         },
         Ja: new Dictionary<string, string>
@@ -190,7 +190,7 @@ public static class CloudTexts
             ["import.title"] = "セーブを読み込む",
             ["import.hint"] = "読み込むセーブをタップしてください。別のパソコンのセーブは、このフォルダに入れてください。",
             ["import.exports"] = "書き出し先",
-            ["import.none"] = "ここには書き出したセーブ（.txt）がありません。",
+            ["import.none"] = "ここには書き出したセーブがありません。",
             ["import.row.bad"] = "セーブではありません",
         },
         ZhHant: new Dictionary<string, string>
@@ -253,7 +253,7 @@ public static class CloudTexts
             ["import.title"] = "匯入存檔",
             ["import.hint"] = "點一下要讀取的存檔。其他電腦的存檔可以放進這個資料夾。",
             ["import.exports"] = "匯出資料夾",
-            ["import.none"] = "這裡沒有匯出的存檔（.txt）。",
+            ["import.none"] = "這裡沒有匯出的存檔。",
             ["import.row.bad"] = "不是存檔",
         });
 }
