@@ -28,6 +28,16 @@ public sealed class FeatureGateTests
         return locked.All(l => l) ? "locked" : locked.All(l => !l) ? "open" : "mixed";
     }
 
+    /// <summary>The padlock on the menu's museum entry, as the open menu shows it.</summary>
+    private static string MuseumPadlock(TestWorld w)
+    {
+        w.Hub.OpenMenuPanel();
+        w.Step();
+        var shown = Shown(Child(w.Hub.MenuPanel!, "Window/Body/menu.museum/Button/MuseumLock"));
+        w.Hub.ExitMenuPanel();
+        return shown;
+    }
+
     private static readonly string[] AllEntries =
         { "menu.collection", "menu.mission", "menu.museum", "menu.roulette", "menu.upgrade", "menu.deco", "menu.pet", "menu.skill", "menu.store" };
 
@@ -54,6 +64,7 @@ public sealed class FeatureGateTests
         ("buff bar", w => Shown(w.Hub.BuffsUI), "hidden", "shown", "shown"),
         ("bin", w => Shown(w.Hub.csBin?.gameObject), "hidden", "shown", "shown"),
         ("museum", w => Opens(w, MuseumGate.Open, () => w.Hub.MuseumPanel), "stays shut", "stays shut", "opens"),
+        ("museum padlock in the menu", MuseumPadlock, "shown", "shown", "hidden"),
         ("rare egg", w => Shown(RareCollectionManager.instance?.csCollectionObject?.gameObject), "hidden", "shown", "shown"),
         ("roulette", w => Opens(w, w.Hub.OpenRoulettePanel, () => w.Hub.RoulettePanel), "opens", "opens", "opens"),
         ("pet on the pasture", w => Shown(PetManager.Instance?.myPet?.gameObject), "hidden", "hidden", "hidden"),

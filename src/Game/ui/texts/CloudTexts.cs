@@ -55,6 +55,7 @@ public static class CloudTexts
             ["folder.empty"] = "No folders in here.\nUse this folder, or go up.",
             ["folder.unreadable"] = "This folder cannot be opened.",
             ["folder.set"] = "Saves to the folder now go to\n{0}\n\nPick a folder your sync tool keeps to carry your farm to another computer.",
+            ["folder.set.hassave"] = "Saves to the folder now go to\n{0}\n\nA farm saved {1} is already in this folder: Load from folder brings it in.",
             ["folder.set.default"] = "Saves to the folder now go to the game's own folder\n{0}",
             ["folder.bad.path"] = "That is not a folder. Nothing was changed.",
             ["folder.bad.missing"] = "The folder {0} is not there. Nothing was changed.",
@@ -117,6 +118,7 @@ public static class CloudTexts
             ["folder.empty"] = "안에 폴더가 없어요.\n이 폴더를 쓰거나 위로 올라가세요.",
             ["folder.unreadable"] = "이 폴더는 열 수 없어요.",
             ["folder.set"] = "이제 폴더 저장은 여기로 가요.\n{0}\n\n동기화 프로그램이 관리하는 폴더를 고르면 다른 컴퓨터로 농장을 옮길 수 있어요.",
+            ["folder.set.hassave"] = "이제 폴더 저장은 여기로 가요.\n{0}\n\n이 폴더에는 {1}에 저장된 농장이 이미 있어요. '폴더에서 불러오기'로 가져올 수 있어요.",
             ["folder.set.default"] = "이제 폴더 저장은 게임 기본 폴더로 가요.\n{0}",
             ["folder.bad.path"] = "폴더가 아니에요. 아무것도 바뀌지 않았어요.",
             ["folder.bad.missing"] = "{0} 폴더가 없어요. 아무것도 바뀌지 않았어요.",
@@ -125,7 +127,7 @@ public static class CloudTexts
             ["import.title"] = "저장 가져오기",
             ["import.hint"] = "불러올 저장 파일을 누르세요. 다른 컴퓨터의 저장 파일은 이 폴더에 넣으면 돼요.",
             ["import.exports"] = "내보내기",
-            ["import.none"] = "여기에는 내보낸 저장 파일(.txt)이 없어요.",
+            ["import.none"] = "여기에는 내보낸 저장 파일이 없어요.",
             ["import.row.bad"] = "저장 파일 아님",
         },
         Ja: new Dictionary<string, string>
@@ -179,6 +181,7 @@ public static class CloudTexts
             ["folder.empty"] = "中にフォルダがありません。\nこのフォルダを使うか、上へ戻ってください。",
             ["folder.unreadable"] = "このフォルダは開けません。",
             ["folder.set"] = "フォルダへのセーブは、これからここに保存されます。\n{0}\n\n同期ソフトが管理するフォルダを選べば、別のパソコンへ牧場を持っていけます。",
+            ["folder.set.hassave"] = "フォルダへのセーブは、これからここに保存されます。\n{0}\n\nこのフォルダには {1} にセーブした牧場がすでにあります。「フォルダから読込」で読み込めます。",
             ["folder.set.default"] = "フォルダへのセーブは、これからゲーム標準のフォルダに保存されます。\n{0}",
             ["folder.bad.path"] = "フォルダではありません。何も変わっていません。",
             ["folder.bad.missing"] = "フォルダ {0} が見つかりません。何も変わっていません。",
@@ -187,7 +190,7 @@ public static class CloudTexts
             ["import.title"] = "セーブを読み込む",
             ["import.hint"] = "読み込むセーブをタップしてください。別のパソコンのセーブは、このフォルダに入れてください。",
             ["import.exports"] = "書き出し先",
-            ["import.none"] = "ここには書き出したセーブ（.txt）がありません。",
+            ["import.none"] = "ここには書き出したセーブがありません。",
             ["import.row.bad"] = "セーブではありません",
         },
         ZhHant: new Dictionary<string, string>
@@ -241,6 +244,7 @@ public static class CloudTexts
             ["folder.empty"] = "這裡面沒有資料夾。\n請使用這個資料夾，或回到上一層。",
             ["folder.unreadable"] = "無法開啟這個資料夾。",
             ["folder.set"] = "之後存到資料夾的存檔會放在\n{0}\n\n選擇同步軟體管理的資料夾，就能把牧場帶到另一台電腦。",
+            ["folder.set.hassave"] = "之後存到資料夾的存檔會放在\n{0}\n\n這個資料夾裡已經有 {1} 儲存的牧場，按「從資料夾讀取」就能讀進來。",
             ["folder.set.default"] = "之後存到資料夾的存檔會放在遊戲預設的資料夾\n{0}",
             ["folder.bad.path"] = "這不是資料夾。沒有任何變更。",
             ["folder.bad.missing"] = "找不到資料夾 {0}。沒有任何變更。",
@@ -249,7 +253,7 @@ public static class CloudTexts
             ["import.title"] = "匯入存檔",
             ["import.hint"] = "點一下要讀取的存檔。其他電腦的存檔可以放進這個資料夾。",
             ["import.exports"] = "匯出資料夾",
-            ["import.none"] = "這裡沒有匯出的存檔（.txt）。",
+            ["import.none"] = "這裡沒有匯出的存檔。",
             ["import.row.bad"] = "不是存檔",
         });
 }
