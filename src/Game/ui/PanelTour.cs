@@ -180,6 +180,7 @@ public sealed class PanelTour : MonoBehaviour
         yield return new Stop("achievements", AchievementsPanel.Open, AchievementsPanel.Close);
         yield return new Stop("save-tools", SaveTools.Open, SaveTools.Close);
         yield return new Stop("folder-chooser", FolderChooser.OpenForCloud, FolderChooser.Close);
+        yield return new Stop("import-chooser", FolderChooser.OpenForImport, FolderChooser.Close);
         yield return new Stop("cloud-save", () => ui().OpenCloudSave());
         yield return new Stop("cloud-load", () => ui().OpenCloudLoad());
         yield return new Stop("exit", () => ui().OpenEixtPanel());
