@@ -108,19 +108,11 @@ public static class LanguageChoice
     /// </summary>
     internal sealed class Book
     {
-        private static readonly Dictionary<string, Book> books = new(StringComparer.Ordinal);
-
         private readonly Dictionary<string, string> keyOf = new(StringComparer.Ordinal);
         private readonly List<(Regex pattern, string key, int literal)> formats = new();
 
-        public static Book For(string language)
-        {
-            lock (books)
-            {
-                if (!books.TryGetValue(language, out var b)) books[language] = b = new Book(language);
-                return b;
-            }
-        }
+        // Made afresh for each switch (a few milliseconds, once per press) so that nothing stays in memory.
+        public static Book For(string language) => new(language);
 
         private Book(string language)
         {

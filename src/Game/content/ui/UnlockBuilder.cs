@@ -18,6 +18,19 @@ public static class UnlockBuilder
         var manager = holder.AddComponent<UnlockManager>();
         hub.UnlockPanel = Panel(hub, root, manager);
         if (hub.BottomUI != null) Hatcher(hub.BottomUI.transform);
+        MuseumBadge(hub);
+    }
+
+    /// <summary>
+    /// The menu's museum entry opens with the other entries, but the museum itself waits for its first rare
+    /// animal: a small padlock on the entry says so before the tap does.
+    /// </summary>
+    private static void MuseumBadge(UIManager hub)
+    {
+        var button = hub.MenuPanel?.transform.Find("Window/Body/menu.museum/Button");
+        if (button == null) return;
+        var padlock = UiKit.Image(button, "MuseumLock", ArtNames.IconLock, new Vector2(1, 1), new Vector2(-16, -16), new Vector2(44, 44));
+        button.gameObject.AddComponent<ShownWhile>().Watch(padlock.gameObject, () => MuseumGate.IsLocked);
     }
 
     private static GameObject Panel(UIManager hub, Transform root, UnlockManager manager)
@@ -70,5 +83,26 @@ public static class UnlockBuilder
         hatcher.pricePlate = plate.gameObject;
         hatcher.gaugeBar = bar.gameObject;
         hatcher.txtPrice = price;
+    }
+}
+
+/// <summary>Shows a part exactly while a condition holds, checked every frame its owner is shown.</summary>
+public sealed class ShownWhile : MonoBehaviour
+{
+    private GameObject? part;
+    private Func<bool>? condition;
+
+    public void Watch(GameObject _part, Func<bool> _condition)
+    {
+        part = _part;
+        condition = _condition;
+        part.SetActive(_condition());
+    }
+
+    protected override void LateUpdate()
+    {
+        if (part == null || condition == null) return;
+        bool on = condition();
+        if (part.activeSelf != on) part.SetActive(on);
     }
 }
