@@ -143,6 +143,12 @@ public class TextFitTests
             Check($"kind {id}", info);
         }
         w.Hub.ExitCollectionInfo();
+        var popup = w.Hub.NewTierPanel!;
+        foreach (var kind in w.Pasture.list_animaldatas)
+        {
+            popup.GetComponentInChildren<NewTierPopupInfo>(true)!.init_popup(kind);
+            Check($"new {kind.name}", popup);
+        }
         w.Hub.OpenCollectionRareInfo();
         var rare = w.Hub.CollectionRareInfoPanel!;
         for (int id = 0; id < RareAnimals.Count; id++)
