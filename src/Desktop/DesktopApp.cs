@@ -59,6 +59,7 @@ public sealed class DesktopApp
 
     public int Run()
     {
+        Memory.HoldCollections();
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
@@ -100,7 +101,6 @@ public sealed class DesktopApp
         // Start-up work runs side by side: the art cache is read (or the art painted), the world is built
         // and the fonts are read on workers while this thread opens the window.
         string textLanguage = TextLanguage(services, language);
-        var icon = WindowKeeper.PaintIcon();
         string? cacheDir = AtlasCache.DefaultDirectory(env);
         var atlasCache = new AtlasCache(cacheDir, log);
         var uploadHeap = alreadyOpen || options.RenderBench ? null
@@ -123,7 +123,7 @@ public sealed class DesktopApp
         });
 
         bool windowOpen = OpenWindow(env);
-        windowKeeper = new WindowKeeper(services.Prefs, log, icon);
+        windowKeeper = new WindowKeeper(services.Prefs, log);
         windowKeeper.Restore();
         double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;
         var textures = windowOpen ? new TextureStore(log) : null;
@@ -308,7 +308,9 @@ public sealed class DesktopApp
                 {
                     log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame {startupPhases()}.");
                     WantLanguageGlyphs(renderer.Fonts);
+                    windowKeeper?.PaintIcon();
                     long gc = Stopwatch.GetTimestamp();
+                    Memory.ReleaseCollections();
                     Memory.ReturnToSystem();
                     UploadHeap.Settle();
                     log.Info($"Start-up buffers returned to the system in {Stopwatch.GetElapsedTime(gc).TotalMilliseconds:0} ms; managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB.");

@@ -17,24 +17,21 @@ internal sealed class WindowKeeper
     private const int IconSize = 64;
     private Task<byte[]>? icon;
 
-    /// <param name="icon">The icon's pixels, painted on a worker (see <see cref="PaintIcon"/>).</param>
-    public WindowKeeper(IPreferenceStore prefs, ILog log, Task<byte[]>? icon)
+    public WindowKeeper(IPreferenceStore prefs, ILog log)
     {
         this.prefs = prefs;
         this.log = log;
-        this.icon = icon;
     }
 
     /// <summary>
-    /// The icon's pixels. Painting is the first use of the vector painter, which costs about a tenth of a
-    /// second, so it runs beside the window's opening rather than after it.
+    /// Starts painting the icon on a worker, once the first frame is shown: it is the only picture a start
+    /// from the art cache paints, and loading the vector painter for it costs about a tenth of a second.
     /// </summary>
-    public static Task<byte[]> PaintIcon() => Task.Run(() => AtlasBuilder.RasteriseRgba(GameIconArt.Recipe(IconSize)));
+    public void PaintIcon() => icon ??= Task.Run(() => AtlasBuilder.RasteriseRgba(GameIconArt.Recipe(IconSize)));
 
     /// <summary>Right after the window opened: the kept placement fitted to today's screens.</summary>
     public void Restore()
     {
-        TrySetIcon();
         var kept = WindowPlacement.Load(prefs);
         if (kept is not { } k) { windowed = Current(false); return; }
         var placed = k.Within(Screens());

@@ -81,6 +81,36 @@ public sealed class CloudFolderTests
         Assert.Equal(new BigInteger(5000), next.Gm.coin);
     }
 
+    [Fact]
+    public void A_folder_that_already_holds_a_farm_says_when_it_was_saved()
+    {
+        var w = Farm();
+        w.Data.SaveToCloud();
+        CloseDialogs();
+        var slot = w.Files.ReadAllBytes(GPGSManager.SlotPath);
+        w.Files.WriteAllBytesAtomic(Sync + "/" + GPGSManager.m_saveFileName, slot);
+        FolderChooser.OpenForCloud();
+        Chooser.GoTo(Sync);
+        Chooser.UseThisFolder();
+        string when = DataController.DateText(CloudGameData.Read(GPGSManager.BytesToString(slot)).Record!.gameData.pasture_chicken.dateTime);
+        Assert.Equal(Localization.Get("folder.set.hassave", Sync, when), Dialog());
+    }
+
+    [Fact]
+    public void A_language_picked_while_the_settings_show_redoes_the_folder_line_and_the_chooser()
+    {
+        var w = Farm();
+        w.Hub.OpenSetting();
+        var line = w.World.FindFirst<CloudFolderLabel>()!.text!;
+        Assert.Contains(TestWorld.DataPath + "cloud", line.text);
+        FolderChooser.OpenForImport();
+        LanguageChoice.Choose("ko");
+        Assert.Equal(Localization.Get("folder.setting.default", TestWorld.DataPath + "cloud"), line.text);
+        Assert.Equal(Localization.Get("import.title"), Chooser.txtTitle!.text);
+        Assert.Equal(Localization.Get("import.exports"), Chooser.txtShortcut!.text);
+        LanguageChoice.Choose("en");
+    }
+
     public static TheoryData<string, string, string> Unusable => new()
     {
         { "relative", "Sync/farm", "folder.bad.path" },

@@ -80,6 +80,38 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.Single(Directory.GetFiles(dir));
     }
 
+    public static TheoryData<string> Patterns => new() { "all clear", "all ink", "short gaps", "long gaps", "ink only at the ends" };
+
+    /// <summary>Pages are kept as runs of clear pixels and ink; every shape of run must come back exactly.</summary>
+    [Theory]
+    [MemberData(nameof(Patterns))]
+    public void Pages_of_any_pattern_come_back_exactly(string pattern)
+    {
+        var page = Chain(32, 16, 9);
+        var px = page.Data;
+        for (int p = 0; p < px.Length / 4; p++)
+        {
+            bool clear = pattern switch
+            {
+                "all clear" => true,
+                "all ink" => false,
+                "short gaps" => p % 4 == 1 || p % 7 == 2,
+                "long gaps" => p / 5 % 3 != 0,
+                _ => p != 0 && p != px.Length / 4 - 1,
+            };
+            if (clear) px.AsSpan(p * 4, 4).Clear();
+            else if (px[p * 4] == 0) px[p * 4] = 1;
+        }
+        var cache = new AtlasCache(dir, log);
+        string key = AtlasCache.Key(Library(), 2048, "v1");
+        cache.Save(key, new[] { page, Chain(8, 8, 2) });
+
+        var loaded = cache.TryLoad(key, Sizes);
+
+        Assert.NotNull(loaded);
+        Assert.Equal(px, loaded![0].Data);
+    }
+
     public static TheoryData<string> Damages => new() { "flipped byte", "cut short", "empty", "not a cache", "trailing bytes" };
 
     [Theory]
@@ -106,7 +138,7 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("[error]") || l.StartsWith("[warning]"));
     }
 
-    public static TheoryData<string> Hints => new() { "kept", "no folder", "no file", "not a cache", "header cut short" };
+    public static TheoryData<string> Hints => new() { "kept", "no folder", "no file", "not a cache", "header cut short", "absurd length" };
 
     /// <summary>The upload's memory is made ready from this size before the art is known: a bad file is only no hint.</summary>
     [Theory]
@@ -119,6 +151,13 @@ public sealed class AtlasCacheTests : IDisposable
         string? file = Directory.Exists(dir) ? Directory.GetFiles(dir).SingleOrDefault() : null;
         if (state == "not a cache") File.WriteAllBytes(file!, Flip(File.ReadAllBytes(file!), 0));
         if (state == "header cut short") File.WriteAllBytes(file!, File.ReadAllBytes(file!)[..100]);
+        if (state == "absurd length")
+        {
+            // The first page's pixel length (after the magic, the key, the count and its width, height, levels).
+            var bytes = File.ReadAllBytes(file!);
+            BitConverter.GetBytes(int.MaxValue).CopyTo(bytes, 16 + 64 + 4 + 12);
+            File.WriteAllBytes(file!, bytes);
+        }
 
         long expected = state == "kept" ? Pages().Sum(p => (long)p.Data.Length) : 0;
         Assert.Equal(expected, cache.KeptBytes());

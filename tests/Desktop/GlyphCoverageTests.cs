@@ -7,7 +7,28 @@ namespace Pastoria.Tests.Desktop;
 /// <summary>Runs only where fontconfig lists a CJK face; elsewhere it is skipped with the package to install.</summary>
 public sealed class CjkFontFactAttribute : FactAttribute
 {
-    private static readonly Lazy<bool> Installed = new(() =>
+    public CjkFontFactAttribute()
+    {
+        if (!CjkFonts.Installed) Skip = CjkFonts.SkipReason;
+    }
+}
+
+/// <summary>The theory form of <see cref="CjkFontFactAttribute"/>.</summary>
+public sealed class CjkFontTheoryAttribute : TheoryAttribute
+{
+    public CjkFontTheoryAttribute()
+    {
+        if (!CjkFonts.Installed) Skip = CjkFonts.SkipReason;
+    }
+}
+
+internal static class CjkFonts
+{
+    public const string SkipReason = "no CJK font is installed (fontconfig lists none for zh-tw): install the Debian package fonts-wqy-microhei";
+
+    public static bool Installed => installed.Value;
+
+    private static readonly Lazy<bool> installed = new(() =>
     {
         try
         {
@@ -21,11 +42,6 @@ public sealed class CjkFontFactAttribute : FactAttribute
         }
         catch (System.ComponentModel.Win32Exception) { return false; }
     });
-
-    public CjkFontFactAttribute()
-    {
-        if (!Installed.Value) Skip = "no CJK font is installed (fontconfig lists none for zh-tw): install the Debian package fonts-wqy-microhei";
-    }
 }
 
 public class GlyphCoverageTests

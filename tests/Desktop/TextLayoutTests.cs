@@ -63,6 +63,21 @@ public class TextLayoutTests
         Assert.Equal(lines, Lines(Lay(text, w: width)));
     }
 
+    [Theory]
+    // Where kana give way to kanji or katakana, or after a comma: taken when the line is at least 60 % full.
+    [InlineData("ボタンを押すとニワトリ", 90, new[] { "ボタンを押すと", "ニワトリ" })]
+    [InlineData("オフラインで遊ぶ", 70, new[] { "オフラインで", "遊ぶ" })]
+    [InlineData("まずは、この牧場のこと", 80, new[] { "まずは、この", "牧場のこと" })]
+    [InlineData("ニワトリを押しましたね", 100, new[] { "ニワトリを", "押しましたね" })]
+    [InlineData("ありがとうございます", 90, new[] { "ありがとうござ", "います" })]
+    // A last line of a character or two is pulled up when as many lines can hold the text.
+    [InlineData("あいうえおかき。", 50, new[] { "あいうえ", "おかき。" })]
+    [InlineData("雞待在雞窩裡就能幫你賺金幣喔。", 120, new[] { "雞待在雞窩裡就能幫你賺", "金幣喔。" })]
+    public void Japanese_and_Chinese_prefer_phrase_ends_and_no_stub_last_line(string text, float width, string[] lines)
+    {
+        Assert.Equal(lines, Lines(Lay(text, w: width)));
+    }
+
     [Fact]
     public void Without_wrapping_a_line_runs_past_the_box()
     {
@@ -112,7 +127,6 @@ public class TextLayoutTests
     [Theory]
     [InlineData("오프라인 시작하기", 35, 100)]
     [InlineData("Chickenfarm", 40, 100)]
-    [InlineData("オフラインで遊ぶ", 70, 100)]
     public void Best_fit_shrinks_rather_than_cut_a_word_or_leave_one_character_alone(string text, float w, float h)
     {
         var plain = Lay(text, w: w, h: h);

@@ -16,8 +16,12 @@ public class DecoTests
     [InlineData(0, "All nests +0%")]
     [InlineData(1, "All nests +5%")]
     [InlineData(5, "All nests +25%")]
-    public void The_bonus_line_counts_five_percent_per_bought_variant(int bought, string text) =>
+    public void The_bonus_line_counts_five_percent_per_bought_variant(int bought, string text)
+    {
+        // An English world of its own: the text follows the language of the world current on this thread.
+        TestWorld.Start();
         Assert.Equal(text, DecoUIManager.BuffText(bought));
+    }
 
     [Fact]
     public void A_new_game_opens_on_the_fence_tab_with_only_the_first_variants_owned()

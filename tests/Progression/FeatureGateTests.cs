@@ -28,6 +28,16 @@ public sealed class FeatureGateTests
         return locked.All(l => l) ? "locked" : locked.All(l => !l) ? "open" : "mixed";
     }
 
+    /// <summary>The padlock on the menu's museum entry, as the open menu shows it.</summary>
+    private static string MuseumPadlock(TestWorld w)
+    {
+        w.Hub.OpenMenuPanel();
+        w.Step();
+        var shown = Shown(Child(w.Hub.MenuPanel!, "Window/Body/menu.museum/Button/MuseumLock"));
+        w.Hub.ExitMenuPanel();
+        return shown;
+    }
+
     private static readonly string[] AllEntries =
         { "menu.collection", "menu.mission", "menu.museum", "menu.roulette", "menu.upgrade", "menu.deco", "menu.pet", "menu.skill", "menu.store" };
 
@@ -54,6 +64,7 @@ public sealed class FeatureGateTests
         ("buff bar", w => Shown(w.Hub.BuffsUI), "hidden", "shown", "shown"),
         ("bin", w => Shown(w.Hub.csBin?.gameObject), "hidden", "shown", "shown"),
         ("museum", w => Opens(w, MuseumGate.Open, () => w.Hub.MuseumPanel), "stays shut", "stays shut", "opens"),
+        ("museum padlock in the menu", MuseumPadlock, "shown", "shown", "hidden"),
         ("rare egg", w => Shown(RareCollectionManager.instance?.csCollectionObject?.gameObject), "hidden", "shown", "shown"),
         ("roulette", w => Opens(w, w.Hub.OpenRoulettePanel, () => w.Hub.RoulettePanel), "opens", "opens", "opens"),
         ("pet on the pasture", w => Shown(PetManager.Instance?.myPet?.gameObject), "hidden", "hidden", "hidden"),
@@ -95,7 +106,7 @@ public sealed class FeatureGateTests
     }
 
     [Fact]
-    public void The_first_rebirth_opens_every_gate_of_the_first_life_at_once_and_lights_the_pet_and_skill_badges()
+    public void The_first_rebirth_opens_every_gate_of_the_first_life_at_once_lights_the_pet_and_skill_badges_and_starts_tutorial_text_seven()
     {
         var w = TestWorld.OnPasture();
         var hub = w.Hub;
@@ -118,18 +129,21 @@ public sealed class FeatureGateTests
         var cards = SkillManager.instance!.skillInfos;
         w.StepUntil("the cards stop spinning", () => cards.Where(c => c.gameObject.activeSelf).All(c => c.isActive), 5);
         w.Host.Click(cards[1].GetComponent<RectTransform>()!);
+        // The kit keeps the tutorial quiet; this confirm is where its seventh text begins.
+        TutorialManager.instance!.off = false;
         w.Host.Click(SkillManager.instance.button!.GetComponent<RectTransform>()!);
         w.Step();
 
-        Assert.True(hub.PetNotice.activeInHierarchy || hub.PetNotice.activeSelf);
+        Assert.True(hub.PetNotice.activeSelf);
         Assert.True(hub.SkillNotice.activeSelf);
+        Assert.Equal(7, TutorialManager.instance!.stage);
         // The same life as a prepared first-life save, without a reload in between. The god card (card 0) was
         // not taken, so the field holds no god and the buy row is the one of a best tier of 6.
         Assert.Empty(Mismatches(w, Life.First));
     }
 
     [Fact]
-    public void A_later_rebirth_leaves_the_pet_and_skill_badges_dark()
+    public void A_later_rebirth_leaves_the_pet_and_skill_badges_dark_and_the_tutorial_alone()
     {
         var w = TestWorld.OnPasture(new TestWorld.Setup { Developer = true });
         w.Gm.pasture_current.rebirth = 1;
@@ -138,11 +152,13 @@ public sealed class FeatureGateTests
         var cards = SkillManager.instance!.skillInfos;
         w.StepUntil("the cards stop spinning", () => cards.Where(c => c.gameObject.activeSelf).All(c => c.isActive), 5);
         w.Host.Click(cards[1].GetComponent<RectTransform>()!);
+        TutorialManager.instance!.off = false;
         w.Host.Click(SkillManager.instance.button!.GetComponent<RectTransform>()!);
         Assert.Equal(2, w.Gm.pasture_current.rebirth);
         Assert.False(w.Hub.PetNotice!.activeSelf);
         Assert.False(w.Hub.SkillNotice!.activeSelf);
         Assert.True(w.Hub.MenuNotice!.activeSelf);
+        Assert.NotEqual(7, TutorialManager.instance!.stage);
     }
 
     [Theory]

@@ -201,6 +201,60 @@ public class OpeningTests
         Assert.Equal(0, (int)saved["tutorial"]!);
     }
 
+    private static TutorialManager Tm => TutorialManager.instance ?? throw new InvalidOperationException("No tutorial");
+
+    /// <summary>Reads the lines of the running stage to its last one, tapping next as each is typed out.</summary>
+    private static void ReadStage(TestWorld w)
+    {
+        int stage = Tm.stage;
+        while (Tm.stage == stage && Tm.script_count < Tm.script_target)
+        {
+            w.StepUntil($"line {Tm.script_count} typed out", () => Tm.WaitsForNext, 10);
+            w.Host.Click(Tm.NextScriptButton!.GetComponent<RectTransform>()!);
+        }
+    }
+
+    [Fact]
+    public void Quitting_in_the_third_lesson_replays_the_opening_and_the_first_lesson_on_a_fresh_pasture()
+    {
+        var w = TestWorld.NewPlayer(new TestWorld.Setup { Tutorial = true });
+        w.PastOpening();
+        Assert.Equal(1, Tm.stage);
+        w.StepUntil("Mimi's first line", () => Tm.IsShowing, 3);
+        ReadStage(w);
+        var card = w.Store.buyInfoes[0].GetComponent<RectTransform>()!;
+        w.Host.Click(card);
+        w.Seconds(0.5);
+        w.Host.Click(card);
+        w.StepUntil("the second lesson", () => Tm.stage == 2, 3);
+        ReadStage(w);
+        w.StepUntil("the chickens have landed", () => w.FieldAnimals().Count == 2 && w.FieldAnimals().All(a => a.IsShown && a.isMerge), 5);
+        var pair = w.FieldAnimals();
+        w.DragAnimal(pair[0], TestWorld.Grip(pair[1]), TestWorld.Grip(pair[1]));
+        w.StepUntil("the new-tier panel", () => w.Hub.NewTierPanel!.activeSelf, 5);
+        w.Host.Click(TestWorld.Widget(w.Hub.NewTierPanel!, "Ok"));
+        Assert.Equal(3, Tm.stage);
+        w.Seconds(1.5);
+        var saved = w.SaveJson;
+        Assert.Contains(1, saved["pasture_chicken"]!["field"]!.AsArray().Select(n => (int)n!));
+        Assert.Equal(0, (int)saved["tutorial"]!);
+
+        // The window is closed here; the next launch starts the first visit over.
+        w.World.NotifyQuit();
+        var next = w.Relaunch();
+        next.LeaveTitle();
+        Assert.NotNull(next.Opening);
+        Assert.Equal(new BigInteger(150), next.Gm.coin);
+        Assert.Empty(next.Gm.animals_coin);
+        Assert.DoesNotContain(next.Gm.animals_field, a => a.nTier > 0);
+        Assert.Equal(0, next.Gm.topTier);
+        Assert.True(next.Hub.IsBackeyLock);
+        next.PastOpening();
+        Assert.Equal(1, Tm.stage);
+        next.StepUntil("Mimi's first line again", () => Tm.IsShowing && Tm.script_count == 0, 3);
+        Assert.Equal(0, PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete));
+    }
+
     /// <summary>A farm after its first rebirth, saved beside a preference file that is damaged or gone.</summary>
     private static MemoryFileSystem RebornFarm(string? prefs)
     {
@@ -300,6 +354,28 @@ public class OpeningTests
         Assert.False(w.Hub.IsBackeyLock);
         RewardManager.Instance.Exit();
         w.StepUntil("the fever button comes", () => w.Hub.FeverButton!.activeSelf, 95);
+    }
+
+    [Fact]
+    public void A_prize_that_arrives_while_the_pasture_loads_behind_the_title_shows_once_the_title_goes()
+    {
+        var files = new MemoryFileSystem();
+        files.WriteAllTextAtomic(Data + "Data.json", DataController.Serialize(new GameData { tutorial = 1 }));
+        var w = TestWorld.Start(new TestWorld.Setup { Files = files });
+        var title = w.Hub.cs_titleUIManager!;
+        w.StepUntil("the title is ready", () => !title.IsActive || title.RetryUI!.activeSelf, 15);
+        if (title.RetryUI!.activeSelf)
+        {
+            w.Host.Click(TestWorld.Widget(title.RetryUI, "Offline"));
+            w.Step();
+        }
+        title.OnTouch();
+        Assert.True(title.gameObject.activeSelf);
+        RewardManager.Instance!.ShowOrQueue(DataManager.RewardType.Ticket, "100");
+        Assert.False(w.Hub.RewardPanel!.activeSelf);
+        w.StepUntil("the pasture is up", () => w.Gm.IsPastureLoaded && !title.gameObject.activeSelf, 10);
+        Assert.True(w.Hub.RewardPanel!.activeSelf);
+        Assert.Equal(DataManager.RewardType.Ticket, RewardManager.Instance.lastType);
     }
 
     [Fact]

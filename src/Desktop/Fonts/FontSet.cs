@@ -270,6 +270,9 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     /// <summary>The name of the face that draws a character ("wqy-microhei.ttc#0"), or null when none has it.</summary>
     public string? FaceName(int cp, bool isBold) => FaceFor(cp, isBold)?.Name;
 
+    /// <summary>The standalone font file of the face that draws a character (for measuring outside the window), or null.</summary>
+    public byte[]? FaceData(int cp, bool isBold) => FaceFor(cp, isBold)?.Font.Data;
+
     /// <summary>Asks for a character to be rasterised; returns false when no font has it.</summary>
     public bool Want(int cp, bool isBold)
     {

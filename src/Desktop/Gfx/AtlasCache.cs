@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
+using System.IO.MemoryMappedFiles;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Pastoria.Engine;
@@ -11,12 +12,18 @@ namespace Pastoria.Desktop.Gfx;
 /// key (a hash of the recipes, the page size and the build of the game); a file that cannot be read back
 /// exactly (damaged, cut short, another key) is thrown away and the pages are painted afresh. The cache
 /// is a convenience: every failure here is only logged.
+/// Pages are kept as runs of clear pixels and runs of pixels as they are, each page with its hash: more
+/// than half of an atlas is clear, and reading such a page back is little more than copying its ink, where
+/// inflating a compressed page cost a third of a second of processor time at every start.
 /// </summary>
 public sealed class AtlasCache
 {
-    private static readonly byte[] Magic = "PASTORIA-ATLAS-2"u8.ToArray();
+    private static readonly byte[] Magic = "PASTORIA-ATLAS-3"u8.ToArray();
     private const string Prefix = "atlas-";
     private const string Suffix = ".bin";
+    private const int MaxPageSide = 4096;
+    private const int EntryLength = 20 + HashLength;
+    private const int HashLength = 32;
 
     private readonly string? directory;
     private readonly ILog log;
@@ -68,8 +75,7 @@ public sealed class AtlasCache
         if (file == null || !File.Exists(file)) return null;
         try
         {
-            var bytes = File.ReadAllBytes(file);
-            var pages = Decode(bytes, key, pageSizes);
+            var pages = ReadMapped(file, key, pageSizes);
             if (pages != null) return pages;
             log.Info("The art cache is out of date; painting the art again.");
         }
@@ -100,12 +106,15 @@ public sealed class AtlasCache
             int count = BinaryPrimitives.ReadInt32LittleEndian(head[^4..]);
             if (count is <= 0 or > 64) return 0;
             long total = 0;
-            Span<byte> entry = stackalloc byte[20];
+            Span<byte> entry = stackalloc byte[EntryLength];
             for (int i = 0; i < count; i++)
             {
                 fs.ReadExactly(entry);
+                int w = BinaryPrimitives.ReadInt32LittleEndian(entry), h = BinaryPrimitives.ReadInt32LittleEndian(entry[4..]);
                 int length = BinaryPrimitives.ReadInt32LittleEndian(entry[12..]);
-                if (length <= 0) return 0;
+                // Only sizes a page can have count: a damaged header must not ask for gigabytes.
+                if (w is <= 0 or > MaxPageSide || h is <= 0 or > MaxPageSide) return 0;
+                if (length != Pixels.LevelSizes(w, h, Pixels.LevelCount(w, h)).Sum(s => (long)s.w * s.h * 4)) return 0;
                 total += length;
             }
             return total;
@@ -126,7 +135,7 @@ public sealed class AtlasCache
         {
             Directory.CreateDirectory(directory!);
             var blobs = new byte[pages.Count][];
-            Parallel.For(0, pages.Count, i => blobs[i] = Compress(pages[i].Data));
+            Parallel.For(0, pages.Count, i => blobs[i] = Pack(pages[i].Data));
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(Magic);
@@ -134,7 +143,7 @@ public sealed class AtlasCache
                 Span<byte> header = stackalloc byte[4];
                 BinaryPrimitives.WriteInt32LittleEndian(header, pages.Count);
                 fs.Write(header);
-                Span<byte> entry = stackalloc byte[20];
+                Span<byte> entry = stackalloc byte[EntryLength];
                 for (int i = 0; i < pages.Count; i++)
                 {
                     BinaryPrimitives.WriteInt32LittleEndian(entry, pages[i].Width);
@@ -142,6 +151,7 @@ public sealed class AtlasCache
                     BinaryPrimitives.WriteInt32LittleEndian(entry[8..], pages[i].Levels);
                     BinaryPrimitives.WriteInt32LittleEndian(entry[12..], pages[i].Data.Length);
                     BinaryPrimitives.WriteInt32LittleEndian(entry[16..], blobs[i].Length);
+                    SHA256.HashData(blobs[i], entry[20..]);
                     fs.Write(entry);
                 }
                 foreach (var blob in blobs) fs.Write(blob);
@@ -158,14 +168,32 @@ public sealed class AtlasCache
         }
     }
 
-    /// <summary>The pages of a cache file, or null when it holds another key or other sizes; throws on damage.</summary>
-    public static IReadOnlyList<MipChain>? Decode(byte[] bytes, string key, IReadOnlyList<(int w, int h)> pageSizes)
+    /// <summary>The pages of a cache file read through a memory map (no copy of the whole file is made).</summary>
+    private static unsafe IReadOnlyList<MipChain>? ReadMapped(string file, string key, IReadOnlyList<(int w, int h)> pageSizes)
     {
-        int at = 0;
+        long length = new FileInfo(file).Length;
+        if (length == 0) throw new InvalidDataException("the file is empty");
+        using var map = MemoryMappedFile.CreateFromFile(file, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        using var view = map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+        byte* at = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref at);
+        try { return Decode((nint)(at + view.PointerOffset), length, key, pageSizes); }
+        finally { view.SafeMemoryMappedViewHandle.ReleasePointer(); }
+    }
+
+    /// <summary>The pages of a cache file, or null when it holds another key or other sizes; throws on damage.</summary>
+    public static unsafe IReadOnlyList<MipChain>? Decode(byte[] bytes, string key, IReadOnlyList<(int w, int h)> pageSizes)
+    {
+        fixed (byte* p = bytes) return Decode((nint)p, bytes.Length, key, pageSizes);
+    }
+
+    private static unsafe IReadOnlyList<MipChain>? Decode(nint start, long size, string key, IReadOnlyList<(int w, int h)> pageSizes)
+    {
+        long at = 0;
         ReadOnlySpan<byte> Take(int n)
         {
-            if (n < 0 || at + n > bytes.Length) throw new InvalidDataException("the file is cut short");
-            var s = bytes.AsSpan(at, n);
+            if (n < 0 || at + n > size) throw new InvalidDataException("the file is cut short");
+            var s = new ReadOnlySpan<byte>((byte*)start + at, n);
             at += n;
             return s;
         }
@@ -173,13 +201,13 @@ public sealed class AtlasCache
         if (!Take(key.Length).SequenceEqual(Encoding.ASCII.GetBytes(key))) return null;
         int count = BinaryPrimitives.ReadInt32LittleEndian(Take(4));
         if (count != pageSizes.Count) return null;
-        var entries = new (int w, int h, int levels, int length, int packed, int offset)[count];
+        var entries = new (int w, int h, int levels, int length, int packed, long offset, byte[] hash)[count];
         for (int i = 0; i < count; i++)
         {
-            var e = Take(20);
+            var e = Take(EntryLength);
             entries[i] = (BinaryPrimitives.ReadInt32LittleEndian(e), BinaryPrimitives.ReadInt32LittleEndian(e[4..]),
                 BinaryPrimitives.ReadInt32LittleEndian(e[8..]), BinaryPrimitives.ReadInt32LittleEndian(e[12..]),
-                BinaryPrimitives.ReadInt32LittleEndian(e[16..]), 0);
+                BinaryPrimitives.ReadInt32LittleEndian(e[16..]), 0, e[20..].ToArray());
             if (entries[i].w != pageSizes[i].w || entries[i].h != pageSizes[i].h) return null;
             int levels = Pixels.LevelCount(entries[i].w, entries[i].h);
             long expected = Pixels.LevelSizes(entries[i].w, entries[i].h, levels).Sum(s => (long)s.w * s.h * 4);
@@ -190,36 +218,70 @@ public sealed class AtlasCache
             entries[i].offset = at;
             Take(entries[i].packed);
         }
-        if (at != bytes.Length) throw new InvalidDataException("the file has trailing bytes");
+        if (at != size) throw new InvalidDataException("the file has trailing bytes");
 
         var pages = new MipChain[count];
-        var failures = new Exception?[count];
+        var failures = new string?[count];
         Parallel.For(0, count, i =>
         {
-            try
-            {
-                var data = new byte[entries[i].length];
-                using var z = new GZipStream(new MemoryStream(bytes, entries[i].offset, entries[i].packed, writable: false), CompressionMode.Decompress);
-                z.ReadExactly(data);
-                // The stream must end exactly here: its checksum is read and checked at the end.
-                if (z.ReadByte() != -1) throw new InvalidDataException("a page is longer than it says");
-                pages[i] = new MipChain { Width = entries[i].w, Height = entries[i].h, Levels = entries[i].levels, Data = data };
-            }
-            catch (Exception e) when (e is InvalidDataException or EndOfStreamException or IOException)
-            {
-                failures[i] = e;
-            }
+            var packed = new ReadOnlySpan<byte>((byte*)start + entries[i].offset, entries[i].packed);
+            Span<byte> hash = stackalloc byte[HashLength];
+            SHA256.HashData(packed, hash);
+            if (!hash.SequenceEqual(entries[i].hash)) { failures[i] = "a page is damaged"; return; }
+            // A new array is already clear: only the ink is written.
+            var data = new byte[entries[i].length];
+            failures[i] = Unpack(packed, data);
+            pages[i] = new MipChain { Width = entries[i].w, Height = entries[i].h, Levels = entries[i].levels, Data = data };
         });
         var failure = failures.FirstOrDefault(f => f != null);
-        if (failure != null) throw new InvalidDataException("a page is damaged: " + failure.Message);
+        if (failure != null) throw new InvalidDataException(failure);
         return pages;
     }
 
-    private static byte[] Compress(byte[] data)
+    /// <summary>
+    /// A page as runs: the count of clear pixels, the count of pixels as they are, those pixels; again
+    /// until the page is whole.
+    /// </summary>
+    public static byte[] Pack(byte[] data)
     {
-        using var output = new MemoryStream();
-        using (var z = new GZipStream(output, CompressionLevel.Fastest, leaveOpen: true)) z.Write(data);
+        var pixels = MemoryMarshal.Cast<byte, uint>(data.AsSpan(0, data.Length & ~3));
+        using var output = new MemoryStream(data.Length / 2);
+        Span<byte> counts = stackalloc byte[8];
+        int i = 0;
+        while (i < pixels.Length)
+        {
+            int clear = i;
+            while (clear < pixels.Length && pixels[clear] == 0) clear++;
+            int ink = clear;
+            // A short clear gap inside ink is cheaper kept as ink than as a new pair of counts.
+            while (ink < pixels.Length && (pixels[ink] != 0 || (ink + 2 < pixels.Length && (pixels[ink + 1] != 0 || pixels[ink + 2] != 0)))) ink++;
+            BinaryPrimitives.WriteInt32LittleEndian(counts, clear - i);
+            BinaryPrimitives.WriteInt32LittleEndian(counts[4..], ink - clear);
+            output.Write(counts);
+            output.Write(data.AsSpan(clear * 4, (ink - clear) * 4));
+            i = ink;
+        }
         return output.ToArray();
+    }
+
+    /// <summary>Writes the ink of a packed page into a clear page; the problem found, or null.</summary>
+    private static string? Unpack(ReadOnlySpan<byte> packed, Span<byte> into)
+    {
+        long pixels = into.Length / 4, done = 0;
+        int at = 0;
+        while (done < pixels)
+        {
+            if (at + 8 > packed.Length) return "a page is cut short";
+            int clear = BinaryPrimitives.ReadInt32LittleEndian(packed[at..]);
+            int ink = BinaryPrimitives.ReadInt32LittleEndian(packed[(at + 4)..]);
+            at += 8;
+            if (clear < 0 || ink < 0 || done + clear + ink > pixels || (long)at + ink * 4L > packed.Length) return "a page does not add up";
+            done += clear;
+            packed.Slice(at, ink * 4).CopyTo(into.Slice((int)(done * 4), ink * 4));
+            at += ink * 4;
+            done += ink;
+        }
+        return at == packed.Length ? null : "a page is longer than it says";
     }
 
     private static void TryDelete(string file)

@@ -18,6 +18,8 @@ public sealed class UploadHeap
     // Blocks up to this size come from the heap once it is the mmap threshold (the allocator's largest).
     private const int Block = 32 * 1024 * 1024 - 4096;
     private const int MemoryPage = 4096;
+    // More than the art has ever needed; a hint beyond it is not believed further.
+    private const long MaxBytes = 1L << 30;
 
     [DllImport("libc.so.6", EntryPoint = "mallopt")] private static extern int Mallopt(int param, int value);
     [DllImport("libc.so.6", EntryPoint = "malloc")] private static extern nint Malloc(nuint size);
@@ -40,6 +42,7 @@ public sealed class UploadHeap
     public static UploadHeap? Prepare(long bytes)
     {
         if (bytes <= 0 || !OperatingSystem.IsLinux()) return null;
+        bytes = Math.Min(bytes, MaxBytes);
         try
         {
             // Large blocks from the heap (not separate mappings), and freed memory kept, until start-up is over.

@@ -27,6 +27,10 @@ public sealed class LaidOutText
     public bool SplitWord;
     /// <summary>Whether wrapping left a single character alone on the last line.</summary>
     public bool Orphan;
+    /// <summary>Whether wrapping left only a character or two of Japanese or Chinese (with their closing mark) on the last line.</summary>
+    public bool ShortLast;
+    /// <summary>Wrapped lines of Japanese or Chinese that end inside a phrase rather than at its end.</summary>
+    public int RoughBreaks;
 }
 
 /// <summary>What a text box asks for.</summary>
@@ -50,7 +54,7 @@ public static class TextLayout
         var result = new LaidOutText();
         if (!(size > 0)) return result;
         LayoutAt(chars, 1f, r, metrics, result);
-        if (!r.BestFit || Fits(result, r)) return result;
+        if (!r.BestFit || Fits(result, r)) return Balanced(chars, 1f, r, metrics, result);
 
         // Shrink in small steps; sizes set by tags shrink in proportion.
         float lo = Math.Max(1f, size * SmallestFitFraction);
@@ -61,7 +65,23 @@ public static class TextLayout
             LayoutAt(chars, scale, r, metrics, result);
             if (Fits(result, r)) break;
         }
-        return result;
+        return Balanced(chars, scale, r, metrics, result);
+    }
+
+    // A last line of one or two characters of Japanese or Chinese is pulled up by wrapping the lines a
+    // character or so narrower, as long as that takes no more lines (and still fits).
+    private static LaidOutText Balanced(List<StyledChar> chars, float scale, in TextRequest r, IGlyphMetrics m, LaidOutText laid)
+    {
+        if (!laid.ShortLast || !r.Wrap) return laid;
+        float em = laid.Size;
+        for (int k = 1; k <= 4; k++)
+        {
+            var trial = new LaidOutText();
+            LayoutAt(chars, scale, r, m, trial, r.BoxWidth - k * em);
+            if (trial.Lines != laid.Lines || trial.SplitWord) break;
+            if (!trial.ShortLast && trial.RoughBreaks <= laid.RoughBreaks && (!r.BestFit || Fits(trial, r))) return trial;
+        }
+        return laid;
     }
 
     private static bool Fits(LaidOutText t, in TextRequest r) =>
@@ -69,11 +89,13 @@ public static class TextLayout
 
     private readonly record struct Line(int Start, int End, float Width, float Height, float Ascent);
 
-    private static void LayoutAt(List<StyledChar> chars, float scale, in TextRequest r, IGlyphMetrics m, LaidOutText result)
+    private static void LayoutAt(List<StyledChar> chars, float scale, in TextRequest r, IGlyphMetrics m, LaidOutText result, float? wrapWidth = null)
     {
         result.Glyphs.Clear();
         result.SplitWord = false;
         result.Orphan = false;
+        result.ShortLast = false;
+        result.RoughBreaks = 0;
         result.Size = r.FontSize * scale;
         int n = chars.Count;
         var adv = new float[n];
@@ -81,8 +103,8 @@ public static class TextLayout
             adv[i] = chars[i].Codepoint == '\n' ? 0 : m.Advance(chars[i].Codepoint, chars[i].Bold) * chars[i].Size * scale;
 
         var lines = new List<Line>();
-        float maxW = r.Wrap ? Math.Max(0, r.BoxWidth) : float.PositiveInfinity;
-        int lineStart = 0, breakAt = -1;
+        float maxW = r.Wrap ? Math.Max(0, wrapWidth ?? r.BoxWidth) : float.PositiveInfinity;
+        int lineStart = 0, breakAt = -1, phraseAt = -1;
         bool wrapped = false;
         float x = 0;
         for (int i = 0; i < n; i++)
@@ -94,25 +116,48 @@ public static class TextLayout
                 lineStart = i + 1;
                 x = 0;
                 breakAt = -1;
+                phraseAt = -1;
                 wrapped = false;
                 continue;
             }
-            if (i > lineStart && CanBreakBefore(chars[i - 1].Codepoint, cp)) breakAt = i;
+            if (i > lineStart && CanBreakBefore(chars[i - 1].Codepoint, cp))
+            {
+                breakAt = i;
+                if (EndsPhrase(chars[i - 1].Codepoint, cp)) phraseAt = i;
+            }
             if (x + adv[i] > maxW + 1e-3f && i > lineStart && !IsSpace(cp))
             {
                 int cut = breakAt;
+                // Japanese and Chinese may break between any two characters, but a break at a phrase end
+                // reads better, as long as the line it ends is not left too short.
+                if (phraseAt > lineStart && phraseAt < breakAt)
+                {
+                    float upTo = 0;
+                    for (int k = lineStart; k < phraseAt; k++) upTo += adv[k];
+                    if (upTo >= maxW * PhraseLineShare) cut = phraseAt;
+                }
                 if (cut <= lineStart)
                 {
                     cut = ForcedCut(chars, lineStart, i);
                     result.SplitWord = true;
                 }
                 lines.Add(MakeLine(chars, adv, lineStart, cut, scale, r, m));
+                if (cut > 0 && cut < n && BreaksAnywhere(chars[cut].Codepoint) && !EndsPhrase(chars[cut - 1].Codepoint, chars[cut].Codepoint))
+                    result.RoughBreaks += InKatakanaWord(chars[cut - 1].Codepoint, chars[cut].Codepoint) ? 2 : 1;
                 lineStart = cut;
                 wrapped = true;
                 while (lineStart < i && IsSpace(chars[lineStart].Codepoint)) lineStart++;
                 x = 0;
                 for (int k = lineStart; k < i; k++) x += adv[k];
                 breakAt = -1;
+                phraseAt = -1;
+                // Breaks already passed on the new line still count.
+                for (int k = lineStart + 1; k < i; k++)
+                    if (CanBreakBefore(chars[k - 1].Codepoint, chars[k].Codepoint))
+                    {
+                        breakAt = k;
+                        if (EndsPhrase(chars[k - 1].Codepoint, chars[k].Codepoint)) phraseAt = k;
+                    }
             }
             x += adv[i];
         }
@@ -122,6 +167,16 @@ public static class TextLayout
             int shown = 0;
             for (int i = lineStart; i < n; i++) if (!IsSpace(chars[i].Codepoint)) shown++;
             result.Orphan = shown == 1;
+            int letters = 0;
+            bool cjkOnly = true;
+            for (int i = lineStart; i < n; i++)
+            {
+                int c = chars[i].Codepoint;
+                if (IsSpace(c) || c == '\n') continue;
+                if (!BreaksAnywhere(c) && !NeverStartsLine(c)) cjkOnly = false;
+                else if (!NeverStartsLine(c) || IsHiragana(c) || IsKatakana(c)) letters++;
+            }
+            result.ShortLast = cjkOnly && letters is >= 1 and <= 2;
         }
 
         float total = 0, widest = 0;
@@ -192,6 +247,28 @@ public static class TextLayout
 
     private static bool NeverStartsLine(int cp) => cp < 0x10000 && NoLineStart.Contains((char)cp);
     private static bool NeverEndsLine(int cp) => cp < 0x10000 && NoLineEnd.Contains((char)cp);
+
+    // How full a line must be for a phrase-end break to be taken over a later one.
+    private const float PhraseLineShare = 0.6f;
+
+    private static bool IsHiragana(int cp) => cp is >= 0x3041 and <= 0x309F;
+    private static bool IsKatakana(int cp) => cp is >= 0x30A0 and <= 0x30FF and not 0x30FC;
+    private static bool IsHan(int cp) => cp is >= 0x3400 and <= 0x4DBF or >= 0x4E00 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF;
+
+    /// <summary>
+    /// A break that ends a phrase: after a comma, a full stop or another closing mark, or where kana
+    /// particles give way to a word in kanji or katakana ("ボタンを|押すと").
+    /// </summary>
+    private static bool EndsPhrase(int prev, int cp)
+    {
+        if (IsSpace(prev)) return true;
+        if (NeverStartsLine(prev) && !(IsHiragana(prev) || IsKatakana(prev) || prev == 0x30FC)) return true;
+        return IsHiragana(prev) && (IsHan(cp) || IsKatakana(cp) || NeverEndsLine(cp));
+    }
+
+    // A loanword in katakana cut in two reads worst of all.
+    private static bool InKatakanaWord(int prev, int cp) =>
+        (IsKatakana(prev) || prev == 0x30FC) && (IsKatakana(cp) || cp == 0x30FC);
 
     private static bool CanBreakBefore(int prev, int cp)
     {

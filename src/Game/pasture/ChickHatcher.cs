@@ -13,7 +13,7 @@ public sealed class ChickHatcher : MonoBehaviour
     public static readonly BigInteger Price = 20000;
 
     public Makemachine? machine;
-    public GameObject? lockBadge, pricePlate, offMark;
+    public GameObject? lockBadge, pricePlate, offMark, gaugeBar;
     public Text? txtPrice;
     private int shown = -1;
 
@@ -92,6 +92,7 @@ public sealed class ChickHatcher : MonoBehaviour
         lockBadge?.SetActive(state == 0);
         pricePlate?.SetActive(state == 0);
         offMark?.SetActive(state == 1);
+        gaugeBar?.SetActive(state != 0);
         if (txtPrice != null) txtPrice.text = BigIntegerManager.ToStringCoin(Price);
     }
 }

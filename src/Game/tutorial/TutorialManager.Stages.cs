@@ -23,6 +23,12 @@ public sealed partial class TutorialManager
                 hub?.BottomUI?.SetActive(false);
                 BuyMananger.instance?.ButtonGroup?.gameObject.SetActive(false);
                 if (GameManager.instanceOrNull is { } gm) gm.IsUI = true;
+                // The shade comes at once, so nothing on the pasture is touched in the second before Mimi speaks.
+                TutorialPanel?.SetActive(true);
+                ScriptPanel?.SetActive(false);
+                SetShades(true, false, false);
+                script_count = 0;
+                script_target = 3;
                 corDelayedStart = StartCoroutine(CorStartStep01());
                 return;
             case 2:

@@ -1,7 +1,7 @@
 namespace Pastoria;
 
 /// <summary>The achievements panel (locked and unlocked rows) and the toast of a first unlock.</summary>
-public sealed class AchievementsPanel : MonoBehaviour
+public sealed class AchievementsPanel : MonoBehaviour, ILanguageListener
 {
     public static AchievementsPanel? instance
     {
@@ -15,6 +15,13 @@ public sealed class AchievementsPanel : MonoBehaviour
 
     // The panel starts hidden, so it is registered when built rather than when it first wakes.
     public void Register() => instance = this;
+
+    /// <summary>The rows' names and the count line in the new language.</summary>
+    public void OnLanguageChanged()
+    {
+        foreach (var (id, _, label) in rows) label.text = Achievements.Title(id);
+        Refresh();
+    }
 
     protected override void OnDestroy()
     {

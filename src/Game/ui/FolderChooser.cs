@@ -8,7 +8,7 @@ namespace Pastoria;
 /// files, each shown with the date of the farm it holds. What the player picks is only ever a folder or
 /// a file to read: nothing is run and nothing is handed to a shell.
 /// </summary>
-public sealed class FolderChooser : MonoBehaviour
+public sealed class FolderChooser : MonoBehaviour, ILanguageListener
 {
     public static FolderChooser? instance
     {
@@ -51,6 +51,15 @@ public sealed class FolderChooser : MonoBehaviour
     private static readonly Color BadRow = Color.FromHex(0xB8452E);
 
     public void Register() => instance = this;
+
+    /// <summary>The mode's texts and the rows' dates ("not a save") in the new language.</summary>
+    public void OnLanguageChanged()
+    {
+        if (txtTitle != null) txtTitle.text = Localization.Get(mode == Mode.CloudFolder ? "folder.title" : "import.title");
+        if (txtShortcut != null) txtShortcut.text = Localization.Get(mode == Mode.CloudFolder ? "folder.default" : "import.exports");
+        if (hint?.GetComponent<Text>() is { } h) h.text = Localization.Get(mode == Mode.CloudFolder ? "folder.hint" : "import.hint");
+        Refresh();
+    }
 
     protected override void OnDestroy()
     {
@@ -162,8 +171,26 @@ public sealed class FolderChooser : MonoBehaviour
             return;
         }
         Close();
-        Say(Localization.Get("folder.set", Shown(GPGSManager.CloudFolder)));
+        string? saved = SlotDate();
+        Say(saved == null ? Localization.Get("folder.set", Shown(GPGSManager.CloudFolder))
+            : Localization.Get("folder.set.hassave", Shown(GPGSManager.CloudFolder), saved));
         CloudFolderLabel.RefreshAll();
+    }
+
+    /// <summary>The date of the farm already in the folder's slot (one synced from another computer), or null.</summary>
+    private static string? SlotDate()
+    {
+        try
+        {
+            string path = GPGSManager.SlotPath;
+            if (!S.Files.Exists(path) || S.Files.Length(path) > CloudGameData.MaxTextLength) return null;
+            var record = CloudGameData.Read(GPGSManager.BytesToString(S.Files.ReadAllBytes(path))).Record;
+            return record == null ? null : DataController.DateText(record.gameData.pasture_chicken.dateTime);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or System.Text.DecoderFallbackException)
+        {
+            return null;
+        }
     }
 
     public void Pick(int row)
@@ -331,11 +358,13 @@ public sealed class FolderChooser : MonoBehaviour
 }
 
 /// <summary>The settings' line that says where saves to the folder go; it reads again whenever it shows.</summary>
-public sealed class CloudFolderLabel : MonoBehaviour
+public sealed class CloudFolderLabel : MonoBehaviour, ILanguageListener
 {
     public Text? text;
 
     protected override void OnEnable() => Refresh();
+
+    public void OnLanguageChanged() => Refresh();
 
     public void Refresh()
     {

@@ -35,7 +35,10 @@ public static class OpeningArtNames
 internal static class OpeningArt
 {
     private const float Ow = 4f;
-    private static readonly Color Grass = Hex(0x8BD05A), GrassFar = Hex(0xB5DE7A), Wood = Hex(0xC98A4E), Red = Hex(0xE0553F), Paper = Hex(0xFFF8E6);
+    internal static readonly Color Grass = Hex(0x8BD05A), GrassFar = Hex(0xB5DE7A), Wood = Hex(0xC98A4E), Red = Hex(0xE0553F), Paper = Hex(0xFFF8E6);
+
+    /// <summary>The colour at the lower edge of the hills, for the ground that continues them.</summary>
+    public static Color GroundColor => Darken(Grass, 0.12f);
 
     public static void Register(SpriteLibrary sprites)
     {
@@ -105,7 +108,8 @@ internal static class OpeningArt
         O(p, near, VGrad(190, 420, Lighten(Grass, 0.12f), Grass, Darken(Grass, 0.12f)), Grass);
         // A sandy path winding down towards the viewer.
         var path = new VectorPath().MoveTo(352, 226).QuadTo(300, 300, 360, 340).QuadTo(430, 380, 380, 420).LineTo(520, 420).QuadTo(520, 370, 440, 330).QuadTo(380, 290, 384, 226).Close();
-        p.Fill(path, VGrad(226, 420, Hex(0xF2DCA0), Hex(0xE2C07A)));
+        // It fades into the grass at the lower edge, where the picture meets the plain ground below it.
+        p.Fill(path, VGrad(226, 420, Hex(0xF2DCA0), Hex(0xE2C07A), Hex(0xE2C07A, 0)));
         foreach (var (x, y) in new[] { (60f, 330f), (200f, 300f), (620f, 320f), (660f, 380f), (120f, 390f) })
             p.Stroke(new VectorPath().MoveTo(x - 8, y).LineTo(x - 4, y - 12).MoveTo(x, y).LineTo(x, y - 15).MoveTo(x + 8, y).LineTo(x + 4, y - 12), Paint.Solid(Darken(Grass, 0.25f)), 3);
     }

@@ -68,7 +68,7 @@ public static class OpeningBuilder
         rt.anchorMax = new Vector2(1, 0.5f);
         rt.offsetMin = Vector2.zero;
         rt.offsetMax = new Vector2(0, top);
-        UiKit.Image(rt, ArtNames.White, Color.FromHex(0x7DBE4F));
+        UiKit.Image(rt, ArtNames.White, OpeningArt.GroundColor);
     }
 
     private static Image Picture(Transform parent, string name, string sprite, Vector2 at, Vector2 size)
@@ -217,25 +217,25 @@ public static class OpeningBuilder
         Ground(s, -150);
         Picture(s, "Hills", OpeningArtNames.Hills, new Vector2(0, 20), new Vector2(720, 420));
         Picture(s, "Fence", OpeningArtNames.Fence, new Vector2(0, -140), new Vector2(720, 120));
-        var egg = Picture(s, "Egg", ArtNames.FieldEgg, new Vector2(-220, -214), new Vector2(78, 90));
-        var mimi = Mimi(s, "idle", new Vector2(0, -130), 240);
-        var bubble = Picture(s, "Bubble", OpeningArtNames.Bubble, new Vector2(140, 262), new Vector2(560, 420));
+        var egg = Picture(s, "Egg", ArtNames.FieldEgg, new Vector2(210, -214), new Vector2(78, 90));
+        var mimi = Mimi(s, "idle", new Vector2(-100, -130), 240);
+        var bubble = Picture(s, "Bubble", OpeningArtNames.Bubble, new Vector2(50, 262), new Vector2(540, 405));
         var dream = new[]
         {
-            (tier: 4, at: new Vector2(20, 318)), (tier: 9, at: new Vector2(135, 352)), (tier: 16, at: new Vector2(255, 322)),
-            (tier: 24, at: new Vector2(75, 222)), (tier: 33, at: new Vector2(205, 222)),
-        }.Select(d => (img: Chicken(s, d.tier, d.at, 112, flip: d.at.x > 150), d.at)).ToArray();
+            (tier: 4, at: new Vector2(-70, 318)), (tier: 9, at: new Vector2(45, 352)), (tier: 16, at: new Vector2(160, 322)),
+            (tier: 24, at: new Vector2(-15, 222)), (tier: 33, at: new Vector2(110, 222)),
+        }.Select(d => (img: Chicken(s, d.tier, d.at, 108, flip: d.at.x > 60), d.at)).ToArray();
         var sparkles = Enumerable.Range(0, 4).Select(i => Gold(Picture(s, "Sparkle" + i, ArtNames.Sparkle, Vector2.zero, new Vector2(48, 48)))).ToArray();
-        var wish = Picture(s, "Wish", OpeningArtNames.Heart, new Vector2(96, 20), new Vector2(80, 80));
+        var wish = Picture(s, "Wish", OpeningArtNames.Heart, new Vector2(-4, 20), new Vector2(80, 80));
         var caption = Caption(s, "opening.caption.2", -370);
 
         // A thought bubble grows from Mimi's head.
         Clip(player, resets, o.op2_1, 0.8f, t =>
         {
             float k = Mathf.EaseOutBack(Window(t, 0, 0.6f));
-            var from = new Vector2(-40, 40);
-            Place(bubble, Vector2.Lerp(from, new Vector2(140, 262), Mathf.Clamp01(k)), Math.Max(0.01f, k), Window(t, 0, 0.2f));
-            Place(mimi, new Vector2(0, -130 + MathF.Sin(Window(t, 0, 0.4f) * MathF.PI) * 14));
+            var from = new Vector2(-120, 40);
+            Place(bubble, Vector2.Lerp(from, new Vector2(50, 262), Mathf.Clamp01(k)), Math.Max(0.01f, k), Window(t, 0, 0.2f));
+            Place(mimi, new Vector2(-100, -130 + MathF.Sin(Window(t, 0, 0.4f) * MathF.PI) * 14));
         }, (0.05f, "1"));
         // In it, the farm she dreams of: chickens of every kind, one after another.
         Clip(player, resets, o.op2_2, 1.6f, t =>
@@ -243,13 +243,13 @@ public static class OpeningBuilder
             for (int i = 0; i < dream.Length; i++)
             {
                 float k = Window(t, i * 0.22f, 0.35f);
-                Place(dream[i].img, dream[i].at, Math.Max(0.01f, Mathf.EaseOutBack(k)), k > 0 ? 1 : 0, flip: dream[i].at.x > 150 ? -1 : 1);
+                Place(dream[i].img, dream[i].at, Math.Max(0.01f, Mathf.EaseOutBack(k)), k > 0 ? 1 : 0, flip: dream[i].at.x > 60 ? -1 : 1);
             }
             for (int i = 0; i < sparkles.Length; i++)
             {
                 float k = Window(t, 0.25f + i * 0.22f, 0.5f);
                 float tw = MathF.Sin(k * MathF.PI);
-                var at = new[] { new Vector2(-40, 380), new Vector2(320, 390), new Vector2(330, 190), new Vector2(-20, 180) }[i];
+                var at = new[] { new Vector2(-130, 380), new Vector2(230, 390), new Vector2(240, 190), new Vector2(-110, 180) }[i];
                 Place(sparkles[i], at, Math.Max(0.01f, tw), tw, rotation: 90 * k);
             }
         }, (0.05f, "2"));
@@ -257,21 +257,21 @@ public static class OpeningBuilder
         Clip(player, resets, o.op2_3, 1.3f, t =>
         {
             float k = Ease(Window(t, 0, 0.6f));
-            Place(bubble, Vector2.Lerp(new Vector2(140, 262), new Vector2(20, 120), k), Math.Max(0.01f, 1 - k * 0.8f), 1 - k);
+            Place(bubble, Vector2.Lerp(new Vector2(50, 262), new Vector2(-110, 110), k), Math.Max(0.01f, 1 - k * 0.8f), 1 - k);
             foreach (var (img, at) in dream)
-                Place(img, Vector2.Lerp(at, new Vector2(20, 120), k), Math.Max(0.01f, 1 - k * 0.8f), 1 - k, flip: at.x > 150 ? -1 : 1);
+                Place(img, Vector2.Lerp(at, new Vector2(-110, 110), k), Math.Max(0.01f, 1 - k * 0.8f), 1 - k, flip: at.x > 60 ? -1 : 1);
             float e = Window(t, 0.6f, 0.7f);
-            Place(egg, new Vector2(-220, -214), alpha: 1, rotation: MathF.Sin(e * MathF.PI * 4) * 12 * (1 - e));
-            Place(mimi, new Vector2(0, -130 - 10 * MathF.Sin(Window(t, 0.3f, 0.8f) * MathF.PI)));
+            Place(egg, new Vector2(210, -214), alpha: 1, rotation: MathF.Sin(e * MathF.PI * 4) * 12 * (1 - e));
+            Place(mimi, new Vector2(-100, -130 - 10 * MathF.Sin(Window(t, 0.3f, 0.8f) * MathF.PI)));
         }, (0.3f, "3"), (0.8f, "5"));
         // She will not give up: a determined hop, and the caption.
         Clip(player, resets, o.op2_4, 1.4f, t =>
         {
             float h = Window(t, 0, 0.7f);
-            Place(mimi, new Vector2(0, -130 + MathF.Abs(MathF.Sin(h * MathF.PI * 2)) * 26 * (1 - h * 0.5f)));
+            Place(mimi, new Vector2(-100, -130 + MathF.Abs(MathF.Sin(h * MathF.PI * 2)) * 26 * (1 - h * 0.5f)));
             // The wish stays with her: a little heart over her head.
             float w = Window(t, 0.3f, 0.4f);
-            Place(wish, new Vector2(96, 20 + 30 * Ease(w)), Math.Max(0.01f, Mathf.EaseOutBack(w)), w > 0 ? 1 : 0, rotation: 12 * MathF.Sin(t * 5));
+            Place(wish, new Vector2(-4, 20 + 30 * Ease(w)), Math.Max(0.01f, Mathf.EaseOutBack(w)), w > 0 ? 1 : 0, rotation: 12 * MathF.Sin(t * 5));
             caption.alpha = Window(t, 0.5f, 0.5f);
         }, (0.1f, "4"));
         return player;

@@ -205,6 +205,7 @@ public static class PanelsBuilder
             },
         });
         UiKit.Label(body, "Text", Localization.Get("comingsoon.text"), new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(540, 130), 34);
+        ComingSoonShow.Decorate(shell, chick);
         var ok = UiKit.BigButton(shell.window!.transform, "Ok", ButtonStyle.Green, null, Localization.Get("common.ok"), new Vector2(0.5f, 0),
             new Vector2(0, 90), new Vector2(280, 104), hub.ExitComingsoon);
         var jingle = shell.gameObject.AddComponent<AudioSource>();

@@ -18,6 +18,19 @@ public static class UnlockBuilder
         var manager = holder.AddComponent<UnlockManager>();
         hub.UnlockPanel = Panel(hub, root, manager);
         if (hub.BottomUI != null) Hatcher(hub.BottomUI.transform);
+        MuseumBadge(hub);
+    }
+
+    /// <summary>
+    /// The menu's museum entry opens with the other entries, but the museum itself waits for its first rare
+    /// animal: a small padlock on the entry says so before the tap does.
+    /// </summary>
+    private static void MuseumBadge(UIManager hub)
+    {
+        var button = hub.MenuPanel?.transform.Find("Window/Body/menu.museum/Button");
+        if (button == null) return;
+        var padlock = UiKit.Image(button, "MuseumLock", ArtNames.IconLock, new Vector2(1, 1), new Vector2(-16, -16), new Vector2(44, 44));
+        button.gameObject.AddComponent<ShownWhile>().Watch(padlock.gameObject, () => MuseumGate.IsLocked);
     }
 
     private static GameObject Panel(UIManager hub, Transform root, UnlockManager manager)
@@ -38,9 +51,12 @@ public static class UnlockBuilder
     private static void Hatcher(Transform bottomBar)
     {
         var rt = UiKit.Node(bottomBar, "HatcherButton", new Vector2(1, 1), new Vector2(-67, 90), new Vector2(HatcherSize, HatcherSize));
-        var ring = UiKit.Image(rt.transform, "Gauge", ArtNames.SpawnRing, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(HatcherSize + 26, HatcherSize + 26), UiPalette.Gold);
+        // The gauge is a small bar under the button, filling towards the next chick.
+        var bar = UiKit.Node(rt.transform, "Gauge", new Vector2(0.5f, 0), new Vector2(0, -2), new Vector2(88, 18));
+        UiKit.Image(bar, ArtNames.GaugeBack, null, ImageType.Sliced);
+        var ring = UiKit.Image(UiKit.Fill(bar.transform, "Fill", 3, 3, 3, 3), ArtNames.GaugeFill, UiPalette.Gold);
         ring.type = ImageType.Filled;
-        ring.fillMethod = FillMethod.Radial360;
+        ring.fillMethod = FillMethod.Horizontal;
         ring.fillAmount = 0;
         var button = UiKit.Button(UiKit.Node(rt.transform, "Button", new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(HatcherSize, HatcherSize)), ArtNames.ButtonRound, () => ChickHatcher.instance?.Tap());
         UiKit.Image(button.transform, "Egg", ArtNames.FieldEgg, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(58, 66));
@@ -56,6 +72,7 @@ public static class UnlockBuilder
         UiKit.Image(plate.transform, "Coin", ArtNames.IconCoin, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(26, 26));
         var price = UiKit.Label(UiKit.Fill(plate.transform, "Text", 30, 2, 6, 2), "", 22, UiPalette.White, TextAnchor.MiddleCenter, UiPalette.Outline, 2.5f);
 
+        bar.transform.SetAsLastSibling();
         var hatcher = rt.gameObject.AddComponent<ChickHatcher>();
         var machine = rt.gameObject.AddComponent<Makemachine>();
         machine.gauge = ring;
@@ -64,6 +81,28 @@ public static class UnlockBuilder
         hatcher.lockBadge = locked.gameObject;
         hatcher.offMark = off.gameObject;
         hatcher.pricePlate = plate.gameObject;
+        hatcher.gaugeBar = bar.gameObject;
         hatcher.txtPrice = price;
+    }
+}
+
+/// <summary>Shows a part exactly while a condition holds, checked every frame its owner is shown.</summary>
+public sealed class ShownWhile : MonoBehaviour
+{
+    private GameObject? part;
+    private Func<bool>? condition;
+
+    public void Watch(GameObject _part, Func<bool> _condition)
+    {
+        part = _part;
+        condition = _condition;
+        part.SetActive(_condition());
+    }
+
+    protected override void LateUpdate()
+    {
+        if (part == null || condition == null) return;
+        bool on = condition();
+        if (part.activeSelf != on) part.SetActive(on);
     }
 }

@@ -63,7 +63,7 @@ public static class DecoTexts
             ["deco.owned"] = "已擁有",
             ["deco.chosen"] = "使用中",
             ["deco.buy"] = "要購買這件裝飾嗎？每買一件裝飾，所有雞窩的收入增加5%。",
-            ["deco.hint"] = "點選裝飾來使用；關閉視窗後農場就會改變。",
+            ["deco.hint"] = "點選裝飾來使用；關閉視窗後牧場就會改變。",
             ["deco.fence.0"] = "白色圍欄", ["deco.fence.1"] = "橡木圍欄", ["deco.fence.2"] = "紅色尖樁", ["deco.fence.3"] = "天藍尖樁",
             ["deco.hatchery.0"] = "鋼鐵輸送帶", ["deco.hatchery.1"] = "蜂蜜木紋", ["deco.hatchery.2"] = "櫻桃輸送帶", ["deco.hatchery.3"] = "薄荷巧克力",
             ["deco.bottom.0"] = "綠色草坪", ["deco.bottom.1"] = "三葉草原", ["deco.bottom.2"] = "秋日田野", ["deco.bottom.3"] = "花園",

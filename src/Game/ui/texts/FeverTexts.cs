@@ -57,7 +57,7 @@ public static class FeverTexts
             ["mission.goal.coin"] = "コインを{0}集める",
             ["mission.goal.rare"] = "レア動物を{0}匹ふ化させる",
             ["mission.goal.done"] = "レア動物をすべて見つけました！",
-            ["mission.hint"] = "ミッションに終わりはありません。受け取るたびに目標が大きくなります。",
+            ["mission.hint"] = "ミッションはずっと続きます。受け取るたびに目標アップ！",
         },
         new Dictionary<string, string>
         {
@@ -66,7 +66,7 @@ public static class FeverTexts
             ["fever.seconds"] = "{0}秒",
             ["fever.speed"] = "兩倍速度！",
             ["fever.start"] = "開始狂熱",
-            ["fever.note"] = "15秒內整座農場以兩倍速度運轉。",
+            ["fever.note"] = "15秒內整座牧場以兩倍速度運轉。",
             ["automerge.on"] = "自動",
             ["automerge.off"] = "關閉",
             ["mission.goal.merge"] = "合成{0}次",

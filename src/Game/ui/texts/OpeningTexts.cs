@@ -15,10 +15,10 @@ public static class OpeningTexts
         },
         Ko: new Dictionary<string, string>
         {
-            ["opening.caption.1"] = "햇살 가득한 푸른 언덕 위, 작은 닭 농장이 잠에서 깨어나요.",
-            ["opening.caption.2"] = "농장 주인 미미는 행복한 닭들로 가득한 농장을 꿈꿔요...\n하지만 혼자서는 너무 힘들어요!",
+            ["opening.caption.1"] = "햇살 가득한 푸른 언덕 위, 작은 닭 목장이 잠에서 깨어나요.",
+            ["opening.caption.2"] = "목장 주인 미미는 행복한 닭들로 가득한 목장을 꿈꿔요...\n하지만 혼자서는 너무 힘들어요!",
             ["opening.caption.3"] = "그래서 어느 날 아침, 편지 한 통이 날아갔어요... 바로 당신에게!",
-            ["opening.letter"] = "파트너 구함!\n제 농장에서 함께\n닭을 키워 주세요.\n— 미미",
+            ["opening.letter"] = "파트너 구함!\n내 목장에서 함께\n닭을 키워 줄래?\n— 미미",
             ["opening.next"] = "다음",
             ["opening.start"] = "시작하기!",
         },
@@ -27,16 +27,16 @@ public static class OpeningTexts
             ["opening.caption.1"] = "ひだまりの緑の丘で、\n小さなニワトリ牧場が目をさまします。",
             ["opening.caption.2"] = "牧場主のミミは、しあわせなニワトリでいっぱいの牧場を夢見ています…\nでも、ひとりではとても手が回りません！",
             ["opening.caption.3"] = "そこである朝、一通の手紙が飛んでいきました…\nあなたのもとへ！",
-            ["opening.letter"] = "パートナー募集！\nわたしの牧場で、いっしょに\nニワトリを育てましょう。\n— ミミ",
-            ["opening.next"] = "次へ",
+            ["opening.letter"] = "パートナー募集！\nわたしの牧場で、いっしょに\nニワトリを育てない？\n— ミミ",
+            ["opening.next"] = "つぎへ",
             ["opening.start"] = "はじめよう！",
         },
         ZhHant: new Dictionary<string, string>
         {
-            ["opening.caption.1"] = "在陽光灑落的青翠山丘上，\n一座小小的養雞場醒來了。",
-            ["opening.caption.2"] = "農場主人咪咪夢想著\n擁有一座滿是快樂雞隻的農場……\n但是她一個人實在忙不過來！",
+            ["opening.caption.1"] = "在陽光灑落的青翠山丘上，\n一座小小的牧場醒來了。",
+            ["opening.caption.2"] = "牧場主人咪咪夢想著\n擁有一座滿是快樂雞隻的牧場……\n但是她一個人實在忙不過來！",
             ["opening.caption.3"] = "於是某天早上，一封信飛了出去……\n飛向你！",
-            ["opening.letter"] = "徵求夥伴！\n來我的農場和我一起養雞吧。\n— 咪咪",
+            ["opening.letter"] = "徵求夥伴！\n來我的牧場和我一起養雞吧！\n— 咪咪",
             ["opening.next"] = "下一步",
             ["opening.start"] = "出發吧！",
         });

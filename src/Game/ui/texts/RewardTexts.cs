@@ -71,14 +71,14 @@ public static class RewardTexts
         new Dictionary<string, string>(StringComparer.Ordinal)
         {
             ["roulette.text"] = "轉動輪盤，贏得金幣、雞或寶石！",
-            ["roulette.full"] = "農場已滿，輪盤將給予金幣。",
+            ["roulette.full"] = "牧場已滿，輪盤將給予金幣。",
             ["roulette.spin"] = "轉動",
             ["roulette.free"] = "免費轉動！",
             ["reward.coin"] = "獲得金幣！",
             ["reward.gem"] = "獲得閃亮的寶石！",
-            ["reward.animal"] = "{0}來到農場了！",
+            ["reward.animal"] = "{0}來到牧場了！",
             ["reward.ticket"] = "獲得裝飾券！",
-            ["reward.pet"] = "農場來了新朋友！",
+            ["reward.pet"] = "牧場來了新朋友！",
             ["reward.automerge"] = "雞會自動合成！",
             ["autobuff_merge"] = "10分鐘內雞會自動合成。",
             ["buff.running"] = "進行中：剩餘{0}。再看一次會重新開始。",

@@ -80,7 +80,7 @@ public static class SaveTexts
             ["save.part.missions"] = "ミッション",
             ["save.part.upgrades"] = "アップグレード",
             ["save.open.title"] = "起動中です",
-            ["save.open.body"] = "この農場はすでに別のウィンドウで開いています。先にそちらを閉じてください。",
+            ["save.open.body"] = "この牧場はすでに別のウィンドウで開いています。先にそちらを閉じてください。",
         },
         ZhHant: new Dictionary<string, string>
         {
@@ -106,6 +106,6 @@ public static class SaveTexts
             ["save.part.missions"] = "任務",
             ["save.part.upgrades"] = "升級",
             ["save.open.title"] = "已在執行中",
-            ["save.open.body"] = "這座農場已在另一個視窗中開啟。請先關閉那個視窗。",
+            ["save.open.body"] = "這座牧場已在另一個視窗中開啟。請先關閉那個視窗。",
         });
 }

@@ -1,6 +1,6 @@
 namespace Pastoria;
 
-/// <summary>Texts of the coin-unlock panel and the chick hatcher it sells.</summary>
+/// <summary>Texts of the coin-unlock panel, the chick hatcher it sells, and the top of the coming-soon screen.</summary>
 public static class UnlockTexts
 {
     public static readonly TextSheet Sheet = new(
@@ -8,6 +8,7 @@ public static class UnlockTexts
         new Dictionary<string, string>
         {
             ["panel.unlock"] = "Unlock",
+            ["comingsoon.top"] = "Level 50: the top of the farm!",
             ["hatcher.name"] = "Chick Hatcher",
             ["hatcher.info"] = "Hatches a level 1 chick every 10 seconds while the farm has room. Yours for good, rebirths included; tap it to switch it off or on.",
             ["hatcher.off"] = "Off",
@@ -18,6 +19,7 @@ public static class UnlockTexts
         new Dictionary<string, string>
         {
             ["panel.unlock"] = "잠금 해제",
+            ["comingsoon.top"] = "레벨 50: 농장 최고의 닭!",
             ["hatcher.name"] = "병아리 부화기",
             ["hatcher.info"] = "농장에 자리가 있으면 10초마다 레벨 1 병아리를 부화시켜요. 환생해도 계속 쓸 수 있고, 누르면 끄거나 켤 수 있어요.",
             ["hatcher.off"] = "꺼짐",
@@ -28,6 +30,7 @@ public static class UnlockTexts
         new Dictionary<string, string>
         {
             ["panel.unlock"] = "アンロック",
+            ["comingsoon.top"] = "レベル50：牧場のてっぺん！",
             ["hatcher.name"] = "ひよこふ化器",
             ["hatcher.info"] = "牧場に空きがあれば、10秒ごとにレベル1のひよこがかえります。転生しても使えて、タップでオン・オフを切り替えられます。",
             ["hatcher.off"] = "オフ",
@@ -38,6 +41,7 @@ public static class UnlockTexts
         new Dictionary<string, string>
         {
             ["panel.unlock"] = "解鎖",
+            ["comingsoon.top"] = "等級50：牧場的最高峰！",
             ["hatcher.name"] = "小雞孵化器",
             ["hatcher.info"] = "牧場還有空位時，每10秒孵出一隻1級小雞。轉生後也能繼續使用，點一下即可開啟或關閉。",
             ["hatcher.off"] = "關閉",

@@ -1,0 +1,161 @@
+using Pastoria.Desktop.Fonts;
+using Pastoria.Desktop.Text;
+using Pastoria.Tests.Desktop;
+using SkiaSharp;
+
+namespace Pastoria.Tests.Ui;
+
+/// <summary>
+/// Every label of every screen the tour shows, laid out the way the window lays it out, with the widths
+/// of the fonts the desktop picks for the language (measured by SkiaSharp, so no window is needed).
+/// </summary>
+public class TextFitTests
+{
+    /// <summary>Advances from the real faces; the line metrics are the set's own.</summary>
+    private sealed class FontMetrics : IGlyphMetrics, IDisposable
+    {
+        private readonly FontSet set;
+        private readonly Dictionary<byte[], SKFont> fonts = new(ReferenceEqualityComparer.Instance);
+        private readonly Dictionary<(int, bool), float> advances = new();
+
+        public FontMetrics(FontSet set) => this.set = set;
+
+        public float Advance(int cp, bool bold)
+        {
+            if (advances.TryGetValue((cp, bold), out var a)) return a;
+            var data = set.FaceData(cp, bold);
+            if (data == null) return advances[(cp, bold)] = 0.5f;
+            if (!fonts.TryGetValue(data, out var font))
+                fonts[data] = font = new SKFont(SKTypeface.FromData(SKData.CreateCopy(data)), 100);
+            return advances[(cp, bold)] = font.MeasureText(char.ConvertFromUtf32(cp)) / 100f;
+        }
+
+        public float AscentPerEm => set.AscentPerEm;
+        public float LineHeightPerEm => set.LineHeightPerEm;
+
+        public void Dispose()
+        {
+            foreach (var f in fonts.Values) { f.Typeface?.Dispose(); f.Dispose(); }
+        }
+    }
+
+    // Labels may shrink to fit, but not below this share of their size: smaller is too small to read.
+    private const float SmallestShare = 0.7f;
+
+    private static FontMetrics MetricsFor(string language) => new(new FontSet(new StreamLog(TextWriter.Null), null, null, language));
+
+    private static LaidOutText Lay(Text t, string text, IGlyphMetrics metrics, out Rect rect)
+    {
+        (rect, _) = t.GetComponent<RectTransform>()!.Resolve();
+        return TextLayout.Layout(new TextRequest(text, t.fontSize, Color.white, t.fontStyle == FontStyle.Bold, t.richText,
+            rect.width, rect.height, t.alignment, t.wrap, t.bestFit, t.lineSpacing), metrics);
+    }
+
+    private static string? Fault(Text t, LaidOutText laid, Rect rect)
+    {
+        if (laid.SplitWord) return "a word is cut";
+        if (laid.Height > rect.height + 1 || laid.Width > rect.width + 1) return $"{laid.Width:0}x{laid.Height:0} in a {rect.width:0}x{rect.height:0} box";
+        if (laid.Size < t.fontSize * SmallestShare) return $"shrunk to {laid.Size / t.fontSize:P0}";
+        return null;
+    }
+
+    [CjkFontTheory]
+    [InlineData("en", 1280)]
+    [InlineData("ko", 1280)]
+    [InlineData("ja", 1280)]
+    [InlineData("zh-Hant", 1280)]
+    [InlineData("ko", 1660)]
+    [InlineData("ja", 1660)]
+    public void Every_label_of_every_screen_fits_its_box(string language, int screenHeight)
+    {
+        using var metrics = MetricsFor(language);
+        var w = TestWorld.Start(new TestWorld.Setup { Language = language, NewPlayer = true, ScreenHeight = screenHeight });
+        var tour = PanelTour.Begin(w.World);
+        tour.settleFrames = 2;
+        bool done = false;
+        tour.finished = () => done = true;
+        var faults = new SortedSet<string>(StringComparer.Ordinal);
+        tour.shown = screen =>
+        {
+            if (screen.StartsWith("switched-", StringComparison.Ordinal)) return;
+            foreach (var t in w.World.FindAll<Text>())
+            {
+                if (!t.gameObject.activeInHierarchy || string.IsNullOrWhiteSpace(t.text) || t.color.a <= 0.001f) continue;
+                if (t.GetComponent<RectTransform>() == null) continue;
+                var laid = Lay(t, t.text, metrics, out var rect);
+                if (Fault(t, laid, rect) is { } fault) faults.Add($"{screen} {t.gameObject.name} \"{t.text.Replace("\n", "\\n")}\": {fault}");
+            }
+        };
+        w.StepUntil("the tour ends", () => done, 120);
+        Assert.True(faults.Count == 0, $"{faults.Count} labels do not fit in {language}:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>Mimi's lines take turns in one box; the tour shows only the first, so every line is laid out here.</summary>
+    [CjkFontTheory]
+    [InlineData("en")]
+    [InlineData("ko")]
+    [InlineData("ja")]
+    [InlineData("zh-Hant")]
+    public void Every_tutorial_line_fits_Mimis_box(string language)
+    {
+        using var metrics = MetricsFor(language);
+        var w = TestWorld.Start(new TestWorld.Setup { Language = language, NewPlayer = true });
+        w.Step(2);
+        var tm = TutorialManager.instance!;
+        var box = tm.text_script!;
+        var faults = new List<string>();
+        for (int i = 0; i < tm.scripts.Length; i++)
+        {
+            var laid = Lay(box, tm.scripts[i], metrics, out var rect);
+            if (Fault(box, laid, rect) is { } fault) faults.Add($"line {i} \"{tm.scripts[i].Replace("\n", "\\n")}\": {fault}");
+        }
+        Assert.True(tm.scripts.Length > 20, "the lines were not found");
+        Assert.True(faults.Count == 0, $"{faults.Count} of Mimi's lines do not fit in {language}:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>The info panels show one kind at a time; every chicken kind and every rare animal is laid out in them here.</summary>
+    [CjkFontTheory]
+    [InlineData("en")]
+    [InlineData("ko")]
+    [InlineData("ja")]
+    [InlineData("zh-Hant")]
+    public void Every_kind_fits_its_info_panel(string language)
+    {
+        using var metrics = MetricsFor(language);
+        var w = TestWorld.OnPasture(new TestWorld.Setup { Language = language });
+        var faults = new List<string>();
+        void Check(string what, GameObject panel)
+        {
+            var texts = new List<Text>();
+            panel.GetComponentsInChildren(texts, true);
+            foreach (var t in texts)
+            {
+                if (string.IsNullOrWhiteSpace(t.text) || t.GetComponent<RectTransform>() == null) continue;
+                var laid = Lay(t, t.text, metrics, out var rect);
+                if (Fault(t, laid, rect) is { } fault) faults.Add($"{what} {t.gameObject.name} \"{t.text}\": {fault}");
+            }
+        }
+        w.Hub.OpenCollectionInfo();
+        var info = w.Hub.CollectionInfoPanel!;
+        for (int id = 0; id < w.Pasture.list_animaldatas.Count; id++)
+        {
+            info.GetComponent<CollectionInfoPanel>()!.init(id);
+            Check($"kind {id}", info);
+        }
+        w.Hub.ExitCollectionInfo();
+        var popup = w.Hub.NewTierPanel!;
+        foreach (var kind in w.Pasture.list_animaldatas)
+        {
+            popup.GetComponentInChildren<NewTierPopupInfo>(true)!.init_popup(kind);
+            Check($"new {kind.name}", popup);
+        }
+        w.Hub.OpenCollectionRareInfo();
+        var rare = w.Hub.CollectionRareInfoPanel!;
+        for (int id = 0; id < RareAnimals.Count; id++)
+        {
+            rare.GetComponent<MuseumCollectionInfoPanel>()!.init(id);
+            Check($"rare {id}", rare);
+        }
+        Assert.True(faults.Count == 0, $"{faults.Count} texts do not fit in {language}:\n" + string.Join("\n", faults));
+    }
+}
