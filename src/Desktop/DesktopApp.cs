@@ -59,6 +59,7 @@ public sealed class DesktopApp
 
     public int Run()
     {
+        Memory.HoldCollections();
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
@@ -309,6 +310,7 @@ public sealed class DesktopApp
                     WantLanguageGlyphs(renderer.Fonts);
                     windowKeeper?.PaintIcon();
                     long gc = Stopwatch.GetTimestamp();
+                    Memory.ReleaseCollections();
                     Memory.ReturnToSystem();
                     UploadHeap.Settle();
                     log.Info($"Start-up buffers returned to the system in {Stopwatch.GetElapsedTime(gc).TotalMilliseconds:0} ms; managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB.");

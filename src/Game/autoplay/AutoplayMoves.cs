@@ -35,6 +35,7 @@ public static class AutoplayMoves
         new StatsMove(),
         new HatcherMove(),
         new CloudMove(),
+        new LanguageMove(),
         // Feature moves go above this line.
         new ClosePanelMove(),
     };
