@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Pastoria.Tests.Progression;
 
 public sealed class UnlockTests
@@ -147,5 +149,29 @@ public sealed class UnlockTests
         Assert.Equal(new BigInteger(777), next.Gm.coin);
         Assert.False(next.Gm.unlockData.hatcher);
         Assert.DoesNotContain(next.Files.Paths, f => f.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_state_dump_lists_the_gates_and_the_hatcher_as_the_player_sees_them()
+    {
+        var w = WithCoins(25000);
+        JsonObject Unlocks() => System.Text.Json.Nodes.JsonNode.Parse(GameStateDump.Build(w.World))!["unlocks"]!.AsObject();
+        var before = Unlocks();
+        Assert.Equal("locked", (string?)before["features"]!["menuEntries"]);
+        Assert.Equal("hidden", (string?)before["features"]!["bin"]);
+        Assert.Equal(1, (int)before["features"]!["buyCards"]!);
+        Assert.False((bool)before["hatcher"]!["bought"]!);
+
+        ChickHatcher.instance!.Tap();
+        w.Step();
+        Assert.True((bool)Unlocks()["panel"]!["open"]!);
+        Assert.Equal("20000", (string?)Unlocks()["panel"]!["price"]);
+        UnlockManager.instance!.Buy();
+        w.Seconds(5);
+        var after = Unlocks();
+        Assert.True((bool)after["hatcher"]!["bought"]!);
+        Assert.True((bool)after["hatcher"]!["on"]!);
+        Assert.InRange((double)after["hatcher"]!["gauge"]!, 0.4, 0.6);
+        Assert.False((bool)after["panel"]!["open"]!);
     }
 }

@@ -73,6 +73,10 @@ public class LanguageChoiceTests
         var left = texts.Select(t => t.text).Where(english.Contains).ToArray();
         Assert.Empty(left);
 
+        var dump = System.Text.Json.Nodes.JsonNode.Parse(GameStateDump.Build(w.World))!["languages"]!;
+        Assert.Equal("ja", (string?)dump["shown"]);
+        Assert.Equal("settings", (string?)dump["from"]);
+
         w.Data.SaveGameData(false);
         var next = w.Relaunch();
         next.Step(2);

@@ -357,6 +357,28 @@ public class OpeningTests
     }
 
     [Fact]
+    public void A_prize_that_arrives_while_the_pasture_loads_behind_the_title_shows_once_the_title_goes()
+    {
+        var files = new MemoryFileSystem();
+        files.WriteAllTextAtomic(Data + "Data.json", DataController.Serialize(new GameData { tutorial = 1 }));
+        var w = TestWorld.Start(new TestWorld.Setup { Files = files });
+        var title = w.Hub.cs_titleUIManager!;
+        w.StepUntil("the title is ready", () => !title.IsActive || title.RetryUI!.activeSelf, 15);
+        if (title.RetryUI!.activeSelf)
+        {
+            w.Host.Click(TestWorld.Widget(title.RetryUI, "Offline"));
+            w.Step();
+        }
+        title.OnTouch();
+        Assert.True(title.gameObject.activeSelf);
+        RewardManager.Instance!.ShowOrQueue(DataManager.RewardType.Ticket, "100");
+        Assert.False(w.Hub.RewardPanel!.activeSelf);
+        w.StepUntil("the pasture is up", () => w.Gm.IsPastureLoaded && !title.gameObject.activeSelf, 10);
+        Assert.True(w.Hub.RewardPanel!.activeSelf);
+        Assert.Equal(DataManager.RewardType.Ticket, RewardManager.Instance.lastType);
+    }
+
+    [Fact]
     public void A_new_player_sees_no_fever_button_during_the_opening()
     {
         var w = TestWorld.NewPlayer();

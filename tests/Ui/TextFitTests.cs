@@ -112,4 +112,50 @@ public class TextFitTests
         Assert.True(tm.scripts.Length > 20, "the lines were not found");
         Assert.True(faults.Count == 0, $"{faults.Count} of Mimi's lines do not fit in {language}:\n" + string.Join("\n", faults));
     }
+
+    /// <summary>The info panels show one kind at a time; every chicken kind and every rare animal is laid out in them here.</summary>
+    [CjkFontTheory]
+    [InlineData("en")]
+    [InlineData("ko")]
+    [InlineData("ja")]
+    [InlineData("zh-Hant")]
+    public void Every_kind_fits_its_info_panel(string language)
+    {
+        using var metrics = MetricsFor(language);
+        var w = TestWorld.OnPasture(new TestWorld.Setup { Language = language });
+        var faults = new List<string>();
+        void Check(string what, GameObject panel)
+        {
+            var texts = new List<Text>();
+            panel.GetComponentsInChildren(texts, true);
+            foreach (var t in texts)
+            {
+                if (string.IsNullOrWhiteSpace(t.text) || t.GetComponent<RectTransform>() == null) continue;
+                var laid = Lay(t, t.text, metrics, out var rect);
+                if (Fault(t, laid, rect) is { } fault) faults.Add($"{what} {t.gameObject.name} \"{t.text}\": {fault}");
+            }
+        }
+        w.Hub.OpenCollectionInfo();
+        var info = w.Hub.CollectionInfoPanel!;
+        for (int id = 0; id < w.Pasture.list_animaldatas.Count; id++)
+        {
+            info.GetComponent<CollectionInfoPanel>()!.init(id);
+            Check($"kind {id}", info);
+        }
+        w.Hub.ExitCollectionInfo();
+        var popup = w.Hub.NewTierPanel!;
+        foreach (var kind in w.Pasture.list_animaldatas)
+        {
+            popup.GetComponentInChildren<NewTierPopupInfo>(true)!.init_popup(kind);
+            Check($"new {kind.name}", popup);
+        }
+        w.Hub.OpenCollectionRareInfo();
+        var rare = w.Hub.CollectionRareInfoPanel!;
+        for (int id = 0; id < RareAnimals.Count; id++)
+        {
+            rare.GetComponent<MuseumCollectionInfoPanel>()!.init(id);
+            Check($"rare {id}", rare);
+        }
+        Assert.True(faults.Count == 0, $"{faults.Count} texts do not fit in {language}:\n" + string.Join("\n", faults));
+    }
 }

@@ -31,6 +31,7 @@ public static class GameStateDump
         TutorialDump.Write,
         UnlockDump.Write,
         OpeningDump.Write,
+        LanguageChoice.Write,
     };
 
     public static string Build(GameWorld world)

@@ -37,6 +37,8 @@ public sealed partial class AnimalAI
         if (circleCollider != null) circleCollider.enabled = false;
         if (boxCollider != null) boxCollider.enabled = false;
         StopMove();
+        // Taken out of the air, it is as good as landed.
+        if (StopJump()) isMerge = true;
         if (productionArea != null)
         {
             gm.animals_coin.Remove(this);

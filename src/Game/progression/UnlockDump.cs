@@ -23,6 +23,8 @@ public static class UnlockDump
             ["upgradeShop"] = Open(reborn),
             ["buffBar"] = hub?.BuffsUI?.activeSelf == true ? "shown" : "hidden",
             ["bin"] = hub?.csBin != null && hub.csBin.gameObject.activeSelf ? "shown" : "hidden",
+            ["petPanel"] = Open(reborn),
+            ["petOut"] = world.GetInstance<PetManager>()?.myPet != null,
             ["museum"] = Open(!MuseumGate.IsLocked),
             ["roulette"] = Open(hub?.IsRoulette == true),
             ["rareEgg"] = gm.collectionObjectData.isActive ? "placed" : "none",

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 
 namespace Pastoria;
@@ -41,6 +42,20 @@ public static class LanguageChoice
         "zh-Hant" => "繁體中文",
         _ => "English",
     };
+
+    /// <summary>The state dump's "languages" key: the language in force, where it came from, the device's tag and the kept pick.</summary>
+    public static void Write(GameWorld world, JsonObject root)
+    {
+        string? given = world.Services.Settings.TryGetValue(LanguageTranslation.CommandLineSetting, out var g) ? g : null;
+        root["languages"] = new JsonObject
+        {
+            ["shown"] = LanguageTranslation.languageCode,
+            ["languagenum"] = LanguageTranslation.languagenum,
+            ["from"] = !string.IsNullOrWhiteSpace(given) ? "command line" : Kept != null ? "settings" : "device",
+            ["device"] = world.Services.DeviceLanguage,
+            ["kept"] = Kept,
+        };
+    }
 
     /// <summary>Keeps the choice and switches every text on screen to it.</summary>
     public static void Choose(string code)

@@ -190,8 +190,16 @@ public sealed class PanelTour : MonoBehaviour
         yield return new Stop("museum", () => ui().OnMuseumPanel());
         yield return new Stop("upgrades", () => ui().OpenUpgradeShop());
         yield return new Stop("collection", () => ui().OpenCollection());
-        yield return new Stop("collection-info", () => ui().OpenCollectionInfo());
-        yield return new Stop("rare-info", () => ui().OpenCollectionRareInfo());
+        yield return new Stop("collection-info", () =>
+        {
+            ui().OpenCollectionInfo();
+            ui().CollectionInfoPanel?.GetComponent<CollectionInfoPanel>()?.init(0);
+        });
+        yield return new Stop("rare-info", () =>
+        {
+            ui().OpenCollectionRareInfo();
+            ui().CollectionRareInfoPanel?.GetComponent<MuseumCollectionInfoPanel>()?.init(0);
+        });
         yield return new Stop("decorations", () => ui().OpenDecoPanel());
         yield return new Stop("pets", () => ui().OpenPetPanel());
         yield return new Stop("skills", () => ui().OpenSkillPanel());

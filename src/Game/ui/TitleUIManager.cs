@@ -177,6 +177,8 @@ public sealed class TitleUIManager : MonoBehaviour
         if (_scene.name == GameBootstrap.MainSceneName) return;
         UIManager.instance?.ExitTitlePanel();
         Unsubscribe();
+        // A prize that arrived while the pasture was loading behind the title waited for it to go.
+        if (leaving && RewardManager.Instance is { IsActive: false } rewards && rewards.CheckRewardCount() > 0) rewards.OpenReward();
     }
 
     private void Unsubscribe()
