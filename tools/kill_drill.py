@@ -53,8 +53,19 @@ def strays(data):
     return out
 
 
+# Files the player asks for, one per request (save exports, screenshots): the autoplay makes them now and then, so
+# they grow with the number of runs and are no leak.
+ASKED_FOR_DIRS = ("exports",)
+
+
 def file_count(data):
-    return sum(len(files) for _, _, files in os.walk(data))
+    n = 0
+    for dirpath, dirs, files in os.walk(data):
+        rel = os.path.relpath(dirpath, data)
+        if rel.split(os.sep)[0] in ASKED_FOR_DIRS:
+            continue
+        n += sum(1 for f in files if not (rel == "." and f.endswith(".png")))
+    return n
 
 
 class Run:

@@ -84,10 +84,12 @@ public sealed class NestDropTests
         Assert.Contains(held, w.Gm.animals_coin);
         Assert.DoesNotContain(sitter, w.Gm.animals_coin);
         Assert.Null(sitter.productionArea);
-        Assert.True(sitter.isMerge);
+        // Nobody's partner while it hops; mergeable once it lands.
+        Assert.False(sitter.isMerge);
 
         w.Seconds(2);
         var top = w.Pasture.height.x;
+        Assert.True(sitter.isMerge);
         Assert.Contains(sitter, w.Gm.animals_field);
         // It jumps into the lower band; the bounce after the landing may carry it a little further.
         Assert.InRange(sitter.appearLanding.y, top - 3f, top - 2f);

@@ -118,6 +118,38 @@ public class TutorialTests
     }
 
     [Fact]
+    public void The_finger_taps_every_half_second_and_a_glide_whose_chicken_goes_stops()
+    {
+        var w = FirstStart();
+        w.Seconds(1.2);
+        ReadStage(w);
+        Assert.True(Tm.PointerShown);
+        var pictures = new List<int>();
+        for (int i = 0; i < 8; i++)
+        {
+            w.Seconds(0.26);
+            pictures.Add(Tm.pointerPicture);
+        }
+        // Lifted and pressed take turns, each for about half a second.
+        Assert.Contains(0, pictures);
+        Assert.Contains(1, pictures);
+        Assert.InRange(pictures.Zip(pictures.Skip(1)).Count(p => p.First != p.Second), 3, 5);
+
+        var card = w.Store.buyInfoes[0].GetComponent<RectTransform>()!;
+        w.Host.Click(card);
+        w.Seconds(0.5);
+        w.Host.Click(card);
+        w.StepUntil("stage 2", () => Tm.stage == 2, 3);
+        ReadStage(w);
+        Assert.True(Tm.PointerShown);
+        Assert.NotNull(Tm.glideTo);
+        Object.Destroy(Tm.glideTo!.gameObject);
+        w.Step(2);
+        Assert.False(Tm.PointerShown);
+        Assert.Null(Tm.glideFrom);
+    }
+
+    [Fact]
     public void Next_on_a_stage_last_line_does_nothing()
     {
         var w = FirstStart();

@@ -150,6 +150,15 @@ public sealed class UiPass
             {
                 var r = img.preserveAspect ? Fit(rect, sw, sh) : rect;
                 if (img.fillMethod == FillMethod.Radial360) SpriteQuads.Radial(tr, sw, sh, r, img.fillOrigin, img.fillClockwise, img.fillAmount, m, color, mode);
+                else if (img.fillMethod == FillMethod.Horizontal && hasBorder && sprite != null && !img.preserveAspect)
+                {
+                    // A bar with rounded caps keeps its caps at any fill: a cropped stretch would end in a point.
+                    float amount = Math.Clamp(img.fillAmount, 0f, 1f);
+                    if (amount <= 0) break;
+                    float w = r.width * amount;
+                    var part = new Rect(img.fillOrigin == 0 ? r.x : r.x + r.width - w, r.y, w, r.height);
+                    SpriteQuads.Sliced(tr, sw, sh, b, 100f / (sprite.pixelsPerUnit > 0 ? sprite.pixelsPerUnit : 100f), part, m, color, mode);
+                }
                 else SpriteQuads.Filled(tr, sw, sh, r, img.fillMethod == FillMethod.Horizontal, img.fillOrigin, img.fillAmount, m, color, mode);
                 break;
             }

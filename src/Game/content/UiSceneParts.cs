@@ -93,8 +93,11 @@ public static class UiSceneParts
 
         var frame = UiKit.Node(canvas, "ScreenShotUI", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(420, 110));
         UiKit.Image(frame, ArtNames.PanelTitle, null, ImageType.Sliced);
-        UiKit.BoldLabel(frame.transform, "Caption", Localization.Get("hud.level"), new Vector2(0.5f, 0.5f), new Vector2(-60, 4), new Vector2(120, 70), 40, UiPalette.TitleOutline);
-        hub.txtScreenShot = UiKit.BoldLabel(frame.transform, "Tier", "1", new Vector2(0.5f, 0.5f), new Vector2(50, 4), new Vector2(140, 80), 56, UiPalette.TitleOutline);
+        // The caption and the number meet in the middle, so "Lv." reads as one word with its level.
+        var caption = UiKit.BoldLabel(frame.transform, "Caption", Localization.Get("hud.level"), new Vector2(0.5f, 0.5f), new Vector2(-60, 4), new Vector2(120, 70), 40, UiPalette.TitleOutline);
+        caption.alignment = TextAnchor.MiddleRight;
+        hub.txtScreenShot = UiKit.BoldLabel(frame.transform, "Tier", "1", new Vector2(0.5f, 0.5f), new Vector2(78, 4), new Vector2(140, 80), 56, UiPalette.TitleOutline);
+        hub.txtScreenShot.alignment = TextAnchor.MiddleLeft;
         frame.gameObject.SetActive(false);
         hub.ScreenShotUl = frame.gameObject;
     }

@@ -8,7 +8,8 @@ public sealed partial class GameManager
         animals_outline.Clear();
         foreach (var a in animals_field)
         {
-            if (a.nTier != _tier) continue;
+            // One still in the air cannot walk to the hand, and calling it back down later would turn its body on mid-jump.
+            if (a.nTier != _tier || a.IsJumping) continue;
             animals_outline.Add(a);
             a.UpdateOutline(true, false);
             a.OnEnter(DataManager.Behavior.Follow);

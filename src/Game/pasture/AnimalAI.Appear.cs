@@ -11,7 +11,8 @@ public sealed partial class AnimalAI
     {
         var f = Field;
         if (f == null) return;
-        BeginAppear(1 - f.width, f.width - 1, f.height.x - 0.5f, f.height.x - 2.5f);
+        var (left, right) = f.WalkX(1f);
+        BeginAppear(left, right, f.height.x - 0.5f, f.height.x - 2.5f);
     }
 
     /// <summary>Jumps into a lower band (an animal pushed off its nest).</summary>
@@ -19,15 +20,35 @@ public sealed partial class AnimalAI
     {
         var f = Field;
         if (f == null) return;
-        BeginAppear(1 - f.width, f.width - 1, f.height.x - 2f, f.height.x - 3f);
+        var (left, right) = f.WalkX(1f);
+        BeginAppear(left, right, f.height.x - 2f, f.height.x - 3f);
     }
 
     private void BeginAppear(float left, float right, float top, float bottom)
     {
+        // Up in the air it is nobody's partner; the landing makes it mergeable again.
+        isMerge = false;
         if (circleCollider != null) circleCollider.enabled = false;
         if (boxCollider != null) boxCollider.enabled = false;
         StopCoroutine(corAppear);
         corAppear = StartCoroutine(CorStartAppear(left, right, top, bottom));
+    }
+
+    /// <summary>True from the take-off until the bounce lands.</summary>
+    public bool IsJumping => corAppear is { IsRunning: true };
+
+    /// <summary>
+    /// Ends a jump where the animal is (the hand or a nest takes it out of the air); false when it was not
+    /// jumping. Left running, the hop would carry it on and its landing would set it loitering wherever it is.
+    /// </summary>
+    private bool StopJump()
+    {
+        if (corAppear == null) return false;
+        bool jumping = corAppear.IsRunning;
+        StopCoroutine(corAppear);
+        corAppear = null;
+        if (jumping) transform.localScale = Vector3.one;
+        return jumping;
     }
 
     /// <summary>The last landing point chosen for the jump (for the state dump and tests).</summary>

@@ -37,6 +37,8 @@ public sealed partial class AnimalAI
         if (circleCollider != null) circleCollider.enabled = false;
         if (boxCollider != null) boxCollider.enabled = false;
         StopMove();
+        // Taken out of the air, it is as good as landed.
+        if (StopJump()) isMerge = true;
         if (productionArea != null)
         {
             gm.animals_coin.Remove(this);
@@ -194,6 +196,9 @@ public sealed partial class AnimalAI
             {
                 OnEnter(Behavior.Loitering);
                 productionArea = null;
+                // Let go under a button at the field's edge, it walks out to where the hand reaches it.
+                Vector2 here = transform.position;
+                if (Field is { } f && f.KeepClear(here, 0f) != here) SetTartget(f.KeepClear(here, 0.5f));
             }
             else Return();
         }

@@ -120,7 +120,8 @@ public sealed partial class AnimalAI : FSM_Animal
         if (circleCollider != null)
         {
             circleCollider.isTrigger = false;
-            circleCollider.enabled = true;
+            // In the air the body stays off: the landing turns it on.
+            circleCollider.enabled = !IsJumping;
         }
     }
 
@@ -199,6 +200,7 @@ public sealed partial class AnimalAI : FSM_Animal
 
     public void SetProduction(ProductionArea _productionArea)
     {
+        StopJump();
         isMerge = false;
         if (circleCollider != null) circleCollider.enabled = false;
         StartWork();

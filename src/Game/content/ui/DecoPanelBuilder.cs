@@ -42,9 +42,9 @@ public static class DecoPanelBuilder
 
         UiKit.Label(body, "Hint", Localization.Get("deco.hint"), new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(580, 60), 22, UiPalette.InkSoft);
 
-        // The prompt covers the hint while it is up.
-        var prompt = UiKit.Node(body, "LockUI", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(600, 150));
-        UiKit.Image(prompt, ArtNames.Card, null, ImageType.Sliced, raycast: true);
+        // The prompt covers the hint while it is up, below the cards' price tags; a plain plate, so its three lines cross no band.
+        var prompt = UiKit.Node(body, "LockUI", new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(600, 150));
+        UiKit.Image(prompt, ArtNames.Panel, null, ImageType.Sliced, raycast: true);
         ui.txtPrice = UiKit.Label(prompt.transform, "Price", "", Left, new Vector2(200, 0), new Vector2(370, 130), 22, UiPalette.Ink, TextAnchor.MiddleLeft);
         var buy = UiKit.BigButton(prompt.transform, "Buy", ButtonStyle.Green, ArtNames.IconTicket, "1", Right, new Vector2(-100, 0),
             new Vector2(170, 96), ui.BuyDeco, 32);
