@@ -68,7 +68,7 @@ public sealed class FeatureGateTests
         ("rare egg", w => Shown(RareCollectionManager.instance?.csCollectionObject?.gameObject), "hidden", "shown", "shown"),
         ("roulette", w => Opens(w, w.Hub.OpenRoulettePanel, () => w.Hub.RoulettePanel), "opens", "opens", "opens"),
         ("pet on the pasture", w => Shown(PetManager.Instance?.myPet?.gameObject), "hidden", "hidden", "hidden"),
-        ("hatcher for sale", w => Shown(ChickHatcher.instance?.lockBadge), "shown", "shown", "shown"),
+        ("hatcher for sale", w => ChickHatcher.instance?.lockBadge is { activeInHierarchy: true } ? "shown" : "hidden", "hidden", "shown", "shown"),
     };
 
     /// <summary>A save as the player has it in that life: the rebirths, the best tier of the last life, rare animals hatched.</summary>

@@ -93,6 +93,8 @@ public sealed class UnlockTests
     public void The_hatcher_is_bought_through_the_panel_hatches_chicks_switches_off_and_is_kept_after_a_relaunch()
     {
         var w = WithCoins(25000);
+        // The offer shows on the frame the coins reach half its price.
+        w.Step();
         var hatcher = ChickHatcher.instance!;
         Assert.False(hatcher.IsBought);
         Assert.True(hatcher.lockBadge!.activeSelf);

@@ -160,10 +160,11 @@ public static class StoreSceneParts
 
     private static BuyAdInfo BuildVideoCard(Transform bar)
     {
-        // Where the rebirth button stands at the cap; the video card is never offered then.
-        var rt = Widget("VideoCard", bar, CardSize, new Vector2(-84, 100));
+        // On the right-hand fence under the buff bar, as near the edge as it fits; animals keep out of its strip.
+        var rt = Widget("VideoCard", bar, CardSize, new Vector2(-66, 100));
         rt.anchorMin = rt.anchorMax = new Vector2(1, 1);
         var go = rt.gameObject;
+        go.AddComponent<FieldCover>();
         go.SetActive(false);
         var tile = go.AddComponent<Image>();
         tile.sprite = GameWorld.Current.Sprites.Get(ArtNames.CardVideo);

@@ -53,7 +53,8 @@ public sealed partial class GameManager
     {
         var pm = pastureManager;
         if (pm == null) return;
-        float x = LooksRandom.Range(0.5f - pm.width, pm.width - 0.5f);
+        var (left, right) = pm.WalkX(0.5f);
+        float x = LooksRandom.Range(left, right);
         float y = LooksRandom.Range(pm.height.y + 0.5f, pm.height.x - 0.5f);
         LoadAnimal(_tier, new Vector2(x, y), _animalTpye);
     }
@@ -138,8 +139,8 @@ public sealed partial class GameManager
             // The pet takes the slot after the animals; the rows close up with it counted, so it stays on the grass too.
             var pet = PetManager.Instance?.myPet;
             int slots = pet != null ? n + 1 : n;
-            for (int j = 0; j < n; j++) list[j].Sort(SortSlot(j, n, pm.width, pm.height, slots));
-            if (pet != null) pet.Sort(SortSlot(n, n, pm.width, pm.height, slots));
+            for (int j = 0; j < n; j++) list[j].Sort(pm.KeepClear(SortSlot(j, n, pm.width, pm.height, slots), 0f));
+            if (pet != null) pet.Sort(pm.KeepClear(SortSlot(n, n, pm.width, pm.height, slots), 0f));
         }
         GameSound.Instance?.Play(eSoundID_SFX.Whistle);
     }

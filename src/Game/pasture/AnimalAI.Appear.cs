@@ -11,7 +11,8 @@ public sealed partial class AnimalAI
     {
         var f = Field;
         if (f == null) return;
-        BeginAppear(1 - f.width, f.width - 1, f.height.x - 0.5f, f.height.x - 2.5f);
+        var (left, right) = f.WalkX(1f);
+        BeginAppear(left, right, f.height.x - 0.5f, f.height.x - 2.5f);
     }
 
     /// <summary>Jumps into a lower band (an animal pushed off its nest).</summary>
@@ -19,7 +20,8 @@ public sealed partial class AnimalAI
     {
         var f = Field;
         if (f == null) return;
-        BeginAppear(1 - f.width, f.width - 1, f.height.x - 2f, f.height.x - 3f);
+        var (left, right) = f.WalkX(1f);
+        BeginAppear(left, right, f.height.x - 2f, f.height.x - 3f);
     }
 
     private void BeginAppear(float left, float right, float top, float bottom)

@@ -196,6 +196,9 @@ public sealed partial class AnimalAI
             {
                 OnEnter(Behavior.Loitering);
                 productionArea = null;
+                // Let go under a button at the field's edge, it walks out to where the hand reaches it.
+                Vector2 here = transform.position;
+                if (Field is { } f && f.KeepClear(here, 0f) != here) SetTartget(f.KeepClear(here, 0.5f));
             }
             else Return();
         }

@@ -93,7 +93,8 @@ public sealed partial class AnimalAI
             var f = Field;
             if (f != null)
             {
-                float x = LooksRandom.Range(0.5f - f.width, f.width - 0.5f);
+                var (left, right) = f.WalkX(0.5f);
+                float x = LooksRandom.Range(left, right);
                 float y = LooksRandom.Range(f.height.y + 0.2f, f.height.x - 0.2f);
                 SetTartget(new Vector2(x, y));
             }
@@ -107,7 +108,8 @@ public sealed partial class AnimalAI
         if (myBehavior != Behavior.Loitering) return;
         var f = Field;
         if (f == null) return;
-        float x = LooksRandom.Range(0.4f - f.width, f.width - 0.4f);
+        var (left, right) = f.WalkX(0.4f);
+        float x = LooksRandom.Range(left, right);
         float y = LooksRandom.Range(f.height.y + 0.7f, f.height.x - 0.2f);
         SetTartget(new Vector2(x, y));
     }

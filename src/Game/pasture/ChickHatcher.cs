@@ -33,6 +33,20 @@ public sealed class ChickHatcher : MonoBehaviour
     private static UnlockData? Data => GameManager.instanceOrNull?.unlockData;
 
     public bool IsBought => Data?.hatcher == true;
+
+    /// <summary>
+    /// Whether the offer is worth showing: bought, or after the first rebirth, or once the coins reach half
+    /// the price (the button then stays for the rest of the session, see the builder).
+    /// </summary>
+    public static bool Offered
+    {
+        get
+        {
+            var gm = GameManager.instanceOrNull;
+            if (gm == null) return false;
+            return gm.unlockData.hatcher || gm.pasture_current.rebirth >= 1 || gm.coin * 2 >= Price;
+        }
+    }
     public bool IsOn => machine != null && machine.isAuto;
 
     /// <summary>The hatcher's button: the offer while it is locked, the switch once bought.</summary>

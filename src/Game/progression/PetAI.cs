@@ -115,7 +115,8 @@ public sealed class PetAI : MonoBehaviour
             {
                 // It keeps to the middle of the field: it stands still there with its find, and its bubble
                 // must cover neither the rare egg's timer in the left corner nor the bin below it.
-                float x = LooksRandom.Range(WalkMargin - f.width, f.width - WalkMargin);
+                var (left, right) = f.WalkX(WalkMargin);
+                float x = LooksRandom.Range(left, right);
                 float y = LooksRandom.Range(f.height.y + 0.5f, f.height.x - 2.0f);
                 SetTartget(new Vector2(x, y));
             }

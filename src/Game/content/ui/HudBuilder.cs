@@ -84,6 +84,7 @@ public static class HudBuilder
 
         // The buff bar on the right, filled by the buff buttons; shown once the pasture has been reborn.
         var buffs = UiKit.Node(hudRoot.transform, "BuffsUI", new Vector2(1, 0), new Vector2(-60, BottomBarHeight + 330), new Vector2(104, 320));
+        buffs.gameObject.AddComponent<FieldCover>();
         buffs.gameObject.SetActive(false);
         hub.BuffsUI = buffs.gameObject;
         RewardPanelsBuilder.BuildHud(hub, hudRoot);

@@ -4,12 +4,14 @@ namespace Pastoria;
 
 /// <summary>
 /// The coin-unlock panel (a picture, a name, what it does and a buy button with the price) and the one
-/// thing on the pasture it sells: the chick hatcher, a round button in the field's lower right corner,
-/// opposite the bin, just above the buy row.
+/// thing on the pasture it sells: the chick hatcher, a round button on the left fence above the bin. The
+/// right-hand fence belongs to the buff bar and the video card; animals keep out of the hatcher's strip.
 /// </summary>
 public static class UnlockBuilder
 {
     public const float HatcherSize = 96;
+    /// <summary>From the bottom bar's upper left corner: on the fence line, the price plate clear above the bin.</summary>
+    public static readonly Vector2 HatcherPosition = new(58, 200);
 
     public static void Build(UIManager hub, Transform root)
     {
@@ -50,7 +52,7 @@ public static class UnlockBuilder
 
     private static void Hatcher(Transform bottomBar)
     {
-        var rt = UiKit.Node(bottomBar, "HatcherButton", new Vector2(1, 1), new Vector2(-67, 90), new Vector2(HatcherSize, HatcherSize));
+        var rt = UiKit.Node(bottomBar, "HatcherButton", new Vector2(0, 1), HatcherPosition, new Vector2(HatcherSize, HatcherSize));
         // The gauge is a small bar under the button, filling towards the next chick.
         var bar = UiKit.Node(rt.transform, "Gauge", new Vector2(0.5f, 0), new Vector2(0, -2), new Vector2(88, 18));
         UiKit.Image(bar, ArtNames.GaugeBack, null, ImageType.Sliced);
@@ -70,7 +72,7 @@ public static class UnlockBuilder
         var plate = UiKit.Node(rt.transform, "Price", new Vector2(0.5f, 0), new Vector2(0, -10), new Vector2(112, 34));
         UiKit.Image(plate, ArtNames.CounterBack, null, ImageType.Sliced);
         UiKit.Image(plate.transform, "Coin", ArtNames.IconCoin, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(26, 26));
-        var price = UiKit.Label(UiKit.Fill(plate.transform, "Text", 30, 2, 6, 2), "", 22, UiPalette.White, TextAnchor.MiddleCenter, UiPalette.Outline, 2.5f);
+        var price = UiKit.Label(UiKit.Fill(plate.transform, "Text", 30, 2, 6, 2), BigIntegerManager.ToStringCoin(ChickHatcher.Price), 22, UiPalette.White, TextAnchor.MiddleCenter, UiPalette.Outline, 2.5f);
 
         bar.transform.SetAsLastSibling();
         var hatcher = rt.gameObject.AddComponent<ChickHatcher>();
@@ -83,6 +85,10 @@ public static class UnlockBuilder
         hatcher.pricePlate = plate.gameObject;
         hatcher.gaugeBar = bar.gameObject;
         hatcher.txtPrice = price;
+        rt.gameObject.AddComponent<FieldCover>();
+        // A locked offer in a new farm's first minutes is noise: it shows once it can matter, and then stays.
+        bool offered = false;
+        bottomBar.gameObject.AddComponent<ShownWhile>().Watch(rt.gameObject, () => offered |= ChickHatcher.Offered);
     }
 }
 

@@ -1,0 +1,34 @@
+namespace Pastoria;
+
+// The strips of field under HUD widgets at its edges, which animals keep out of.
+public sealed partial class PastureManager
+{
+    /// <summary>
+    /// The x range an animal's feet may take, <paramref name="inset"/> in from the fences and clear of
+    /// every shown <see cref="FieldCover"/>. A cover takes its whole column, so any straight walk between
+    /// two points of the range stays out from under it too.
+    /// </summary>
+    public (float left, float right) WalkX(float inset)
+    {
+        float left = inset - width, right = width - inset;
+        var world = GameWorld.CurrentOrNull;
+        if (world == null) return (left, right);
+        foreach (var cover in world.FindAll<FieldCover>())
+        {
+            if (cover.WorldRect() is not { } r) continue;
+            // A body stands about a unit tall above its feet: a cover just above the field still hides the top row.
+            if (r.yMax < height.y || r.y > height.x + 1f) continue;
+            if (r.center.x > 0) right = MathF.Min(right, r.x - FieldCover.Clearance);
+            else left = MathF.Max(left, r.xMax + FieldCover.Clearance);
+        }
+        if (left > right) left = right = (left + right) / 2f;
+        return (left, right);
+    }
+
+    /// <summary>The point moved sideways into <see cref="WalkX"/>.</summary>
+    public Vector2 KeepClear(Vector2 p, float inset)
+    {
+        var (left, right) = WalkX(inset);
+        return new Vector2(Mathf.Clamp(p.x, left, right), p.y);
+    }
+}
