@@ -302,6 +302,14 @@ public sealed class DesktopApp
                 {
                     fontLanguage = LanguageTranslation.languageCode;
                     renderer.Fonts.SetLanguage(fontLanguage);
+                    // Without a font for its letters a language would show as gaps: English is shown instead.
+                    if (fontLanguage != "en" && renderer.Fonts.Missing(Localization.Table(fontLanguage).Values).Count >= UndrawableLetters)
+                    {
+                        log.Warning($"The {fontLanguage} texts cannot be drawn: no installed font has their letters. English is shown instead; install the Debian package fonts-wqy-microhei or fonts-noto-cjk.");
+                        LanguageChoice.ShowInstead("en", EnglishName(fontLanguage));
+                        fontLanguage = LanguageTranslation.languageCode;
+                        renderer.Fonts.SetLanguage(fontLanguage);
+                    }
                     if (frame > 1) WantLanguageGlyphs(renderer.Fonts);
                 }
                 if (frame == 1)
@@ -364,6 +372,11 @@ public sealed class DesktopApp
     /// Every text of the game's language is rasterised in the background once play has begun, so
     /// panels opened later show their words at once.
     /// </summary>
+    // Letters of a language no face has before it counts as undrawable (a stray sign or two is only logged).
+    private const int UndrawableLetters = 10;
+
+    private static string EnglishName(string code) => code switch { "ko" => "Korean", "ja" => "Japanese", "zh-Hant" => "Traditional Chinese", _ => code };
+
     // The language the texts will be in: --lang, else the pick kept from the settings, else the machine's.
     private string TextLanguage(WorldServices services, string machine)
     {

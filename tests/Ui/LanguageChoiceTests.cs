@@ -128,4 +128,17 @@ public class LanguageChoiceTests
         Assert.Equal("/tmp/some folder/", en.Translate("/tmp/some folder/", "ja"));
         Assert.Equal("12,345", en.Translate("12,345", "ja"));
     }
+
+    [Fact]
+    public void A_language_no_font_can_draw_is_shown_in_English_without_losing_the_pick()
+    {
+        var w = TestWorld.OnPasture(new TestWorld.Setup { Language = "en" });
+        LanguageChoice.Choose("ja");
+        LanguageChoice.ShowInstead("en", "Japanese");
+        Assert.Equal("en", LanguageTranslation.languageCode);
+        Assert.Equal("Settings", Label(w.Hub.SettingPanel!, "Window/Title"));
+        // The pick stays, so a machine that gets the font shows it at the next start.
+        Assert.Equal("ja", LanguageChoice.Kept);
+        Assert.Contains("Japanese", UIMessage.instance!.ShownText);
+    }
 }

@@ -67,6 +67,22 @@ public static class LanguageChoice
         }
         PlayerPrefs.SetString(PrefsKey, code);
         PlayerPrefs.Save();
+        Apply(code);
+    }
+
+    /// <summary>
+    /// Shows the texts in another language without keeping it as the player's pick: the desktop does this
+    /// when the picked language's letters are in no installed font.
+    /// </summary>
+    public static void ShowInstead(string code, string wanted)
+    {
+        if (Array.IndexOf(Codes, code) < 0) return;
+        Apply(code);
+        UIMessage.instance?.SetText(Localization.Get("lang.nofont", wanted));
+    }
+
+    private static void Apply(string code)
+    {
         var world = GameWorld.CurrentOrNull;
         if (world == null) return;
         string old = LanguageTranslation.languageCode;
