@@ -18,6 +18,7 @@ public sealed class UploadHeap
     // Blocks up to this size come from the heap once it is the mmap threshold (the allocator's largest).
     private const int Block = 32 * 1024 * 1024 - 4096;
     private const int MemoryPage = 4096;
+    private const int Toucher = 4;
     // More than the art has ever needed; a hint beyond it is not believed further.
     private const long MaxBytes = 1L << 30;
 
@@ -56,7 +57,9 @@ public sealed class UploadHeap
                 heap.blocks.Add(b);
             }
             var list = heap.blocks.ToArray();
-            heap.touching = Task.Run(() => Parallel.For(0, list.Length, i => Touch(list[i], i == list.Length - 1 ? bytes - (long)Block * i : Block)));
+            // A few threads are enough to be done while the window opens; more only crowd its own work.
+            var few = new ParallelOptions { MaxDegreeOfParallelism = Toucher };
+            heap.touching = Task.Run(() => Parallel.For(0, list.Length, few, i => Touch(list[i], i == list.Length - 1 ? bytes - (long)Block * i : Block)));
             return heap;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -11,7 +11,7 @@ public static class UnlockBuilder
 {
     public const float HatcherSize = 96;
     /// <summary>From the bottom bar's upper left corner: on the fence line, the price plate clear above the bin.</summary>
-    public static readonly Vector2 HatcherPosition = new(58, 200);
+    public static readonly Vector2 HatcherPosition = new(62, 200);
 
     public static void Build(UIManager hub, Transform root)
     {
