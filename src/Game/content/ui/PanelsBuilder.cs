@@ -108,14 +108,14 @@ public static class PanelsBuilder
         // The maker's other game.
         var banner = UiKit.Node(body, "OtherGame", new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(540, 180));
         UiKit.Image(banner, ArtNames.Card, null, ImageType.Sliced, raycast: true);
-        UiKit.Image(banner.transform, "Icon", ArtNames.AnimalIcon(12), new Vector2(0, 0.5f), new Vector2(74, 14), new Vector2(112, 112));
+        UiKit.Image(banner.transform, "Icon", ArtNames.AnimalIcon(12), new Vector2(0, 0.5f), new Vector2(68, 14), new Vector2(100, 100));
         // The line under the name runs up to the download button and may take three lines.
-        UiKit.Label(UiKit.Node(banner.transform, "Name", new Vector2(0, 1), new Vector2(236, -44), new Vector2(228, 50)),
+        UiKit.Label(UiKit.Node(banner.transform, "Name", new Vector2(0, 1), new Vector2(250, -44), new Vector2(250, 50)),
             Localization.Get("exit.other.title"), 34, UiPalette.Ink, TextAnchor.MiddleLeft);
-        UiKit.Label(UiKit.Node(banner.transform, "Text", new Vector2(0, 1), new Vector2(236, -112), new Vector2(228, 84)),
-            Localization.Get("exit.other.text"), 24, UiPalette.InkSoft, TextAnchor.UpperLeft);
-        UiKit.BigButton(banner.transform, "Download", ButtonStyle.Blue, null, Localization.Get("exit.download"), new Vector2(1, 0.5f), new Vector2(-98, 14),
-            new Vector2(176, 76), hub.DownLoadLink, 24);
+        UiKit.Label(UiKit.Node(banner.transform, "Text", new Vector2(0, 1), new Vector2(250, -112), new Vector2(250, 84)),
+            Localization.Get("exit.other.text"), 23, UiPalette.InkSoft, TextAnchor.UpperLeft);
+        UiKit.BigButton(banner.transform, "Download", ButtonStyle.Blue, null, Localization.Get("exit.download"), new Vector2(1, 0.5f), new Vector2(-84, 14),
+            new Vector2(150, 76), hub.DownLoadLink, 24);
 
         UiKit.BigButton(shell.window!.transform, "No", ButtonStyle.Green, null, Localization.Get("exit.no"), new Vector2(0.5f, 0), new Vector2(-140, 90),
             new Vector2(250, 104), hub.ExitExitPanel);
