@@ -21,7 +21,7 @@ public static class RewardTexts
             ["buff.running"] = "Running: {0} left. Watching again starts it over.",
             ["buff.start"] = "Start",
             ["gemshop.free.title"] = "Free gems",
-            ["gemshop.free.text"] = "Watch a short sponsor break for 20 gems.\nThe offer comes back every 10 minutes.",
+            ["gemshop.free.text"] = "Watch a sponsor break for 20 gems.\nThe offer comes back every 10 minutes.",
             ["gemshop.watch"] = "Watch",
             ["gemshop.resting"] = "Resting: free gems return when the timer runs out.",
             ["gemshop.ticketcheat"] = "+100 tickets (dev)",
