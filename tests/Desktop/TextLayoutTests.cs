@@ -67,6 +67,7 @@ public class TextLayoutTests
     // Where kana give way to kanji or katakana, or after a comma: taken when the line is at least 60 % full.
     [InlineData("ボタンを押すとニワトリ", 90, new[] { "ボタンを押すと", "ニワトリ" })]
     [InlineData("オフラインで遊ぶ", 70, new[] { "オフラインで", "遊ぶ" })]
+    [InlineData("ニワトリの最大数が1羽増えます。", 100, new[] { "ニワトリの最大数が", "1羽増えます。" })]
     [InlineData("まずは、この牧場のこと", 80, new[] { "まずは、この", "牧場のこと" })]
     [InlineData("ニワトリを押しましたね", 100, new[] { "ニワトリを", "押しましたね" })]
     [InlineData("ありがとうございます", 90, new[] { "ありがとうござ", "います" })]

@@ -14,7 +14,6 @@ public sealed class UploadHeap
 {
     // mallopt parameters (malloc.h).
     private const int TrimThreshold = -1, MmapThreshold = -3;
-    private const int DefaultThreshold = 128 * 1024;
     // Blocks up to this size come from the heap once it is the mmap threshold (the allocator's largest).
     private const int Block = 32 * 1024 * 1024 - 4096;
     private const int MemoryPage = 4096;
@@ -84,15 +83,18 @@ public sealed class UploadHeap
         blocks = null;
     }
 
-    /// <summary>After start-up: the allocator's usual rules again, and what start-up left free goes back to the system.</summary>
+    /// <summary>
+    /// After start-up: what start-up left free goes back to the system. Large blocks keep coming from the
+    /// heap, as the allocator's own sliding threshold would have it after the start's big frees: a fixed
+    /// small threshold would map and touch fresh memory for every large block the renderer takes a frame.
+    /// </summary>
     public static void Settle()
     {
         if (!tuned) return;
         tuned = false;
         try
         {
-            Mallopt(MmapThreshold, DefaultThreshold);
-            Mallopt(TrimThreshold, DefaultThreshold);
+            Mallopt(TrimThreshold, 2 * (Block + 4096));
             MallocTrim(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }

@@ -257,13 +257,13 @@ public static class TextLayout
 
     /// <summary>
     /// A break that ends a phrase: after a comma, a full stop or another closing mark, or where kana
-    /// particles give way to a word in kanji or katakana ("ボタンを|押すと").
+    /// particles give way to a word in kanji, katakana or Latin letters and digits ("ボタンを|押すと", "が|1羽").
     /// </summary>
     private static bool EndsPhrase(int prev, int cp)
     {
         if (IsSpace(prev)) return true;
         if (NeverStartsLine(prev) && !(IsHiragana(prev) || IsKatakana(prev) || prev == 0x30FC)) return true;
-        return IsHiragana(prev) && (IsHan(cp) || IsKatakana(cp) || NeverEndsLine(cp));
+        return IsHiragana(prev) && (IsHan(cp) || IsKatakana(cp) || NeverEndsLine(cp) || char.IsAsciiLetterOrDigit((char)cp));
     }
 
     // A loanword in katakana cut in two reads worst of all.

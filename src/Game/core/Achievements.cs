@@ -136,5 +136,6 @@ public static class Achievements
     public static string Title(string id) =>
         id == Tutorial ? Localization.Get("ach.tutorial")
         : id.StartsWith("tier_", StringComparison.Ordinal) ? Localization.Get("ach.tier", id[5..])
+        : id[5..] == "1" ? Localization.Get("ach.rare.one")
         : Localization.Get("ach.rare", id[5..]);
 }

@@ -43,7 +43,8 @@ public static class StatsPanelBuilder
             bars[i] = bar;
         }
         holder.bars = bars;
-        holder.chartHeight = ChartHeight;
+        // The tallest bar stops under the top rate's label in the chart's corner.
+        holder.chartHeight = ChartHeight - 36;
         holder.chartTop = UiKit.Label(chart.transform, "Top", "", new Vector2(0, 1), new Vector2(124, -24), new Vector2(220, 34), 22, UiPalette.White,
             TextAnchor.MiddleLeft);
         holder.chartEmpty = UiKit.Label(chart.transform, "Empty", Localization.Get("stats.chart.empty"), new Vector2(0.5f, 0.5f), Vector2.zero,

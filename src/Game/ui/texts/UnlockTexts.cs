@@ -43,7 +43,7 @@ public static class UnlockTexts
             ["panel.unlock"] = "解鎖",
             ["comingsoon.top"] = "等級50：牧場的最高峰！",
             ["hatcher.name"] = "小雞孵化器",
-            ["hatcher.info"] = "牧場還有空位時，每10秒孵出一隻1級小雞。\n轉生後也能繼續使用，點一下即可開啟或關閉。",
+            ["hatcher.info"] = "牧場還有空位時，每10秒孵出一隻1級小雞。\n轉生後也能繼續使用，點一下就能開關。",
             ["hatcher.off"] = "關閉",
             ["hatcher.bought"] = "孵化器到手了！每10秒就會孵出一隻小雞。",
             ["hatcher.switched.on"] = "孵化器已開啟",
