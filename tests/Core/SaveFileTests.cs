@@ -14,6 +14,42 @@ public class SaveFileTests
         "dateTime", "skillset", "field", "production_info", "tierPriceCount",
     };
 
+    /// <summary>
+    /// Keys an older save may lack are no mend when simply absent; when a damaged byte renamed one (the file then
+    /// holds a key the record does not know), its loss is a mend, so the file is kept aside instead of written over.
+    /// </summary>
+    [Theory]
+    [InlineData("unlockData")]
+    [InlineData("statsData")]
+    [InlineData("tutorial")]
+    public void A_key_older_saves_lack_counts_as_missing_only_when_a_damaged_name_took_its_place(string key)
+    {
+        JsonObject Save() => JsonNode.Parse(DataController.Serialize(new GameData()))!.AsObject();
+        var older = Save();
+        older.Remove(key);
+        Assert.DoesNotContain(DataController.MissingKeys(older), r => r.Note.Contains(key, StringComparison.Ordinal));
+
+        var damaged = Save();
+        var value = damaged[key]!.DeepClone();
+        damaged.Remove(key);
+        damaged["\uFFFD" + key[1..]] = value;
+        Assert.Contains(DataController.MissingKeys(damaged), r => r.Note.StartsWith(key + " missing", StringComparison.Ordinal));
+        // The other keys are all there: nothing else is reported.
+        Assert.Single(DataController.MissingKeys(damaged));
+    }
+
+    [Fact]
+    public void A_damaged_name_inside_the_statistics_counts_as_missing()
+    {
+        var json = JsonNode.Parse(DataController.Serialize(new GameData()))!.AsObject();
+        var stats = json["statsData"]!.AsObject();
+        var inner = stats.First().Key;
+        var value = stats[inner]!.DeepClone();
+        stats.Remove(inner);
+        stats["\uFFFD" + inner[1..]] = value;
+        Assert.Contains(DataController.MissingKeys(json), r => r.Note.StartsWith($"statsData.{inner} missing", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_first_start_writes_the_defaults_at_once_and_clears_leftover_settings()
     {

@@ -23,6 +23,21 @@ public static class DecoSceneParts
             var grass = ScenePictures.Picture(GameWorld.Current.Sprites, "Grass", sprites, ArtNames.DecoField(1), "Background", 1, new Vector3(c.x, c.y, 0));
             grass.gameObject.SetActive(false);
             deco.grass = grass;
+            // A taller window stretches the field below the ground's painted lawn: the lawn picture
+            // stretches with it, from under the deck's edge down to the front fence.
+            var pm = ctx.Pasture;
+            if (pm != null)
+            {
+                float shift = sprites.position.y, top = PastureArt.FieldCentre.y + PastureArt.FieldHeight / 200f;
+                float bottom = pm.height.y - 0.1f - shift, painted = PastureArt.FieldHeight / 100f;
+                float stretch = (top - bottom) / painted;
+                if (stretch > 1.001f)
+                {
+                    grass.transform.localPosition = new Vector3(c.x, (top + bottom) / 2f, 0);
+                    grass.transform.localScale = new Vector3(1, stretch, 1);
+                    deco.stretchedField = true;
+                }
+            }
         }
         return deco;
     }

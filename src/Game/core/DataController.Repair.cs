@@ -135,16 +135,22 @@ public sealed partial class DataController
     {
         var found = new List<SaveRepair>();
         var shape = System.Text.Json.Nodes.JsonNode.Parse(Serialize(new GameData()))!.AsObject();
+        // A key the record does not know means a key of the file was damaged (a byte changed in its name): then
+        // even the keys an older save may lack count as missing, or bought unlocks would quietly read as none.
+        bool renamed = false;
+        foreach (var (key, _) in file)
+            if (!shape.ContainsKey(key)) renamed = true;
         foreach (var (key, value) in shape)
         {
             // Statistics missing from an older save simply start now: nothing the player owns is lost.
-            if (key == "statsData") continue;
             // Nothing was bought with coins before the unlocks were kept: an older save starts with all locked.
-            if (key == "unlockData") continue;
             // Older saves lack the tutorial mark; the rest of the save tells whether the farm is a real one.
-            if (key == "tutorial") continue;
+            bool olderSavesLackIt = key is "statsData" or "unlockData" or "tutorial";
+            if (olderSavesLackIt && !(renamed && !file.ContainsKey(key)) && !(file[key] is System.Text.Json.Nodes.JsonObject held
+                && value is System.Text.Json.Nodes.JsonObject known && held.Any(kv => !known.ContainsKey(kv.Key)))) continue;
             string part = key switch
             {
+                "unlockData" => PartPurchases,
                 "biCoin" => PartCoins,
                 "gem" => PartGems,
                 "pasture_chicken" => PartPasture,

@@ -84,6 +84,9 @@ public sealed partial class AnimalAI
 
     private PastureManager? Field => PastureManager.instance;
 
+    /// <summary>How far above the feet the top of the level badge stands.</summary>
+    private float BadgeRise => Level != null ? Level.transform.position.y - transform.position.y + 0.2f : 1.2f;
+
     private System.Collections.IEnumerator CorLoitering(float _time)
     {
         yield return new WaitForSeconds(_time);
@@ -95,7 +98,7 @@ public sealed partial class AnimalAI
             {
                 var (left, right) = f.WalkX(0.5f);
                 float x = LooksRandom.Range(left, right);
-                float y = LooksRandom.Range(f.height.y + 0.2f, f.height.x - 0.2f);
+                float y = LooksRandom.Range(f.height.y + 0.2f, f.TopAt(x, 0.2f, BadgeRise));
                 SetTartget(new Vector2(x, y));
             }
             yield return null;
@@ -110,7 +113,7 @@ public sealed partial class AnimalAI
         if (f == null) return;
         var (left, right) = f.WalkX(0.4f);
         float x = LooksRandom.Range(left, right);
-        float y = LooksRandom.Range(f.height.y + 0.7f, f.height.x - 0.2f);
+        float y = LooksRandom.Range(f.height.y + 0.7f, MathF.Max(f.height.y + 0.7f, f.TopAt(x, 0.2f, BadgeRise)));
         SetTartget(new Vector2(x, y));
     }
 

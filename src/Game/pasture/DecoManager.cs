@@ -19,6 +19,8 @@ public sealed class DecoManager : MonoBehaviour
     public SpriteRenderer? fence, fenceFront, fenceLeft, fenceRight;
     public SpriteRenderer? hatchery;
     public SpriteRenderer? grass;
+    /// <summary>Set on taller windows, where the ground's own lawn ends above the front fence and the chosen one always shows.</summary>
+    public bool stretchedField;
 
     /// <summary>The kinds a player decorates, in the panel's tab order.</summary>
     public static readonly DataManager.Deco[] Kinds = { DataManager.Deco.fence, DataManager.Deco.hatchery, DataManager.Deco.bottom, DataManager.Deco.bin };
@@ -164,8 +166,8 @@ public sealed class DecoManager : MonoBehaviour
 
         if (grass != null)
         {
-            grass.gameObject.SetActive(d.id_grass > 0);
-            if (d.id_grass > 0) grass.sprite = lib.Get(ArtNames.DecoField(d.id_grass));
+            grass.gameObject.SetActive(d.id_grass > 0 || stretchedField);
+            if (d.id_grass > 0 || stretchedField) grass.sprite = lib.Get(ArtNames.DecoField(d.id_grass));
         }
 
         var bin = UIManager.instance?.csBin;

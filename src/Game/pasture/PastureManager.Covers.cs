@@ -25,6 +25,24 @@ public sealed partial class PastureManager
         return (left, right);
     }
 
+    /// <summary>
+    /// The highest an animal's feet may walk at <paramref name="x"/>, <paramref name="inset"/> under the back
+    /// fence. Under the egg box, which is drawn over the animals, it is lower, so that the level badge
+    /// <paramref name="rise"/> above the feet stays in sight.
+    /// </summary>
+    public float TopAt(float x, float inset, float rise)
+    {
+        float top = height.x - inset;
+        var sr = (box ??= GameWorld.CurrentOrNull?.FindFirst<HatcheryBox>())?.mySpriteRenderer;
+        if (sr == null || !sr.gameObject.activeInHierarchy) return top;
+        var r = sr.bounds;
+        if (x - FieldCover.Clearance < r.xMax && x + FieldCover.Clearance > r.x)
+            top = MathF.Max(height.y + inset, MathF.Min(top, r.y - rise));
+        return top;
+    }
+
+    private HatcheryBox? box;
+
     /// <summary>The point moved sideways into <see cref="WalkX"/>.</summary>
     public Vector2 KeepClear(Vector2 p, float inset)
     {
