@@ -13,8 +13,6 @@ public abstract class Component : Object
     internal bool enabledSelf = true;
     internal bool isActiveNow;
     internal bool startQueued;
-    /// <summary>Order of registration in its world (0: not registered); the world's lists stay sorted by it.</summary>
-    internal long worldSeq;
     internal FrameCallbacks callbacks;
 
     public Transform transform => gameObject.transform;

@@ -10,6 +10,8 @@ public abstract class Object
 
     internal bool destroyed;
     internal bool destroyQueued;
+    /// <summary>Order of registration in its world (0: not registered); the world's lists stay sorted by it.</summary>
+    internal long worldSeq;
     /// <summary>Unique for the life of the process; orders pairs and ties deterministically.</summary>
     internal readonly long instanceId = Interlocked.Increment(ref nextInstanceId);
 
@@ -82,8 +84,6 @@ public sealed class GameObject : Object
     internal Scene? scene;
     /// <summary>The widget parts the pointer's raycast reads, found again after the components change.</summary>
     internal RaycastParts? raycastParts;
-    /// <summary>Order of creation in its world; the world's object list stays sorted by it.</summary>
-    internal long worldSeq;
 
     public string name;
     public string tag = "Untagged";

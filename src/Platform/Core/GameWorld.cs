@@ -396,21 +396,7 @@ public sealed class GameWorld
     }
 
     /// <summary>Removes the destroyed entries of a list sorted by registration, looking only from <paramref name="from"/> on.</summary>
-    private static void RemoveDead(List<Component> list, long from)
-    {
-        int lo = 0, hi = list.Count;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (list[mid].worldSeq < from) lo = mid + 1; else hi = mid;
-        }
-        int keep = lo;
-        for (int i = lo; i < list.Count; i++)
-            if (!list[i].destroyed) list[keep++] = list[i];
-        list.RemoveRange(keep, list.Count - keep);
-    }
-
-    private static void RemoveDead(List<GameObject> list, long from)
+    private static void RemoveDead<T>(List<T> list, long from) where T : Object
     {
         int lo = 0, hi = list.Count;
         while (lo < hi)
