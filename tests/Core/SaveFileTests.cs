@@ -356,6 +356,28 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void A_save_far_longer_than_any_farm_is_kept_aside_unread_and_the_backup_is_loaded()
+    {
+        var w = TestWorld.Start();
+        w.Data.LoadGameData();
+        w.Gm.biCoin = 4242;
+        w.Data.SaveGameData(false);
+        w.Gm.biCoin = 5151;
+        w.Data.SaveGameData(false);
+        // A whole save, but padded past what the game reads whole.
+        string padded = w.SaveText + new string(' ', (int)CloudGameData.MaxTextLength);
+        w.Files.WriteAllTextAtomic(TestWorld.SavePath, padded);
+
+        var next = w.Relaunch("could not be read");
+        next.Data.LoadGameData();
+
+        string aside = Assert.Single(next.Files.Paths, p => p.StartsWith(TestWorld.SavePath + ".damaged-", StringComparison.Ordinal));
+        Assert.Equal(padded, next.Files.ReadAllText(aside));
+        Assert.Equal(4242, (int)next.Gm.coin);
+        Assert.True(next.Host.Log.Contains("more than the"));
+    }
+
+    [Fact]
     public void A_damaged_save_without_a_backup_starts_a_new_game_beside_it()
     {
         var files = new MemoryFileSystem();
