@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pastoria.GameSounds;
 
 namespace Pastoria;
 
