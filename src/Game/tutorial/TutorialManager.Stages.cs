@@ -21,6 +21,8 @@ public sealed partial class TutorialManager
                 LockBackKey();
                 hub?.TopUI?.SetActive(false);
                 hub?.BottomUI?.SetActive(false);
+                // Nothing the lessons do not ask for: the roulette comes back with the top bar.
+                hub?.RouletteButton?.SetActive(false);
                 BuyMananger.instance?.ButtonGroup?.gameObject.SetActive(false);
                 if (GameManager.instanceOrNull is { } gm) gm.IsUI = true;
                 // The shade comes at once, so nothing on the pasture is touched in the second before Mimi speaks.
@@ -333,6 +335,7 @@ public sealed partial class TutorialManager
         var hub = UIManager.instance;
         hub?.TopUI?.SetActive(true);
         hub?.BottomUI?.SetActive(true);
+        hub?.RouletteButton?.SetActive(true);
         BuyMananger.instance?.ButtonGroup?.gameObject.SetActive(true);
         // Flushed at once: a finished tutorial must never replay, whenever the game is closed.
         PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
