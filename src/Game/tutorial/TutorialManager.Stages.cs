@@ -89,11 +89,14 @@ public sealed partial class TutorialManager
                 return;
             case 10:
                 Resume = 10;
-                if (!IsShowing) ShowOverlay(true, false, false, BoxPlace.Middle);
+                if (!IsShowing) ShowOverlay(true, false, false, BoxPlace.Bottom);
                 LockBackKey();
                 if (GameManager.instanceOrNull is { } g10) g10.IsUI = true;
+                // The fence is bought: back to the menu, where the stores Mimi speaks of have opened, with
+                // the box below it so every entry stays in sight.
+                if (hub?.UpgradePanel is { activeSelf: true }) hub.ExitUpdradeShop();
                 SetShades(true, false, false);
-                PlaceBox(BoxPlace.Middle);
+                PlaceBox(BoxPlace.Bottom);
                 Begin(26, 30, ReturnTutorialStep10);
                 return;
         }
