@@ -75,6 +75,8 @@ public class CommandLineTests
     [InlineData("--drag", "1,2>3@5")]
     [InlineData("--drag", "1,2@5>3,4")]
     [InlineData("--drag", "1,2>3,4@0")]
+    [InlineData("--shot", "0")]
+    [InlineData("--shot", "x")]
     [InlineData("--key", "Banana@5")]
     [InlineData("--key", "1@5")]
     [InlineData("--key", "None@5")]
@@ -110,12 +112,15 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Clicks_and_keys_may_repeat()
+    public void Clicks_drags_keys_and_shots_may_repeat()
     {
-        var r = CommandLine.Parse(new[] { "--click", "1,2@3", "--click", "4,5@6", "--key", "Escape@7", "--key", "Escape@9" });
+        var r = CommandLine.Parse(new[] { "--click", "1,2@3", "--click", "4,5@6", "--key", "Escape@7", "--key", "Escape@9",
+            "--drag", "1,2>3,4@10", "--drag", "5,6>7,8@50", "--shot", "40", "--shot", "90" });
         Assert.Null(r.Error);
         Assert.Equal(2, r.Options!.Clicks.Count);
         Assert.Equal(2, r.Options.Keys.Count);
+        Assert.Equal(2, r.Options.Drags.Count);
+        Assert.Equal(new[] { 40, 90 }, r.Options.Shots);
     }
 
     [Fact]
