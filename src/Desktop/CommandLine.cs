@@ -147,7 +147,7 @@ public static class CommandLine
             }
 
             // A second value for the same option would silently win over the first: say so instead.
-            if (name.StartsWith("--", StringComparison.Ordinal) && name is not ("--click" or "--key") && !seen.Add(name))
+            if (name.StartsWith("--", StringComparison.Ordinal) && name is not ("--click" or "--drag" or "--key") && !seen.Add(name))
                 return new ParseResult(null, $"{name} is given more than once.");
 
             switch (name)
