@@ -58,32 +58,45 @@ public sealed partial class TutorialManager
                 Begin(10, 13, SetTutorialEnd);
                 return;
             case 6:
+                Resume = 6;
                 ShowOverlay(true, false, false, BoxPlace.Middle);
                 LockBackKey();
                 Begin(14, 18, SetTutorialRebirthButton);
                 return;
             case 7:
+                Resume = 7;
                 ShowOverlay(true, false, false, BoxPlace.Bottom);
                 LockBackKey();
                 Begin(19, 20, SetTutorialStep8);
                 return;
             case 8:
+                // Picked up after a restart, the overlay of the stage before is not there yet.
+                if (!IsShowing) ShowOverlay(true, false, false, BoxPlace.Bottom);
                 LockBackKey();
                 if (GameManager.instanceOrNull is { } g8) g8.IsUI = true;
                 GiveGems();
+                Resume = 8;
                 Begin(21, 23, HoldStep8);
+                ShowEgg();
                 return;
             case 9:
+                Resume = 9;
+                if (!IsShowing) ShowOverlay(true, false, false, BoxPlace.Bottom);
                 LockBackKey();
                 if (GameManager.instanceOrNull is { } g9) g9.IsUI = true;
                 PlaceBox(BoxPlace.Bottom);
                 Begin(24, 25, UpgradeFenceStep9);
                 return;
             case 10:
+                Resume = 10;
+                if (!IsShowing) ShowOverlay(true, false, false, BoxPlace.Bottom);
                 LockBackKey();
                 if (GameManager.instanceOrNull is { } g10) g10.IsUI = true;
+                // The fence is bought: back to the menu, where the stores Mimi speaks of have opened, with
+                // the box below it so every entry stays in sight.
+                if (hub?.UpgradePanel is { activeSelf: true }) hub.ExitUpdradeShop();
                 SetShades(true, false, false);
-                PlaceBox(BoxPlace.Middle);
+                PlaceBox(BoxPlace.Bottom);
                 Begin(26, 30, ReturnTutorialStep10);
                 return;
         }
@@ -369,6 +382,7 @@ public sealed partial class TutorialManager
         if (rebirthLift == null) return;
         PutBack(rebirthLift);
         rebirthLift = null;
+        Resume = 0;
         StopCheck();
         HideOverlay();
         stage = 0;
@@ -392,6 +406,11 @@ public sealed partial class TutorialManager
     {
         LockBackKey();
         StartTutorialText(8);
+    }
+
+    /// <summary>The mystery egg Mimi talks about, shown above the shade in its place with the ring around it.</summary>
+    private void ShowEgg()
+    {
         var egg = RareCollectionManager.instance?.csCollectionObject;
         if (egg != null && egg.gameObject.activeInHierarchy)
         {
@@ -407,7 +426,8 @@ public sealed partial class TutorialManager
     private void GiveGems()
     {
         var gm = GameManager.instanceOrNull;
-        if (gm == null || gemsGiven > 0) return;
+        // A lesson picked up again after a restart has given them already.
+        if (gm == null || gemsGiven > 0 || Resume >= 8) return;
         gemsGiven++;
         gm.gem += GiftGems;
         gm.UpdateGemUI();
@@ -484,9 +504,78 @@ public sealed partial class TutorialManager
 
     private void ReturnTutorialStep10()
     {
+        Resume = 0;
         HideOverlay();
         stage = 0;
         if (GameManager.instanceOrNull is { } gm) gm.IsUI = false;
         UnlockBackKey();
+    }
+
+    // ---- picking the later lessons up again after a restart ----
+
+    /// <summary>
+    /// The later lesson begun last and not yet finished (6 to 10), or 0. The lessons around the first rebirth
+    /// start from events that do not come again (the rebirth notice, the skill choice), so a restart in the
+    /// middle of one picks it up from here. Flushed at once, as the starter gifts are.
+    /// </summary>
+    public const string Prefs_TutorialResume = "Prefs_TutorialResume";
+
+    public static int Resume
+    {
+        get => PlayerPrefs.GetInt(Prefs_TutorialResume, 0);
+        private set
+        {
+            if (PlayerPrefs.GetInt(Prefs_TutorialResume, 0) == value && PlayerPrefs.HasKey(Prefs_TutorialResume)) return;
+            PlayerPrefs.SetInt(Prefs_TutorialResume, value);
+            PlayerPrefs.Save();
+        }
+    }
+
+    private Coroutine? corResume;
+
+    /// <summary>
+    /// A returning player's start: the later lesson left unfinished begins again once the pasture is on
+    /// screen with nothing over it (the title gone, the prizes that waited behind it closed).
+    /// </summary>
+    public void ResumeLateLessons()
+    {
+        if (off || Resume is < 6 or > 10) return;
+        StopCoroutine(corResume);
+        corResume = StartCoroutine(CorResume());
+    }
+
+    private IEnumerator CorResume()
+    {
+        while (true)
+        {
+            var gm = GameManager.instanceOrNull;
+            var hub = UIManager.instance;
+            bool clear = gm != null && gm.IsPastureLoaded && hub != null && !hub.ReturnActiveUI()
+                && !(hub.cs_titleUIManager?.gameObject.activeInHierarchy ?? false) && !HostOverlayShown;
+            if (clear) break;
+            yield return null;
+        }
+        // A second on the pasture first, so the lesson does not fall on the player as the title goes.
+        for (float t = 0; t < 1f; t += Time.unscaledDeltaTime) yield return null;
+        corResume = null;
+        if (stage != 0 || off) yield break;
+        int resume = ResumeStage(GameManager.instanceOrNull, UIManager.instance);
+        if (resume > 0) StartTutorialText(resume);
+    }
+
+    /// <summary>Which later lesson a restart picks up, or 0 when the farm has moved past it.</summary>
+    public static int ResumeStage(GameManager? gm, UIManager? hub)
+    {
+        if (gm == null || hub == null || hub.ReturnActiveUI()) return 0;
+        int rebirth = gm.pasture_current.rebirth;
+        return Resume switch
+        {
+            // The rebirth button is up again at the run's cap.
+            6 when rebirth == 0 && hub.RebirthButton != null && hub.RebirthButton.activeSelf => 6,
+            // Until the fence is expanded, the egg and the fence lessons have something to teach.
+            7 or 8 or 9 when rebirth == 1 && gm.upgradeData.upgrade_FieldCount == 0 => Resume,
+            10 when rebirth == 1 => 10,
+            _ => 0,
+        };
     }
 }
