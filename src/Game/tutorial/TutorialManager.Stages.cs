@@ -266,10 +266,8 @@ public sealed partial class TutorialManager
         SetShades(false, false, true);
         var gm = GameManager.instanceOrNull;
         if (gm != null) gm.IsUI = false;
-        var nests = ProductionManager.instance?.productionAreas;
-        var nest = nests != null && nests.Length > 2 ? nests[2] : nests?.FirstOrDefault();
         var first = gm?.animals_field.FirstOrDefault(a => a != null);
-        StartPointMove(first?.transform, nest?.transform);
+        StartPointMove(first?.transform, LessonNest()?.transform);
         StartCheck(CheckStep04());
     }
 
@@ -281,11 +279,7 @@ public sealed partial class TutorialManager
             if (gm != null && gm.animals_coin.Count > 0) break;
             // The glide follows whichever chicken is first on the field now.
             if (corPointMove == null && gm?.animals_field.FirstOrDefault(a => a != null) is { } a)
-            {
-                var nests = ProductionManager.instance?.productionAreas;
-                var nest = nests != null && nests.Length > 2 ? nests[2] : nests?.FirstOrDefault();
-                StartPointMove(a.transform, nest?.transform);
-            }
+                StartPointMove(a.transform, LessonNest()?.transform);
             yield return null;
         }
         corCheckNextStep = null;
@@ -305,13 +299,22 @@ public sealed partial class TutorialManager
     {
         if (GameManager.instanceOrNull is { } gm) gm.IsUI = false;
         SetShades(false, false, true);
-        if (PastureManager.instance?.hatchery is { } box)
-        {
-            var at = WorldPoint(box.transform.position + new Vector3(0, 0.25f, 0));
-            ShowRing(at, 190);
-            ShowPointer(TapPoint(at), 0);
-        }
+        PointAtBox();
         StartCheck(CheckStep05());
+    }
+
+    private void PointAtBox()
+    {
+        if (PastureManager.instance?.hatchery is not { } box) return;
+        var at = WorldPoint(box.transform.position + new Vector3(0, 0.25f, 0));
+        ShowRing(at, 190);
+        ShowPointer(TapPoint(at), 0);
+    }
+
+    private static ProductionArea? LessonNest()
+    {
+        var nests = ProductionManager.instance?.productionAreas;
+        return nests != null && nests.Length > 2 ? nests[2] : nests?.FirstOrDefault();
     }
 
     public static readonly BigInteger CoinsToCollect = 50;
@@ -320,11 +323,24 @@ public sealed partial class TutorialManager
     {
         while (true)
         {
-            TapPointerTick();
             var gm = GameManager.instanceOrNull;
             if (gm != null && gm.coin >= CoinsToCollect) break;
+            // A chicken taken off its nest before the box holds enough: the finger shows the way back first.
+            bool backToNest = gm != null && gm.animals_coin.Count == 0 && gm.coin + gm.biSaveCoin < CoinsToCollect;
+            if (backToNest && corPointMove == null && gm!.animals_field.FirstOrDefault(a => a != null) is { } a)
+            {
+                HideRing();
+                StartPointMove(a.transform, LessonNest()?.transform);
+            }
+            else if (!backToNest && glideTo != null)
+            {
+                StopCorPoiontMove();
+                PointAtBox();
+            }
+            if (corPointMove == null) TapPointerTick();
             yield return null;
         }
+        if (corPointMove != null) StopCorPoiontMove();
         if (GameManager.instanceOrNull is { } g) g.IsUI = true;
         for (float t = 0; t < 1f; t += Time.deltaTime)
         {
