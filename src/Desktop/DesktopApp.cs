@@ -165,6 +165,13 @@ public sealed class DesktopApp
         capture.Inner = renderer;
         world.Draw = renderer.Draw;
         BuildScript();
+        if (options.Screenshot != null)
+            foreach (int f in options.Shots)
+            {
+                // Taken as the next frame starts, so the picture is the one drawn at the end of frame f.
+                string file = ShotFile(options.Screenshot, f);
+                At(f + 1, _ => WriteScreenshot(world, renderer, fonts, file));
+            }
         UpdateView(world, force: true);
         if (options.Bench != null && !alreadyOpen) bench = BenchPasture.Setup(world, options.Bench);
         if (options.Autoplay && !alreadyOpen) autoplay = new AutoPlayer(world, options.Seed ?? 12345);
@@ -489,6 +496,12 @@ public sealed class DesktopApp
             At(key.Frame, input => input.SetKey(key.Key, true));
             At(key.Frame + 1, input => input.SetKey(key.Key, false));
         }
+    }
+
+    private static string ShotFile(string screenshot, int frame)
+    {
+        string ext = System.IO.Path.GetExtension(screenshot);
+        return screenshot[..^ext.Length] + "-" + frame.ToString(CultureInfo.InvariantCulture) + (ext.Length > 0 ? ext : ".png");
     }
 
     private void At(int frame, Action<InputState> action)

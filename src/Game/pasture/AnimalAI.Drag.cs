@@ -182,7 +182,8 @@ public sealed partial class AnimalAI
         }
         else
         {
-            var hit = Physics2D.Raycast(p, Vector2.zero);
+            // What a lesson's shade covers is out of reach: a drop there goes back, as a drop off the field does.
+            var hit = TutorialManager.Shades(p) ? default : Physics2D.Raycast(p, Vector2.zero);
             // Its own collider can be back on (a merge's reveal while held): landing on itself is landing on the field.
             if (hit && hit.gameObject != gameObject)
             {

@@ -90,7 +90,7 @@ public sealed class NotificationManager : MonoBehaviour
         if (!files.Exists(FilePath)) return new();
         try
         {
-            return JsonSerializer.Deserialize<List<ScheduledNotification>>(files.ReadAllText(FilePath)) ?? new();
+            return JsonSerializer.Deserialize<List<ScheduledNotification>>(files.ReadAllText(FilePath, FileLimits.SmallJson)) ?? new();
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {

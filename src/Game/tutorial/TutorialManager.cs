@@ -303,6 +303,23 @@ public sealed partial class TutorialManager : MonoBehaviour
         TutorialPanel?.SetActive(false);
     }
 
+    /// <summary>
+    /// True while Mimi's first lessons run: the gifts on the field stay closed until she is done, so the
+    /// chickens she talks about are the only ones there.
+    /// </summary>
+    public static bool HoldsGifts => instance is { off: false, stage: >= 1 and <= 5 };
+
+    /// <summary>True where a shade of the running lesson lies over this world point.</summary>
+    public static bool Shades(Vector2 world)
+    {
+        var tm = instance;
+        if (tm == null || !tm.IsShowing || tm.canvas == null) return false;
+        var at = tm.canvas.WorldToCanvas(new Vector3(world.x, world.y, 0));
+        foreach (var shade in new[] { tm.Back_all, tm.Back_up, tm.Back_down })
+            if (shade != null && shade.activeInHierarchy && shade.GetComponent<RectTransform>() is { } rt && rt.ContainsCanvasPoint(at)) return true;
+        return false;
+    }
+
     // ---- lifting ----
 
     private TutorialLift? Lift(GameObject? target)

@@ -9,7 +9,7 @@ public sealed class StarterGiftMove : IAutoplayMove
 
     public IEnumerable<PointerFrame>? Plan(AutoplayView view)
     {
-        if (view.Pasture == null || view.TitleShown || view.OverlayShown) return null;
+        if (view.Pasture == null || view.TitleShown || view.OverlayShown || TutorialManager.HoldsGifts) return null;
         gifts.Clear();
         view.World.FindAll(gifts);
         foreach (var g in gifts)
