@@ -60,6 +60,7 @@ public sealed class DesktopApp
     public int Run()
     {
         Memory.HoldCollections();
+        GameBootstrap.PrepareSharedContent();
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
