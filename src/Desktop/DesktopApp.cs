@@ -90,8 +90,12 @@ public sealed class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = new RaylibAudio(log);
         var audioOpen = Task.Run(audio.Open);
-        // The save's serializer learns the records beside the rest, not inside the first frame.
-        _ = Task.Run(DataController.PrepareJson);
+        // The serializer learns the save's records and the letters beside the rest, not inside the first frame.
+        _ = Task.Run(() =>
+        {
+            DataController.PrepareJson();
+            NotificationManager.PrepareJson();
+        });
         using var network = new HttpNetwork();
         var capture = new LateCapture();
         // The clipboard is the window's; the game only touches it from the frame loop, after the window is open.
