@@ -60,7 +60,6 @@ public sealed class DesktopApp
     public int Run()
     {
         Memory.HoldCollections();
-        GameBootstrap.PrepareSharedContent();
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
@@ -87,6 +86,13 @@ public sealed class DesktopApp
         log.Info($"Pastoria starting: data folder {dataPath}, language {language}.");
         if (alreadyOpen) log.Error($"The data folder {dataPath} is already in use by another running copy of the game; this one changes nothing there and quits.");
 
+        // What every world shares is made on workers from here, the chickens' frame heights taken from the
+        // cache when this build measured them before.
+        string? cacheDir = AtlasCache.DefaultDirectory(env);
+        var frameHeights = new FrameHeightCache(cacheDir, log, AtlasCache.BuildVersion());
+        bool keptHeights = frameHeights.TryLoad() is { } kept && ContentRegistry.UseKeptFrameHeights(kept);
+        GameBootstrap.PrepareSharedContent();
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = new RaylibAudio(log);
         var audioOpen = Task.Run(audio.Open);
@@ -106,7 +112,6 @@ public sealed class DesktopApp
         // Start-up work runs side by side: the art cache is read (or the art painted), the world is built
         // and the fonts are read on workers while this thread opens the window.
         string textLanguage = TextLanguage(services, language);
-        string? cacheDir = AtlasCache.DefaultDirectory(env);
         var atlasCache = new AtlasCache(cacheDir, log);
         var contentAtlas = alreadyOpen || options.RenderBench ? null : Task.Run(() => TextureStore.PrepareContent(atlasCache));
         var worldJob = Task.Run(() =>
@@ -139,6 +144,7 @@ public sealed class DesktopApp
         // The job holds the CPU copy of the pages; nothing may keep it once they are on the GPU.
         contentAtlas = null;
         GameWorld world = Waits.OutsideTheLoop(worldJob);
+        if (!keptHeights && !alreadyOpen) _ = Task.Run(() => frameHeights.Save(ContentRegistry.FrameHeights));
         world.MakeCurrent();
         double worldAt = sinceLaunch.Elapsed.TotalMilliseconds;
         var fonts = Waits.OutsideTheLoop(fontsJob);
