@@ -225,6 +225,9 @@ public class TutorialTests
         Assert.Equal(11, w.Gm.MaxCountAnimal);
         Assert.Equal(0, w.Gm.gem);
         Assert.Empty(Tm.LiftedNames);
+        // Mimi's last lines are said over the menu, whose new stores she points to.
+        Assert.False(w.Hub.UpgradePanel!.activeSelf);
+        Assert.True(w.Hub.MenuPanel!.activeSelf);
         Assert.Same(UpgradeUIManager.Instance!.upgradeUIinfo[(int)DataManager.Upgrade.FieldCount].transform.parent, row.transform.parent);
 
         ReadStage(w);

@@ -203,7 +203,8 @@ public static class ProductionSceneParts
         count.text = "0/500";
         box.txt_count = count;
 
-        var notice = ScenePictures.PictureCentred(sprites, "Notice", go.transform, ArtNames.BoxFullNotice, "Effect", 4, new Vector2(0f, 1.72f), 0.9f);
+        // On the box front: above the gauge it would sit under the HUD's farmer.
+        var notice = ScenePictures.PictureCentred(sprites, "Notice", go.transform, ArtNames.BoxFullNotice, "Effect", 4, new Vector2(0f, 0.05f), 0.9f);
         var noticePos = notice.transform.localPosition;
         PlayLoop(notice.gameObject, "bob", 1.2f,
             (o, t) => o.transform.localPosition = noticePos + new Vector3(0f, 0.07f * MathF.Sin(t / 1.2f * MathF.PI * 2f), 0f));
