@@ -219,6 +219,7 @@ public sealed class PanelTour : MonoBehaviour
         yield return new Stop("message", () => MessageDialog.instance!.Show(Localization.Get("save.damaged.backup", "Data.json")));
         yield return new Stop("sponsor-break", () => SponsorBreak.instance!.Show(() => { }));
         // The notice fades on its own: its picture is taken while it is up.
+        yield return new Stop("achievement-toast", () => AchievementToast.Show("tier_15"), Settle: 20);
         yield return new Stop("notice", () => UIMessage.instance!.SetMessage(DataManager.Message.max), Settle: 12);
     }
 
