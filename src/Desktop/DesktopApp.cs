@@ -103,8 +103,6 @@ public sealed class DesktopApp
         string textLanguage = TextLanguage(services, language);
         string? cacheDir = AtlasCache.DefaultDirectory(env);
         var atlasCache = new AtlasCache(cacheDir, log);
-        var uploadHeap = alreadyOpen || options.RenderBench ? null
-            : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
         var contentAtlas = alreadyOpen || options.RenderBench ? null : Task.Run(() => TextureStore.PrepareContent(atlasCache));
         var worldJob = Task.Run(() =>
         {
@@ -121,6 +119,10 @@ public sealed class DesktopApp
             set.Start();
             return set;
         });
+        var mouseSetter = Task.Run(GlfwMouseHook.FindSetter);
+        // Last before the window: the workers are already busy, and this thread's heap is grown for the upload.
+        var uploadHeap = alreadyOpen || options.RenderBench ? null
+            : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
 
         bool windowOpen = OpenWindow(env);
         windowKeeper = new WindowKeeper(services.Prefs, log);
@@ -146,7 +148,7 @@ public sealed class DesktopApp
         }
         SeedGlyphs(world, fonts);
         fonts.Start();
-        string? noHook = GlfwMouseHook.TryInstall();
+        string? noHook = GlfwMouseHook.TryInstall(Waits.OutsideTheLoop(mouseSetter));
         if (noHook == null) log.Info("Mouse buttons are read in order: a click within one frame counts.");
         else log.Warning($"Mouse buttons are read once a frame ({noHook}): a click pressed and released within one frame is lost.");
 
@@ -163,6 +165,13 @@ public sealed class DesktopApp
         capture.Inner = renderer;
         world.Draw = renderer.Draw;
         BuildScript();
+        if (options.Screenshot != null)
+            foreach (int f in options.Shots)
+            {
+                // Taken as the next frame starts, so the picture is the one drawn at the end of frame f.
+                string file = ShotFile(options.Screenshot, f);
+                At(f + 1, _ => WriteScreenshot(world, renderer, fonts, file));
+            }
         UpdateView(world, force: true);
         if (options.Bench != null && !alreadyOpen) bench = BenchPasture.Setup(world, options.Bench);
         if (options.Autoplay && !alreadyOpen) autoplay = new AutoPlayer(world, options.Seed ?? 12345);
@@ -487,6 +496,12 @@ public sealed class DesktopApp
             At(key.Frame, input => input.SetKey(key.Key, true));
             At(key.Frame + 1, input => input.SetKey(key.Key, false));
         }
+    }
+
+    private static string ShotFile(string screenshot, int frame)
+    {
+        string ext = System.IO.Path.GetExtension(screenshot);
+        return screenshot[..^ext.Length] + "-" + frame.ToString(CultureInfo.InvariantCulture) + (ext.Length > 0 ? ext : ".png");
     }
 
     private void At(int frame, Action<InputState> action)

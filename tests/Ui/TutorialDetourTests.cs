@@ -107,4 +107,29 @@ public class TutorialDetourTests
         // (auto-merge, on as the game starts it, may pair the two chicks from the eggs at once)
         w.StepUntil("the gifts' chickens on the field", () => w.FieldAnimals().Count >= 2, 5);
     }
+
+    [Fact]
+    public void A_chicken_taken_off_its_nest_in_the_box_lesson_is_shown_the_way_back()
+    {
+        var w = AtTheMerge();
+        Merge(w);
+        ReadStage(w);
+        var nest = w.Production.productionAreas[2];
+        w.DragAnimal(w.FieldAnimals().Single(), (Vector2)nest.transform.position);
+        w.StepUntil("stage 4", () => Tm.stage == 4, 3);
+        ReadStage(w);
+        Assert.True(Tm.RingCentre.HasValue);
+
+        // Off the nest before a single egg: no coins would ever come; the finger glides back to the nest.
+        var chick = w.Gm.animals_coin.Single();
+        w.DragAnimal(chick, TestWorld.FieldMiddle);
+        w.StepUntil("the way back shown", () => Tm.glideTo == nest.transform && Tm.PointerShown, 3);
+        Assert.False(Tm.RingCentre.HasValue);
+        w.StepUntil("standing on the field", () => w.FieldAnimals().Count == 1 && w.FieldAnimals()[0].isMerge, 5);
+        w.DragAnimal(w.FieldAnimals().Single(), (Vector2)nest.transform.position);
+        w.StepUntil("the box ringed again", () => Tm.RingCentre.HasValue && Tm.glideTo == null, 3);
+        w.StepUntil("coins in the box", () => w.Gm.biSaveCoin >= 2, 20);
+        w.Host.Tap(w.BoxPoint);
+        w.StepUntil("stage 5", () => Tm.stage == 5, 3);
+    }
 }
