@@ -103,8 +103,6 @@ public sealed class DesktopApp
         string textLanguage = TextLanguage(services, language);
         string? cacheDir = AtlasCache.DefaultDirectory(env);
         var atlasCache = new AtlasCache(cacheDir, log);
-        var uploadHeap = alreadyOpen || options.RenderBench ? null
-            : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
         var contentAtlas = alreadyOpen || options.RenderBench ? null : Task.Run(() => TextureStore.PrepareContent(atlasCache));
         var worldJob = Task.Run(() =>
         {
@@ -121,6 +119,10 @@ public sealed class DesktopApp
             set.Start();
             return set;
         });
+        var mouseSetter = Task.Run(GlfwMouseHook.FindSetter);
+        // Last before the window: the workers are already busy, and this thread's heap is grown for the upload.
+        var uploadHeap = alreadyOpen || options.RenderBench ? null
+            : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
 
         bool windowOpen = OpenWindow(env);
         windowKeeper = new WindowKeeper(services.Prefs, log);
@@ -146,7 +148,7 @@ public sealed class DesktopApp
         }
         SeedGlyphs(world, fonts);
         fonts.Start();
-        string? noHook = GlfwMouseHook.TryInstall();
+        string? noHook = GlfwMouseHook.TryInstall(Waits.OutsideTheLoop(mouseSetter));
         if (noHook == null) log.Info("Mouse buttons are read in order: a click within one frame counts.");
         else log.Warning($"Mouse buttons are read once a frame ({noHook}): a click pressed and released within one frame is lost.");
 

@@ -309,6 +309,7 @@ public sealed partial class TutorialManager
         var at = WorldPoint(box.transform.position + new Vector3(0, 0.25f, 0));
         ShowRing(at, 190);
         ShowPointer(TapPoint(at), 0);
+        repoint = () => KeepPicture(PointAtBox);
     }
 
     private static ProductionArea? LessonNest()
@@ -432,6 +433,7 @@ public sealed partial class TutorialManager
         {
             CopyWorldSprite(egg.spriteRenderer, egg.timerText);
             ShowRing(WorldPoint(egg.transform.position), 210);
+            repoint = ShowEgg;
         }
     }
 
@@ -588,8 +590,11 @@ public sealed partial class TutorialManager
         {
             // The rebirth button is up again at the run's cap.
             6 when rebirth == 0 && hub.RebirthButton != null && hub.RebirthButton.activeSelf => 6,
-            // Until the fence is expanded, the egg and the fence lessons have something to teach.
-            7 or 8 or 9 when rebirth == 1 && gm.upgradeData.upgrade_FieldCount == 0 => Resume,
+            // Until the fence is expanded, the egg and the fence lessons have something to teach; once the
+            // gift is given, only while its gems still pay for the fence (the lesson has no way round it).
+            7 when rebirth == 1 && gm.upgradeData.upgrade_FieldCount == 0 => 7,
+            8 or 9 when rebirth == 1 && gm.upgradeData.upgrade_FieldCount == 0
+                && gm.gem >= UpgradeUIManager.Rate(DataManager.Upgrade.FieldCount) => Resume,
             10 when rebirth == 1 => 10,
             _ => 0,
         };
