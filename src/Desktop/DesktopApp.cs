@@ -172,6 +172,7 @@ public sealed class DesktopApp
         atlasJob = null;
 
         audio.Prepare(ShortClips(world));
+        audio.PrepareLoops(SoundSynth.Music);
         var renderer = new Renderer(log, shaders, textures, fonts);
         capture.Inner = renderer;
         world.Draw = renderer.Draw;

@@ -154,7 +154,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         if (d.MusicData == 0)
         {
-            var wav = WavEncoder.Encode(d.Clip.samples, d.Clip.sampleRate);
+            var wav = encoded.TryRemove(d.Clip, out var ready) ? ready : WavEncoder.Encode(d.Clip.samples, d.Clip.sampleRate);
             // The stream decodes from this memory while it plays, so it lives as long as the clip.
             d.MusicData = (nint)NativeMemory.Alloc((nuint)wav.Length);
             wav.CopyTo(new Span<byte>((void*)d.MusicData, wav.Length));
@@ -174,6 +174,22 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         Raylib.PlayMusicStream(v.Music);
         if (startTime > 0 && startTime < d.Clip.length) Raylib.SeekMusicStream(v.Music, startTime);
         return true;
+    }
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<AudioClip, byte[]> encoded = new();
+
+    /// <summary>
+    /// Encodes the looping clips as WAV on a worker as soon as they are made, so the first play of a loop
+    /// (the museum's, say) does not encode a whole tune inside the frame that asks for it.
+    /// </summary>
+    public void PrepareLoops(Task<AudioClip[]> loops)
+    {
+        if (!ready) return;
+        loops.ContinueWith(t =>
+        {
+            foreach (var clip in t.FinishedResult())
+                if (clip.samples.Length > 0 && clip.sampleRate > 0) encoded[clip] = WavEncoder.Encode(clip.samples, clip.sampleRate);
+        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
     }
 
     /// <summary>

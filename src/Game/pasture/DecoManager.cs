@@ -21,6 +21,8 @@ public sealed class DecoManager : MonoBehaviour
     public SpriteRenderer? grass;
     /// <summary>Set on taller windows, where the ground's own lawn ends above the front fence and the chosen one always shows.</summary>
     public bool stretchedField;
+    /// <summary>On taller windows, the bands of tufts and flowers laid over the stretched lawn, top first.</summary>
+    public SpriteRenderer[] grassTufts = Array.Empty<SpriteRenderer>();
 
     /// <summary>The kinds a player decorates, in the panel's tab order.</summary>
     public static readonly DataManager.Deco[] Kinds = { DataManager.Deco.fence, DataManager.Deco.hatchery, DataManager.Deco.bottom, DataManager.Deco.bin };
@@ -167,8 +169,12 @@ public sealed class DecoManager : MonoBehaviour
         if (grass != null)
         {
             grass.gameObject.SetActive(d.id_grass > 0 || stretchedField);
-            if (d.id_grass > 0 || stretchedField) grass.sprite = lib.Get(ArtNames.DecoField(d.id_grass));
+            if (stretchedField) grass.sprite = lib.Get(ArtNames.DecoFieldPlain(d.id_grass));
+            else if (d.id_grass > 0) grass.sprite = lib.Get(ArtNames.DecoField(d.id_grass));
         }
+        // Neighbouring bands differ, so the lawn shows no repeat.
+        for (int i = 0; i < grassTufts.Length; i++)
+            grassTufts[i].sprite = lib.Get(ArtNames.DecoFieldTufts(d.id_grass, i % ArtNames.FieldTuftBands));
 
         var bin = UIManager.instance?.csBin;
         if (bin != null)
