@@ -238,10 +238,9 @@ public sealed class DesktopApp
         try
         {
             var (pages, key, cached) = Waits.OutsideTheLoop(job);
-            var upload = Stopwatch.StartNew();
-            int count = pages.Count;
-            textures.Upload(pages, -1);
-            log.Info($"Atlas: {count} pages {(cached ? "read from the cache" : "rasterised")}, uploaded in {upload.Elapsed.TotalMilliseconds:0} ms.");
+            // Each page goes to the GPU when the first frame first draws from it; the rest right after that frame.
+            textures.UploadOnFirstUse(pages, -1);
+            log.Info($"Atlas: {pages.Count} pages {(cached ? "read from the cache" : "rasterised")}.");
             return key;
         }
         catch (AggregateException e)
@@ -267,6 +266,15 @@ public sealed class DesktopApp
         var upload = Stopwatch.StartNew();
         textures.Upload(pages, version);
         log.Info($"Atlas: {world.Sprites.Count} sprites on {pages.Count} pages, {(cached ? "read from the cache" : "rasterised")} in {atlasMs:0} ms, uploaded in {upload.Elapsed.TotalMilliseconds:0} ms.");
+    }
+
+    /// <summary>The atlas pages the first frame did not draw from, uploaded before the second.</summary>
+    private void UploadRest(TextureStore textures)
+    {
+        int shown = textures.PageCount - textures.WaitingCount;
+        var upload = Stopwatch.StartNew();
+        textures.UploadWaiting();
+        log.Info($"Atlas: {shown} of {textures.PageCount} pages uploaded for the first frame, the rest after it in {upload.Elapsed.TotalMilliseconds:0} ms.");
     }
 
     /// <summary>Steps and shows frames until something ends the game; returns what did.</summary>
@@ -336,6 +344,7 @@ public sealed class DesktopApp
                 if (frame == 1)
                 {
                     log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame {startupPhases()}.");
+                    UploadRest(renderer.Textures);
                     WantLanguageGlyphs(renderer.Fonts);
                     windowKeeper?.PaintIcon();
                     long gc = Stopwatch.GetTimestamp();
