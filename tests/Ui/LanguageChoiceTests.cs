@@ -171,7 +171,8 @@ public class LanguageChoiceTests
             LanguageChoice.Choose("en");
             w.Step(2);
             stop.Open();
-            w.Step(20);
+            // The skill cards spin for about three seconds.
+            w.Step(130);
             LanguageChoice.Choose("ja");
             // Past one refresh of the panels that redo their values every second; both pictures are
             // taken as long after the opening.
@@ -179,7 +180,7 @@ public class LanguageChoiceTests
             var during = ShownTexts(w);
             CloseAll(w, stop);
             stop.Open();
-            w.Step(90);
+            w.Step(200);
             var after = ShownTexts(w);
             CloseAll(w, stop);
             faults.AddRange(during.Except(after).Select(t => $"{stop.Name}: {t} (during the switch)"));

@@ -309,6 +309,7 @@ public sealed partial class TutorialManager
         var at = WorldPoint(box.transform.position + new Vector3(0, 0.25f, 0));
         ShowRing(at, 190);
         ShowPointer(TapPoint(at), 0);
+        repoint = () => KeepPicture(PointAtBox);
     }
 
     private static ProductionArea? LessonNest()
@@ -432,6 +433,7 @@ public sealed partial class TutorialManager
         {
             CopyWorldSprite(egg.spriteRenderer, egg.timerText);
             ShowRing(WorldPoint(egg.transform.position), 210);
+            repoint = ShowEgg;
         }
     }
 
