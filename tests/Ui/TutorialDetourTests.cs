@@ -73,6 +73,27 @@ public class TutorialDetourTests
     }
 
     [Fact]
+    public void F1_opens_no_key_list_under_a_lesson_and_does_once_Mimi_is_done()
+    {
+        var w = AtTheMerge();
+        int open = w.Hub.BackUICount;
+        w.Host.PressKey(KeyCode.F1);
+        w.Step();
+        Assert.False(Hotkeys.instance!.PanelShown);
+        Assert.Equal(open, w.Hub.BackUICount);
+        // The merge Mimi asks for still reaches the field.
+        Merge(w);
+        Assert.Equal(3, Tm.stage);
+
+        TutorialManager.instance!.StartTutorialText(5);
+        ReadStage(w);
+        Assert.False(Tm.IsShowing);
+        w.Host.PressKey(KeyCode.F1);
+        w.Step();
+        Assert.True(Hotkeys.instance!.PanelShown);
+    }
+
+    [Fact]
     public void Gifts_stay_closed_and_the_roulette_away_until_the_first_lessons_end()
     {
         var w = AtTheMerge();

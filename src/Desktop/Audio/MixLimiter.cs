@@ -17,6 +17,7 @@ public sealed class MixLimiter
     private readonly float attack, release;
     private int pos;
     private float gain = 1f;
+    private int sinceOver;
 
     public MixLimiter(int sampleRate)
     {
@@ -24,6 +25,7 @@ public sealed class MixLimiter
         delayed = new float[ahead * 2];
         need = new float[ahead];
         Array.Fill(need, 1f);
+        sinceOver = ahead;
         // Close to the needed gain within the look-ahead; back to full over about a fifth of a second.
         attack = 1f - MathF.Exp(-5f / ahead);
         release = 1f - MathF.Exp(-1f / (0.2f * sampleRate));
@@ -45,17 +47,40 @@ public sealed class MixLimiter
             if (!float.IsFinite(l)) l = 0;
             if (!float.IsFinite(r)) r = 0;
             float peak = MathF.Max(MathF.Abs(l), MathF.Abs(r));
-            need[pos] = peak > Ceiling ? Ceiling / peak : 1f;
+            if (peak > Ceiling)
+            {
+                need[pos] = Ceiling / peak;
+                sinceOver = 0;
+            }
+            else
+            {
+                need[pos] = 1f;
+                if (sinceOver < ahead) sinceOver++;
+            }
+            // Most of the time nothing within the look-ahead is too loud: the gain only recovers.
             float target = 1f;
-            for (int i = 0; i < ahead; i++) target = MathF.Min(target, need[i]);
-            gain += (target - gain) * (target < gain ? attack : release);
+            if (sinceOver < ahead)
+                for (int i = 0; i < ahead; i++) target = MathF.Min(target, need[i]);
+            if (gain != target)
+            {
+                gain += (target - gain) * (target < gain ? attack : release);
+                if (target - gain < 1e-4f && target == 1f) gain = 1f;
+            }
             float dl = delayed[2 * pos], dr = delayed[2 * pos + 1];
             delayed[2 * pos] = l;
             delayed[2 * pos + 1] = r;
             pos = pos + 1 == ahead ? 0 : pos + 1;
-            // The smoothing may still be a hair above what the peak needs: the last word is a hard bound.
-            frames[2 * f] = Math.Clamp(dl * gain, -Ceiling, Ceiling);
-            frames[2 * f + 1] = Math.Clamp(dr * gain, -Ceiling, Ceiling);
+            if (gain == 1f)
+            {
+                frames[2 * f] = dl;
+                frames[2 * f + 1] = dr;
+            }
+            else
+            {
+                // The smoothing may still be a hair above what the peak needs: the last word is a hard bound.
+                frames[2 * f] = Math.Clamp(dl * gain, -Ceiling, Ceiling);
+                frames[2 * f + 1] = Math.Clamp(dr * gain, -Ceiling, Ceiling);
+            }
         }
     }
 }

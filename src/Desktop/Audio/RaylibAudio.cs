@@ -26,6 +26,9 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>How long music takes to fade out when it stops, and to come in when it starts.</summary>
     public const float MusicFadeOutSeconds = 0.3f, MusicFadeInSeconds = 0.08f;
 
+    /// <summary>How long music takes to glide most of the way to a new volume of its own.</summary>
+    public const float MusicGlideSeconds = 0.15f;
+
     /// <summary>How long a group takes to glide most of the way to a new volume.</summary>
     public const float GroupGlideSeconds = 0.04f;
 
@@ -73,7 +76,8 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         public int Slot = -1;
         public Music Music;
         public bool IsMusic;
-        public float Volume;
+        /// <summary>The volume asked for, and the one sounding now on its way there.</summary>
+        public float Volume, Now;
         public required string Group;
         /// <summary>Rises from 0 to 1 as music comes in; short sounds start at once.</summary>
         public float Rise = 1f;
@@ -135,7 +139,8 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!ready || clip.samples.Length == 0 || clip.sampleRate <= 0) return -1;
         var d = Data(clip);
-        var v = new Voice { Data = d, Volume = Math.Clamp(volume, 0f, 1f), Group = group };
+        float vol = Math.Clamp(volume, 0f, 1f);
+        var v = new Voice { Data = d, Volume = vol, Now = vol, Group = group };
         int id = nextVoice++;
         if (loop)
         {
@@ -154,7 +159,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         if (d.MusicData == 0)
         {
-            var wav = WavEncoder.Encode(d.Clip.samples, d.Clip.sampleRate);
+            var wav = encoded.TryRemove(d.Clip, out var ready) ? ready : WavEncoder.Encode(d.Clip.samples, d.Clip.sampleRate);
             // The stream decodes from this memory while it plays, so it lives as long as the clip.
             d.MusicData = (nint)NativeMemory.Alloc((nuint)wav.Length);
             wav.CopyTo(new Span<byte>((void*)d.MusicData, wav.Length));
@@ -174,6 +179,22 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         Raylib.PlayMusicStream(v.Music);
         if (startTime > 0 && startTime < d.Clip.length) Raylib.SeekMusicStream(v.Music, startTime);
         return true;
+    }
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<AudioClip, byte[]> encoded = new();
+
+    /// <summary>
+    /// Encodes the looping clips as WAV on a worker as soon as they are made, so the first play of a loop
+    /// (the museum's, say) does not encode a whole tune inside the frame that asks for it.
+    /// </summary>
+    public void PrepareLoops(Task<AudioClip[]> loops)
+    {
+        if (!ready) return;
+        loops.ContinueWith(t =>
+        {
+            foreach (var clip in t.FinishedResult())
+                if (clip.samples.Length > 0 && clip.sampleRate > 0) encoded[clip] = WavEncoder.Encode(clip.samples, clip.sampleRate);
+        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
     }
 
     /// <summary>
@@ -242,7 +263,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (d.Owners[slot] > 0) voices.Remove(d.Owners[slot]);
         d.Owners[slot] = id;
         v.Slot = slot;
-        Raylib.SetSoundVolume(d.Pool[slot], v.Volume * Gain(v.Group));
+        Raylib.SetSoundVolume(d.Pool[slot], v.Now * Gain(v.Group));
         Raylib.PlaySound(d.Pool[slot]);
         return true;
     }
@@ -251,7 +272,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     public void Stop(int voice)
     {
         if (!voices.Remove(voice, out var v)) return;
-        float now = v.Volume * v.Rise * Gain(v.Group);
+        float now = v.Now * v.Rise * Gain(v.Group);
         if (v.IsMusic)
         {
             fading.Add(new Fading { Data = v.Data, Music = v.Music, IsMusic = true, From = now, Left = MusicFadeOutSeconds, Total = MusicFadeOutSeconds });
@@ -267,13 +288,15 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     public void SetVolume(int voice, float volume)
     {
         if (!voices.TryGetValue(voice, out var v)) return;
+        // The museum turning the tune down glides there like a group does, rather than stepping.
         v.Volume = Math.Clamp(volume, 0f, 1f);
+        if (!v.IsMusic) v.Now = v.Volume;
         Apply(v);
     }
 
     private void Apply(Voice v)
     {
-        float g = v.Volume * v.Rise * Gain(v.Group);
+        float g = v.Now * v.Rise * Gain(v.Group);
         if (v.IsMusic) Raylib.SetMusicVolume(v.Music, g);
         else Raylib.SetSoundVolume(v.Data.Pool[v.Slot], g);
     }
@@ -311,9 +334,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         finished.Clear();
         foreach (var (id, v) in voices)
         {
-            if (v.IsMusic && v.Rise < 1f)
+            if (v.IsMusic && (v.Rise < 1f || v.Now != v.Volume))
             {
                 v.Rise = Math.Min(1f, v.Rise + dt / MusicFadeInSeconds);
+                v.Now += (v.Volume - v.Now) * (1f - MathF.Exp(-dt / MusicGlideSeconds));
+                if (MathF.Abs(v.Volume - v.Now) < 0.002f) v.Now = v.Volume;
                 Apply(v);
             }
             if (v.IsMusic) Raylib.UpdateMusicStream(v.Music);
