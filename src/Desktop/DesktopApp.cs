@@ -86,11 +86,22 @@ public sealed class DesktopApp
         log.Info($"Pastoria starting: data folder {dataPath}, language {language}.");
         if (alreadyOpen) log.Error($"The data folder {dataPath} is already in use by another running copy of the game; this one changes nothing there and quits.");
 
+        // What every world shares is made on workers from here, the chickens' frame heights taken from the
+        // cache when this build measured them before.
+        string? cacheDir = AtlasCache.DefaultDirectory(env);
+        var frameHeights = new FrameHeightCache(cacheDir, log, AtlasCache.BuildVersion());
+        bool keptHeights = frameHeights.TryLoad() is { } kept && ContentRegistry.UseKeptFrameHeights(kept);
+        GameBootstrap.PrepareSharedContent();
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = new RaylibAudio(log);
         var audioOpen = Task.Run(audio.Open);
-        // The save's serializer learns the records beside the rest, not inside the first frame.
-        _ = Task.Run(DataController.PrepareJson);
+        // The serializer learns the save's records and the letters beside the rest, not inside the first frame.
+        _ = Task.Run(() =>
+        {
+            DataController.PrepareJson();
+            NotificationManager.PrepareJson();
+        });
         using var network = new HttpNetwork();
         var capture = new LateCapture();
         // The clipboard is the window's; the game only touches it from the frame loop, after the window is open.
@@ -101,7 +112,6 @@ public sealed class DesktopApp
         // Start-up work runs side by side: the art cache is read (or the art painted), the world is built
         // and the fonts are read on workers while this thread opens the window.
         string textLanguage = TextLanguage(services, language);
-        string? cacheDir = AtlasCache.DefaultDirectory(env);
         var atlasCache = new AtlasCache(cacheDir, log);
         var contentAtlas = alreadyOpen || options.RenderBench ? null : Task.Run(() => TextureStore.PrepareContent(atlasCache));
         var worldJob = Task.Run(() =>
@@ -134,6 +144,7 @@ public sealed class DesktopApp
         // The job holds the CPU copy of the pages; nothing may keep it once they are on the GPU.
         contentAtlas = null;
         GameWorld world = Waits.OutsideTheLoop(worldJob);
+        if (!keptHeights && !alreadyOpen) _ = Task.Run(() => frameHeights.Save(ContentRegistry.FrameHeights));
         world.MakeCurrent();
         double worldAt = sinceLaunch.Elapsed.TotalMilliseconds;
         var fonts = Waits.OutsideTheLoop(fontsJob);

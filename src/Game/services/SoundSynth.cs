@@ -45,7 +45,7 @@ public static partial class SoundSynth
     {
         var ids = Enum.GetValues<eSoundID_SFX>();
         var sfx = new AudioClip[ids.Length];
-        foreach (var id in ids) sfx[(int)id] = new AudioClip(id.ToString(), Master(Synthesise(id)), Rate);
+        foreach (var id in ids) sfx[(int)id] = new AudioClip(id.ToString(), Master(Synthesise(id)), Rate) { pitchJitter = PitchJitter(id) };
         return sfx;
     }
 
@@ -57,6 +57,14 @@ public static partial class SoundSynth
         loops[(int)eSoundID_Ambient.Museum_bgm] = new AudioClip(nameof(eSoundID_Ambient.Museum_bgm), Master(MuseumLoop(), 0.75f, loop: true), Rate);
         return loops;
     }
+
+    // The pasture's small sounds come many times a minute; a little pitch play keeps them from sounding
+    // like one recording. Tunes and jingles keep their key.
+    private static float PitchJitter(eSoundID_SFX id) => id switch
+    {
+        eSoundID_SFX.Box_drop or eSoundID_SFX.ProductionEgg or eSoundID_SFX.Drop or eSoundID_SFX.Pick or eSoundID_SFX.Box_hit => 0.04f,
+        _ => 0f,
+    };
 
     // ---- oscillators, noise and mastering ----
 
