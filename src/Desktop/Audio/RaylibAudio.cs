@@ -38,6 +38,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     private bool limiting;
 
     private readonly List<Fading> fading = new();
+    private uint jitterState = 0x9E3779B9u;
     private readonly Dictionary<string, (float Now, float Target)> groupGain = new(StringComparer.Ordinal);
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double lastUpdate;
@@ -264,8 +265,16 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         d.Owners[slot] = id;
         v.Slot = slot;
         Raylib.SetSoundVolume(d.Pool[slot], v.Now * Gain(v.Group));
+        Raylib.SetSoundPitch(d.Pool[slot], 1f + d.Clip.pitchJitter * NextJitter());
         Raylib.PlaySound(d.Pool[slot]);
         return true;
+    }
+
+    /// <summary>A number in [-1, 1] for pitch play: looks only, so it keeps its own little generator.</summary>
+    private float NextJitter()
+    {
+        jitterState ^= jitterState << 13; jitterState ^= jitterState >> 17; jitterState ^= jitterState << 5;
+        return jitterState / (float)uint.MaxValue * 2f - 1f;
     }
 
     /// <summary>The voice is gone at once for the game; the device lets it fade out.</summary>
