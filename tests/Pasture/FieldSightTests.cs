@@ -86,7 +86,7 @@ public class FieldSightTests
     }
 
     [Fact]
-    public void A_drop_under_the_box_onto_a_partner_still_merges_and_a_drop_on_a_nest_still_sits()
+    public void A_drop_under_the_box_onto_a_partner_still_merges_its_result_comes_out_and_a_drop_on_a_nest_still_sits()
     {
         var w = TestWorld.OnPasture().Tiers(6, 6);
         var under = new Vector2(-2.4f, w.Pasture.height.x - 0.3f);
@@ -95,7 +95,10 @@ public class FieldSightTests
         w.Step();
         w.DragAnimal(held, TestWorld.Grip(partner));
         Assert.Single(w.FieldAnimals());
-        Assert.Equal(3, w.FieldAnimals()[0].nTier);
+        var result = w.FieldAnimals()[0];
+        Assert.Equal(3, result.nTier);
+        // Revealed where the hand let go, the result comes out from under the box before its first wander.
+        w.StepUntil("the merged animal stands in sight", () => result.mySpriteRenderer!.enabled && NotSeen(w, result, result.transform.position, false) == null, 1.6);
 
         var nest = w.Production.productionAreas[0];
         var sitter = w.Animal(1, TestWorld.FieldMiddle);
@@ -201,5 +204,25 @@ public class FieldSightTests
         a.transform.position = new Vector3(eggSr.bounds.center.x + 0.2f, eggBase - belowBase, 0);
         w.Step();
         Assert.Equal(inFront, DrawIndex(w, a.mySpriteRenderer!) > DrawIndex(w, eggSr));
+    }
+
+    [Theory]
+    [InlineData(false, 0.1f, true)]
+    [InlineData(false, -0.1f, false)]
+    [InlineData(true, 0.1f, true)]
+    [InlineData(true, -0.1f, false)]
+    public void What_stands_lower_on_the_grass_is_drawn_in_front_of_a_gift(bool egg, float belowBase, bool inFront)
+    {
+        var w = TestWorld.OnPasture();
+        var lib = w.World.Sprites;
+        var at = new Vector2(0.5f, -1.5f);
+        SpriteRenderer gift = egg
+            ? ProductionSceneParts.BuildFieldEgg(lib, w.Pasture.transform.parent!, 1, at).spriteRenderer!
+            : ProductionSceneParts.BuildDropBox(lib, w.Pasture.transform.parent!, 1, at).spriteRenderer!;
+        w.Seconds(1.5);
+        float giftBase = gift.bounds.y;
+        var a = w.Animal(0, new Vector2(at.x + 0.2f, giftBase - belowBase));
+        w.Step();
+        Assert.Equal(inFront, DrawIndex(w, a.mySpriteRenderer!) > DrawIndex(w, gift));
     }
 }

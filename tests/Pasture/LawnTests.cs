@@ -63,4 +63,37 @@ public class LawnTests
         for (int i = 1; i < bands.Length; i++)
             Assert.True(bands[i - 1].transform.position.y - bands[i].transform.position.y <= bandHeight, "no gap between bands");
     }
+
+    [Theory]
+    [InlineData(540, 960, 2)]
+    [InlineData(540, 1170, 1)]
+    [InlineData(540, 1300, 3)]
+    public void A_taller_field_gets_more_side_fence_posts_not_taller_ones(int width, int height, int fence)
+    {
+        var w = TestWorld.OnPasture(new TestWorld.Setup { ScreenWidth = width, ScreenHeight = height });
+        var deco = DecoManager.Instance!;
+        w.Gm.decoData.active_fence = new[] { 1, 1, 1, 1 };
+        w.Gm.decoData.id_fence = fence;
+        deco.SetDeco();
+        if (!deco.stretchedField)
+        {
+            Assert.Empty(deco.fencePosts);
+            Assert.True(deco.fenceLeft!.gameObject.activeInHierarchy);
+            return;
+        }
+        Assert.False(deco.fenceLeft!.gameObject.activeInHierarchy);
+        Assert.False(deco.fenceRight!.gameObject.activeInHierarchy);
+        var f = w.Pasture;
+        foreach (var side in new[] { -1, 1 })
+        {
+            var run = deco.fencePosts.Where(p => MathF.Sign(p.transform.position.x) == side).OrderByDescending(p => p.transform.position.y).ToList();
+            Assert.True(run.Count >= 10, $"{run.Count} posts");
+            Assert.Equal(ArtNames.DecoFenceSidePost(fence, true), run[0].sprite!.name);
+            Assert.All(run.Skip(1), p => Assert.Equal(ArtNames.DecoFenceSidePost(fence, false), p.sprite!.name));
+            Assert.All(run, p => Assert.InRange(p.transform.lossyScale.y, 0.95f, 1.05f));
+            float piece = ArtNames.FenceSidePostHeight / 100f;
+            Assert.True(run[0].transform.position.y + piece / 2f > f.height.x, "the run starts at the back fence");
+            Assert.True(run[^1].transform.position.y - piece / 2f < f.height.y, "and reaches the front fence");
+        }
+    }
 }

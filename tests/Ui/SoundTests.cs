@@ -119,4 +119,20 @@ public class SoundTests
         w.Hub.ExitMuseumPanel();
         Assert.Equal(0.6f, sound.GetVolume(eSoundIDType.Ambient, (int)eSoundID_Ambient.Fever_bgm));
     }
+
+    [Fact]
+    public void TheStateDumpTellsWhatPlaysAndHowLoud()
+    {
+        var w = TestWorld.OnPasture();
+        w.Hub.SetSfxLevel(0.5f);
+        w.Gm.StartFever();
+        w.Hub.OnMuseumPanel();
+        var sound = System.Text.Json.Nodes.JsonNode.Parse(GameStateDump.Build(w.Host.World))!["sound"]!;
+        Assert.False((bool)sound["musicMuted"]!);
+        Assert.Equal(-6.02, (double)sound["effectsDb"]!, 2);
+        Assert.Equal(0.5, (double)sound["effectsLevel"]!);
+        Assert.Equal(0, (double)sound["musicDb"]!);
+        var playing = sound["music"]!.AsArray().Select(m => ((string)m!["name"]!, (double)m["volume"]!)).ToArray();
+        Assert.Equal(new[] { ("Fever_bgm", 0.1), ("Museum_bgm", 0.6) }, playing);
+    }
 }

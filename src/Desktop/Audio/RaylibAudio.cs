@@ -26,6 +26,9 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>How long music takes to fade out when it stops, and to come in when it starts.</summary>
     public const float MusicFadeOutSeconds = 0.3f, MusicFadeInSeconds = 0.08f;
 
+    /// <summary>How long music takes to glide most of the way to a new volume of its own.</summary>
+    public const float MusicGlideSeconds = 0.15f;
+
     /// <summary>How long a group takes to glide most of the way to a new volume.</summary>
     public const float GroupGlideSeconds = 0.04f;
 
@@ -35,6 +38,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     private bool limiting;
 
     private readonly List<Fading> fading = new();
+    private uint jitterState = 0x9E3779B9u;
     private readonly Dictionary<string, (float Now, float Target)> groupGain = new(StringComparer.Ordinal);
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double lastUpdate;
@@ -73,7 +77,8 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         public int Slot = -1;
         public Music Music;
         public bool IsMusic;
-        public float Volume;
+        /// <summary>The volume asked for, and the one sounding now on its way there.</summary>
+        public float Volume, Now;
         public required string Group;
         /// <summary>Rises from 0 to 1 as music comes in; short sounds start at once.</summary>
         public float Rise = 1f;
@@ -135,7 +140,8 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!ready || clip.samples.Length == 0 || clip.sampleRate <= 0) return -1;
         var d = Data(clip);
-        var v = new Voice { Data = d, Volume = Math.Clamp(volume, 0f, 1f), Group = group };
+        float vol = Math.Clamp(volume, 0f, 1f);
+        var v = new Voice { Data = d, Volume = vol, Now = vol, Group = group };
         int id = nextVoice++;
         if (loop)
         {
@@ -258,16 +264,24 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (d.Owners[slot] > 0) voices.Remove(d.Owners[slot]);
         d.Owners[slot] = id;
         v.Slot = slot;
-        Raylib.SetSoundVolume(d.Pool[slot], v.Volume * Gain(v.Group));
+        Raylib.SetSoundVolume(d.Pool[slot], v.Now * Gain(v.Group));
+        Raylib.SetSoundPitch(d.Pool[slot], 1f + d.Clip.pitchJitter * NextJitter());
         Raylib.PlaySound(d.Pool[slot]);
         return true;
+    }
+
+    /// <summary>A number in [-1, 1] for pitch play: looks only, so it keeps its own little generator.</summary>
+    private float NextJitter()
+    {
+        jitterState ^= jitterState << 13; jitterState ^= jitterState >> 17; jitterState ^= jitterState << 5;
+        return jitterState / (float)uint.MaxValue * 2f - 1f;
     }
 
     /// <summary>The voice is gone at once for the game; the device lets it fade out.</summary>
     public void Stop(int voice)
     {
         if (!voices.Remove(voice, out var v)) return;
-        float now = v.Volume * v.Rise * Gain(v.Group);
+        float now = v.Now * v.Rise * Gain(v.Group);
         if (v.IsMusic)
         {
             fading.Add(new Fading { Data = v.Data, Music = v.Music, IsMusic = true, From = now, Left = MusicFadeOutSeconds, Total = MusicFadeOutSeconds });
@@ -283,13 +297,15 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     public void SetVolume(int voice, float volume)
     {
         if (!voices.TryGetValue(voice, out var v)) return;
+        // The museum turning the tune down glides there like a group does, rather than stepping.
         v.Volume = Math.Clamp(volume, 0f, 1f);
+        if (!v.IsMusic) v.Now = v.Volume;
         Apply(v);
     }
 
     private void Apply(Voice v)
     {
-        float g = v.Volume * v.Rise * Gain(v.Group);
+        float g = v.Now * v.Rise * Gain(v.Group);
         if (v.IsMusic) Raylib.SetMusicVolume(v.Music, g);
         else Raylib.SetSoundVolume(v.Data.Pool[v.Slot], g);
     }
@@ -327,9 +343,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         finished.Clear();
         foreach (var (id, v) in voices)
         {
-            if (v.IsMusic && v.Rise < 1f)
+            if (v.IsMusic && (v.Rise < 1f || v.Now != v.Volume))
             {
                 v.Rise = Math.Min(1f, v.Rise + dt / MusicFadeInSeconds);
+                v.Now += (v.Volume - v.Now) * (1f - MathF.Exp(-dt / MusicGlideSeconds));
+                if (MathF.Abs(v.Volume - v.Now) < 0.002f) v.Now = v.Volume;
                 Apply(v);
             }
             if (v.IsMusic) Raylib.UpdateMusicStream(v.Music);

@@ -12,6 +12,12 @@ public static class DecoSceneParts
         deco.fenceFront = Named("FenceFront");
         deco.fenceLeft = Named("FenceLeft");
         deco.fenceRight = Named("FenceRight");
+        var posts = new List<SpriteRenderer>();
+        foreach (var side in new[] { "FenceLeftPosts", "FenceRightPosts" })
+            if (Find(root, side) is { } run)
+                foreach (var c in run.children)
+                    if (c.gameObject.GetComponent<SpriteRenderer>() is { } sr) posts.Add(sr);
+        deco.fencePosts = posts.ToArray();
         deco.csRailAnimation = Find(root, "Rail")?.GetComponent<RailAnimation>();
         deco.hatchery = ctx.Pasture?.hatchery?.mySpriteRenderer;
 

@@ -284,10 +284,10 @@ public sealed partial class AnimalAI
     }
 
     /// <summary>
-    /// Let go where it is not seen whole (under a button at the field's edge, under the egg box, up on the
-    /// back fence, behind the rare egg), it walks at once to the nearest spot where it is.
+    /// Let go (or made by a merge) where it is not seen whole (under a button at the field's edge, under the
+    /// egg box, up on the back fence, behind the rare egg), it walks at once to the nearest spot where it is.
     /// </summary>
-    private void SettleInSight()
+    public void SettleInSight()
     {
         if (Field is not { } f) return;
         Vector2 here = transform.position;

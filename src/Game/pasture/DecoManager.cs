@@ -17,6 +17,8 @@ public sealed class DecoManager : MonoBehaviour
     public int ticket;
     public RailAnimation? csRailAnimation;
     public SpriteRenderer? fence, fenceFront, fenceLeft, fenceRight;
+    /// <summary>On taller windows, the side fences' posts, each run's top post (the capped one) first.</summary>
+    public SpriteRenderer[] fencePosts = Array.Empty<SpriteRenderer>();
     public SpriteRenderer? hatchery;
     public SpriteRenderer? grass;
     /// <summary>Set on taller windows, where the ground's own lawn ends above the front fence and the chosen one always shows.</summary>
@@ -155,6 +157,8 @@ public sealed class DecoManager : MonoBehaviour
         if (fenceFront != null) fenceFront.sprite = lib.Get(ArtNames.DecoFenceFront(f));
         if (fenceLeft != null) fenceLeft.sprite = lib.Get(ArtNames.DecoFenceSide(f));
         if (fenceRight != null) fenceRight.sprite = lib.Get(ArtNames.DecoFenceSide(f));
+        foreach (var post in fencePosts)
+            post.sprite = lib.Get(ArtNames.DecoFenceSidePost(f, post.gameObject.name == "Post0"));
 
         int h = d.id_hatchery;
         if (hatchery != null) hatchery.color = ProductionArt.BoxTints[h];

@@ -45,6 +45,8 @@ internal static class PastureArt
             sprites.Add(new ArtRecipe { Name = ArtNames.DecoFenceBack(v), Width = 660, Height = 84, Pivot = new Vector2(0.5f, 0.12f), Paint = p => FenceRow(p, 660, gate: false, look) });
             sprites.Add(new ArtRecipe { Name = ArtNames.DecoFenceFront(v), Width = 660, Height = 84, Pivot = new Vector2(0.5f, 0.12f), Paint = p => FenceRow(p, 660, gate: true, look) });
             sprites.Add(new ArtRecipe { Name = ArtNames.DecoFenceSide(v), Width = 40, Height = 520, Paint = p => FenceSide(p, look) });
+            foreach (bool cap in new[] { false, true })
+                sprites.Add(new ArtRecipe { Name = ArtNames.DecoFenceSidePost(v, cap), Width = 40, Height = ArtNames.FenceSidePostHeight, Paint = p => FenceSidePost(p, look, cap) });
         }
         for (int v = 0; v < FieldLooks.Length; v++)
         {
@@ -258,6 +260,19 @@ internal static class PastureArt
         p.Fill(rail, Paint.Linear(V(x - 4, 0), V(x + 4, 0), look.Hi, look.Lo));
         for (float y = 60; y <= 515; y += 56)
             Post(p, look, x, y, 46, 13);
+    }
+
+    /// <summary>
+    /// One post of the side fence and its piece of rail, drawn like <see cref="FenceSide"/>'s: the rail runs
+    /// off both edges so stacked pieces join without a seam; the cap piece has the rail's rounded top.
+    /// </summary>
+    private static void FenceSidePost(IPainter p, FenceLook look, bool cap)
+    {
+        float x = 20, h = ArtNames.FenceSidePostHeight;
+        var rail = cap ? new VectorPath().RoundRect(x - 4, 4, 8, h + 10, 3) : new VectorPath().RoundRect(x - 4, -10, 8, h + 20, 0);
+        p.Stroke(rail, Paint.Solid(look.Line), 4);
+        p.Fill(rail, Paint.Linear(V(x - 4, 0), V(x + 4, 0), look.Hi, look.Lo));
+        Post(p, look, x, h - 5, 44, 13);
     }
 
     /// <summary>A field laid over the ground's own inside the fence, the same size and stripes.</summary>
