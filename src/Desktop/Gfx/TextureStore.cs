@@ -32,6 +32,9 @@ public sealed class TextureStore : IDisposable
 
     public int PageCount => pages.Count;
 
+    /// <summary>Changes whenever the pages are replaced (a texture id may then show other pixels).</summary>
+    public int Generation { get; private set; }
+
     /// <summary>
     /// Rasterises the library and prepares its pages (premultiplied, with their smaller levels) on the
     /// CPU, on any thread; <see cref="Upload"/> hands them to the GPU.
@@ -91,6 +94,7 @@ public sealed class TextureStore : IDisposable
     {
         foreach (var p in pages) Raylib.UnloadTexture(p);
         pages.Clear();
+        Generation++;
         foreach (var page in atlas)
         {
             var tex = Gpu.Upload(page);
