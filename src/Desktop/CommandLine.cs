@@ -48,6 +48,8 @@ public sealed class DesktopOptions
     public List<ScriptedClick> Clicks { get; } = new();
     public List<ScriptedKey> Keys { get; } = new();
     public List<ScriptedDrag> Drags { get; } = new();
+    /// <summary>Frames after which an extra screenshot is written beside the --screenshot file, its name ending in -FRAME.</summary>
+    public List<int> Shots { get; } = new();
     public string? Font { get; set; }
     public bool Help { get; set; }
     /// <summary>Draws a crowded test scene instead of the game and reports the frame cost.</summary>
@@ -106,6 +108,7 @@ public static class CommandLine
         "  --click X,Y@FRAME         left click at canvas point X,Y (720 wide, y up) on that frame; repeatable\n" +
         "  --drag X,Y>X2,Y2@FRAME    press at X,Y, move to X2,Y2 over 30 frames and release (canvas points); repeatable\n" +
         "  --key NAME@FRAME          press a key (for example Escape@200) on that frame; repeatable\n" +
+        "  --shot FRAME              also write the screenshot after that frame, as FILE-FRAME.png; repeatable\n" +
         "  --font FILE               use this TTF/OTF font\n" +
         "  --render-bench            draw a crowded test scene and report the frame cost\n" +
         "  --bench frame|idle[:S]    the benchmark's full pasture (used by the desktop benchmark)\n" +
@@ -147,7 +150,7 @@ public static class CommandLine
             }
 
             // A second value for the same option would silently win over the first: say so instead.
-            if (name.StartsWith("--", StringComparison.Ordinal) && name is not ("--click" or "--key") && !seen.Add(name))
+            if (name.StartsWith("--", StringComparison.Ordinal) && name is not ("--click" or "--key" or "--drag" or "--shot") && !seen.Add(name))
                 return new ParseResult(null, $"{name} is given more than once.");
 
             switch (name)
@@ -289,6 +292,14 @@ public static class CommandLine
                     if (error != null) break;
                     if (TryParseDrag(v, out var drag)) o.Drags.Add(drag);
                     else error = $"--drag must look like X,Y>X2,Y2@FRAME (for example 200,500>500,500@300), not '{v}'.";
+                    break;
+                }
+                case "--shot":
+                {
+                    string v = Value();
+                    if (error != null) break;
+                    if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f > 0) o.Shots.Add(f);
+                    else error = $"--shot must be a positive frame number, not '{v}'.";
                     break;
                 }
                 case "--key":

@@ -1,4 +1,3 @@
-using Pastoria.Desktop.Gfx;
 using Pastoria.Engine;
 using EColor = Pastoria.Engine.Color;
 using EImage = Pastoria.Engine.Image;

@@ -319,6 +319,19 @@ public class SaveFileTests
         Assert.Empty(seen);
     }
 
+    /// <summary>A farm saved with 4242 coins and then with 5151: the backup holds the 4242.</summary>
+    private static TestWorld SavedTwice()
+    {
+        var w = TestWorld.Start();
+        w.Data.LoadGameData();
+        w.Gm.biCoin = 4242;
+        w.Data.SaveGameData(false);
+        w.Gm.biCoin = 5151;
+        w.Data.SaveGameData(false);
+        Assert.Contains("\"4242\"", w.Files.ReadAllText(TestWorld.BackupPath));
+        return w;
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"biCoin\": \"9")]
@@ -328,13 +341,7 @@ public class SaveFileTests
     [InlineData("\u0000\u0001garbage")]
     public void A_damaged_save_is_kept_aside_and_the_backup_is_loaded(string damage)
     {
-        var w = TestWorld.Start();
-        w.Data.LoadGameData();
-        w.Gm.biCoin = 4242;
-        w.Data.SaveGameData(false);
-        w.Gm.biCoin = 5151;
-        w.Data.SaveGameData(false);
-        Assert.Contains("\"4242\"", w.Files.ReadAllText(TestWorld.BackupPath));
+        var w = SavedTwice();
         w.Files.WriteAllTextAtomic(TestWorld.SavePath, damage);
         PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
         PlayerPrefs.Save();
@@ -353,6 +360,23 @@ public class SaveFileTests
         Assert.Contains(System.IO.Path.GetFileName(aside), MessageDialog.instance!.CurrentText);
         Assert.True(next.Host.Log.Contains("could not be read"));
         Assert.Equal(1, PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete));
+    }
+
+    [Fact]
+    public void A_save_far_longer_than_any_farm_is_kept_aside_unread_and_the_backup_is_loaded()
+    {
+        var w = SavedTwice();
+        // A whole save, but padded past what the game reads whole.
+        string padded = w.SaveText + new string(' ', (int)CloudGameData.MaxTextLength);
+        w.Files.WriteAllTextAtomic(TestWorld.SavePath, padded);
+
+        var next = w.Relaunch("could not be read");
+        next.Data.LoadGameData();
+
+        string aside = Assert.Single(next.Files.Paths, p => p.StartsWith(TestWorld.SavePath + ".damaged-", StringComparison.Ordinal));
+        Assert.Equal(padded, next.Files.ReadAllText(aside));
+        Assert.Equal(4242, (int)next.Gm.coin);
+        Assert.True(next.Host.Log.Contains("more than the"));
     }
 
     [Fact]

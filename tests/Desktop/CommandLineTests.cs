@@ -75,6 +75,8 @@ public class CommandLineTests
     [InlineData("--drag", "1,2>3@5")]
     [InlineData("--drag", "1,2@5>3,4")]
     [InlineData("--drag", "1,2>3,4@0")]
+    [InlineData("--shot", "0")]
+    [InlineData("--shot", "x")]
     [InlineData("--key", "Banana@5")]
     [InlineData("--key", "1@5")]
     [InlineData("--key", "None@5")]
@@ -110,12 +112,22 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Clicks_and_keys_may_repeat()
+    public void Clicks_drags_and_keys_may_repeat()
     {
-        var r = CommandLine.Parse(new[] { "--click", "1,2@3", "--click", "4,5@6", "--key", "Escape@7", "--key", "Escape@9" });
+        var r = CommandLine.Parse(new[] { "--click", "1,2@3", "--click", "4,5@6", "--key", "Escape@7", "--key", "Escape@9",
+            "--drag", "1,2>3,4@50", "--drag=5,6>7,8@100" });
         Assert.Null(r.Error);
         Assert.Equal(2, r.Options!.Clicks.Count);
         Assert.Equal(2, r.Options.Keys.Count);
+        Assert.Equal(new[] { new ScriptedDrag(1, 2, 3, 4, 50), new ScriptedDrag(5, 6, 7, 8, 100) }, r.Options.Drags);
+    }
+
+    [Fact]
+    public void Shots_may_repeat()
+    {
+        var r = CommandLine.Parse(new[] { "--shot", "40", "--shot=90" });
+        Assert.Null(r.Error);
+        Assert.Equal(new[] { 40, 90 }, r.Options!.Shots);
     }
 
     [Fact]

@@ -77,6 +77,24 @@ public sealed class PreferenceTests : IDisposable
     }
 
     [Fact]
+    public void A_file_far_too_big_for_settings_is_moved_aside_without_being_read()
+    {
+        Directory.CreateDirectory(folder);
+        // Sparse: eight gigabytes on paper, nothing on the disk; reading it whole would exhaust the memory.
+        using (var f = new FileStream(FilePath, FileMode.Create)) f.SetLength(8L << 30);
+
+        var prefs = Open();
+
+        Assert.Equal(0, prefs.GetInt("coins"));
+        string kept = Assert.Single(Directory.GetFiles(folder, "prefs.json.damaged-*"));
+        Assert.Equal(8L << 30, new FileInfo(kept).Length);
+        Assert.True(log.Contains("could not be read"));
+        prefs.SetInt("coins", 5);
+        prefs.Save();
+        Assert.Equal(5, Open().GetInt("coins"));
+    }
+
+    [Fact]
     public void A_second_damage_keeps_its_own_copy_beside_the_first()
     {
         Directory.CreateDirectory(folder);

@@ -249,4 +249,29 @@ public sealed class BoxTests
         Assert.All(landed, p => Assert.True(Vector2.Distance(p, iconWorld) < 0.1f));
         Assert.True(bounces >= 1);
     }
+    [Theory]
+    [InlineData(1280)]
+    [InlineData(1560)]
+    public void The_full_notice_shows_on_the_pasture_under_no_heads_up_picture(int screenHeight)
+    {
+        var w = TestWorld.OnPasture(new TestWorld.Setup
+        {
+            ScreenHeight = screenHeight,
+            BeforePasture = _ => PlayerPrefs.SetInt(DataManager.Prefs_EggCount, 500),
+        });
+        w.Seconds(1);
+        var notice = w.Box.notice!.GetComponent<SpriteRenderer>()!;
+        Assert.True(notice.isActiveAndEnabled);
+        var canvas = w.World.FindFirst<UICanvas>()!;
+        var b = notice.bounds;
+        var covered = new HashSet<string>();
+        foreach (var img in w.World.FindAll<Image>().Where(i => i.isActiveAndEnabled && i.sprite != null && i.color.a > 0.1f))
+            for (int i = 0; i <= 4; i++)
+                for (int j = 0; j <= 2; j++)
+                {
+                    var p = canvas.WorldToCanvas(new Vector3(b.x + b.width * i / 4f, b.y + b.height * j / 2f, 0f));
+                    if (img.rectTransform.ContainsCanvasPoint(p)) covered.Add(img.gameObject.name);
+                }
+        Assert.Empty(covered);
+    }
 }

@@ -132,4 +132,28 @@ public sealed class NestDropTests
         w.Seconds(0.3);
         Assert.Single(w.Eggs());
     }
+
+    [Theory]
+    [InlineData(0, DataManager.AnimalTpye.Basic)]
+    [InlineData(5, DataManager.AnimalTpye.Basic)]
+    [InlineData(1, DataManager.AnimalTpye.God)]
+    public void The_amount_label_of_a_hand_dropped_animal_sits_just_over_its_badge(int tier, DataManager.AnimalTpye kind)
+    {
+        // The held animal is drawn larger; the label must follow the animal as it sits, not as it was held.
+        var w = TestWorld.OnPasture();
+        w.Gm.skillData.skill_GodAnimal = 1;
+        var held = w.Animal(tier, new Vector2(-1f, -1.5f), kind);
+        var placed = w.Animal(tier, new Vector2(1f, -1.5f), kind);
+        w.Step();
+        var byHand = w.Production.productionAreas[1];
+
+        w.DragAnimal(held, NestPoint(byHand));
+        var byGame = w.OnNest(placed, 3);
+        w.Seconds(2.5);
+
+        Assert.True(byHand.IsProducing);
+        float Gap(ProductionArea n) => n.coin!.transform.position.y - n.animal!.srLevel!.bounds.yMax;
+        Assert.InRange(Gap(byHand), Gap(byGame) - 0.01f, Gap(byGame) + 0.01f);
+        Assert.InRange(Gap(byGame), 0f, 0.3f);
+    }
 }

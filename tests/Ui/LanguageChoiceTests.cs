@@ -141,4 +141,51 @@ public class LanguageChoiceTests
         Assert.Equal("ja", LanguageChoice.Kept);
         Assert.Contains("Japanese", UIMessage.instance!.ShownText);
     }
+
+    private static List<string> ShownTexts(TestWorld w) =>
+        w.World.FindAll<Text>().Where(t => t.gameObject.activeInHierarchy && t.text.Length > 0)
+            .Select(t => t.gameObject.name + "=" + t.text).OrderBy(s => s, StringComparer.Ordinal).ToList();
+
+    private static void CloseAll(TestWorld w, PanelTour.Stop stop)
+    {
+        stop.Close?.Invoke();
+        ConfirmDialog.instance?.No();
+        for (int i = 0; i < 6 && w.Hub.ReturnActiveUI(); i++) w.Hub.BackKey();
+        w.Step(3);
+    }
+
+    /// <summary>
+    /// A panel opened after the switch reads exactly as it did while it was open during the switch: no
+    /// panel falls back to the language the game started in when it fills itself again.
+    /// </summary>
+    [Fact]
+    public void Every_panel_opened_after_a_switch_reads_as_it_did_while_open_during_it()
+    {
+        var w = TestWorld.OnPasture(new TestWorld.Setup { Language = "en" });
+        w.Gm.pasture_current.rebirth = 3;
+        var faults = new List<string>();
+        foreach (var stop in PanelTour.Stops())
+        {
+            // The sponsor break and the notices count down; the share picture is a file.
+            if (stop.Name is "share" or "sponsor-break" or "notice") continue;
+            LanguageChoice.Choose("en");
+            w.Step(2);
+            stop.Open();
+            // The skill cards spin for about three seconds.
+            w.Step(130);
+            LanguageChoice.Choose("ja");
+            // Past one refresh of the panels that redo their values every second; both pictures are
+            // taken as long after the opening.
+            w.Step(70);
+            var during = ShownTexts(w);
+            CloseAll(w, stop);
+            stop.Open();
+            w.Step(200);
+            var after = ShownTexts(w);
+            CloseAll(w, stop);
+            faults.AddRange(during.Except(after).Select(t => $"{stop.Name}: {t} (during the switch)"));
+            faults.AddRange(after.Except(during).Select(t => $"{stop.Name}: {t} (opened after it)"));
+        }
+        Assert.Empty(faults);
+    }
 }

@@ -113,7 +113,7 @@ public class TextFitTests
         Assert.True(faults.Count == 0, $"{faults.Count} of Mimi's lines do not fit in {language}:\n" + string.Join("\n", faults));
     }
 
-    /// <summary>The info panels show one kind at a time; every chicken kind and every rare animal is laid out in them here.</summary>
+    /// <summary>The info panels show one kind at a time; every chicken kind and every rare animal is laid out in them here, and every kind's cell of the book.</summary>
     [CjkFontTheory]
     [InlineData("en")]
     [InlineData("ko")]
@@ -149,6 +149,14 @@ public class TextFitTests
             popup.GetComponentInChildren<NewTierPopupInfo>(true)!.init_popup(kind);
             Check($"new {kind.name}", popup);
         }
+        // The book's cells, every kind at once: the later kinds carry the longest names.
+        w.Tiers(DataManager.MAX_Tier - 1, DataManager.MAX_Tier - 2);
+        w.Hub.OpenCollection();
+        w.Step();
+        var cells = w.World.FindAll<CollectionInfo>().ToList();
+        Assert.Equal(DataManager.MAX_Tier, cells.Count);
+        foreach (var cell in cells) Check($"cell {cell.id}", cell.gameObject);
+        w.Hub.ExitCollection();
         w.Hub.OpenCollectionRareInfo();
         var rare = w.Hub.CollectionRareInfoPanel!;
         for (int id = 0; id < RareAnimals.Count; id++)

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using EColor = Pastoria.Engine.Color;
 using NVec = System.Numerics.Vector2;
@@ -24,8 +23,6 @@ public static class Gpu
         float a = Math.Clamp(c.a * alpha, 0f, 1f);
         return new RColor(ToByte(c.r * a), ToByte(c.g * a), ToByte(c.b * a), ToByte(a));
     }
-
-    public static RColor Straight(EColor c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
@@ -98,9 +95,6 @@ public static class Gpu
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }
-
-    /// <summary>Pins a managed array for a native call.</summary>
-    public static GCHandle Pin(object o) => GCHandle.Alloc(o, GCHandleType.Pinned);
 }
 
 /// <summary>One drawn quad: its texture, source rectangle (fractions) and corners in view pixels.</summary>

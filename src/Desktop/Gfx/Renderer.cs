@@ -46,7 +46,7 @@ public sealed class Renderer : IScreenCapture, IDisposable
         Fonts = fonts;
         Text = new TextDrawer(fonts);
         ui = new UiPass(textures, Text, shaders);
-        backdrop = new Backdrop(id => textures.PageOf(id) >= 0, backdropTexture);
+        backdrop = new Backdrop(id => id != 0 && textures.PageOf(id) >= 0, backdropTexture);
     }
 
     private void EnsureTarget(int w, int h)

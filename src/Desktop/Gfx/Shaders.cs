@@ -1,5 +1,4 @@
 using Raylib_cs;
-using EColor = Pastoria.Engine.Color;
 using ILog = Pastoria.Engine.ILog;
 
 namespace Pastoria.Desktop.Gfx;

@@ -203,7 +203,8 @@ public static class ProductionSceneParts
         count.text = "0/500";
         box.txt_count = count;
 
-        var notice = ScenePictures.PictureCentred(sprites, "Notice", go.transform, ArtNames.BoxFullNotice, "Effect", 4, new Vector2(0f, 1.72f), 0.9f);
+        // On the box front: above the gauge it would sit under the HUD's farmer.
+        var notice = ScenePictures.PictureCentred(sprites, "Notice", go.transform, ArtNames.BoxFullNotice, "Effect", 4, new Vector2(0f, 0.05f), 0.9f);
         var noticePos = notice.transform.localPosition;
         PlayLoop(notice.gameObject, "bob", 1.2f,
             (o, t) => o.transform.localPosition = noticePos + new Vector3(0f, 0.07f * MathF.Sin(t / 1.2f * MathF.PI * 2f), 0f));
@@ -291,6 +292,9 @@ public static class ProductionSceneParts
         egg.sortingGroup = group;
         var sr = ScenePictures.PictureCentred(sprites, "Body", go.transform, ArtNames.FieldEgg, "Animal", 0, Vector2.zero, FieldEggWidth / FieldEggRestScale);
         egg.spriteRenderer = sr;
+        // Stands on its base among the animals, as it rests once landed.
+        float half = (sr.sprite?.size.y ?? 0f) * sr.transform.localScale.y * FieldEggRestScale / 2f;
+        group.sortingOrder = sr.sortingOrder = FieldDepth.Order(restPos.y - half);
         egg.sprites = new[] { sprites.Get(ArtNames.FieldEggCrack(0)), sprites.Get(ArtNames.FieldEggCrack(1)) };
         var col = go.AddComponent<CircleCollider2D>();
         col.isTrigger = true;
@@ -306,6 +310,7 @@ public static class ProductionSceneParts
         box.Tier = tier;
         var sr = ScenePictures.PictureCentred(sprites, "Body", go.transform, ArtNames.DropBox, "Animal", 0, Vector2.zero, DropBoxWidth);
         box.spriteRenderer = sr;
+        sr.sortingOrder = FieldDepth.Order(pos.y - (sr.sprite?.size.y ?? 0f) * sr.transform.localScale.y / 2f);
         var basePos = sr.transform.localPosition;
         box.animator = sr.gameObject.AddComponent<ClipPlayer>()
             .Add(new TimelineClip("shake", 0.4f)

@@ -61,7 +61,7 @@ public static class Achievements
         try
         {
             if (!files.Exists(Path)) return book;
-            var ids = JsonSerializer.Deserialize<string[]>(files.ReadAllText(Path));
+            var ids = JsonSerializer.Deserialize<string[]>(files.ReadAllText(Path, FileLimits.SmallJson));
             var known = All().ToHashSet(StringComparer.Ordinal);
             foreach (var id in ids ?? Array.Empty<string>())
                 if (id != null && known.Contains(id)) book.Unlocked.Add(id);

@@ -1,5 +1,3 @@
-using Pastoria.GameSounds;
-
 namespace Pastoria;
 
 /// <summary>One buy card of the row: icon, level and price (coins, gems or free), and the purchase.</summary>

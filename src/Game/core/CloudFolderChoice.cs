@@ -45,7 +45,7 @@ public static class CloudFolderChoice
         try
         {
             if (!files.Exists(Path)) return held;
-            var stored = JsonSerializer.Deserialize<Stored>(files.ReadAllText(Path));
+            var stored = JsonSerializer.Deserialize<Stored>(files.ReadAllText(Path, FileLimits.SmallJson));
             string? folder = Normalise(stored?.folder);
             if (stored?.folder != null && folder == null)
                 Debug.LogWarning($"The cloud folder in {Path} is not a usable folder path; the default folder is used.");

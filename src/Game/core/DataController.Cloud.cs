@@ -217,7 +217,7 @@ public sealed partial class DataController
         if (text == null) return false;
         try
         {
-            if (Backups().FirstOrDefault() is { Path: { } newest } && Files.ReadAllText(newest) == text) return true;
+            if (Backups().FirstOrDefault() is { Path: { } newest } && Files.ReadAllText(newest, CloudGameData.MaxTextLength) == text) return true;
             Files.EnsureDirectory(BackupFolder);
             var now = GameWorld.Current.Services.Clock.LocalNow();
             string stem = BackupFolder + "Data-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -245,7 +245,7 @@ public sealed partial class DataController
     public bool RestoreBackupNow(string path)
     {
         string text;
-        try { text = Files.ReadAllText(path); }
+        try { text = Files.ReadAllText(path, CloudGameData.MaxTextLength); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Debug.LogWarning($"The backup {path} could not be read: {e.Message}");

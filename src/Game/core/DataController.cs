@@ -338,7 +338,7 @@ public sealed partial class DataController : MonoBehaviour
         var f = new SaveFile { Path = path };
         try
         {
-            f.Text = Files.ReadAllText(path);
+            f.Text = Files.ReadAllText(path, CloudGameData.MaxTextLength);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

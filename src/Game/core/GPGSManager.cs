@@ -189,6 +189,10 @@ public sealed class GPGSManager : MonoBehaviour
         try
         {
             if (!files.Exists(path)) return new SlotRead(null, true, null);
+            // The size is asked first: a slot far too big to be a save is never read into memory.
+            long length = files.Length(path);
+            if (length == 0) return new SlotRead(null, true, null);
+            if (length > CloudGameData.MaxTextLength) return new SlotRead(null, false, "too long");
             var bytes = files.ReadAllBytes(path);
             if (bytes.Length == 0) return new SlotRead(null, true, null);
             if (bytes.Length > CloudGameData.MaxTextLength) return new SlotRead(null, false, "too long");

@@ -360,17 +360,6 @@ public sealed partial class GameManager : MonoBehaviour
     /// <summary>The play-log panel opens; its counters are read from this life's fields as they stand.</summary>
     public void LoadLog() { }
 
-    /// <summary>This life's play-log counters as a record.</summary>
-    public LogData CurrentLog() => new()
-    {
-        play_time = playtime,
-        ad_count = adcount,
-        use_coin = UseCoin.ToString(CultureInfo.InvariantCulture),
-        museum_coin = MuseumCoin.ToString(CultureInfo.InvariantCulture),
-        pet_coin = PetCoin.ToString(CultureInfo.InvariantCulture),
-        roullet_coin = RoulletCoin.ToString(CultureInfo.InvariantCulture),
-    };
-
     /// <summary>A rebirth starts a new life: its counters start again.</summary>
     public void ResetLifeLog()
     {

@@ -37,9 +37,6 @@ public sealed class InitManager : MonoBehaviour
     private DateTime loadTimeUtc;
     private long savedClock;
 
-    /// <summary>The routine is running (for tests and the state dump).</summary>
-    public bool IsQuerying => corReturnServerTime != null;
-
     protected override void Awake()
     {
         QualitySettings.vSyncCount = 0;

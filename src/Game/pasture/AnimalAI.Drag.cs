@@ -182,7 +182,8 @@ public sealed partial class AnimalAI
         }
         else
         {
-            var hit = Physics2D.Raycast(p, Vector2.zero);
+            // What a lesson's shade covers is out of reach: a drop there goes back, as a drop off the field does.
+            var hit = TutorialManager.Shades(p) ? default : Physics2D.Raycast(p, Vector2.zero);
             // Its own collider can be back on (a merge's reveal while held): landing on itself is landing on the field.
             if (hit && hit.gameObject != gameObject)
             {
@@ -196,9 +197,7 @@ public sealed partial class AnimalAI
             {
                 OnEnter(Behavior.Loitering);
                 productionArea = null;
-                // Let go under a button at the field's edge, it walks out to where the hand reaches it.
-                Vector2 here = transform.position;
-                if (Field is { } f && f.KeepClear(here, 0f) != here) SetTartget(f.KeepClear(here, 0.5f));
+                SettleInSight();
             }
             else Return();
         }
@@ -242,6 +241,7 @@ public sealed partial class AnimalAI
         {
             productionArea = null;
             OnEnter(Behavior.Loitering);
+            SettleInSight();
             return;
         }
         if (t.nTier == nTier && t.animalTpye == AnimalTpye.Basic)
@@ -270,6 +270,7 @@ public sealed partial class AnimalAI
             productionArea = null;
             ShowCapNotice();
             OnEnter(Behavior.Loitering);
+            SettleInSight();
             return;
         }
         if (tOnNest)
@@ -279,6 +280,19 @@ public sealed partial class AnimalAI
         }
         productionArea = null;
         OnEnter(Behavior.Loitering);
+        SettleInSight();
+    }
+
+    /// <summary>
+    /// Let go (or made by a merge) where it is not seen whole (under a button at the field's edge, under the
+    /// egg box, up on the back fence, behind the rare egg), it walks at once to the nearest spot where it is.
+    /// </summary>
+    public void SettleInSight()
+    {
+        if (Field is not { } f) return;
+        Vector2 here = transform.position;
+        var spot = f.InSight(here, BadgeRise);
+        if (spot != here) SetTartget(spot);
     }
 
     private void ShowCapNotice() =>

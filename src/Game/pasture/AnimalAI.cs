@@ -206,6 +206,8 @@ public sealed partial class AnimalAI : FSM_Animal
         StartWork();
         var p = _productionArea.transform.position;
         transform.position = new Vector3(p.x, p.y - 0.4f, 0);
+        // A held animal is still drawn at its lifted size here; it sits down at its own, and the nest's label is placed by it.
+        transform.localScale = Vector3.one;
         SetBodyScale(BodyScale);
         productionArea = _productionArea;
         _productionArea.StartCoinProcess(this);

@@ -10,6 +10,9 @@ public abstract class ClosedGift : MonoBehaviour
     /// <summary>Called once when the gift opens (the starter gifts forget it).</summary>
     public Action? openCallback;
 
+    /// <summary>True while a tap only shakes the gift (a lesson is running).</summary>
+    protected static bool Held => TutorialManager.HoldsGifts;
+
     /// <summary>The gift is gone and its animal comes out where it lay.</summary>
     protected void Open()
     {

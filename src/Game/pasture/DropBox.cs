@@ -12,7 +12,8 @@ public sealed class DropBox : ClosedGift
     protected override void OnMouseDown()
     {
         GameSound.Instance?.Play(eSoundID_SFX.Box_hit);
-        if (touch < 2)
+        if (Held) animator?.SetTrigger("shake");
+        else if (touch < 2)
         {
             touch++;
             animator?.SetTrigger("shake");

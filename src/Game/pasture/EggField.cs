@@ -44,6 +44,7 @@ public sealed class EggField : ClosedGift
     {
         GameSound.Instance?.Play(eSoundID_SFX.Box_hit);
         Shake();
+        if (Held) return;
         if (touch < 2)
         {
             if (spriteRenderer != null && touch < sprites.Length) spriteRenderer.sprite = sprites[touch];

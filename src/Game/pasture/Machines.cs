@@ -34,7 +34,7 @@ public abstract class GaugeMachine : MonoBehaviour
 }
 
 /// <summary>
-/// The making machine: while switched on, its gauge fills over <see cref="fdelay"/> seconds of game time
+/// The making machine: while switched on, its gauge fills over <see cref="GaugeMachine.fdelay"/> seconds of game time
 /// and then a tier-0 animal jumps out at the spawn point. A full field holds the gauge where it is.
 /// </summary>
 public sealed class Makemachine : GaugeMachine

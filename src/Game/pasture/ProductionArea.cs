@@ -36,7 +36,7 @@ public sealed class ProductionArea : MonoBehaviour
     /// </summary>
     public static BigInteger Amount(BigInteger baseCoin, int priceUpgrade, int priceSkill, int decoCount, int feverMulti, int coinBuff)
     {
-        int p = priceUpgrade + priceSkill * priceincrease_rate + decoCount * 5;
+        int p = priceUpgrade + SkillLevels.PriceIncreasePercent(priceSkill) + decoCount * 5;
         BigInteger v = baseCoin + baseCoin * 10 * p / 1000;
         return v * (feverMulti * coinBuff);
     }

@@ -18,6 +18,7 @@ public static class TutorialDump
             ["complete"] = TutorialManager.Complete,
             ["stage"] = tm.stage,
             ["shown"] = tm.IsShowing,
+            ["resume"] = TutorialManager.Resume,
         };
         if (tm.stage > 0)
         {

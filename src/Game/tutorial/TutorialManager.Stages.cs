@@ -21,6 +21,8 @@ public sealed partial class TutorialManager
                 LockBackKey();
                 hub?.TopUI?.SetActive(false);
                 hub?.BottomUI?.SetActive(false);
+                // Nothing the lessons do not ask for: the roulette comes back with the top bar.
+                hub?.RouletteButton?.SetActive(false);
                 BuyMananger.instance?.ButtonGroup?.gameObject.SetActive(false);
                 if (GameManager.instanceOrNull is { } gm) gm.IsUI = true;
                 // The shade comes at once, so nothing on the pasture is touched in the second before Mimi speaks.
@@ -56,32 +58,45 @@ public sealed partial class TutorialManager
                 Begin(10, 13, SetTutorialEnd);
                 return;
             case 6:
+                Resume = 6;
                 ShowOverlay(true, false, false, BoxPlace.Middle);
                 LockBackKey();
                 Begin(14, 18, SetTutorialRebirthButton);
                 return;
             case 7:
+                Resume = 7;
                 ShowOverlay(true, false, false, BoxPlace.Bottom);
                 LockBackKey();
                 Begin(19, 20, SetTutorialStep8);
                 return;
             case 8:
+                // Picked up after a restart, the overlay of the stage before is not there yet.
+                if (!IsShowing) ShowOverlay(true, false, false, BoxPlace.Bottom);
                 LockBackKey();
                 if (GameManager.instanceOrNull is { } g8) g8.IsUI = true;
                 GiveGems();
+                Resume = 8;
                 Begin(21, 23, HoldStep8);
+                ShowEgg();
                 return;
             case 9:
+                Resume = 9;
+                if (!IsShowing) ShowOverlay(true, false, false, BoxPlace.Bottom);
                 LockBackKey();
                 if (GameManager.instanceOrNull is { } g9) g9.IsUI = true;
                 PlaceBox(BoxPlace.Bottom);
                 Begin(24, 25, UpgradeFenceStep9);
                 return;
             case 10:
+                Resume = 10;
+                if (!IsShowing) ShowOverlay(true, false, false, BoxPlace.Bottom);
                 LockBackKey();
                 if (GameManager.instanceOrNull is { } g10) g10.IsUI = true;
+                // The fence is bought: back to the menu, where the stores Mimi speaks of have opened, with
+                // the box below it so every entry stays in sight.
+                if (hub?.UpgradePanel is { activeSelf: true }) hub.ExitUpdradeShop();
                 SetShades(true, false, false);
-                PlaceBox(BoxPlace.Middle);
+                PlaceBox(BoxPlace.Bottom);
                 Begin(26, 30, ReturnTutorialStep10);
                 return;
         }
@@ -251,10 +266,8 @@ public sealed partial class TutorialManager
         SetShades(false, false, true);
         var gm = GameManager.instanceOrNull;
         if (gm != null) gm.IsUI = false;
-        var nests = ProductionManager.instance?.productionAreas;
-        var nest = nests != null && nests.Length > 2 ? nests[2] : nests?.FirstOrDefault();
         var first = gm?.animals_field.FirstOrDefault(a => a != null);
-        StartPointMove(first?.transform, nest?.transform);
+        StartPointMove(first?.transform, LessonNest()?.transform);
         StartCheck(CheckStep04());
     }
 
@@ -266,11 +279,7 @@ public sealed partial class TutorialManager
             if (gm != null && gm.animals_coin.Count > 0) break;
             // The glide follows whichever chicken is first on the field now.
             if (corPointMove == null && gm?.animals_field.FirstOrDefault(a => a != null) is { } a)
-            {
-                var nests = ProductionManager.instance?.productionAreas;
-                var nest = nests != null && nests.Length > 2 ? nests[2] : nests?.FirstOrDefault();
-                StartPointMove(a.transform, nest?.transform);
-            }
+                StartPointMove(a.transform, LessonNest()?.transform);
             yield return null;
         }
         corCheckNextStep = null;
@@ -290,13 +299,23 @@ public sealed partial class TutorialManager
     {
         if (GameManager.instanceOrNull is { } gm) gm.IsUI = false;
         SetShades(false, false, true);
-        if (PastureManager.instance?.hatchery is { } box)
-        {
-            var at = WorldPoint(box.transform.position + new Vector3(0, 0.25f, 0));
-            ShowRing(at, 190);
-            ShowPointer(TapPoint(at), 0);
-        }
+        PointAtBox();
         StartCheck(CheckStep05());
+    }
+
+    private void PointAtBox()
+    {
+        if (PastureManager.instance?.hatchery is not { } box) return;
+        var at = WorldPoint(box.transform.position + new Vector3(0, 0.25f, 0));
+        ShowRing(at, 190);
+        ShowPointer(TapPoint(at), 0);
+        repoint = () => KeepPicture(PointAtBox);
+    }
+
+    private static ProductionArea? LessonNest()
+    {
+        var nests = ProductionManager.instance?.productionAreas;
+        return nests != null && nests.Length > 2 ? nests[2] : nests?.FirstOrDefault();
     }
 
     public static readonly BigInteger CoinsToCollect = 50;
@@ -305,11 +324,24 @@ public sealed partial class TutorialManager
     {
         while (true)
         {
-            TapPointerTick();
             var gm = GameManager.instanceOrNull;
             if (gm != null && gm.coin >= CoinsToCollect) break;
+            // A chicken taken off its nest before the box holds enough: the finger shows the way back first.
+            bool backToNest = gm != null && gm.animals_coin.Count == 0 && gm.coin + gm.biSaveCoin < CoinsToCollect;
+            if (backToNest && corPointMove == null && gm!.animals_field.FirstOrDefault(a => a != null) is { } a)
+            {
+                HideRing();
+                StartPointMove(a.transform, LessonNest()?.transform);
+            }
+            else if (!backToNest && glideTo != null)
+            {
+                StopCorPoiontMove();
+                PointAtBox();
+            }
+            if (corPointMove == null) TapPointerTick();
             yield return null;
         }
+        if (corPointMove != null) StopCorPoiontMove();
         if (GameManager.instanceOrNull is { } g) g.IsUI = true;
         for (float t = 0; t < 1f; t += Time.deltaTime)
         {
@@ -333,6 +365,7 @@ public sealed partial class TutorialManager
         var hub = UIManager.instance;
         hub?.TopUI?.SetActive(true);
         hub?.BottomUI?.SetActive(true);
+        hub?.RouletteButton?.SetActive(true);
         BuyMananger.instance?.ButtonGroup?.gameObject.SetActive(true);
         // Flushed at once: a finished tutorial must never replay, whenever the game is closed.
         PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1);
@@ -366,6 +399,7 @@ public sealed partial class TutorialManager
         if (rebirthLift == null) return;
         PutBack(rebirthLift);
         rebirthLift = null;
+        Resume = 0;
         StopCheck();
         HideOverlay();
         stage = 0;
@@ -389,11 +423,17 @@ public sealed partial class TutorialManager
     {
         LockBackKey();
         StartTutorialText(8);
+    }
+
+    /// <summary>The mystery egg Mimi talks about, shown above the shade in its place with the ring around it.</summary>
+    private void ShowEgg()
+    {
         var egg = RareCollectionManager.instance?.csCollectionObject;
         if (egg != null && egg.gameObject.activeInHierarchy)
         {
             CopyWorldSprite(egg.spriteRenderer, egg.timerText);
             ShowRing(WorldPoint(egg.transform.position), 210);
+            repoint = ShowEgg;
         }
     }
 
@@ -404,7 +444,8 @@ public sealed partial class TutorialManager
     private void GiveGems()
     {
         var gm = GameManager.instanceOrNull;
-        if (gm == null || gemsGiven > 0) return;
+        // A lesson picked up again after a restart has given them already.
+        if (gm == null || gemsGiven > 0 || Resume >= 8) return;
         gemsGiven++;
         gm.gem += GiftGems;
         gm.UpdateGemUI();
@@ -481,9 +522,81 @@ public sealed partial class TutorialManager
 
     private void ReturnTutorialStep10()
     {
+        Resume = 0;
         HideOverlay();
         stage = 0;
         if (GameManager.instanceOrNull is { } gm) gm.IsUI = false;
         UnlockBackKey();
+    }
+
+    // ---- picking the later lessons up again after a restart ----
+
+    /// <summary>
+    /// The later lesson begun last and not yet finished (6 to 10), or 0. The lessons around the first rebirth
+    /// start from events that do not come again (the rebirth notice, the skill choice), so a restart in the
+    /// middle of one picks it up from here. Flushed at once, as the starter gifts are.
+    /// </summary>
+    public const string Prefs_TutorialResume = "Prefs_TutorialResume";
+
+    public static int Resume
+    {
+        get => PlayerPrefs.GetInt(Prefs_TutorialResume, 0);
+        private set
+        {
+            if (PlayerPrefs.GetInt(Prefs_TutorialResume, 0) == value && PlayerPrefs.HasKey(Prefs_TutorialResume)) return;
+            PlayerPrefs.SetInt(Prefs_TutorialResume, value);
+            PlayerPrefs.Save();
+        }
+    }
+
+    private Coroutine? corResume;
+
+    /// <summary>
+    /// A returning player's start: the later lesson left unfinished begins again once the pasture is on
+    /// screen with nothing over it (the title gone, the prizes that waited behind it closed).
+    /// </summary>
+    public void ResumeLateLessons()
+    {
+        if (off || Resume is < 6 or > 10) return;
+        StopCoroutine(corResume);
+        corResume = StartCoroutine(CorResume());
+    }
+
+    private IEnumerator CorResume()
+    {
+        while (true)
+        {
+            var gm = GameManager.instanceOrNull;
+            var hub = UIManager.instance;
+            bool clear = gm != null && gm.IsPastureLoaded && hub != null && !hub.ReturnActiveUI()
+                && !(hub.cs_titleUIManager?.gameObject.activeInHierarchy ?? false) && !HostOverlayShown;
+            if (clear) break;
+            yield return null;
+        }
+        // A second on the pasture first, so the lesson does not fall on the player as the title goes.
+        for (float t = 0; t < 1f; t += Time.unscaledDeltaTime) yield return null;
+        corResume = null;
+        if (stage != 0 || off) yield break;
+        int resume = ResumeStage(GameManager.instanceOrNull, UIManager.instance);
+        if (resume > 0) StartTutorialText(resume);
+    }
+
+    /// <summary>Which later lesson a restart picks up, or 0 when the farm has moved past it.</summary>
+    public static int ResumeStage(GameManager? gm, UIManager? hub)
+    {
+        if (gm == null || hub == null || hub.ReturnActiveUI()) return 0;
+        int rebirth = gm.pasture_current.rebirth;
+        return Resume switch
+        {
+            // The rebirth button is up again at the run's cap.
+            6 when rebirth == 0 && hub.RebirthButton != null && hub.RebirthButton.activeSelf => 6,
+            // Until the fence is expanded, the egg and the fence lessons have something to teach; once the
+            // gift is given, only while its gems still pay for the fence (the lesson has no way round it).
+            7 when rebirth == 1 && gm.upgradeData.upgrade_FieldCount == 0 => 7,
+            8 or 9 when rebirth == 1 && gm.upgradeData.upgrade_FieldCount == 0
+                && gm.gem >= UpgradeUIManager.Rate(DataManager.Upgrade.FieldCount) => Resume,
+            10 when rebirth == 1 => 10,
+            _ => 0,
+        };
     }
 }

@@ -39,9 +39,6 @@ public static class Localization
     public static IReadOnlyDictionary<string, string> Table(string languageCode) =>
         tables.TryGetValue(languageCode, out var t) ? t : English;
 
-    /// <summary>Every text of every language, for building the font's glyph set.</summary>
-    public static IEnumerable<string> AllTexts => tables.Values.SelectMany(t => t.Values);
-
     // The core table of a language with every feature sheet laid over it. A key defined twice is a
     // content fault and stops the start, so it is found the first time the texts are touched.
     private static IReadOnlyDictionary<string, string> Merge(string languageCode, IReadOnlyDictionary<string, string> core)

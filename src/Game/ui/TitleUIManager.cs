@@ -149,6 +149,7 @@ public sealed class TitleUIManager : MonoBehaviour
             RewardManager.Instance?.OpenReward();
             GameManager.instanceOrNull?.StartFeverFly();
             GPGSManager.instance?.Login();
+            TutorialManager.instance?.ResumeLateLessons();
             return;
         }
         var gm = GameManager.instanceOrNull;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Pastoria.GameSounds;
 
 namespace Pastoria;
 

@@ -38,6 +38,8 @@ public sealed partial class UIManager : MonoBehaviour
     public Text? textMuseumTimer;
     public Image? imgMuseumName;
     public GameObject? LockMuseum, LockRoulette;
+    /// <summary>The roulette on the barn wall (Mimi's first lessons keep it away, with the top bar).</summary>
+    public GameObject? RouletteButton;
     public CharacterAnimation? cs_characterAnim;
     public TitleUIManager? cs_titleUIManager;
     public GameObject? TopUI, BottomUI, GoodsUI, BuffsUI;

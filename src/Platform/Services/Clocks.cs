@@ -9,7 +9,7 @@ public sealed class SystemClock : IClock
     {
         get
         {
-            // /proc/uptime counts from boot like the phone's monotonic clock; elsewhere the process timer serves.
+            // /proc/uptime counts from boot, so cooldown stamps restart small after a reboot; elsewhere the process timer serves.
             try
             {
                 var text = File.ReadAllText("/proc/uptime");

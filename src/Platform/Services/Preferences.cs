@@ -37,7 +37,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         if (!files.Exists(path)) return;
         try
         {
-            var root = JsonNode.Parse(files.ReadAllText(path)) as JsonObject
+            var root = JsonNode.Parse(files.ReadAllText(path, FileLimits.SmallJson)) as JsonObject
                 ?? throw new JsonException("The preference file is not a JSON object.");
             foreach (var kv in root)
             {

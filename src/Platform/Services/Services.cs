@@ -50,6 +50,25 @@ public interface IFileSystem
     IEnumerable<string> ListDirectories(string directory) => Array.Empty<string>();
     /// <summary>The file's size in bytes, read before a file the player picked is opened whole.</summary>
     long Length(string path) => ReadAllBytes(path).LongLength;
+
+    /// <summary>
+    /// Reads the whole file as UTF-8 when it holds at most <paramref name="maxBytes"/>; a longer one is not read
+    /// at all (an <see cref="IOException"/> says so), so a damaged or foreign file can never fill the memory.
+    /// </summary>
+    string ReadAllText(string path, long maxBytes)
+    {
+        long length = Length(path);
+        if (length > maxBytes)
+            throw new IOException($"{path} holds {length} bytes, more than the {maxBytes} a file of its kind can hold.");
+        return ReadAllText(path);
+    }
+}
+
+/// <summary>The largest files of each kind the game reads whole; real ones are a few kilobytes.</summary>
+public static class FileLimits
+{
+    /// <summary>Settings and small state: the preferences, the achievements, the letters, the folder choice.</summary>
+    public const long SmallJson = 1024 * 1024;
 }
 
 /// <summary>Wall and monotonic clocks; only service implementations read the machine's clocks.</summary>

@@ -9,11 +9,15 @@ public sealed class StarterGiftMove : IAutoplayMove
 
     public IEnumerable<PointerFrame>? Plan(AutoplayView view)
     {
-        if (view.Pasture == null || view.TitleShown || view.OverlayShown) return null;
+        if (view.Pasture == null || view.TitleShown || view.OverlayShown || TutorialManager.HoldsGifts) return null;
         gifts.Clear();
         view.World.FindAll(gifts);
         foreach (var g in gifts)
+        {
+            // A chicken standing on the gift takes the tap; tapping on would only pick it up, again and again.
+            if (Physics2D.OverlapPoint(g.transform.position)?.gameObject != g.gameObject) continue;
             if (view.Touchable(g.transform.position)) return view.TapWorld(g.transform.position);
+        }
         return null;
     }
 }

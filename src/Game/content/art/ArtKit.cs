@@ -7,7 +7,6 @@ internal static class ArtKit
 
     public static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
     public static Color Lighten(Color c, float t) => Mix(c, new Color(1, 1, 1, c.a), t);
-    public static Color WithA(Color c, float a) => c.WithAlpha(a);
 
     /// <summary>A deeper, slightly more saturated shade: the outline colour of a fill.</summary>
     public static Color Darken(Color c, float t)

@@ -87,8 +87,8 @@ internal static class MimiArt
             var bow = new VectorPath().Ellipse(hx + side * 52, hy + 16, 9, 7);
             O(p, bow, Paint.Solid(Hex(0xE8433A)), Hex(0x8E1C14), 0.7f);
         }
-        Body(p, pose);
-        Arms(p, pose, behind: false);
+        Body(p);
+        Arms(p, pose);
         // Head.
         var head = new VectorPath().Circle(hx, hy, hr);
         O(p, head, VGrad(hy - hr, hy + hr, Hex(0xFFEBDA), Skin), SkinLine);
@@ -131,7 +131,7 @@ internal static class MimiArt
         }
     }
 
-    private static void Body(IPainter p, MimiPose pose)
+    private static void Body(IPainter p)
     {
         // Legs and little boots.
         foreach (var side in new[] { -1f, 1f })
@@ -172,7 +172,7 @@ internal static class MimiArt
         return (shoulderX + side * MathF.Sin(a) * len, shoulderY + MathF.Cos(a) * len);
     }
 
-    private static void Arms(IPainter p, MimiPose pose, bool behind)
+    private static void Arms(IPainter p, MimiPose pose)
     {
         foreach (var side in new[] { -1f, 1f })
         {

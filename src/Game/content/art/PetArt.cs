@@ -136,7 +136,7 @@ internal static class PetArt
                 p.Stroke(Line(x, hy - 34, x + 1, hy - 22), Solid(Darken(body, 0.22f)), 4f);
         p.Restore();
         Shade(p, head, hx, hy, 33, 33, body, 0.6f);
-        DrawEarsFront(p, look, ear, inner, line, hx, hy);
+        DrawEarsFront(p, look, ear, line, hx, hy);
         Face(p, look, hx, hy, pose.Blink, pose.Holding);
         if (pose.Holding) Pouch(p, hx - 22, hy + 30);
         p.Restore();
@@ -223,7 +223,7 @@ internal static class PetArt
         }
     }
 
-    private static void DrawEarsFront(IPainter p, Look look, Color ear, Color inner, Color line, float hx, float hy)
+    private static void DrawEarsFront(IPainter p, Look look, Color ear, Color line, float hx, float hy)
     {
         if (look.Ears != Ears.Floppy) return;
         // Soft ears hanging over both sides of the head.

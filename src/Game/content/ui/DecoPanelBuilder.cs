@@ -34,7 +34,7 @@ public static class DecoPanelBuilder
             tab.tabImage = button.GetComponent<Image>();
             tab.Content = content.gameObject;
             var cards = new DecoInfo[DecoManager.Count(kind)];
-            for (int v = 0; v < cards.Length; v++) cards[v] = Card(content.transform, ui, kind, k, v);
+            for (int v = 0; v < cards.Length; v++) cards[v] = Card(content.transform, kind, k, v);
             tab.decoInfos = cards;
             tabs[k] = tab;
         }
@@ -66,7 +66,7 @@ public static class DecoPanelBuilder
         return null;
     }
 
-    private static DecoInfo Card(Transform parent, DecoUIManager ui, DataManager.Deco kind, int k, int v)
+    private static DecoInfo Card(Transform parent, DataManager.Deco kind, int k, int v)
     {
         var pos = new Vector2(v % 2 == 0 ? -148 : 148, -160 - (v / 2) * 330);
         // The selection mark is a gold card just behind the chosen one.

@@ -5,7 +5,7 @@ namespace Pastoria;
 /// <summary>Fills the hub's pet panel: tickets and bonus, a card per pet and "no pet", the prompt; the menu entry's paw and badge.</summary>
 public static class PetPanelBuilder
 {
-    private static readonly Vector2 Top = new(0.5f, 1), Left = new(0, 0.5f), Right = new(1, 0.5f), Middle = new(0.5f, 0.5f), Bottom = new(0.5f, 0);
+    private static readonly Vector2 Top = new(0.5f, 1), Left = new(0, 0.5f), Right = new(1, 0.5f), Bottom = new(0.5f, 0);
 
     public static void Build(UIManager hub)
     {

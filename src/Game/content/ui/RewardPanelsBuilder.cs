@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pastoria.GameSounds;
 
 namespace Pastoria;
 
@@ -202,6 +201,7 @@ public static class RewardPanelsBuilder
         // caption overlaps the button's rim so it ends above the amount labels of the tallest nest animals.
         var button = UiKit.Node(hudRoot.transform, "RouletteButton", new Vector2(0, 1), new Vector2(206, -HudBuilder.TopBarHeight - 44), new Vector2(104, 104));
         UiKit.Button(button, ArtNames.ButtonRound, hub.OpenRoulettePanel);
+        hub.RouletteButton = button.gameObject;
         UiKit.Image(button.transform, "Icon", RewardArt.IconRoulette, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(80, 80));
         var name = UiKit.Node(button.transform, "Name", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(150, 40));
         UiKit.Image(name, ArtNames.CounterBack, null, ImageType.Sliced);

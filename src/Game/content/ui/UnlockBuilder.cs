@@ -1,5 +1,3 @@
-using static Pastoria.DataManager;
-
 namespace Pastoria;
 
 /// <summary>
