@@ -86,33 +86,32 @@ public sealed class DesktopApp
         log.Info($"Pastoria starting: data folder {dataPath}, language {language}.");
         if (alreadyOpen) log.Error($"The data folder {dataPath} is already in use by another running copy of the game; this one changes nothing there and quits.");
 
-        // What every world shares is made on workers from here, the chickens' frame heights taken from the
-        // cache when this build measured them before.
         string? cacheDir = AtlasCache.DefaultDirectory(env);
         var frameHeights = new FrameHeightCache(cacheDir, log, AtlasCache.BuildVersion());
         bool keptHeights = frameHeights.TryLoad() is { } kept && ContentRegistry.UseKeptFrameHeights(kept);
-        GameBootstrap.PrepareSharedContent();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = new RaylibAudio(log);
-        var audioOpen = Task.Run(audio.Open);
-        // The serializer learns the save's records and the letters beside the rest, not inside the first frame.
-        _ = Task.Run(() =>
-        {
-            DataController.PrepareJson();
-            NotificationManager.PrepareJson();
-        });
         using var network = new HttpNetwork();
         var capture = new LateCapture();
         // The clipboard is the window's; the game only touches it from the frame loop, after the window is open.
         var host = new DesktopHost(log) { ClipboardSet = Raylib.SetClipboardText, ClipboardGet = Raylib.GetClipboardText_ };
         var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, host, audio, capture,
             ThreadPoolWork.Instance, language, options.Seed ?? 12345, options.Developer, options.Settings(), DesktopEnvironment.Home(env));
-
-        // Start-up work runs side by side: the art cache is read (or the art painted), the world is built
-        // and the fonts are read on workers while this thread opens the window.
         string textLanguage = TextLanguage(services, language);
         var atlasCache = new AtlasCache(cacheDir, log);
+        string? fontChoice = cacheDir == null ? null : System.IO.Path.Combine(cacheDir, "fonts.txt");
+        // This thread's heap is grown for the upload now, while it still has the processor to itself.
+        var uploadHeap = alreadyOpen || options.RenderBench ? null
+            : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
+
+        // Start-up work then runs side by side on workers while this thread opens the window: what every world
+        // shares (the chickens' frame heights are taken from the cache when this build measured them before),
+        // the sound device, the art cache read (or the art painted), the world, the fonts. They start only
+        // now because this thread's own work up to here would otherwise wait on theirs for the runtime's
+        // loading of code, and a busy machine makes that wait long.
+        GameBootstrap.PrepareSharedContent();
+        var audioOpen = Task.Run(audio.Open);
         var contentAtlas = alreadyOpen || options.RenderBench ? null : Task.Run(() => TextureStore.PrepareContent(atlasCache));
         var worldJob = Task.Run(() =>
         {
@@ -121,7 +120,6 @@ public sealed class DesktopApp
             return alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
                 : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
         });
-        string? fontChoice = cacheDir == null ? null : System.IO.Path.Combine(cacheDir, "fonts.txt");
         var fontsJob = Task.Run(() =>
         {
             // The basic Latin and Latin-1 glyphs start rasterising at once; the scene's other characters follow.
@@ -130,9 +128,12 @@ public sealed class DesktopApp
             return set;
         });
         var mouseSetter = Task.Run(GlfwMouseHook.FindSetter);
-        // Last before the window: the workers are already busy, and this thread's heap is grown for the upload.
-        var uploadHeap = alreadyOpen || options.RenderBench ? null
-            : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
+        // The serializer learns the save's records and the letters beside the rest, not inside the first frame.
+        _ = Task.Run(() =>
+        {
+            DataController.PrepareJson();
+            NotificationManager.PrepareJson();
+        });
 
         bool windowOpen = OpenWindow(env);
         windowKeeper = new WindowKeeper(services.Prefs, log);
@@ -238,10 +239,9 @@ public sealed class DesktopApp
         try
         {
             var (pages, key, cached) = Waits.OutsideTheLoop(job);
-            var upload = Stopwatch.StartNew();
-            int count = pages.Count;
-            textures.Upload(pages, -1);
-            log.Info($"Atlas: {count} pages {(cached ? "read from the cache" : "rasterised")}, uploaded in {upload.Elapsed.TotalMilliseconds:0} ms.");
+            // Each page goes to the GPU when the first frame first draws from it; the rest right after that frame.
+            textures.UploadOnFirstUse(pages, -1);
+            log.Info($"Atlas: {pages.Count} pages {(cached ? "read from the cache" : "rasterised")}.");
             return key;
         }
         catch (AggregateException e)
@@ -267,6 +267,15 @@ public sealed class DesktopApp
         var upload = Stopwatch.StartNew();
         textures.Upload(pages, version);
         log.Info($"Atlas: {world.Sprites.Count} sprites on {pages.Count} pages, {(cached ? "read from the cache" : "rasterised")} in {atlasMs:0} ms, uploaded in {upload.Elapsed.TotalMilliseconds:0} ms.");
+    }
+
+    /// <summary>The atlas pages the first frame did not draw from, uploaded before the second.</summary>
+    private void UploadRest(TextureStore textures)
+    {
+        int shown = textures.PageCount - textures.WaitingCount;
+        var upload = Stopwatch.StartNew();
+        textures.UploadWaiting();
+        log.Info($"Atlas: {shown} of {textures.PageCount} pages uploaded for the first frame, the rest after it in {upload.Elapsed.TotalMilliseconds:0} ms.");
     }
 
     /// <summary>Steps and shows frames until something ends the game; returns what did.</summary>
@@ -336,6 +345,7 @@ public sealed class DesktopApp
                 if (frame == 1)
                 {
                     log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame {startupPhases()}.");
+                    UploadRest(renderer.Textures);
                     WantLanguageGlyphs(renderer.Fonts);
                     windowKeeper?.PaintIcon();
                     long gc = Stopwatch.GetTimestamp();

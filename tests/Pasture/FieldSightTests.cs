@@ -205,4 +205,24 @@ public class FieldSightTests
         w.Step();
         Assert.Equal(inFront, DrawIndex(w, a.mySpriteRenderer!) > DrawIndex(w, eggSr));
     }
+
+    [Theory]
+    [InlineData(false, 0.1f, true)]
+    [InlineData(false, -0.1f, false)]
+    [InlineData(true, 0.1f, true)]
+    [InlineData(true, -0.1f, false)]
+    public void What_stands_lower_on_the_grass_is_drawn_in_front_of_a_gift(bool egg, float belowBase, bool inFront)
+    {
+        var w = TestWorld.OnPasture();
+        var lib = w.World.Sprites;
+        var at = new Vector2(0.5f, -1.5f);
+        SpriteRenderer gift = egg
+            ? ProductionSceneParts.BuildFieldEgg(lib, w.Pasture.transform.parent!, 1, at).spriteRenderer!
+            : ProductionSceneParts.BuildDropBox(lib, w.Pasture.transform.parent!, 1, at).spriteRenderer!;
+        w.Seconds(1.5);
+        float giftBase = gift.bounds.y;
+        var a = w.Animal(0, new Vector2(at.x + 0.2f, giftBase - belowBase));
+        w.Step();
+        Assert.Equal(inFront, DrawIndex(w, a.mySpriteRenderer!) > DrawIndex(w, gift));
+    }
 }

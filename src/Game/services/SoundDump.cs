@@ -25,7 +25,6 @@ public static class SoundDump
             ["effectsLevel"] = Math.Round(UIManager.ReadLevel(UIManager.SfxLevelKey), 3),
             ["musicDb"] = Math.Round(musicDb, 2),
             ["effectsDb"] = Math.Round(effectsDb, 2),
-            ["musicMade"] = SoundSynth.Music.IsCompletedSuccessfully,
             ["music"] = music,
         };
     }

@@ -101,7 +101,7 @@ public static partial class SoundSynth
     /// decay (tau seconds) with a fade over the last few milliseconds. Wraps around the end of a loop.
     /// </summary>
     private static void Tone(float[] buf, double start, double dur, double f0, double f1, Wave wave, float amp,
-        double attack = 0.005, double tau = 10, double vibrato = 0, bool wrap = false)
+        double attack = 0.005, double tau = 10, double vibrato = 0, bool wrap = false, double release = 0.012)
     {
         int s0 = (int)(start * Rate), n = (int)(dur * Rate);
         if (n <= 0) return;
@@ -110,7 +110,7 @@ public static partial class SoundSynth
         float inc = (float)(f0 / Rate);
         float glide = n > 1 ? (float)Math.Pow(f1 / f0, 1.0 / (n - 1)) : 1;
         int a = Math.Max(1, (int)(attack * Rate));
-        int fade = Math.Min(n, (int)(0.012 * Rate));
+        int fade = Math.Min(n, (int)(release * Rate));
         float decay = (float)Math.Exp(-1 / (tau * Rate)), env = 1;
         float p2 = 1, p3 = 1, p4 = 1;
         float d2 = (float)Math.Exp(-6.0 / Rate), d3 = (float)Math.Exp(-11.0 / Rate), d4 = (float)Math.Exp(-18.0 / Rate);
@@ -219,7 +219,8 @@ public static partial class SoundSynth
         int s0 = (int)(start * Rate), n = (int)(dur * Rate);
         var noise = new Noise(seed);
         float lp = 0, envelope = 1, decay = (float)Math.Exp(-1 / (tau * Rate));
-        int fade = Math.Min(n, (int)(0.01 * Rate));
+        // Noise stopped while still loud splashes across the spectrum: it tapers over up to 30 ms.
+        int fade = Math.Min(Math.Max(1, n / 3), (int)(0.03 * Rate));
         for (int i = 0; i < n; i++)
         {
             int idx = s0 + i;
@@ -402,8 +403,9 @@ public static partial class SoundSynth
             case eSoundID_SFX.Whistle:
             {
                 var b = Buffer(0.75);
-                Tone(b, 0, 0.22, 1750, 1800, Wave.Sine, 0.6f, 0.015, 1, vibrato: 1.5);
-                Tone(b, 0.28, 0.42, 1500, 2300, Wave.Sine, 0.65f, 0.02, 1, vibrato: 2);
+                // Held blasts: they end with a breath's release, not a cut.
+                Tone(b, 0, 0.22, 1750, 1800, Wave.Sine, 0.6f, 0.015, 1, vibrato: 1.5, release: 0.04);
+                Tone(b, 0.28, 0.44, 1500, 2300, Wave.Sine, 0.65f, 0.02, 1, vibrato: 2, release: 0.07);
                 Hiss(b, 0, 0.7, 0.06f, 0.7f, 0.7f, 0.5, 20, highPass: true);
                 return b;
             }
