@@ -34,6 +34,9 @@ public sealed class TextureStore : IDisposable
 
     public int PageCount => pages.Count;
 
+    /// <summary>Changes whenever the pages are replaced (a texture id may then show other pixels).</summary>
+    public int Generation { get; private set; }
+
     /// <summary>
     /// Rasterises the library and prepares its pages (premultiplied, with their smaller levels) on the
     /// CPU, on any thread; <see cref="Upload"/> hands them to the GPU.
@@ -103,6 +106,7 @@ public sealed class TextureStore : IDisposable
     {
         foreach (var p in pages) if (p.Id != 0) Raylib.UnloadTexture(p);
         pages.Clear();
+        Generation++;
         waiting.Clear();
         foreach (var page in atlas)
         {
