@@ -5,7 +5,8 @@ namespace Pastoria.Bench;
 /// "pasture" (a full pasture for ten minutes of game time), or all of them when no name is given; and,
 /// under a display, "desktop" (the game's window beside a bare Raylib-cs loop) and "startup" (launch to
 /// the first frame). "autoplay" plays a seeded first start with every autoplay move (the soak's frame).
-/// "bare-frame" and "bare-start" are the bare loop the desktop benchmarks start.
+/// "bare-frame" and "bare-start" are the bare loop the desktop benchmarks start; "limiter" is the cost of the
+/// sound mix's limiter.
 /// </summary>
 public static class Program
 {
@@ -27,6 +28,7 @@ public static class Program
         if (which is "frame" or "all") FrameBench.Run();
         if (which is "coin" or "all") CoinTextBench.Run();
         if (which is "pasture" or "all") FullPastureBench.Run();
+        if (which is "limiter" or "all") LimiterBench.Run();
         return 0;
     }
 }

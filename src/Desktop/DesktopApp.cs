@@ -10,6 +10,11 @@ using EKey = Pastoria.Engine.KeyCode;
 
 namespace Pastoria.Desktop;
 
+/// <summary>What the start-up worker has set going by the time the window is open.</summary>
+internal sealed record StartJobs(WorldServices Services, FrameHeightCache FrameHeights, bool KeptHeights,
+    Task<(IReadOnlyList<MipChain> pages, string key, bool cached)>? ContentAtlas, Task<GameWorld> World, Task<FontSet> Fonts,
+    Task<(IntPtr setter, string? problem)> MouseSetter);
+
 /// <summary>The screen capture service before the window exists: nothing has been drawn yet.</summary>
 internal sealed class LateCapture : IScreenCapture
 {
@@ -86,43 +91,61 @@ public sealed class DesktopApp
         log.Info($"Pastoria starting: data folder {dataPath}, language {language}.");
         if (alreadyOpen) log.Error($"The data folder {dataPath} is already in use by another running copy of the game; this one changes nothing there and quits.");
 
+        string? cacheDir = AtlasCache.DefaultDirectory(env);
+        var atlasCache = new AtlasCache(cacheDir, log);
+        // This thread's heap is grown for the upload first, while it still has the processor to itself.
+        var uploadHeap = alreadyOpen || options.RenderBench ? null
+            : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = new RaylibAudio(log);
-        var audioOpen = Task.Run(audio.Open);
-        // The save's serializer learns the records beside the rest, not inside the first frame.
-        _ = Task.Run(DataController.PrepareJson);
         using var network = new HttpNetwork();
         var capture = new LateCapture();
         // The clipboard is the window's; the game only touches it from the frame loop, after the window is open.
         var host = new DesktopHost(log) { ClipboardSet = Raylib.SetClipboardText, ClipboardGet = Raylib.GetClipboardText_ };
-        var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, host, audio, capture,
-            ThreadPoolWork.Instance, language, options.Seed ?? 12345, options.Developer, options.Settings(), DesktopEnvironment.Home(env));
 
-        // Start-up work runs side by side: the art cache is read (or the art painted), the world is built
-        // and the fonts are read on workers while this thread opens the window.
-        string textLanguage = TextLanguage(services, language);
-        string? cacheDir = AtlasCache.DefaultDirectory(env);
-        var atlasCache = new AtlasCache(cacheDir, log);
-        var uploadHeap = alreadyOpen || options.RenderBench ? null
-            : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
-        var contentAtlas = alreadyOpen || options.RenderBench ? null : Task.Run(() => TextureStore.PrepareContent(atlasCache));
-        var worldJob = Task.Run(() =>
+        // The rest of the start-up runs on workers while this thread opens the window: the services, then side
+        // by side what every world shares (the chickens' frame heights are taken from the cache when this
+        // build measured them before), the sound device, the art cache read (or the art painted), the world
+        // and the fonts. None of it starts earlier: this thread's own work up to here would otherwise wait on
+        // theirs for the runtime's loading of code, and a busy machine makes that wait long.
+        var bootJob = Task.Run(() =>
         {
-            // The world may make its first sounds while it is built: the device must be open by then.
-            Waits.OutsideTheLoop(audioOpen);
-            return alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
-                : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
-        });
-        string? fontChoice = cacheDir == null ? null : System.IO.Path.Combine(cacheDir, "fonts.txt");
-        var fontsJob = Task.Run(() =>
-        {
-            // The basic Latin and Latin-1 glyphs start rasterising at once; the scene's other characters follow.
-            var set = new FontSet(log, options.Font, fontChoice, textLanguage, new GlyphCache(cacheDir, log));
-            set.Start();
-            return set;
+            var frameHeights = new FrameHeightCache(cacheDir, log, AtlasCache.BuildVersion());
+            bool keptHeights = frameHeights.TryLoad() is { } kept && ContentRegistry.UseKeptFrameHeights(kept);
+            var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, host, audio, capture,
+                ThreadPoolWork.Instance, language, options.Seed ?? 12345, options.Developer, options.Settings(), DesktopEnvironment.Home(env));
+            string textLanguage = TextLanguage(services, language);
+            string? fontChoice = cacheDir == null ? null : System.IO.Path.Combine(cacheDir, "fonts.txt");
+            GameBootstrap.PrepareSharedContent();
+            var audioOpen = Task.Run(audio.Open);
+            var contentAtlas = alreadyOpen || options.RenderBench ? null : Task.Run(() => TextureStore.PrepareContent(atlasCache));
+            var worldJob = Task.Run(() =>
+            {
+                // The world may make its first sounds while it is built: the device must be open by then.
+                Waits.OutsideTheLoop(audioOpen);
+                return alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
+                    : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
+            });
+            var fontsJob = Task.Run(() =>
+            {
+                // The basic Latin and Latin-1 glyphs start rasterising at once; the scene's other characters follow.
+                var set = new FontSet(log, options.Font, fontChoice, textLanguage, new GlyphCache(cacheDir, log));
+                set.Start();
+                return set;
+            });
+            var mouseSetter = Task.Run(GlfwMouseHook.FindSetter);
+            // The serializer learns the save's records and the letters beside the rest, not inside the first frame.
+            _ = Task.Run(() =>
+            {
+                DataController.PrepareJson();
+                NotificationManager.PrepareJson();
+            });
+            return new StartJobs(services, frameHeights, keptHeights, contentAtlas, worldJob, fontsJob, mouseSetter);
         });
 
         bool windowOpen = OpenWindow(env);
+        var (services, frameHeights, keptHeights, contentAtlas, worldJob, fontsJob, mouseSetter) = Waits.Unwrapped(bootJob);
         windowKeeper = new WindowKeeper(services.Prefs, log);
         windowKeeper.Restore();
         double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;
@@ -132,6 +155,7 @@ public sealed class DesktopApp
         // The job holds the CPU copy of the pages; nothing may keep it once they are on the GPU.
         contentAtlas = null;
         GameWorld world = Waits.OutsideTheLoop(worldJob);
+        if (!keptHeights && !alreadyOpen) _ = Task.Run(() => frameHeights.Save(ContentRegistry.FrameHeights));
         world.MakeCurrent();
         double worldAt = sinceLaunch.Elapsed.TotalMilliseconds;
         var fonts = Waits.OutsideTheLoop(fontsJob);
@@ -146,7 +170,7 @@ public sealed class DesktopApp
         }
         SeedGlyphs(world, fonts);
         fonts.Start();
-        string? noHook = GlfwMouseHook.TryInstall();
+        string? noHook = GlfwMouseHook.TryInstall(Waits.OutsideTheLoop(mouseSetter));
         if (noHook == null) log.Info("Mouse buttons are read in order: a click within one frame counts.");
         else log.Warning($"Mouse buttons are read once a frame ({noHook}): a click pressed and released within one frame is lost.");
 
@@ -159,6 +183,7 @@ public sealed class DesktopApp
         atlasJob = null;
 
         audio.Prepare(ShortClips(world));
+        audio.PrepareLoops(SoundSynth.Music);
         var renderer = new Renderer(log, shaders, textures, fonts);
         capture.Inner = renderer;
         world.Draw = renderer.Draw;
@@ -224,10 +249,9 @@ public sealed class DesktopApp
         try
         {
             var (pages, key, cached) = Waits.OutsideTheLoop(job);
-            var upload = Stopwatch.StartNew();
-            int count = pages.Count;
-            textures.Upload(pages, -1);
-            log.Info($"Atlas: {count} pages {(cached ? "read from the cache" : "rasterised")}, uploaded in {upload.Elapsed.TotalMilliseconds:0} ms.");
+            // Each page goes to the GPU when the first frame first draws from it; the rest right after that frame.
+            textures.UploadOnFirstUse(pages, -1);
+            log.Info($"Atlas: {pages.Count} pages {(cached ? "read from the cache" : "rasterised")}.");
             return key;
         }
         catch (AggregateException e)
@@ -253,6 +277,15 @@ public sealed class DesktopApp
         var upload = Stopwatch.StartNew();
         textures.Upload(pages, version);
         log.Info($"Atlas: {world.Sprites.Count} sprites on {pages.Count} pages, {(cached ? "read from the cache" : "rasterised")} in {atlasMs:0} ms, uploaded in {upload.Elapsed.TotalMilliseconds:0} ms.");
+    }
+
+    /// <summary>The atlas pages the first frame did not draw from, uploaded before the second.</summary>
+    private void UploadRest(TextureStore textures)
+    {
+        int shown = textures.PageCount - textures.WaitingCount;
+        var upload = Stopwatch.StartNew();
+        textures.UploadWaiting();
+        log.Info($"Atlas: {shown} of {textures.PageCount} pages uploaded for the first frame, the rest after it in {upload.Elapsed.TotalMilliseconds:0} ms.");
     }
 
     /// <summary>Steps and shows frames until something ends the game; returns what did.</summary>
@@ -322,6 +355,7 @@ public sealed class DesktopApp
                 if (frame == 1)
                 {
                     log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame {startupPhases()}.");
+                    UploadRest(renderer.Textures);
                     WantLanguageGlyphs(renderer.Fonts);
                     windowKeeper?.PaintIcon();
                     long gc = Stopwatch.GetTimestamp();

@@ -79,38 +79,50 @@ public static unsafe class GlfwMouseHook
 
     public static bool Installed { get; private set; }
 
-    /// <summary>Installs the hook on raylib's window; answers why not when it cannot.</summary>
-    public static string? TryInstall()
+    /// <summary>
+    /// Finds the windowing library's button-callback setter in the native library's symbol table (reading
+    /// the file takes a few milliseconds, so it runs on a worker while the window opens); answers the
+    /// setter, or why it cannot be used.
+    /// </summary>
+    public static (IntPtr setter, string? problem) FindSetter()
     {
-        if (Installed) return null;
-        if (!OperatingSystem.IsLinux()) return "only the Linux build of the native library is known";
+        if (!OperatingSystem.IsLinux()) return (IntPtr.Zero, "only the Linux build of the native library is known");
         try
         {
-            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return "the native library is not loaded";
+            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return (IntPtr.Zero, "the native library is not loaded");
             var probe = NativeLibrary.GetExport(lib, "GetKeyPressed");
-            if (dladdr(probe, out var info) == 0 || info.dli_fname == IntPtr.Zero) return "the native library's file is unknown";
+            if (dladdr(probe, out var info) == 0 || info.dli_fname == IntPtr.Zero) return (IntPtr.Zero, "the native library's file is unknown");
             string? file = Marshal.PtrToStringUTF8(info.dli_fname);
-            if (string.IsNullOrEmpty(file) || !File.Exists(file)) return "the native library's file is unknown";
+            if (string.IsNullOrEmpty(file) || !File.Exists(file)) return (IntPtr.Zero, "the native library's file is unknown");
             var symbols = ElfSymbols.Read(file, "GetKeyPressed", "InitWindow", "glfwSetMouseButtonCallback");
-            if (symbols == null) return "the native library carries no symbol table";
+            if (symbols == null) return (IntPtr.Zero, "the native library carries no symbol table");
             IntPtr at(string name) => info.dli_fbase + (nint)symbols[name];
-            if (!symbols.ContainsKey("glfwSetMouseButtonCallback")) return "the windowing library's button callback is not in the symbol table";
+            if (!symbols.ContainsKey("glfwSetMouseButtonCallback")) return (IntPtr.Zero, "the windowing library's button callback is not in the symbol table");
             if (!symbols.ContainsKey("GetKeyPressed") || !symbols.ContainsKey("InitWindow")
                 || at("GetKeyPressed") != probe || at("InitWindow") != NativeLibrary.GetExport(lib, "InitWindow"))
-                return "the symbol table does not match the loaded library";
-            var window = (IntPtr)Raylib.GetWindowHandle();
-            if (window == IntPtr.Zero) return "no window";
-            var set = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at("glfwSetMouseButtonCallback");
-            delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnMouseButton;
-            var old = set(window, (IntPtr)ours);
-            previous = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)old;
-            Installed = true;
-            return null;
+                return (IntPtr.Zero, "the symbol table does not match the loaded library");
+            return (at("glfwSetMouseButtonCallback"), null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EntryPointNotFoundException or DllNotFoundException or BadImageFormatException)
         {
-            return e.Message;
+            return (IntPtr.Zero, e.Message);
         }
+    }
+
+    /// <summary>Installs the hook on raylib's open window with a setter from <see cref="FindSetter"/>; answers why not when it cannot.</summary>
+    public static string? TryInstall((IntPtr setter, string? problem) found)
+    {
+        if (Installed) return null;
+        if (found.problem != null) return found.problem;
+        if (found.setter == IntPtr.Zero) return "the windowing library's button callback is not in the symbol table";
+        var window = (IntPtr)Raylib.GetWindowHandle();
+        if (window == IntPtr.Zero) return "no window";
+        var set = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)found.setter;
+        delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnMouseButton;
+        var old = set(window, (IntPtr)ours);
+        previous = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)old;
+        Installed = true;
+        return null;
     }
 
     /// <summary>Moves the queued left-button changes into the list, oldest first.</summary>

@@ -1,5 +1,4 @@
 using Pastoria.Art;
-using Pastoria.Tests.Pasture;
 
 namespace Pastoria.Tests.Art;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Xunit;
 
 namespace Pastoria.Tests;
@@ -76,6 +75,28 @@ public sealed class CloudSaveTests
         Assert.Equal(0, PlayerPrefs.GetInt(DataManager.Prefs_LoadFromCloud));
         Assert.False(GPGSManager.instance!.isProcessing);
         Assert.False(w.Hub.WaitPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void A_slot_far_longer_than_any_farm_is_not_loaded()
+    {
+        var w = Farm(4321);
+        w.Data.SaveToCloud();
+        CloseDialogs();
+        // The farm's own record, padded past what the game reads whole.
+        w.Files.WriteAllTextAtomic(Slot, w.Files.ReadAllText(Slot) + new string(' ', (int)CloudGameData.MaxTextLength));
+        w.Gm.biCoin = new BigInteger(99);
+        w.Data.SaveGameData(false);
+        w.Data.FlushWrites();
+        string before = w.SaveText;
+
+        w.Data.LoadFromCloud();
+        w.Step(3);
+
+        Assert.NotNull(Dialog());
+        Assert.Equal(before, w.SaveText);
+        Assert.Equal(0, PlayerPrefs.GetInt(DataManager.Prefs_LoadFromCloud));
+        Assert.True(w.Host.Log.Contains("too long"));
     }
 
     [Fact]

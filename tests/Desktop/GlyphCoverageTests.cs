@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Pastoria.Desktop.Fonts;
-using Pastoria.Engine;
 
 namespace Pastoria.Tests.Desktop;
 

@@ -1,5 +1,4 @@
 using Pastoria.GameSounds;
-using Pastoria.Tests.Ui;
 
 namespace Pastoria.Tests.Pasture;
 

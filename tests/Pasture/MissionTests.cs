@@ -1,4 +1,3 @@
-using Pastoria.Tests.Ui;
 using static Pastoria.DataManager;
 
 namespace Pastoria.Tests.Pasture;

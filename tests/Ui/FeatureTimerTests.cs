@@ -1,5 +1,3 @@
-using Pastoria.Tests.Core;
-
 namespace Pastoria.Tests.Ui;
 
 /// <summary>The hub's countdowns: their texts, their stamps across restarts, the buffs and fever.</summary>

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Pastoria.Tests.Core;
 
 namespace Pastoria.Tests.Ui;
 

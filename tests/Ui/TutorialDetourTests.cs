@@ -73,6 +73,27 @@ public class TutorialDetourTests
     }
 
     [Fact]
+    public void F1_opens_no_key_list_under_a_lesson_and_does_once_Mimi_is_done()
+    {
+        var w = AtTheMerge();
+        int open = w.Hub.BackUICount;
+        w.Host.PressKey(KeyCode.F1);
+        w.Step();
+        Assert.False(Hotkeys.instance!.PanelShown);
+        Assert.Equal(open, w.Hub.BackUICount);
+        // The merge Mimi asks for still reaches the field.
+        Merge(w);
+        Assert.Equal(3, Tm.stage);
+
+        TutorialManager.instance!.StartTutorialText(5);
+        ReadStage(w);
+        Assert.False(Tm.IsShowing);
+        w.Host.PressKey(KeyCode.F1);
+        w.Step();
+        Assert.True(Hotkeys.instance!.PanelShown);
+    }
+
+    [Fact]
     public void Gifts_stay_closed_and_the_roulette_away_until_the_first_lessons_end()
     {
         var w = AtTheMerge();
@@ -106,5 +127,30 @@ public class TutorialDetourTests
         Assert.Empty(w.World.FindAll<ClosedGift>());
         // (auto-merge, on as the game starts it, may pair the two chicks from the eggs at once)
         w.StepUntil("the gifts' chickens on the field", () => w.FieldAnimals().Count >= 2, 5);
+    }
+
+    [Fact]
+    public void A_chicken_taken_off_its_nest_in_the_box_lesson_is_shown_the_way_back()
+    {
+        var w = AtTheMerge();
+        Merge(w);
+        ReadStage(w);
+        var nest = w.Production.productionAreas[2];
+        w.DragAnimal(w.FieldAnimals().Single(), (Vector2)nest.transform.position);
+        w.StepUntil("stage 4", () => Tm.stage == 4, 3);
+        ReadStage(w);
+        Assert.True(Tm.RingCentre.HasValue);
+
+        // Off the nest before a single egg: no coins would ever come; the finger glides back to the nest.
+        var chick = w.Gm.animals_coin.Single();
+        w.DragAnimal(chick, TestWorld.FieldMiddle);
+        w.StepUntil("the way back shown", () => Tm.glideTo == nest.transform && Tm.PointerShown, 3);
+        Assert.False(Tm.RingCentre.HasValue);
+        w.StepUntil("standing on the field", () => w.FieldAnimals().Count == 1 && w.FieldAnimals()[0].isMerge, 5);
+        w.DragAnimal(w.FieldAnimals().Single(), (Vector2)nest.transform.position);
+        w.StepUntil("the box ringed again", () => Tm.RingCentre.HasValue && Tm.glideTo == null, 3);
+        w.StepUntil("coins in the box", () => w.Gm.biSaveCoin >= 2, 20);
+        w.Host.Tap(w.BoxPoint);
+        w.StepUntil("stage 5", () => Tm.stage == 5, 3);
     }
 }

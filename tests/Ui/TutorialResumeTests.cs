@@ -124,4 +124,20 @@ public class TutorialResumeTests
         Assert.Equal(0, Tm.stage);
         Assert.True(third.Hub.RebirthButton!.activeSelf);
     }
+
+    [Fact]
+    public void The_fence_lesson_is_not_picked_up_once_its_gems_are_spent_elsewhere()
+    {
+        var w = Reborn();
+        w.Gm.gem = 10;
+        Tm.StartTutorialText(9);
+        ReadStage(w);
+        // Spent on another upgrade: a lesson that can only end with a fence bought would hold the player.
+        w.Gm.gem = 2;
+        var next = Restart(w);
+        next.Seconds(3);
+        Assert.Equal(0, Tm.stage);
+        Assert.False(Tm.IsShowing);
+        Assert.False(next.Hub.IsBackeyLock);
+    }
 }

@@ -225,6 +225,9 @@ public class TutorialTests
         Assert.Equal(11, w.Gm.MaxCountAnimal);
         Assert.Equal(0, w.Gm.gem);
         Assert.Empty(Tm.LiftedNames);
+        // Mimi's last lines are said over the menu, whose new stores she points to.
+        Assert.False(w.Hub.UpgradePanel!.activeSelf);
+        Assert.True(w.Hub.MenuPanel!.activeSelf);
         Assert.Same(UpgradeUIManager.Instance!.upgradeUIinfo[(int)DataManager.Upgrade.FieldCount].transform.parent, row.transform.parent);
 
         ReadStage(w);
@@ -276,5 +279,30 @@ public class TutorialTests
             bool empty = Array.IndexOf(TutorialTexts.EmptyLines, i) >= 0;
             Assert.Equal(!empty, table.TryGetValue(TutorialTexts.LineKey(i), out var s) && s.Length > 0);
         }
+    }
+
+    [Fact]
+    public void A_window_made_taller_mid_lesson_keeps_the_shades_on_the_field_and_the_ring_on_the_card()
+    {
+        var w = FirstStart();
+        w.Seconds(1.2);
+        ReadStage(w);
+        var card = w.Store.buyInfoes[0].GetComponent<RectTransform>()!;
+        w.Host.Resize(720, 1560);
+        w.Step(2);
+        Assert.Equal(card.CanvasCenter, Tm.RingCentre!.Value);
+
+        w.Host.Click(card);
+        w.Seconds(0.5);
+        w.Host.Click(card);
+        w.StepUntil("stage 2", () => Tm.stage == 2, 3);
+        ReadStage(w);
+        w.Host.Resize(720, 1280);
+        w.Step(2);
+        var up = Tm.Back_up!.GetComponent<RectTransform>()!;
+        float fieldTop = Tm.canvas!.WorldToCanvas(new Vector3(0, TutorialManager.FieldTopY, 0)).y;
+        Assert.Equal(fieldTop, up.offsetMin.y, 1);
+        Assert.True(up.ContainsCanvasPoint(new Vector2(360, fieldTop + 20)));
+        Assert.False(up.ContainsCanvasPoint(new Vector2(360, fieldTop - 20)));
     }
 }

@@ -35,14 +35,29 @@ public static class Gpu
     {
         QuadsThisFrame++;
         Recording?.Quads.Add(new RecordedQuad(texture, u0, v0, u1, v1, p0, p1, p2, p3, c));
-        Rlgl.SetTexture(texture);
+        var q = new PlainQuad(texture, u0, v0, u1, v1, p0, p1, p2, p3, c);
+        if (Backdrop.Drawing is { } backdrop)
+        {
+            if (mode != DrawMode2D.Plain) backdrop.Interrupt();
+            else if (backdrop.Hold(q)) return;
+        }
+        Shaders.Drawing?.Pick(mode);
+        Emit(q, mode, param);
+    }
+
+    /// <summary>Puts a quad into raylib's batch with whatever program is set.</summary>
+    public static void Emit(in PlainQuad q, DrawMode2D mode, float param)
+    {
+        var c = q.Color;
+        float u0 = q.U0, v0 = q.V0, u1 = q.U1, v1 = q.V1;
+        Rlgl.SetTexture(q.Texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(param, (float)mode, 1);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(p0.X, p0.Y);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(p1.X, p1.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(p2.X, p2.Y);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(p3.X, p3.Y);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(q.P0.X, q.P0.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(q.P1.X, q.P1.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(q.P2.X, q.P2.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(q.P3.X, q.P3.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
         // Raylib's own shapes expect the plain normal.
@@ -53,6 +68,8 @@ public static class Gpu
     public static void Triangle(uint texture, NVec t0, NVec t1, NVec t2, NVec p0, NVec p1, NVec p2, RColor c, DrawMode2D mode = DrawMode2D.Plain)
     {
         QuadsThisFrame++;
+        Backdrop.Drawing?.Interrupt();
+        Shaders.Drawing?.Pick(mode);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);

@@ -22,6 +22,8 @@ public sealed class Renderer : IScreenCapture, IDisposable
     private bool hasTarget, inFrame;
     private GameWorld? lastWorld;
     private readonly DrawList drawList = new();
+    private readonly Backdrop backdrop;
+    private readonly TextureBackdrop backdropTexture = new();
     private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
 
@@ -44,6 +46,7 @@ public sealed class Renderer : IScreenCapture, IDisposable
         Fonts = fonts;
         Text = new TextDrawer(fonts);
         ui = new UiPass(textures, Text, shaders);
+        backdrop = new Backdrop(id => id != 0 && textures.PageOf(id) >= 0, backdropTexture);
     }
 
     private void EnsureTarget(int w, int h)
@@ -93,9 +96,12 @@ public sealed class Renderer : IScreenCapture, IDisposable
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         shaders.Begin();
+        // Screenshots draw everything afresh.
+        if (!offscreen) backdrop.Begin(Width, Height, View.X, Raylib.GetRenderHeight() - View.Y - Height, background, Textures.Generation);
         try
         {
             WorldPass(world);
+            Backdrop.Drawing?.Interrupt();
             shaders.UseFrame();
             ui.Draw(world);
         }
@@ -108,6 +114,7 @@ public sealed class Renderer : IScreenCapture, IDisposable
         {
             shaders.End();
             Raylib.EndScissorMode();
+            if (!offscreen) backdrop.End();
             Raylib.EndBlendMode();
             if (offscreen) Raylib.EndTextureMode();
             else EndView();
@@ -292,5 +299,6 @@ public sealed class Renderer : IScreenCapture, IDisposable
     {
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;
+        backdropTexture.Dispose();
     }
 }

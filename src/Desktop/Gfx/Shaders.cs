@@ -17,9 +17,10 @@ public enum DrawMode2D
 }
 
 /// <summary>
-/// The shaders of a frame. The frame shader draws sprites, grey sprites, glyphs and glyph outlines
-/// without switching programs (the mode rides in each vertex's normal, which the batch keeps per vertex,
-/// normalised: (param, mode, 1)). Outline quads use their own shader, with their size and colour in the vertices too.
+/// The shaders of a frame. Plain quads go through raylib's own shader; the frame shader draws grey sprites,
+/// glyphs and glyph outlines without switching programs among them (the mode rides in each vertex's normal,
+/// which the batch keeps per vertex, normalised: (param, mode, 1)). Outline quads use their own shader, with
+/// their size and colour in the vertices too.
 /// Without shader support raylib's plain shader stands in and the modes fall back to plain drawing.
 /// </summary>
 public sealed class Shaders : IDisposable
@@ -111,7 +112,13 @@ public sealed class Shaders : IDisposable
 
     private readonly Shader frame, outline;
     private readonly bool frameOk, outlineOk;
-    private bool inOutline, active;
+    private Program current;
+    private bool active;
+
+    private enum Program { Plain, Modes, Outline }
+
+    /// <summary>The shaders of the pass being drawn (quads pick their program through it), or null between passes.</summary>
+    public static Shaders? Drawing { get; private set; }
 
     public Shaders(ILog log)
     {
@@ -139,35 +146,57 @@ public sealed class Shaders : IDisposable
         }
     }
 
-    /// <summary>Starts a pass with the frame shader.</summary>
+    /// <summary>Starts a pass; plain quads come first.</summary>
     public void Begin()
     {
-        inOutline = false;
         active = true;
-        if (frameOk) Raylib.BeginShaderMode(frame);
+        current = Program.Plain;
+        Drawing = this;
+        Raylib.EndShaderMode();
     }
 
-    /// <summary>Back to the frame shader after outlined sprites; a no-op when already there.</summary>
+    /// <summary>Back to the frame's programs after outline quads; a no-op when already there.</summary>
     public void UseFrame()
     {
-        if (!inOutline) return;
-        inOutline = false;
-        if (frameOk) Raylib.BeginShaderMode(frame);
+        if (current != Program.Outline) return;
+        Switch(Program.Plain);
     }
 
     /// <summary>Switches to the outline shader for outline quads (their size and colour ride in the vertices).</summary>
     public void UseOutline()
     {
-        if (!outlineOk || inOutline) return;
-        inOutline = true;
-        Raylib.BeginShaderMode(outline);
+        if (!outlineOk || current == Program.Outline) return;
+        Switch(Program.Outline);
+    }
+
+    /// <summary>
+    /// The program for a quad of this mode: plain quads (nearly every pixel of a frame) go through raylib's
+    /// own shader, which does only texture times colour; the other modes through the frame shader. Outline
+    /// quads keep the outline program. Each switch flushes raylib's batch, and a frame has only a few dozen.
+    /// </summary>
+    public void Pick(DrawMode2D mode)
+    {
+        if (current == Program.Outline) return;
+        var want = mode == DrawMode2D.Plain || !frameOk ? Program.Plain : Program.Modes;
+        if (want != current) Switch(want);
+    }
+
+    private void Switch(Program to)
+    {
+        // Quads held back for the backdrop are drawn (or copied in) under the program they were seen with.
+        Backdrop.Drawing?.Interrupt();
+        current = to;
+        if (to == Program.Outline) Raylib.BeginShaderMode(outline);
+        else if (to == Program.Modes) Raylib.BeginShaderMode(frame);
+        else Raylib.EndShaderMode();
     }
 
     public void End()
     {
         if (!active) return;
         active = false;
-        inOutline = false;
+        current = Program.Plain;
+        Drawing = null;
         Raylib.EndShaderMode();
     }
 

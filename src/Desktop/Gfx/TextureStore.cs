@@ -17,6 +17,8 @@ public sealed class TextureStore : IDisposable
 {
     private readonly ILog log;
     private readonly List<RTexture> pages = new();
+    // Pages handed over but not yet on the GPU (see UploadOnFirstUse); null once uploaded.
+    private readonly List<MipChain?> waiting = new();
     private int builtVersion = -1;
     private readonly List<(WeakReference<Engine.Texture2D> owner, RuntimeTexture tex)> runtime = new();
     private double lastSweep;
@@ -31,6 +33,9 @@ public sealed class TextureStore : IDisposable
     public TextureStore(ILog log) { this.log = log; }
 
     public int PageCount => pages.Count;
+
+    /// <summary>Changes whenever the pages are replaced (a texture id may then show other pixels).</summary>
+    public int Generation { get; private set; }
 
     /// <summary>
     /// Rasterises the library and prepares its pages (premultiplied, with their smaller levels) on the
@@ -89,17 +94,47 @@ public sealed class TextureStore : IDisposable
     /// <summary>Replaces the GPU pages with freshly rasterised ones and lets go of their CPU copies (main thread).</summary>
     public void Upload(IReadOnlyList<MipChain> atlas, int version)
     {
-        foreach (var p in pages) Raylib.UnloadTexture(p);
+        UploadOnFirstUse(atlas, version);
+        UploadWaiting();
+    }
+
+    /// <summary>
+    /// Replaces the GPU pages with these, each uploaded when a sprite on it is first drawn, so the first
+    /// frame waits only for the pages it shows; <see cref="UploadWaiting"/> uploads the rest (main thread).
+    /// </summary>
+    public void UploadOnFirstUse(IReadOnlyList<MipChain> atlas, int version)
+    {
+        foreach (var p in pages) if (p.Id != 0) Raylib.UnloadTexture(p);
         pages.Clear();
+        Generation++;
+        waiting.Clear();
         foreach (var page in atlas)
         {
-            var tex = Gpu.Upload(page);
-            if (!Raylib.IsTextureValid(tex)) log.Warning($"An atlas page of {page.Width} x {page.Height} could not be uploaded.");
-            pages.Add(tex);
-            // The CPU copy is not needed again: a rebuild paints afresh.
-            page.Release();
+            pages.Add(default);
+            waiting.Add(page);
         }
         builtVersion = version;
+    }
+
+    /// <summary>Pages handed over and not yet uploaded.</summary>
+    public int WaitingCount => waiting.Count(w => w != null);
+
+    /// <summary>Uploads every page still waiting for its first use.</summary>
+    public void UploadWaiting()
+    {
+        for (int i = 0; i < waiting.Count; i++) UploadPage(i);
+    }
+
+    private RTexture UploadPage(int i)
+    {
+        if (waiting[i] is not { } page) return pages[i];
+        var tex = Gpu.Upload(page);
+        if (!Raylib.IsTextureValid(tex)) log.Warning($"An atlas page of {page.Width} x {page.Height} could not be uploaded.");
+        pages[i] = tex;
+        waiting[i] = null;
+        // The CPU copy is not needed again: a rebuild paints afresh.
+        page.Release();
+        return tex;
     }
 
     /// <summary>Rebuilds the atlas when recipes were added since the last build (rare: content added at run time).</summary>
@@ -124,7 +159,7 @@ public sealed class TextureStore : IDisposable
         if (sprite == null) return false;
         if (sprite.texture != null) return TryResolve(sprite.texture, out r);
         if (sprite.page < 0 || sprite.page >= pages.Count) return false;
-        var t = pages[sprite.page];
+        var t = UploadPage(sprite.page);
         if (t.Id == 0) return false;
         var g = sprite.region;
         r = new TexRegion(t.Id, g.x / t.Width, g.y / t.Height, (g.x + g.width) / t.Width, (g.y + g.height) / t.Height, t.Width, t.Height);
@@ -174,8 +209,9 @@ public sealed class TextureStore : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in pages) Raylib.UnloadTexture(p);
+        foreach (var p in pages) if (p.Id != 0) Raylib.UnloadTexture(p);
         pages.Clear();
+        waiting.Clear();
         foreach (var (_, t) in runtime) if (t.Loaded) Raylib.UnloadTexture(t.Texture);
         runtime.Clear();
     }

@@ -25,10 +25,14 @@ public sealed class UploadHeap
     [DllImport("libc.so.6", EntryPoint = "malloc")] private static extern nint Malloc(nuint size);
     [DllImport("libc.so.6", EntryPoint = "free")] private static extern void Free(nint block);
     [DllImport("libc.so.6", EntryPoint = "malloc_trim")] private static extern int MallocTrim(nuint pad);
+    [DllImport("libc.so.6", EntryPoint = "madvise")] private static extern int Madvise(nint address, nuint length, int advice);
+    private const int HugePageAdvice = 14;
+    private const long HugePage = 2 * 1024 * 1024;
 
     private static bool tuned;
     private List<nint>? blocks;
     private Task? touching;
+    private volatile bool stop;
 
     /// <summary>How much the renderer takes per byte of pages (the texture and its staging copy), measured.</summary>
     public const double RendererBytesPerByte = 1.7;
@@ -58,7 +62,7 @@ public sealed class UploadHeap
             var list = heap.blocks.ToArray();
             // A few threads are enough to be done while the window opens; more only crowd its own work.
             var few = new ParallelOptions { MaxDegreeOfParallelism = Toucher };
-            heap.touching = Task.Run(() => Parallel.For(0, list.Length, few, i => Touch(list[i], i == list.Length - 1 ? bytes - (long)Block * i : Block)));
+            heap.touching = Task.Run(() => Parallel.For(0, list.Length, few, i => heap.Touch(list[i], i == list.Length - 1 ? bytes - (long)Block * i : Block)));
             return heap;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -67,17 +71,31 @@ public sealed class UploadHeap
         }
     }
 
-    private static unsafe void Touch(nint block, long size)
+    /// <summary>
+    /// Touches a block a memory page at a time, asking first for large pages where the system hands them
+    /// out on request (a large page is one fault instead of 512: a few times less processor time here).
+    /// Stops early when the upload wants the memory before it is done.
+    /// </summary>
+    private unsafe void Touch(nint block, long size)
     {
+        long start = ((long)block + HugePage - 1) & ~(HugePage - 1), end = ((long)block + size) & ~(HugePage - 1);
+        try { if (end > start) Madvise((nint)start, (nuint)(end - start), HugePageAdvice); }
+        catch (EntryPointNotFoundException) { }
         byte* p = (byte*)block;
-        for (long at = 0; at < size; at += MemoryPage) p[at] = 0;
+        for (long at = 0; at < size; at += MemoryPage)
+        {
+            if ((at & (HugePage - 1)) == 0 && stop) return;
+            p[at] = 0;
+        }
     }
 
     /// <summary>Hands the memory back to the heap for the upload (same thread as <see cref="Prepare"/>).</summary>
     public void Release()
     {
         if (blocks == null) return;
-        // The touching must be over before the memory changes hands; it finishes while the window opens.
+        // The touching must be over before the memory changes hands; it usually is, and else it stops at
+        // the next large page.
+        stop = true;
         if (touching != null) Waits.OutsideTheLoop(touching);
         foreach (var b in blocks) Free(b);
         blocks = null;

@@ -12,6 +12,12 @@ public static class DecoSceneParts
         deco.fenceFront = Named("FenceFront");
         deco.fenceLeft = Named("FenceLeft");
         deco.fenceRight = Named("FenceRight");
+        var posts = new List<SpriteRenderer>();
+        foreach (var side in new[] { "FenceLeftPosts", "FenceRightPosts" })
+            if (Find(root, side) is { } run)
+                foreach (var c in run.children)
+                    if (c.gameObject.GetComponent<SpriteRenderer>() is { } sr) posts.Add(sr);
+        deco.fencePosts = posts.ToArray();
         deco.csRailAnimation = Find(root, "Rail")?.GetComponent<RailAnimation>();
         deco.hatchery = ctx.Pasture?.hatchery?.mySpriteRenderer;
 
@@ -36,10 +42,33 @@ public static class DecoSceneParts
                     grass.transform.localPosition = new Vector3(c.x, (top + bottom) / 2f, 0);
                     grass.transform.localScale = new Vector3(1, stretch, 1);
                     deco.stretchedField = true;
+                    deco.grassTufts = TuftBands(sprites, top, bottom);
                 }
             }
         }
         return deco;
+    }
+
+    /// <summary>
+    /// The lawn's tufts and flowers on a taller window: bands at their own size, from the deck's edge down to
+    /// the front fence, closed up a little so that a whole number of them fills the field.
+    /// </summary>
+    private static SpriteRenderer[] TuftBands(Transform sprites, float top, float bottom)
+    {
+        float band = PastureArt.TuftBandHeight / 100f;
+        int n = Math.Max(1, (int)MathF.Ceiling((top - bottom) / band));
+        float step = (top - bottom) / n;
+        var holder = new GameObject("GrassTufts", sprites);
+        var bands = new SpriteRenderer[n];
+        for (int i = 0; i < n; i++)
+        {
+            float y = top - i * step - band / 2f;
+            bands[i] = ScenePictures.Picture(GameWorld.Current.Sprites, "Tufts" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), holder.transform,
+                ArtNames.DecoFieldTufts(0, 0), "Background", 2, new Vector3(PastureArt.FieldCentre.x, y, 0));
+            // Every other round of the bands is mirrored: the lawn shows no repeat.
+            if (i / ArtNames.FieldTuftBands % 2 == 1) bands[i].transform.localScale = new Vector3(-1, 1, 1);
+        }
+        return bands;
     }
 
     private static Transform? Find(Transform at, string name)

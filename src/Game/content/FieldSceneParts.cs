@@ -51,6 +51,8 @@ public static class FieldSceneParts
             var p = side.transform.position;
             side.transform.position = new Vector3(p.x, (top + bottom) / 2f, 0);
             side.transform.localScale = new Vector3(side.transform.localScale.x, stretch, 1);
+            // Stretched, the posts would grow tall and sparse: a taller field gets more posts instead.
+            if (stretch > 1.001f) SidePosts(side, lib, (top + bottom) / 2f + 2.6f * stretch, (top + bottom) / 2f - 2.6f * stretch);
         }
         GameWorld.Current.Paths.Configure(new Rect(PathArea.x, bottom - 0.3f, PathArea.width, top - bottom + 0.5f), PathNode);
 
@@ -64,6 +66,28 @@ public static class FieldSceneParts
 
         var gm = GameManager.instanceOrNull;
         if (gm != null) gm.returnSprite = BuildGhost(root);
+    }
+
+    /// <summary>
+    /// The side fence of a taller field as a run of posts at their own size from <paramref name="top"/> down to
+    /// <paramref name="bottom"/>, under a holder named after the side ("FenceLeftPosts"); the stretched
+    /// picture is hidden.
+    /// </summary>
+    private static void SidePosts(SpriteRenderer side, SpriteLibrary lib, float top, float bottom)
+    {
+        float piece = ArtNames.FenceSidePostHeight / 100f;
+        int n = Math.Max(1, (int)MathF.Round((top - bottom) / piece));
+        float step = (top - bottom) / n;
+        var holder = new GameObject(side.gameObject.name + "Posts", side.transform.parent);
+        holder.transform.position = new Vector3(side.transform.position.x, 0, 0);
+        holder.transform.localScale = new Vector3(side.transform.localScale.x, 1, 1);
+        for (int i = 0; i < n; i++)
+        {
+            var post = ScenePictures.Picture(lib, "Post" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), holder.transform,
+                ArtNames.DecoFenceSidePost(0, i == 0), "Field", 1, new Vector3(0, top - (i + 0.5f) * step, 0));
+            post.transform.localScale = new Vector3(1, step / piece, 1);
+        }
+        side.gameObject.SetActive(false);
     }
 
     private static SpriteRenderer Picture(string name, Transform parent, string sprite, string layer, int order, Vector3 pos) =>

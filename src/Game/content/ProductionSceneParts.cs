@@ -292,6 +292,9 @@ public static class ProductionSceneParts
         egg.sortingGroup = group;
         var sr = ScenePictures.PictureCentred(sprites, "Body", go.transform, ArtNames.FieldEgg, "Animal", 0, Vector2.zero, FieldEggWidth / FieldEggRestScale);
         egg.spriteRenderer = sr;
+        // Stands on its base among the animals, as it rests once landed.
+        float half = (sr.sprite?.size.y ?? 0f) * sr.transform.localScale.y * FieldEggRestScale / 2f;
+        group.sortingOrder = sr.sortingOrder = FieldDepth.Order(restPos.y - half);
         egg.sprites = new[] { sprites.Get(ArtNames.FieldEggCrack(0)), sprites.Get(ArtNames.FieldEggCrack(1)) };
         var col = go.AddComponent<CircleCollider2D>();
         col.isTrigger = true;
@@ -307,6 +310,7 @@ public static class ProductionSceneParts
         box.Tier = tier;
         var sr = ScenePictures.PictureCentred(sprites, "Body", go.transform, ArtNames.DropBox, "Animal", 0, Vector2.zero, DropBoxWidth);
         box.spriteRenderer = sr;
+        sr.sortingOrder = FieldDepth.Order(pos.y - (sr.sprite?.size.y ?? 0f) * sr.transform.localScale.y / 2f);
         var basePos = sr.transform.localPosition;
         box.animator = sr.gameObject.AddComponent<ClipPlayer>()
             .Add(new TimelineClip("shake", 0.4f)

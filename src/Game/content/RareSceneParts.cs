@@ -3,8 +3,11 @@ namespace Pastoria;
 /// <summary>The rare egg on the pasture and the manager that incubates it.</summary>
 public static class RareSceneParts
 {
-    /// <summary>Where the rare egg rests: the back left corner of the field, clear of the buff buttons on the right and the bin below.</summary>
-    public static Vector2 EggPoint(PastureManager? pm) => new(-2.3f, (pm?.height.x ?? 1f) - 0.55f);
+    /// <summary>
+    /// Where the rare egg rests: the back left corner of the field by the fence, clear of the buff buttons on
+    /// the right and the bin below. Animals keep out of its column, so it sits as far left as it can.
+    /// </summary>
+    public static Vector2 EggPoint(PastureManager? pm) => new(-2.75f, (pm?.height.x ?? 1f) - 0.55f);
 
     public const float EggWidth = 0.75f;
 
@@ -22,9 +25,10 @@ public static class RareSceneParts
         var sr = egg.AddComponent<SpriteRenderer>();
         sr.sprite = lib.Get(RareArtNames.EggIdle);
         sr.sortingLayerName = AnimalAI.LayerAnimal;
-        sr.sortingOrder = -(int)MathF.Round(at.y * 100f);
         float scale = ScenePictures.FitScale(sr.sprite?.size.x ?? 1.2f, EggWidth);
         egg.transform.localScale = new Vector3(scale, scale, 1);
+        // It stands on its base like the animals on their feet.
+        sr.sortingOrder = FieldDepth.Order(at.y + (sr.sprite?.bounds.y ?? -0.5f) * scale);
         var col = egg.AddComponent<BoxCollider2D>();
         col.isTrigger = true;
         col.size = new Vector2(1.3f, 1.5f);

@@ -64,24 +64,12 @@ public static class UiSceneParts
         var sound = new GameObject("GameSound", managers).AddComponent<GameSound>();
         var root = new GameObject("Sounds", sound.transform).transform;
         foreach (var id in Enum.GetValues<eSoundID_SFX>())
-            SoundSource.Create(root, eSoundIDType.SFX, (int)id, SoundSynth.Effect(id), EffectVolume(id), id == eSoundID_SFX.Character_voice);
+            SoundSource.Create(root, eSoundIDType.SFX, (int)id, SoundSynth.Effect(id), SoundSynth.EffectVolume(id), id == eSoundID_SFX.Character_voice);
         var loader = sound.gameObject.AddComponent<MusicLoader>();
         loader.sources = Enum.GetValues<eSoundID_Ambient>()
-            .Select(id => (SoundSource?)SoundSource.Create(root, eSoundIDType.Ambient, (int)id, null, 0.6f, loop: true))
+            .Select(id => (SoundSource?)SoundSource.Create(root, eSoundIDType.Ambient, (int)id, null, SoundSynth.MusicVolume, loop: true))
             .ToArray();
     }
-
-    // Frequent small sounds sit lower so a busy pasture stays pleasant.
-    private static float EffectVolume(eSoundID_SFX id) => id switch
-    {
-        eSoundID_SFX.ProductionEgg => 0.35f,
-        eSoundID_SFX.Box_drop => 0.45f,
-        eSoundID_SFX.Roulette => 0.5f,
-        eSoundID_SFX.Whistle => 0.6f,
-        eSoundID_SFX.Character_voice => 0.5f,
-        eSoundID_SFX.Coin => 0.7f,
-        _ => 0.8f,
-    };
 
     /// <summary>The logo and the best-tier badge, shown only in screenshots.</summary>
     private static void BuildScreenShotFrame(Transform canvas, UIManager hub)

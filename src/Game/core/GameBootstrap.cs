@@ -9,6 +9,19 @@ public static class GameBootstrap
 {
     public const string MainSceneName = "01.MainScene";
 
+    /// <summary>
+    /// Starts making, each on a worker, the content every world of the process shares and a world build
+    /// otherwise makes on its own way through: the chickens' frame heights (every pose of every tier is
+    /// measured), the sound effects and the opening's clips. A world built meanwhile waits only for what
+    /// it reaches before it is ready. The desktop calls this first, so the work runs beside the window opening.
+    /// </summary>
+    public static void PrepareSharedContent()
+    {
+        _ = Task.Run(() => AnimalArt.FrameHeight(0));
+        _ = Task.Run(() => SoundSynth.Effects);
+        _ = Task.Run(() => SoundSynth.OpeningClips(1));
+    }
+
     public static GameWorld CreateWorld(WorldServices services)
     {
         var world = new GameWorld(services);

@@ -56,7 +56,13 @@ public sealed partial class GameManager
         var (left, right) = pm.WalkX(0.5f);
         float x = LooksRandom.Range(left, right);
         float y = LooksRandom.Range(pm.height.y + 0.5f, pm.height.x - 0.5f);
-        LoadAnimal(_tier, new Vector2(x, y), _animalTpye);
+        var ai = LoadAnimal(_tier, new Vector2(x, y), _animalTpye)?.GetComponent<AnimalAI>();
+        // Not under the egg box, where the first thing seen would be a chicken without its badge.
+        if (ai != null)
+        {
+            var spot = pm.InSight(new Vector2(x, y), ai.BadgeRise);
+            ai.transform.position = new Vector3(spot.x, spot.y, 0);
+        }
     }
 
     /// <summary>A saved animal at a position (nest animals are then put on their nest); none for a tier without a kind.</summary>
@@ -139,7 +145,8 @@ public sealed partial class GameManager
             // The pet takes the slot after the animals; the rows close up with it counted, so it stays on the grass too.
             var pet = PetManager.Instance?.myPet;
             int slots = pet != null ? n + 1 : n;
-            for (int j = 0; j < n; j++) list[j].Sort(pm.KeepClear(SortSlot(j, n, pm.width, pm.height, slots), 0f));
+            // A slot under the egg box steps down until the animal's badge shows below it.
+            for (int j = 0; j < n; j++) list[j].Sort(pm.InSight(SortSlot(j, n, pm.width, pm.height, slots), list[j].BadgeRise));
             if (pet != null) pet.Sort(pm.KeepClear(SortSlot(n, n, pm.width, pm.height, slots), 0f));
         }
         GameSound.Instance?.Play(eSoundID_SFX.Whistle);

@@ -32,6 +32,7 @@ public static class GameStateDump
         UnlockDump.Write,
         OpeningDump.Write,
         LanguageChoice.Write,
+        SoundDump.Write,
     };
 
     public static string Build(GameWorld world)

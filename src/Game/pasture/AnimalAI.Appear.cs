@@ -77,7 +77,13 @@ public sealed partial class AnimalAI
         transform.localScale = Vector3.one;
         corAppear = null;
         isMerge = true;
-        OnEnter(Behavior.Loitering);
+        // Whistled in the air, it goes on to its place in the line-up.
+        if (myBehavior == Behavior.Sort) OnEnter(Behavior.Sort);
+        else
+        {
+            OnEnter(Behavior.Loitering);
+            SettleInSight();
+        }
         if (circleCollider != null) circleCollider.enabled = true;
         if (boxCollider != null) boxCollider.enabled = true;
     }

@@ -197,9 +197,7 @@ public sealed partial class AnimalAI
             {
                 OnEnter(Behavior.Loitering);
                 productionArea = null;
-                // Let go under a button at the field's edge, it walks out to where the hand reaches it.
-                Vector2 here = transform.position;
-                if (Field is { } f && f.KeepClear(here, 0f) != here) SetTartget(f.KeepClear(here, 0.5f));
+                SettleInSight();
             }
             else Return();
         }
@@ -243,6 +241,7 @@ public sealed partial class AnimalAI
         {
             productionArea = null;
             OnEnter(Behavior.Loitering);
+            SettleInSight();
             return;
         }
         if (t.nTier == nTier && t.animalTpye == AnimalTpye.Basic)
@@ -271,6 +270,7 @@ public sealed partial class AnimalAI
             productionArea = null;
             ShowCapNotice();
             OnEnter(Behavior.Loitering);
+            SettleInSight();
             return;
         }
         if (tOnNest)
@@ -280,6 +280,19 @@ public sealed partial class AnimalAI
         }
         productionArea = null;
         OnEnter(Behavior.Loitering);
+        SettleInSight();
+    }
+
+    /// <summary>
+    /// Let go (or made by a merge) where it is not seen whole (under a button at the field's edge, under the
+    /// egg box, up on the back fence, behind the rare egg), it walks at once to the nearest spot where it is.
+    /// </summary>
+    public void SettleInSight()
+    {
+        if (Field is not { } f) return;
+        Vector2 here = transform.position;
+        var spot = f.InSight(here, BadgeRise);
+        if (spot != here) SetTartget(spot);
     }
 
     private void ShowCapNotice() =>

@@ -85,7 +85,7 @@ public sealed partial class AnimalAI
     private PastureManager? Field => PastureManager.instance;
 
     /// <summary>How far above the feet the top of the level badge stands.</summary>
-    private float BadgeRise => Level != null ? Level.transform.position.y - transform.position.y + 0.2f : 1.2f;
+    public float BadgeRise => Level != null ? Level.transform.position.y - transform.position.y + 0.2f : 1.2f;
 
     private System.Collections.IEnumerator CorLoitering(float _time)
     {
@@ -157,6 +157,8 @@ public sealed partial class AnimalAI
     private System.Collections.IEnumerator CorSort()
     {
         var wait = new WaitForSeconds(0.1f);
+        // Whistled in the air: it walks once it has landed (the landing starts this routine again).
+        while (IsJumping) yield return null;
         // A path of the last line-up may still be set; only a path to this slot counts as arriving.
         ReleasePath();
         while (true)

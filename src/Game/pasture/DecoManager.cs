@@ -17,10 +17,14 @@ public sealed class DecoManager : MonoBehaviour
     public int ticket;
     public RailAnimation? csRailAnimation;
     public SpriteRenderer? fence, fenceFront, fenceLeft, fenceRight;
+    /// <summary>On taller windows, the side fences' posts, each run's top post (the capped one) first.</summary>
+    public SpriteRenderer[] fencePosts = Array.Empty<SpriteRenderer>();
     public SpriteRenderer? hatchery;
     public SpriteRenderer? grass;
     /// <summary>Set on taller windows, where the ground's own lawn ends above the front fence and the chosen one always shows.</summary>
     public bool stretchedField;
+    /// <summary>On taller windows, the bands of tufts and flowers laid over the stretched lawn, top first.</summary>
+    public SpriteRenderer[] grassTufts = Array.Empty<SpriteRenderer>();
 
     /// <summary>The kinds a player decorates, in the panel's tab order.</summary>
     public static readonly DataManager.Deco[] Kinds = { DataManager.Deco.fence, DataManager.Deco.hatchery, DataManager.Deco.bottom, DataManager.Deco.bin };
@@ -153,6 +157,8 @@ public sealed class DecoManager : MonoBehaviour
         if (fenceFront != null) fenceFront.sprite = lib.Get(ArtNames.DecoFenceFront(f));
         if (fenceLeft != null) fenceLeft.sprite = lib.Get(ArtNames.DecoFenceSide(f));
         if (fenceRight != null) fenceRight.sprite = lib.Get(ArtNames.DecoFenceSide(f));
+        foreach (var post in fencePosts)
+            post.sprite = lib.Get(ArtNames.DecoFenceSidePost(f, post.gameObject.name == "Post0"));
 
         int h = d.id_hatchery;
         if (hatchery != null) hatchery.color = ProductionArt.BoxTints[h];
@@ -167,8 +173,12 @@ public sealed class DecoManager : MonoBehaviour
         if (grass != null)
         {
             grass.gameObject.SetActive(d.id_grass > 0 || stretchedField);
-            if (d.id_grass > 0 || stretchedField) grass.sprite = lib.Get(ArtNames.DecoField(d.id_grass));
+            if (stretchedField) grass.sprite = lib.Get(ArtNames.DecoFieldPlain(d.id_grass));
+            else if (d.id_grass > 0) grass.sprite = lib.Get(ArtNames.DecoField(d.id_grass));
         }
+        // Neighbouring bands differ, so the lawn shows no repeat.
+        for (int i = 0; i < grassTufts.Length; i++)
+            grassTufts[i].sprite = lib.Get(ArtNames.DecoFieldTufts(d.id_grass, i % ArtNames.FieldTuftBands));
 
         var bin = UIManager.instance?.csBin;
         if (bin != null)

@@ -20,7 +20,15 @@ public sealed class FieldCover : MonoBehaviour
     {
         if (!sweep) return;
         sweep = false;
-        // Shown over animals already wandering there (a load, the video card popping up): they walk out.
+        SendOutFromUnder();
+    }
+
+    /// <summary>
+    /// A cover shown over animals already wandering there (a load, the video card popping up, a new rare
+    /// egg): they walk out.
+    /// </summary>
+    public static void SendOutFromUnder()
+    {
         var f = PastureManager.instance;
         var gm = GameManager.instanceOrNull;
         if (f == null || gm == null) return;

@@ -27,6 +27,8 @@ public sealed class MergeEffectCallback : MonoBehaviour
     {
         if (animal == null) return;
         animal.hide(false);
+        // Made where the hand let go, perhaps under the egg box: it comes out to be seen.
+        if (animal.productionArea == null && !animal.isBeignHold && animal.myBehavior == DataManager.Behavior.Loitering) animal.SettleInSight();
         var gm = GameManager.instance;
         var pos = transform.position;
         var p = new Vector3(pos.x, pos.y + 0.5f, 0);

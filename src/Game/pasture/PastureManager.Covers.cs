@@ -1,12 +1,12 @@
 namespace Pastoria;
 
-// The strips of field under HUD widgets at its edges, which animals keep out of.
+// The strips of field under HUD widgets at its edges, and under the rare egg, which animals keep out of.
 public sealed partial class PastureManager
 {
     /// <summary>
     /// The x range an animal's feet may take, <paramref name="inset"/> in from the fences and clear of
-    /// every shown <see cref="FieldCover"/>. A cover takes its whole column, so any straight walk between
-    /// two points of the range stays out from under it too.
+    /// every shown <see cref="FieldCover"/> and of the rare egg with its countdown. A cover takes its whole
+    /// column, so any straight walk between two points of the range stays out from under it too.
     /// </summary>
     public (float left, float right) WalkX(float inset)
     {
@@ -14,15 +14,18 @@ public sealed partial class PastureManager
         var world = GameWorld.CurrentOrNull;
         if (world == null) return (left, right);
         foreach (var cover in world.FindAll<FieldCover>())
-        {
-            if (cover.WorldRect() is not { } r) continue;
-            // A body stands about a unit tall above its feet: a cover just above the field still hides the top row.
-            if (r.yMax < height.y || r.y > height.x + 1f) continue;
-            if (r.center.x > 0) right = MathF.Min(right, r.x - FieldCover.Clearance);
-            else left = MathF.Max(left, r.xMax + FieldCover.Clearance);
-        }
+            if (cover.WorldRect() is { } r) Exclude(r, ref left, ref right);
+        if (RareCollectionManager.instance?.csCollectionObject?.Footprint() is { } egg) Exclude(egg, ref left, ref right);
         if (left > right) left = right = (left + right) / 2f;
         return (left, right);
+    }
+
+    private void Exclude(Rect r, ref float left, ref float right)
+    {
+        // A body stands about a unit tall above its feet: a cover just above the field still hides the top row.
+        if (r.yMax < height.y || r.y > height.x + 1f) return;
+        if (r.center.x > 0) right = MathF.Min(right, r.x - FieldCover.Clearance);
+        else left = MathF.Max(left, r.xMax + FieldCover.Clearance);
     }
 
     /// <summary>
@@ -48,5 +51,22 @@ public sealed partial class PastureManager
     {
         var (left, right) = WalkX(inset);
         return new Vector2(Mathf.Clamp(p.x, left, right), p.y);
+    }
+
+    /// <summary>How far under the back fence the feet stand on the grass, where loitering animals walk.</summary>
+    public const float BackInset = 0.2f;
+
+    /// <summary>
+    /// The nearest spot to <paramref name="feet"/> where an animal is seen whole: out from under the covers,
+    /// on the grass below the back fence, and under the egg box low enough that its badge
+    /// <paramref name="rise"/> above the feet shows. A spot that is already fine comes back unchanged.
+    /// </summary>
+    public Vector2 InSight(Vector2 feet, float rise)
+    {
+        var (left, right) = WalkX(0f);
+        float x = feet.x < left || feet.x > right ? KeepClear(feet, 0.5f).x : feet.x;
+        float top = TopAt(x, BackInset, rise);
+        // A walk ends within a few hundredths of its point: aim a little past the line.
+        return new Vector2(x, feet.y > top ? MathF.Max(top - 0.1f, height.y) : feet.y);
     }
 }

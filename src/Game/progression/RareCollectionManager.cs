@@ -205,7 +205,44 @@ public sealed class CollectionObject : MonoBehaviour
 
     protected override void Awake() => _startPos = transform.localPosition;
 
-    protected override void OnEnable() => Canvas?.SetActive(!isComplete);
+    /// <summary>Half the width of the countdown's longest text ("54:59:59"), its outline included, in world units.</summary>
+    public const float TimerHalfWidth = 0.5f;
+    public const float TimerHalfHeight = 0.2f;
+
+    /// <summary>
+    /// The field the egg and its countdown take, in world units, or none while no egg is shown. Animals
+    /// keep out of it: one behind the egg is hidden, and one standing at the countdown covers it or has its
+    /// own level badge covered.
+    /// </summary>
+    public Rect? Footprint()
+    {
+        if (!gameObject.activeInHierarchy || spriteRenderer == null) return null;
+        var r = spriteRenderer.bounds;
+        if (Canvas != null && Canvas.activeInHierarchy && timerText != null)
+        {
+            Vector2 c = timerText.transform.position;
+            float x0 = MathF.Min(r.x, c.x - TimerHalfWidth), x1 = MathF.Max(r.xMax, c.x + TimerHalfWidth);
+            float y0 = MathF.Min(r.y, c.y - TimerHalfHeight), y1 = MathF.Max(r.yMax, c.y + TimerHalfHeight);
+            r = new Rect(x0, y0, x1 - x0, y1 - y0);
+        }
+        return r;
+    }
+
+    private bool sweep;
+
+    protected override void OnEnable()
+    {
+        Canvas?.SetActive(!isComplete);
+        sweep = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        // A new egg placed where animals wander: they walk out of its corner.
+        if (!sweep) return;
+        sweep = false;
+        FieldCover.SendOutFromUnder();
+    }
 
     public void InitAnimation()
     {

@@ -28,6 +28,16 @@ public sealed class NotificationManager : MonoBehaviour
 
     private string FilePath => World.Services.DataPath + FileName;
 
+    // One set of options for the process: each new set builds the serializer's picture of the letters again.
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    /// <summary>
+    /// Builds the serializer's picture of the letters once, on any thread; the first start of a day
+    /// otherwise spends some milliseconds on it inside the first frame.
+    /// </summary>
+    public static void PrepareJson() =>
+        JsonSerializer.Deserialize<List<ScheduledNotification>>(JsonSerializer.Serialize(new List<ScheduledNotification> { new() }, Indented));
+
     protected override void Start()
     {
         ShowDueLetters();
@@ -103,7 +113,7 @@ public sealed class NotificationManager : MonoBehaviour
     {
         try
         {
-            World.Services.Files.WriteAllTextAtomic(FilePath, JsonSerializer.Serialize(list, new JsonSerializerOptions { WriteIndented = true }));
+            World.Services.Files.WriteAllTextAtomic(FilePath, JsonSerializer.Serialize(list, Indented));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

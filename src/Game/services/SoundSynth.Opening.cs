@@ -10,7 +10,7 @@ public static partial class SoundSynth
 
     private static AudioClip[][] BuildOpening()
     {
-        AudioClip Clip(string name, float[] b) => new("opening_" + name, Master(b, 0.8f), Rate);
+        AudioClip Clip(string name, float[] b) => new("opening_" + name, Master(b), Rate);
         return new[]
         {
             // The farm wakes: a morning chime, the rooster, chicks peeping, a pop as Mimi appears, a sparkle.

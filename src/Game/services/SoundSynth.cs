@@ -23,11 +23,29 @@ public static partial class SoundSynth
 
     public static AudioClip Effect(eSoundID_SFX id) => Effects[(int)id];
 
+    /// <summary>The volume the music sources play at (the level the game returns them to).</summary>
+    public const float MusicVolume = 0.6f;
+
+    /// <summary>The volume of the opening story's clips.</summary>
+    public const float OpeningVolume = 0.8f;
+
+    // Frequent small sounds sit lower so a busy pasture stays pleasant.
+    public static float EffectVolume(eSoundID_SFX id) => id switch
+    {
+        eSoundID_SFX.ProductionEgg => 0.35f,
+        eSoundID_SFX.Box_drop => 0.45f,
+        eSoundID_SFX.Roulette => 0.5f,
+        eSoundID_SFX.Whistle => 0.6f,
+        eSoundID_SFX.Character_voice => 0.5f,
+        eSoundID_SFX.Coin => 0.7f,
+        _ => 0.8f,
+    };
+
     private static AudioClip[] BuildEffects()
     {
         var ids = Enum.GetValues<eSoundID_SFX>();
         var sfx = new AudioClip[ids.Length];
-        foreach (var id in ids) sfx[(int)id] = new AudioClip(id.ToString(), Master(Synthesise(id), 0.85f), Rate);
+        foreach (var id in ids) sfx[(int)id] = new AudioClip(id.ToString(), Master(Synthesise(id)), Rate) { pitchJitter = PitchJitter(id) };
         return sfx;
     }
 
@@ -39,6 +57,14 @@ public static partial class SoundSynth
         loops[(int)eSoundID_Ambient.Museum_bgm] = new AudioClip(nameof(eSoundID_Ambient.Museum_bgm), Master(MuseumLoop(), 0.75f, loop: true), Rate);
         return loops;
     }
+
+    // The pasture's small sounds come many times a minute; a little pitch play keeps them from sounding
+    // like one recording. Tunes and jingles keep their key.
+    private static float PitchJitter(eSoundID_SFX id) => id switch
+    {
+        eSoundID_SFX.Box_drop or eSoundID_SFX.ProductionEgg or eSoundID_SFX.Drop or eSoundID_SFX.Pick or eSoundID_SFX.Box_hit => 0.04f,
+        _ => 0f,
+    };
 
     // ---- oscillators, noise and mastering ----
 
@@ -52,7 +78,7 @@ public static partial class SoundSynth
         return t;
     }
 
-    private enum Wave { Sine, Triangle, Soft, Brass, Bell }
+    internal enum Wave { Sine, Triangle, Soft, Brass, Bell }
 
     private static double Midi(double note) => 440.0 * Math.Pow(2, (note - 69) / 12.0);
 
@@ -75,16 +101,16 @@ public static partial class SoundSynth
     /// decay (tau seconds) with a fade over the last few milliseconds. Wraps around the end of a loop.
     /// </summary>
     private static void Tone(float[] buf, double start, double dur, double f0, double f1, Wave wave, float amp,
-        double attack = 0.005, double tau = 10, double vibrato = 0, bool wrap = false)
+        double attack = 0.005, double tau = 10, double vibrato = 0, bool wrap = false, double release = 0.012)
     {
         int s0 = (int)(start * Rate), n = (int)(dur * Rate);
         if (n <= 0) return;
         // Phases in cycles, one per partial, kept in [0, 1) without Floor: the hot loop of every sound.
-        float ph = 0, ph2 = 0, ph3 = 0, ph4 = 0, ph5 = 0;
+        float ph = 0, ph2 = 0, ph3 = 0, ph4 = 0;
         float inc = (float)(f0 / Rate);
         float glide = n > 1 ? (float)Math.Pow(f1 / f0, 1.0 / (n - 1)) : 1;
         int a = Math.Max(1, (int)(attack * Rate));
-        int fade = Math.Min(n, (int)(0.012 * Rate));
+        int fade = Math.Min(n, (int)(release * Rate));
         float decay = (float)Math.Exp(-1 / (tau * Rate)), env = 1;
         float p2 = 1, p3 = 1, p4 = 1;
         float d2 = (float)Math.Exp(-6.0 / Rate), d3 = (float)Math.Exp(-11.0 / Rate), d4 = (float)Math.Exp(-18.0 / Rate);
@@ -112,25 +138,27 @@ public static partial class SoundSynth
             switch (wave)
             {
                 case Wave.Bell:
-                    v = (Sin01(ph) + 0.45f * p2 * Sin01(ph2) + 0.25f * p3 * Sin01(ph3) + 0.12f * p4 * Sin01(ph4)) * 0.6f;
+                    v = (Sin01(ph) + 0.45f * p2 * Band(step * 2.76f) * Sin01(ph2) + 0.25f * p3 * Band(step * 5.4f) * Sin01(ph3)
+                        + 0.12f * p4 * Band(step * 8.93f) * Sin01(ph4)) * 0.6f;
                     p2 *= d2; p3 *= d3; p4 *= d4;
                     ph2 += step * 2.76f; ph2 -= (int)ph2;
                     ph3 += step * 5.4f; ph3 -= (int)ph3;
                     ph4 += step * 8.93f; ph4 -= (int)ph4;
                     break;
                 case Wave.Brass:
-                    v = Sin01(ph) + 0.5f * Sin01(ph2) + 0.33f * Sin01(ph3) + 0.22f * Sin01(ph4) + 0.12f * Sin01(ph5);
-                    ph2 += step * 2; ph2 -= (int)ph2;
-                    ph3 += step * 3; ph3 -= (int)ph3;
-                    ph4 += step * 4; ph4 -= (int)ph4;
-                    ph5 += step * 5; ph5 -= (int)ph5;
+                    v = Sin01(ph) + 0.5f * Band(step * 2) * Harmonic(ph, 2) + 0.33f * Band(step * 3) * Harmonic(ph, 3)
+                        + 0.22f * Band(step * 4) * Harmonic(ph, 4) + 0.12f * Band(step * 5) * Harmonic(ph, 5);
                     break;
                 case Wave.Triangle:
-                    v = ph < 0.5f ? 4 * ph - 1 : 3 - 4 * ph;
+                    // Its odd harmonics, each only while it is below the Nyquist frequency: a naive
+                    // triangle folds its upper harmonics back as a whistle that moves against the note.
+                    v = -(Cos01(ph) + Band(step * 3) / 9f * Cos01(Frac(ph * 3)) + Band(step * 5) / 25f * Cos01(Frac(ph * 5))
+                        + Band(step * 7) / 49f * Cos01(Frac(ph * 7)) + Band(step * 9) / 81f * Cos01(Frac(ph * 9))) * 0.8106f;
                     break;
                 case Wave.Soft:
-                    float x = 2.2f * Sin01(ph);
-                    v = x / (1 + MathF.Abs(x)) * 1.1f;
+                    // A softly rounded sine (the shape of x / (1 + |x|)), built from its first odd harmonics.
+                    v = 0.8636f * Sin01(ph) + 0.1423f * Band(step * 3) * Harmonic(ph, 3) + 0.0504f * Band(step * 5) * Harmonic(ph, 5)
+                        + 0.0235f * Band(step * 7) * Harmonic(ph, 7) + 0.0128f * Band(step * 9) * Harmonic(ph, 9);
                     break;
                 default:
                     v = Sin01(ph);
@@ -139,6 +167,14 @@ public static partial class SoundSynth
             ph += step; ph -= (int)ph;
             buf[idx] += amp * e * v;
         }
+    }
+
+    /// <summary>One held note of a wave on its own, without decay or mastering: the oscillators as they are.</summary>
+    internal static float[] Note(Wave wave, double hz, double seconds)
+    {
+        var b = Buffer(seconds);
+        Tone(b, 0, seconds, hz, hz, wave, 0.5f, 0.005, 1e6);
+        return b;
     }
 
     /// <summary>Adds a tone that holds one pitch, given as a MIDI note.</summary>
@@ -155,6 +191,19 @@ public static partial class SoundSynth
         for (int i = 0; i < notes.Length; i++) Pitch(buf, start + i * step, dur, notes[i], Wave.Bell, amp, 0.002, tau);
     }
 
+    /// <summary>
+    /// How much of a partial at <paramref name="cycles"/> per sample may sound: all of it up to 0.42 of the
+    /// rate, fading to none at 0.47, so no partial folds back over the Nyquist frequency.
+    /// </summary>
+    private static float Band(float cycles) => cycles <= 0.42f ? 1f : cycles >= 0.47f ? 0f : (0.47f - cycles) / 0.05f;
+
+    private static float Frac(float x) => x - (int)x;
+
+    /// <summary>The n-th harmonic of a phase in [0, 1) cycles.</summary>
+    private static float Harmonic(float phase, int n) => Sin01(Frac(phase * n));
+
+    private static float Cos01(float phase) => Sin01(Frac(phase + 0.25f));
+
     /// <summary>Sine of a phase in [0, 1) cycles, from the table.</summary>
     private static float Sin01(float phase)
     {
@@ -170,7 +219,8 @@ public static partial class SoundSynth
         int s0 = (int)(start * Rate), n = (int)(dur * Rate);
         var noise = new Noise(seed);
         float lp = 0, envelope = 1, decay = (float)Math.Exp(-1 / (tau * Rate));
-        int fade = Math.Min(n, (int)(0.01 * Rate));
+        // Noise stopped while still loud splashes across the spectrum: it tapers over up to 30 ms.
+        int fade = Math.Min(Math.Max(1, n / 3), (int)(0.03 * Rate));
         for (int i = 0; i < n; i++)
         {
             int idx = s0 + i;
@@ -208,9 +258,37 @@ public static partial class SoundSynth
         for (int i = 0; i < buf.Length; i++) buf[i] += (wet[i] - buf[i]) * mix;
     }
 
-    /// <summary>Normalises to a peak and rounds the loudest edges off.</summary>
-    private static float[] Master(float[] buf, float peak, bool loop = false)
+    /// <summary>The loudness every effect is brought to before its source volume (LUFS, loudest 100 ms).</summary>
+    public const double EffectLoudness = -11;
+
+    /// <summary>No clip peaks above this (-1 dBFS), so a sound is never clipped by its own making.</summary>
+    public const float PeakCeiling = 0.89f;
+
+    /// <summary>
+    /// Fades a short sound's tail out and brings it to the common effect loudness (or, for a loop, to
+    /// <paramref name="peak"/>), never above the peak ceiling. The gain is linear: nothing is squashed.
+    /// </summary>
+    private static float[] Master(float[] buf, float peak = PeakCeiling, bool loop = false)
     {
+        // Filtered noise wanders off zero: the offset goes (a loop just loses its mean, which keeps its seam).
+        if (loop)
+        {
+            double mean = 0;
+            foreach (var v in buf) mean += v;
+            float m = (float)(mean / Math.Max(1, buf.Length));
+            for (int i = 0; i < buf.Length; i++) buf[i] -= m;
+        }
+        else
+        {
+            float prev = 0, y = 0;
+            for (int i = 0; i < buf.Length; i++)
+            {
+                float x = buf[i];
+                y = x - prev + 0.995f * y;
+                prev = x;
+                buf[i] = y;
+            }
+        }
         if (!loop)
         {
             int fade = Math.Min(buf.Length, Rate / 50);
@@ -219,7 +297,8 @@ public static partial class SoundSynth
         float max = 1e-6f;
         foreach (var v in buf) max = MathF.Max(max, MathF.Abs(v));
         float g = peak / max;
-        for (int i = 0; i < buf.Length; i++) buf[i] = MathF.Tanh(buf[i] * g * 1.1f) / MathF.Tanh(1.1f);
+        if (!loop) g = MathF.Min(g, (float)Math.Pow(10, (EffectLoudness - SoundMeter.Loudness(buf, Rate, false)) / 20));
+        for (int i = 0; i < buf.Length; i++) buf[i] *= g;
         return buf;
     }
 
@@ -324,8 +403,9 @@ public static partial class SoundSynth
             case eSoundID_SFX.Whistle:
             {
                 var b = Buffer(0.75);
-                Tone(b, 0, 0.22, 1750, 1800, Wave.Sine, 0.6f, 0.015, 1, vibrato: 1.5);
-                Tone(b, 0.28, 0.42, 1500, 2300, Wave.Sine, 0.65f, 0.02, 1, vibrato: 2);
+                // Held blasts: they end with a breath's release, not a cut.
+                Tone(b, 0, 0.22, 1750, 1800, Wave.Sine, 0.6f, 0.015, 1, vibrato: 1.5, release: 0.04);
+                Tone(b, 0.28, 0.44, 1500, 2300, Wave.Sine, 0.65f, 0.02, 1, vibrato: 2, release: 0.07);
                 Hiss(b, 0, 0.7, 0.06f, 0.7f, 0.7f, 0.5, 20, highPass: true);
                 return b;
             }

@@ -89,11 +89,14 @@ public sealed partial class TutorialManager
                 return;
             case 10:
                 Resume = 10;
-                if (!IsShowing) ShowOverlay(true, false, false, BoxPlace.Middle);
+                if (!IsShowing) ShowOverlay(true, false, false, BoxPlace.Bottom);
                 LockBackKey();
                 if (GameManager.instanceOrNull is { } g10) g10.IsUI = true;
+                // The fence is bought: back to the menu, where the stores Mimi speaks of have opened, with
+                // the box below it so every entry stays in sight.
+                if (hub?.UpgradePanel is { activeSelf: true }) hub.ExitUpdradeShop();
                 SetShades(true, false, false);
-                PlaceBox(BoxPlace.Middle);
+                PlaceBox(BoxPlace.Bottom);
                 Begin(26, 30, ReturnTutorialStep10);
                 return;
         }
@@ -263,10 +266,8 @@ public sealed partial class TutorialManager
         SetShades(false, false, true);
         var gm = GameManager.instanceOrNull;
         if (gm != null) gm.IsUI = false;
-        var nests = ProductionManager.instance?.productionAreas;
-        var nest = nests != null && nests.Length > 2 ? nests[2] : nests?.FirstOrDefault();
         var first = gm?.animals_field.FirstOrDefault(a => a != null);
-        StartPointMove(first?.transform, nest?.transform);
+        StartPointMove(first?.transform, LessonNest()?.transform);
         StartCheck(CheckStep04());
     }
 
@@ -278,11 +279,7 @@ public sealed partial class TutorialManager
             if (gm != null && gm.animals_coin.Count > 0) break;
             // The glide follows whichever chicken is first on the field now.
             if (corPointMove == null && gm?.animals_field.FirstOrDefault(a => a != null) is { } a)
-            {
-                var nests = ProductionManager.instance?.productionAreas;
-                var nest = nests != null && nests.Length > 2 ? nests[2] : nests?.FirstOrDefault();
-                StartPointMove(a.transform, nest?.transform);
-            }
+                StartPointMove(a.transform, LessonNest()?.transform);
             yield return null;
         }
         corCheckNextStep = null;
@@ -302,13 +299,23 @@ public sealed partial class TutorialManager
     {
         if (GameManager.instanceOrNull is { } gm) gm.IsUI = false;
         SetShades(false, false, true);
-        if (PastureManager.instance?.hatchery is { } box)
-        {
-            var at = WorldPoint(box.transform.position + new Vector3(0, 0.25f, 0));
-            ShowRing(at, 190);
-            ShowPointer(TapPoint(at), 0);
-        }
+        PointAtBox();
         StartCheck(CheckStep05());
+    }
+
+    private void PointAtBox()
+    {
+        if (PastureManager.instance?.hatchery is not { } box) return;
+        var at = WorldPoint(box.transform.position + new Vector3(0, 0.25f, 0));
+        ShowRing(at, 190);
+        ShowPointer(TapPoint(at), 0);
+        repoint = () => KeepPicture(PointAtBox);
+    }
+
+    private static ProductionArea? LessonNest()
+    {
+        var nests = ProductionManager.instance?.productionAreas;
+        return nests != null && nests.Length > 2 ? nests[2] : nests?.FirstOrDefault();
     }
 
     public static readonly BigInteger CoinsToCollect = 50;
@@ -317,11 +324,24 @@ public sealed partial class TutorialManager
     {
         while (true)
         {
-            TapPointerTick();
             var gm = GameManager.instanceOrNull;
             if (gm != null && gm.coin >= CoinsToCollect) break;
+            // A chicken taken off its nest before the box holds enough: the finger shows the way back first.
+            bool backToNest = gm != null && gm.animals_coin.Count == 0 && gm.coin + gm.biSaveCoin < CoinsToCollect;
+            if (backToNest && corPointMove == null && gm!.animals_field.FirstOrDefault(a => a != null) is { } a)
+            {
+                HideRing();
+                StartPointMove(a.transform, LessonNest()?.transform);
+            }
+            else if (!backToNest && glideTo != null)
+            {
+                StopCorPoiontMove();
+                PointAtBox();
+            }
+            if (corPointMove == null) TapPointerTick();
             yield return null;
         }
+        if (corPointMove != null) StopCorPoiontMove();
         if (GameManager.instanceOrNull is { } g) g.IsUI = true;
         for (float t = 0; t < 1f; t += Time.deltaTime)
         {
@@ -413,6 +433,7 @@ public sealed partial class TutorialManager
         {
             CopyWorldSprite(egg.spriteRenderer, egg.timerText);
             ShowRing(WorldPoint(egg.transform.position), 210);
+            repoint = ShowEgg;
         }
     }
 
@@ -569,8 +590,11 @@ public sealed partial class TutorialManager
         {
             // The rebirth button is up again at the run's cap.
             6 when rebirth == 0 && hub.RebirthButton != null && hub.RebirthButton.activeSelf => 6,
-            // Until the fence is expanded, the egg and the fence lessons have something to teach.
-            7 or 8 or 9 when rebirth == 1 && gm.upgradeData.upgrade_FieldCount == 0 => Resume,
+            // Until the fence is expanded, the egg and the fence lessons have something to teach; once the
+            // gift is given, only while its gems still pay for the fence (the lesson has no way round it).
+            7 when rebirth == 1 && gm.upgradeData.upgrade_FieldCount == 0 => 7,
+            8 or 9 when rebirth == 1 && gm.upgradeData.upgrade_FieldCount == 0
+                && gm.gem >= UpgradeUIManager.Rate(DataManager.Upgrade.FieldCount) => Resume,
             10 when rebirth == 1 => 10,
             _ => 0,
         };

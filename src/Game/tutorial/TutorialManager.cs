@@ -220,7 +220,19 @@ public sealed partial class TutorialManager : MonoBehaviour
     {
         foreach (var lift in lifts) if (lift.Holding) lift.Follow();
         FollowWorldCopy();
+        // A window made taller or shorter mid-lesson moves the field on the canvas: shades, box and ring follow.
+        if (IsShowing && canvas != null && canvas.CanvasSize != fittedSize)
+        {
+            FitShades();
+            PlaceBox(boxPlace);
+            repoint?.Invoke();
+        }
     }
+
+    private Vector2 fittedSize;
+    private BoxPlace boxPlace;
+    /// <summary>Puts the ring and the tapping finger on their target again (after the canvas changed size).</summary>
+    private Action? repoint;
 
     // ---- overlay ----
 
@@ -253,6 +265,7 @@ public sealed partial class TutorialManager : MonoBehaviour
     private void FitShades()
     {
         if (canvas == null) return;
+        fittedSize = canvas.CanvasSize;
         float h = canvas.CanvasSize.y;
         float fieldTop = canvas.WorldToCanvas(new Vector3(0, FieldTopY, 0)).y;
         if (Back_up?.GetComponent<RectTransform>() is { } up)
@@ -278,6 +291,7 @@ public sealed partial class TutorialManager : MonoBehaviour
 
     private void PlaceBox(BoxPlace place)
     {
+        boxPlace = place;
         if (ScriptPanel?.GetComponent<RectTransform>() is not { } rt || canvas == null) return;
         float h = canvas.CanvasSize.y;
         float fieldTop = canvas.WorldToCanvas(new Vector3(0, FieldTopY, 0)).y;
@@ -416,7 +430,11 @@ public sealed partial class TutorialManager : MonoBehaviour
         Circle.SetActive(true);
     }
 
-    private void HideRing() => Circle?.SetActive(false);
+    private void HideRing()
+    {
+        repoint = null;
+        Circle?.SetActive(false);
+    }
 
     /// <summary>The finger with its tip at a canvas point, showing picture 0 (lifted) or 1 (pressed).</summary>
     private void ShowPointer(Vector2 tip, int picture)
@@ -444,6 +462,16 @@ public sealed partial class TutorialManager : MonoBehaviour
     /// <summary>Which finger picture shows (0 lifted, 1 pressed).</summary>
     public int pointerPicture;
 
+    /// <summary>Runs a re-pointing without restarting the finger's tapping.</summary>
+    private void KeepPicture(Action point)
+    {
+        int picture = pointerPicture;
+        bool shown = PointerShown;
+        point();
+        SetPointerPicture(picture);
+        if (!shown) HidePointer();
+    }
+
     private void HidePointer() => imgPointer?.gameObject.SetActive(false);
 
     public bool PointerShown => imgPointer != null && imgPointer.gameObject.activeInHierarchy;
@@ -454,6 +482,7 @@ public sealed partial class TutorialManager : MonoBehaviour
         var at = WidgetPoint(target);
         ShowRing(at, ring);
         ShowPointer(TapPoint(at), 0);
+        repoint = () => KeepPicture(() => PointAtWidget(target, ring));
     }
 
     private static readonly Vector2 TapOffset = new(26, -8);

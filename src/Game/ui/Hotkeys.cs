@@ -85,6 +85,8 @@ public sealed class Hotkeys : MonoBehaviour
     {
         var hub = UIManager.instance;
         if (panel == null || hub == null || panel.activeSelf) return;
+        // Under a lesson's shade the list could be neither read nor tapped shut, and it would close the pasture.
+        if (TutorialManager.instance is { IsShowing: true }) return;
         panel.SetActive(true);
         hub.AddBackUI(ClosePanel);
         GameSound.Instance?.Play(eSoundID_SFX.Button);

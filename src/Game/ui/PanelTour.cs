@@ -25,7 +25,10 @@ public sealed class PanelTour : MonoBehaviour
     public readonly List<string> failed = new();
     private string prefix = "";
 
-    /// <summary>One screen: its name, how it opens and how it closes (null: the back key closes it).</summary>
+    /// <summary>
+    /// One screen: its name, how it opens and how it closes (null: the back key closes it), and the frames it
+    /// is left to settle when it needs other than the usual (up to five times the usual: the skill cards spin).
+    /// </summary>
     public sealed record Stop(string Name, Action Open, Action? Close = null, int? Settle = null);
 
     public static PanelTour Begin(GameWorld world)
@@ -95,7 +98,7 @@ public sealed class PanelTour : MonoBehaviour
                 failed.Add(stop.Name);
                 continue;
             }
-            for (int i = 0; i < Math.Min(stop.Settle ?? settleFrames, settleFrames); i++) yield return null;
+            for (int i = 0; i < Math.Min(stop.Settle ?? settleFrames, settleFrames * 5); i++) yield return null;
             yield return Shoot(stop.Name);
             stop.Close?.Invoke();
             CloseEverything();
@@ -206,6 +209,7 @@ public sealed class PanelTour : MonoBehaviour
         if (animals != null && animals.Count > 6) yield return new Stop("new-chicken", () => ui().OpenNewTierPanel(animals[6]));
         yield return new Stop("rebirth-notice", () => ui().OpenRebirthNoticePanel());
         yield return new Stop("rebirth", () => ui().OpenRebirthPanel());
+        yield return new Stop("skill-choice", () => SkillManager.OpenPendingChoice(new[] { (int)DataManager.Skill.GodAnimal, (int)DataManager.Skill.MergePlus, (int)DataManager.Skill.FreeBuy }), Settle: 200);
         yield return new Stop("fever", () => ui().OpenFeverPanel());
         yield return new Stop("buff-coin", () => ui().OpnenBuffPanel(DataManager.BuffType.CoinBuff));
         yield return new Stop("buff-collect", () => ui().OpnenBuffPanel(DataManager.BuffType.AutoGetCoin));
@@ -219,6 +223,7 @@ public sealed class PanelTour : MonoBehaviour
         yield return new Stop("message", () => MessageDialog.instance!.Show(Localization.Get("save.damaged.backup", "Data.json")));
         yield return new Stop("sponsor-break", () => SponsorBreak.instance!.Show(() => { }));
         // The notice fades on its own: its picture is taken while it is up.
+        yield return new Stop("achievement-toast", () => AchievementToast.Show("tier_15"), Settle: 20);
         yield return new Stop("notice", () => UIMessage.instance!.SetMessage(DataManager.Message.max), Settle: 12);
     }
 

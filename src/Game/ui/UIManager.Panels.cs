@@ -301,6 +301,8 @@ public sealed partial class UIManager
         PlaySfx(eSoundID_SFX.Button);
         GameSound.Instance?.Play(eSoundID_Ambient.Museum_bgm);
         GameSound.Instance?.SetVolume(eSoundID_Ambient.Main_bgm, 0.1f);
+        // A fever's loop steps back the same way, so two tunes never play against each other.
+        GameSound.Instance?.SetVolume(eSoundID_Ambient.Fever_bgm, 0.1f);
     }
 
     public void ExitMuseumPanel()
@@ -309,6 +311,7 @@ public sealed partial class UIManager
         PlaySfx(eSoundID_SFX.Button_close);
         GameSound.Instance?.Stop(eSoundID_Ambient.Museum_bgm);
         GameSound.Instance?.SetVolume(eSoundID_Ambient.Main_bgm, 0.6f);
+        GameSound.Instance?.SetVolume(eSoundID_Ambient.Fever_bgm, SoundSynth.MusicVolume);
     }
 
     // ---- play log and developer panel ----

@@ -6,6 +6,9 @@ public sealed class AudioClip
     public string name;
     public readonly float[] samples;
     public readonly int sampleRate;
+    /// <summary>How far each play may shift the pitch, as a fraction (0.03 = up to 3 % up or down), so a sound
+    /// heard many times a minute does not repeat exactly. Looks only: the device picks the shift.</summary>
+    public float pitchJitter;
     internal int backendId = -1;
 
     public AudioClip(string name, float[] samples, int sampleRate)

@@ -8,13 +8,19 @@ namespace Pastoria.Engine;
 /// <summary>HTTP date and time-protocol queries over the real network, each on the thread pool.</summary>
 public sealed class HttpNetwork : INetwork, IDisposable
 {
-    private readonly HttpClient client;
+    // Making the client loads and prepares most of the HTTP stack (tens of milliseconds): it is made on the
+    // thread pool as the network is created, and the first query, half a second into the title, finds it ready.
+    private readonly Task<HttpClient> client;
     private readonly Func<bool>? reachabilityOverride;
 
     public HttpNetwork(Func<bool>? reachabilityOverride = null)
     {
-        client = new HttpClient(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(3), AllowAutoRedirect = false });
-        client.DefaultRequestHeaders.UserAgent.ParseAdd("Pastoria/1.0");
+        client = Task.Run(static () =>
+        {
+            var c = new HttpClient(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(3), AllowAutoRedirect = false });
+            c.DefaultRequestHeaders.UserAgent.ParseAdd("Pastoria/1.0");
+            return c;
+        });
         this.reachabilityOverride = reachabilityOverride;
     }
 
@@ -40,7 +46,8 @@ public sealed class HttpNetwork : INetwork, IDisposable
         try
         {
             using var cts = new CancellationTokenSource(timeout);
-            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            var http = await client.ConfigureAwait(false);
+            using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) return null;
             if (!response.Headers.TryGetValues("date", out var values)) return null;
             return ParseHttpDate(values.FirstOrDefault());
@@ -102,7 +109,11 @@ public sealed class HttpNetwork : INetwork, IDisposable
     public static uint SwapEndianness(ulong x) =>
         (uint)(((x & 0x000000ff) << 24) + ((x & 0x0000ff00) << 8) + ((x & 0x00ff0000) >> 8) + ((x & 0xff000000) >> 24));
 
-    public void Dispose() => client.Dispose();
+    public void Dispose()
+    {
+        // A client still being made is let go with the process; a made one is closed.
+        if (client.IsCompletedSuccessfully) client.Result.Dispose();
+    }
 }
 
 /// <summary>A network for tests: reachability and answers are set by hand; every query is recorded.</summary>

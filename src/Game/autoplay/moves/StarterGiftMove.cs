@@ -13,7 +13,11 @@ public sealed class StarterGiftMove : IAutoplayMove
         gifts.Clear();
         view.World.FindAll(gifts);
         foreach (var g in gifts)
+        {
+            // A chicken standing on the gift takes the tap; tapping on would only pick it up, again and again.
+            if (Physics2D.OverlapPoint(g.transform.position)?.gameObject != g.gameObject) continue;
             if (view.Touchable(g.transform.position)) return view.TapWorld(g.transform.position);
+        }
         return null;
     }
 }

@@ -12,13 +12,31 @@ internal static class AnimalArt
     public const float BadgeClearance = 26f;
     public const float BadgeFactor = 4.33f / AnimalAI.BodyScale;
 
-    private static readonly Lazy<int[]> heights = new(() =>
+    private static int[]? kept;
+    private static readonly Lazy<int[]> heights = new(() => kept ?? MeasureHeights());
+
+    /// <summary>Every tier's frame height and then the god's, each measured over every pose (hundreds of paintings).</summary>
+    public static int[] MeasureHeights()
     {
         var h = new int[ChickenLooks.Tiers + 1];
         for (int t = 0; t < ChickenLooks.Tiers; t++) h[t] = MeasureHeight(ChickenLooks.Get(t));
         h[ChickenLooks.Tiers] = MeasureHeight(ChickenLooks.God);
         return h;
-    });
+    }
+
+    /// <summary>The heights in use (measured, or kept from an earlier start).</summary>
+    public static IReadOnlyList<int> Heights => heights.Value;
+
+    /// <summary>
+    /// Takes heights measured by an earlier start of the same build in place of measuring them; false (and
+    /// ignored) when they cannot be frame heights or the heights are already in use.
+    /// </summary>
+    public static bool UseKeptHeights(IReadOnlyList<int> h)
+    {
+        if (heights.IsValueCreated || h.Count != ChickenLooks.Tiers + 1 || h.Any(x => x < 1 || x > 4 * ChickenPainter.FrameSize)) return false;
+        kept = h.ToArray();
+        return true;
+    }
 
     /// <summary>The frame height of a tier (the god after the last tier): the canvas is cut just above the bird.</summary>
     public static int FrameHeight(int tier) => heights.Value[Math.Clamp(tier, 0, ChickenLooks.Tiers)];

@@ -44,7 +44,15 @@ public static class ArtNames
     public static string DecoFenceBack(int v) => v == 0 ? FenceBack : FenceBack + "_" + v.ToString(CultureInfo.InvariantCulture);
     public static string DecoFenceFront(int v) => v == 0 ? FenceFront : FenceFront + "_" + v.ToString(CultureInfo.InvariantCulture);
     public static string DecoFenceSide(int v) => v == 0 ? FenceSide : FenceSide + "_" + v.ToString(CultureInfo.InvariantCulture);
+    /// <summary>One post of a side fence with its piece of rail, 40 x 60 px, centred; taller windows stack them. The cap has the rail's rounded top.</summary>
+    public static string DecoFenceSidePost(int v, bool cap) => "pasture_fence_post_" + v.ToString(CultureInfo.InvariantCulture) + (cap ? "_cap" : "");
+    public const int FenceSidePostHeight = 60;
     public static string DecoField(int v) => "pasture_field_" + v.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The field's lawn without tufts or flowers, 305 x 236 px at PPU 50 (the field's size): taller windows stretch it.</summary>
+    public static string DecoFieldPlain(int v) => "pasture_field_plain_" + v.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A band of the field's tufts and flowers on clear ground, 610 x 70 px, laid down the lawn of a taller window unstretched.</summary>
+    public static string DecoFieldTufts(int v, int k) => "pasture_field_tufts_" + v.ToString(CultureInfo.InvariantCulture) + "_" + k.ToString(CultureInfo.InvariantCulture);
+    public const int FieldTuftBands = 4;
     public static string DecoRailFrame(int v, int i) => v == 0 ? RailFrame(i) : RailFrame(i) + "_" + v.ToString(CultureInfo.InvariantCulture);
     public static string DecoBin(int v, int i) => v == 0 ? Bin(i) : Bin(i) + "_" + v.ToString(CultureInfo.InvariantCulture);
     /// <summary>130 x 104 px (1.3 units wide), pivot at the seat: where a sitting bird's feet go, low in the opening.</summary>

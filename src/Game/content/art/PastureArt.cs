@@ -45,13 +45,26 @@ internal static class PastureArt
             sprites.Add(new ArtRecipe { Name = ArtNames.DecoFenceBack(v), Width = 660, Height = 84, Pivot = new Vector2(0.5f, 0.12f), Paint = p => FenceRow(p, 660, gate: false, look) });
             sprites.Add(new ArtRecipe { Name = ArtNames.DecoFenceFront(v), Width = 660, Height = 84, Pivot = new Vector2(0.5f, 0.12f), Paint = p => FenceRow(p, 660, gate: true, look) });
             sprites.Add(new ArtRecipe { Name = ArtNames.DecoFenceSide(v), Width = 40, Height = 520, Paint = p => FenceSide(p, look) });
+            foreach (bool cap in new[] { false, true })
+                sprites.Add(new ArtRecipe { Name = ArtNames.DecoFenceSidePost(v, cap), Width = 40, Height = ArtNames.FenceSidePostHeight, Paint = p => FenceSidePost(p, look, cap) });
         }
         for (int v = 0; v < FieldLooks.Length; v++)
         {
             var look = FieldLooks[v];
             sprites.Add(new ArtRecipe { Name = ArtNames.DecoField(v), Width = FieldWidth, Height = FieldHeight, Paint = p => Field(p, look) });
+            // Taller windows: the lawn stretched (gradient and stripes stretch without showing it), the
+            // tufts and flowers laid over it in bands at their own size.
+            sprites.Add(new ArtRecipe { Name = ArtNames.DecoFieldPlain(v), Width = FieldWidth / 2, Height = FieldHeight / 2, PixelsPerUnit = 50, Paint = p => PlainField(p, look) });
+            int variant = v;
+            for (int k = 0; k < ArtNames.FieldTuftBands; k++)
+            {
+                int band = k;
+                sprites.Add(new ArtRecipe { Name = ArtNames.DecoFieldTufts(v, k), Width = FieldWidth, Height = TuftBandHeight, Paint = p => TuftBand(p, look, variant, band) });
+            }
         }
     }
+
+    public const int TuftBandHeight = 70;
 
     /// <summary>Pixel row of a world height, the picture being centred on y = 0.</summary>
     private static float Py(float worldY) => GroundHeight / 2f - worldY * 100f;
@@ -249,8 +262,46 @@ internal static class PastureArt
             Post(p, look, x, y, 46, 13);
     }
 
+    /// <summary>
+    /// One post of the side fence and its piece of rail, drawn like <see cref="FenceSide"/>'s: the rail runs
+    /// off both edges so stacked pieces join without a seam; the cap piece has the rail's rounded top.
+    /// </summary>
+    private static void FenceSidePost(IPainter p, FenceLook look, bool cap)
+    {
+        float x = 20, h = ArtNames.FenceSidePostHeight;
+        var rail = cap ? new VectorPath().RoundRect(x - 4, 4, 8, h + 10, 3) : new VectorPath().RoundRect(x - 4, -10, 8, h + 20, 0);
+        p.Stroke(rail, Paint.Solid(look.Line), 4);
+        p.Fill(rail, Paint.Linear(V(x - 4, 0), V(x + 4, 0), look.Hi, look.Lo));
+        Post(p, look, x, h - 5, 44, 13);
+    }
+
     /// <summary>A field laid over the ground's own inside the fence, the same size and stripes.</summary>
     private static void Field(IPainter p, FieldLook look)
+    {
+        float W = FieldWidth, H = FieldHeight;
+        Lawn(p, look);
+        var rnd = new ArtRandom(31);
+        for (int i = 0; i < 60; i++) Tuft(p, rnd.Range(8, W - 8), rnd.Range(24, H - 6), rnd.Range(0.7f, 1.2f), look.Tuft);
+        for (int i = 0; i < look.DotCount; i++)
+        {
+            float x = rnd.Range(10, W - 10), y = rnd.Range(24, H - 10);
+            var c = look.Dots[i % look.Dots.Length];
+            if (look.Leaves)
+            {
+                float a = rnd.Range(0f, MathF.PI);
+                p.Save();
+                p.Translate(x, y);
+                p.Rotate(a * 180f / MathF.PI);
+                p.Fill(new VectorPath().Ellipse(0, 0, 7, 3.5f), Paint.Solid(c));
+                p.Stroke(Line(-6, 0, 6, 0), Paint.Solid(Hex(0x7A3A1A, 0.5f)), 1f);
+                p.Restore();
+            }
+            else TinyFlower(p, x, y, rnd.Range(3f, 4.6f), c);
+        }
+    }
+
+    /// <summary>The field's gradient, stripes and the deck's shadow along its top, in the field's own pixels.</summary>
+    private static void Lawn(IPainter p, FieldLook look)
     {
         float W = FieldWidth, H = FieldHeight;
         p.Fill(new VectorPath().RoundRect(0, 0, W, H, 0), VGrad(0, H, look.Top, look.Bottom));
@@ -260,12 +311,34 @@ internal static class PastureArt
             p.Fill(VectorPath.Polygon((x, 0), (x + W / 8f, 0), (x + W / 8f + 20, H), (x + 20, H)), Paint.Solid(look.Stripe));
         }
         p.Fill(new VectorPath().RoundRect(0, 0, W, 16, 0), Paint.Solid(new Color(0.1f, 0.2f, 0.05f, 0.22f)).Blur(5));
-        var rnd = new ArtRandom(31);
-        for (int i = 0; i < 60; i++) Tuft(p, rnd.Range(8, W - 8), rnd.Range(24, H - 6), rnd.Range(0.7f, 1.2f), look.Tuft);
-        for (int i = 0; i < look.DotCount; i++)
+    }
+
+    private static void PlainField(IPainter p, FieldLook look)
+    {
+        p.Save();
+        p.Scale(0.5f, 0.5f);
+        Lawn(p, look);
+        p.Restore();
+    }
+
+    /// <summary>
+    /// One band of tufts and flowers, as many to the band's height as the field's own picture has. Variant 0
+    /// takes the ground's tufts and flowers, which its field shows on a 9:16 screen.
+    /// </summary>
+    private static void TuftBand(IPainter p, FieldLook look, int variant, int band)
+    {
+        float W = FieldWidth, H = TuftBandHeight;
+        var rnd = new ArtRandom((uint)(101 + variant * 7 + band * 131));
+        float share = H / (float)FieldHeight;
+        int tufts = (int)MathF.Round((variant == 0 ? 34 : 60) * share);
+        // The blades rise about 18 px above their base: bases stay that far under the band's top.
+        for (int i = 0; i < tufts; i++) Tuft(p, rnd.Range(8, W - 8), rnd.Range(20, H - 4), rnd.Range(0.7f, 1.2f), look.Tuft);
+        var dots = variant == 0 ? new[] { Hex(0xFFFFFF), Hex(0xFFE066), Hex(0xFFA3C4), Hex(0xC9AAF2) } : look.Dots;
+        int count = variant == 0 ? 2 : (int)MathF.Round(look.DotCount * share);
+        for (int i = 0; i < count; i++)
         {
-            float x = rnd.Range(10, W - 10), y = rnd.Range(24, H - 10);
-            var c = look.Dots[i % look.Dots.Length];
+            float x = rnd.Range(10, W - 10), y = rnd.Range(10, H - 8);
+            var c = dots[(i + band) % dots.Length];
             if (look.Leaves)
             {
                 float a = rnd.Range(0f, MathF.PI);

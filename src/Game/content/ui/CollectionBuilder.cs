@@ -38,13 +38,14 @@ public static class CollectionBuilder
         var rt = UiKit.Node(parent, "Cell", new Vector2(0, 1), Vector2.zero, new Vector2(128, 156));
         var info = rt.gameObject.AddComponent<CollectionInfo>();
         UiKit.Button(rt, RareArtNames.Cell, info.ShowInfo, ImageType.Sliced);
-        var icon = UiKit.Image(rt.transform, "Icon", ArtNames.White, Top, new Vector2(0, -64), new Vector2(120, 120));
+        var icon = UiKit.Image(rt.transform, "Icon", ArtNames.White, Top, new Vector2(0, -60), new Vector2(112, 112));
         var loop = icon.gameObject.AddComponent<LoopAnimation>();
         loop.IsImage = true;
         loop.image = icon;
         info.img_icon = icon;
         info.loop = loop;
-        info.txt_name = UiKit.Label(rt.transform, "Name", "", Bottom, new Vector2(0, 22), new Vector2(118, 38), 22);
+        // Two lines of room: the later chickens' titled names ("Lord Featherington") wrap.
+        info.txt_name = UiKit.Label(rt.transform, "Name", "", Bottom, new Vector2(0, 24), new Vector2(122, 46), 22);
         return info;
     }
 

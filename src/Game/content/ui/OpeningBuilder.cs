@@ -32,7 +32,7 @@ public static class OpeningBuilder
 
         var audio = new GameObject("Voice", go.transform).AddComponent<AudioSource>();
         audio.outputGroup = EngineSetup.SfxGroup;
-        audio.volume = 0.8f;
+        audio.volume = SoundSynth.OpeningVolume;
         opening.audioSource = audio;
         opening.audioClips01 = SoundSynth.OpeningClips(1);
         opening.audioClips02 = SoundSynth.OpeningClips(2);
