@@ -10,6 +10,11 @@ using EKey = Pastoria.Engine.KeyCode;
 
 namespace Pastoria.Desktop;
 
+/// <summary>What the start-up worker has set going by the time the window is open.</summary>
+internal sealed record StartJobs(WorldServices Services, FrameHeightCache FrameHeights, bool KeptHeights,
+    Task<(IReadOnlyList<MipChain> pages, string key, bool cached)>? ContentAtlas, Task<GameWorld> World, Task<FontSet> Fonts,
+    Task<(IntPtr setter, string? problem)> MouseSetter);
+
 /// <summary>The screen capture service before the window exists: nothing has been drawn yet.</summary>
 internal sealed class LateCapture : IScreenCapture
 {
@@ -87,8 +92,10 @@ public sealed class DesktopApp
         if (alreadyOpen) log.Error($"The data folder {dataPath} is already in use by another running copy of the game; this one changes nothing there and quits.");
 
         string? cacheDir = AtlasCache.DefaultDirectory(env);
-        var frameHeights = new FrameHeightCache(cacheDir, log, AtlasCache.BuildVersion());
-        bool keptHeights = frameHeights.TryLoad() is { } kept && ContentRegistry.UseKeptFrameHeights(kept);
+        var atlasCache = new AtlasCache(cacheDir, log);
+        // This thread's heap is grown for the upload first, while it still has the processor to itself.
+        var uploadHeap = alreadyOpen || options.RenderBench ? null
+            : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = new RaylibAudio(log);
@@ -96,46 +103,49 @@ public sealed class DesktopApp
         var capture = new LateCapture();
         // The clipboard is the window's; the game only touches it from the frame loop, after the window is open.
         var host = new DesktopHost(log) { ClipboardSet = Raylib.SetClipboardText, ClipboardGet = Raylib.GetClipboardText_ };
-        var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, host, audio, capture,
-            ThreadPoolWork.Instance, language, options.Seed ?? 12345, options.Developer, options.Settings(), DesktopEnvironment.Home(env));
-        string textLanguage = TextLanguage(services, language);
-        var atlasCache = new AtlasCache(cacheDir, log);
-        string? fontChoice = cacheDir == null ? null : System.IO.Path.Combine(cacheDir, "fonts.txt");
-        // This thread's heap is grown for the upload now, while it still has the processor to itself.
-        var uploadHeap = alreadyOpen || options.RenderBench ? null
-            : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
 
-        // Start-up work then runs side by side on workers while this thread opens the window: what every world
-        // shares (the chickens' frame heights are taken from the cache when this build measured them before),
-        // the sound device, the art cache read (or the art painted), the world, the fonts. They start only
-        // now because this thread's own work up to here would otherwise wait on theirs for the runtime's
-        // loading of code, and a busy machine makes that wait long.
-        GameBootstrap.PrepareSharedContent();
-        var audioOpen = Task.Run(audio.Open);
-        var contentAtlas = alreadyOpen || options.RenderBench ? null : Task.Run(() => TextureStore.PrepareContent(atlasCache));
-        var worldJob = Task.Run(() =>
+        // The rest of the start-up runs on workers while this thread opens the window: the services, then side
+        // by side what every world shares (the chickens' frame heights are taken from the cache when this
+        // build measured them before), the sound device, the art cache read (or the art painted), the world
+        // and the fonts. None of it starts earlier: this thread's own work up to here would otherwise wait on
+        // theirs for the runtime's loading of code, and a busy machine makes that wait long.
+        var bootJob = Task.Run(() =>
         {
-            // The world may make its first sounds while it is built: the device must be open by then.
-            Waits.OutsideTheLoop(audioOpen);
-            return alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
-                : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
-        });
-        var fontsJob = Task.Run(() =>
-        {
-            // The basic Latin and Latin-1 glyphs start rasterising at once; the scene's other characters follow.
-            var set = new FontSet(log, options.Font, fontChoice, textLanguage, new GlyphCache(cacheDir, log));
-            set.Start();
-            return set;
-        });
-        var mouseSetter = Task.Run(GlfwMouseHook.FindSetter);
-        // The serializer learns the save's records and the letters beside the rest, not inside the first frame.
-        _ = Task.Run(() =>
-        {
-            DataController.PrepareJson();
-            NotificationManager.PrepareJson();
+            var frameHeights = new FrameHeightCache(cacheDir, log, AtlasCache.BuildVersion());
+            bool keptHeights = frameHeights.TryLoad() is { } kept && ContentRegistry.UseKeptFrameHeights(kept);
+            var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, host, audio, capture,
+                ThreadPoolWork.Instance, language, options.Seed ?? 12345, options.Developer, options.Settings(), DesktopEnvironment.Home(env));
+            string textLanguage = TextLanguage(services, language);
+            string? fontChoice = cacheDir == null ? null : System.IO.Path.Combine(cacheDir, "fonts.txt");
+            GameBootstrap.PrepareSharedContent();
+            var audioOpen = Task.Run(audio.Open);
+            var contentAtlas = alreadyOpen || options.RenderBench ? null : Task.Run(() => TextureStore.PrepareContent(atlasCache));
+            var worldJob = Task.Run(() =>
+            {
+                // The world may make its first sounds while it is built: the device must be open by then.
+                Waits.OutsideTheLoop(audioOpen);
+                return alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
+                    : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
+            });
+            var fontsJob = Task.Run(() =>
+            {
+                // The basic Latin and Latin-1 glyphs start rasterising at once; the scene's other characters follow.
+                var set = new FontSet(log, options.Font, fontChoice, textLanguage, new GlyphCache(cacheDir, log));
+                set.Start();
+                return set;
+            });
+            var mouseSetter = Task.Run(GlfwMouseHook.FindSetter);
+            // The serializer learns the save's records and the letters beside the rest, not inside the first frame.
+            _ = Task.Run(() =>
+            {
+                DataController.PrepareJson();
+                NotificationManager.PrepareJson();
+            });
+            return new StartJobs(services, frameHeights, keptHeights, contentAtlas, worldJob, fontsJob, mouseSetter);
         });
 
         bool windowOpen = OpenWindow(env);
+        var (services, frameHeights, keptHeights, contentAtlas, worldJob, fontsJob, mouseSetter) = Waits.Unwrapped(bootJob);
         windowKeeper = new WindowKeeper(services.Prefs, log);
         windowKeeper.Restore();
         double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;

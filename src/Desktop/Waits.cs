@@ -26,6 +26,17 @@ internal static class Waits
 #pragma warning restore RS0030
     }
 
+    /// <summary>As <see cref="OutsideTheLoop{T}"/>, with a failure thrown as it was thrown inside the task.</summary>
+    public static T Unwrapped<T>(Task<T> task)
+    {
+        try { return OutsideTheLoop(task); }
+        catch (AggregateException e) when (e.InnerExceptions.Count == 1)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException!).Throw();
+            throw;
+        }
+    }
+
     private static void Check()
     {
         if (LoopRunning) throw new InvalidOperationException("A blocking wait inside the frame loop: poll the task instead.");

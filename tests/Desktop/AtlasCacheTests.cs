@@ -199,4 +199,28 @@ public sealed class AtlasCacheTests : IDisposable
         copy[at] ^= 0x40;
         return copy;
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(63)]
+    [InlineData(1000)]
+    [InlineData(4099)]
+    public void The_page_checksum_sees_a_change_anywhere_and_a_change_of_length(int length)
+    {
+        var data = new byte[length];
+        for (int i = 0; i < length; i++) data[i] = (byte)(i * 31 + 7);
+        static byte[] Sum(ReadOnlySpan<byte> d) { var h = new byte[16]; AtlasCache.Checksum(d, h); return h; }
+        var whole = Sum(data);
+        Assert.Equal(whole, Sum(data));
+        // One byte in every stripe and in the remainder, and the first and last bytes.
+        foreach (int at in new[] { 0, length / 4, length / 2, 3 * length / 4, length - 1 }.Where(a => a >= 0 && a < length).Distinct())
+        {
+            data[at] ^= 0x10;
+            Assert.NotEqual(whole, Sum(data));
+            data[at] ^= 0x10;
+        }
+        if (length > 0) Assert.NotEqual(whole, Sum(data.AsSpan(0, length - 1)));
+        Assert.NotEqual(whole, Sum(new byte[length + 1]));
+    }
 }

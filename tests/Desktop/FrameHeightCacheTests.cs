@@ -67,6 +67,18 @@ public sealed class FrameHeightCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_file_far_too_big_is_dropped_unread()
+    {
+        var cache = new FrameHeightCache(dir, log, "build-a");
+        cache.Save(Heights);
+        string file = OnlyFile();
+        // Sparse: eight gigabytes on paper, nothing on the disk.
+        using (var f = new FileStream(file, FileMode.Open)) f.SetLength(8L << 30);
+        Assert.Null(cache.TryLoad());
+        Assert.False(File.Exists(file));
+    }
+
+    [Fact]
     public void Without_a_cache_folder_nothing_is_kept_or_found()
     {
         var cache = new FrameHeightCache(null, log, "build-a");

@@ -104,6 +104,20 @@ public sealed class GlyphCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_file_far_too_large_is_a_miss_and_is_removed_unread()
+    {
+        var cache = new GlyphCache(dir, log);
+        cache.Save(Key(), Atlas(new[] { 65 }));
+        string file = Directory.GetFiles(dir).Single();
+        // Sparse: a gigabyte on paper, nothing on the disk.
+        using (var f = new FileStream(file, FileMode.Open)) f.SetLength(1L << 30);
+
+        Assert.Null(cache.TryLoad(Key(), new[] { 65 }, out _));
+        Assert.False(File.Exists(file));
+        Assert.Contains(log.Lines, l => l.Contains("far too large", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_file_of_another_key_is_not_taken()
     {
         var bytes = GlyphCache.Encode(Atlas(new[] { 65 }), Key());

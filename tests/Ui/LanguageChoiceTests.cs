@@ -158,22 +158,24 @@ public class LanguageChoiceTests
     /// A panel opened after the switch reads exactly as it did while it was open during the switch: no
     /// panel falls back to the language the game started in when it fills itself again.
     /// </summary>
-    [Fact]
-    public void Every_panel_opened_after_a_switch_reads_as_it_did_while_open_during_it()
+    [Theory]
+    [InlineData("en", "ja")]
+    [InlineData("ja", "en")]
+    public void Every_panel_opened_after_a_switch_reads_as_it_did_while_open_during_it(string from, string to)
     {
-        var w = TestWorld.OnPasture(new TestWorld.Setup { Language = "en" });
+        var w = TestWorld.OnPasture(new TestWorld.Setup { Language = from });
         w.Gm.pasture_current.rebirth = 3;
         var faults = new List<string>();
         foreach (var stop in PanelTour.Stops())
         {
             // The sponsor break and the notices count down; the share picture is a file.
             if (stop.Name is "share" or "sponsor-break" or "notice") continue;
-            LanguageChoice.Choose("en");
+            LanguageChoice.Choose(from);
             w.Step(2);
             stop.Open();
             // The skill cards spin for about three seconds.
             w.Step(130);
-            LanguageChoice.Choose("ja");
+            LanguageChoice.Choose(to);
             // Past one refresh of the panels that redo their values every second; both pictures are
             // taken as long after the opening.
             w.Step(70);

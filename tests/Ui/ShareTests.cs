@@ -75,4 +75,48 @@ public class ShareTests
         Assert.False(hub.SharePanel!.activeSelf);
         Assert.Contains(hub.lastSharePath!, MessageDialog.instance!.CurrentText);
     }
+    /// <summary>How visible a widget is drawn: its own colour faded by every group above it.</summary>
+    private static float ShownAlpha(Image img)
+    {
+        if (!img.isActiveAndEnabled || img.sprite == null) return 0f;
+        float a = img.color.a;
+        for (var t = img.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<CanvasGroup>() is { } g) a *= g.alpha;
+        return a;
+    }
+
+    [Fact]
+    public void While_the_picture_is_taken_nothing_of_the_hud_is_drawn_over_the_logo_and_afterwards_it_all_returns()
+    {
+        // A run at its cap: the rebirth button is up beside the roulette and the farmer.
+        var w = TestWorld.OnPasture();
+        var hub = w.Hub;
+        hub.RebirthButton!.SetActive(true);
+        w.Step();
+        var logo = hub.Title!.GetComponent<RectTransform>()!;
+        var (r, m) = logo.Resolve();
+        var points = new List<Vector2>();
+        for (int i = 1; i < 8; i++)
+            for (int j = 1; j < 5; j++)
+                points.Add(m.Apply(new Vector2(r.x + r.width * i / 8f, r.y + r.height * j / 5f)));
+        var pieces = new[] { hub.cs_characterAnim!.gameObject, hub.RouletteButton!, hub.RebirthButton };
+
+        hub.ScreenShot();
+
+        var over = w.World.FindAll<Image>()
+            .Where(img => !img.transform.IsChildOf(hub.Title.transform) && !img.transform.IsChildOf(hub.ScreenShotUl!.transform))
+            .Where(img => ShownAlpha(img) > 0.05f && points.Any(p => img.rectTransform.ContainsCanvasPoint(p)))
+            .Select(img => img.gameObject.name).ToList();
+        Assert.Empty(over);
+
+        w.Step();
+        Assert.True(hub.SharePanel!.activeSelf);
+        foreach (var piece in pieces)
+        {
+            Assert.True(piece.activeSelf, piece.name);
+            var images = new List<Image>();
+            piece.GetComponentsInChildren(images);
+            Assert.True(images.Any(img => ShownAlpha(img) > 0.9f), piece.name + " is drawn again");
+        }
+    }
 }

@@ -66,10 +66,48 @@ public class TextFitTests
     [InlineData("zh-Hant", 1280)]
     [InlineData("ko", 1660)]
     [InlineData("ja", 1660)]
-    public void Every_label_of_every_screen_fits_its_box(string language, int screenHeight)
+    public void Every_label_of_every_screen_fits_its_box(string language, int screenHeight) =>
+        EveryLabelFits(language, new TestWorld.Setup { Language = language, NewPlayer = true, ScreenHeight = screenHeight });
+
+    /// <summary>
+    /// A farm near the end of the game: the last levels in the book, nine rare birds, high skill levels and
+    /// coin amounts with two-letter units, which a new player's screens never show.
+    /// </summary>
+    [CjkFontTheory]
+    [InlineData("en")]
+    [InlineData("ko")]
+    [InlineData("ja")]
+    [InlineData("zh-Hant")]
+    public void Every_label_of_every_screen_fits_its_box_on_a_late_farm(string language)
+    {
+        var late = new GameData { biCoin = "1234" + new string('0', 85), gem = 98765, tutorial = 1 };
+        var p = late.pasture_chicken = new PastureData(DataManager.MAX_Tier - 7, 40)
+        {
+            topTier = DataManager.MAX_Tier - 2,
+            currentTopTier = DataManager.MAX_Tier - 3,
+            biSaveCoin = "9876" + new string('0', 60),
+            field = new[] { 47, 46, 45, 40, 33, 21, 3, -2 },
+            production_info = new[] { 47, 46, 44, 43 },
+        };
+        late.collectionObjectData = new CollectionObjectData { CompleteCount = DataManager.MAX_Rare, HatchingCount = DataManager.MAX_Rare };
+        late.skillData = new SkillData
+        {
+            skill_PriceUpgrade = 8, skill_StoreDiscount = 8, skill_MergePlus = 8, skill_BuyPlus = 8,
+            skill_GodAnimal = 14, skill_FreeBuy = 8, skill_PriceBuff = 8, skill_FeverBuff = 8,
+        };
+        late.upgradeData = new UpgradeData { upgrade_PriceUpgrade = 30, upgrade_StoreDiscount = 10, upgrade_FieldCount = 15, upgrade_Pet = 30, upgrade_Museum = 30 };
+        late.statsData.coinsTotal = "5" + new string('0', 95);
+        late.statsData.coinsLife = "7" + new string('0', 92);
+        late.statsData.playSeconds = 500.5 * 3600;
+        var files = new MemoryFileSystem();
+        files.WriteAllTextAtomic(TestWorld.SavePath, DataController.Serialize(late));
+        EveryLabelFits(language, new TestWorld.Setup { Language = language, Files = files });
+    }
+
+    private static void EveryLabelFits(string language, TestWorld.Setup setup)
     {
         using var metrics = MetricsFor(language);
-        var w = TestWorld.Start(new TestWorld.Setup { Language = language, NewPlayer = true, ScreenHeight = screenHeight });
+        var w = TestWorld.Start(setup);
         var tour = PanelTour.Begin(w.World);
         tour.settleFrames = 2;
         bool done = false;

@@ -19,7 +19,8 @@ public sealed record FontChoice(FontFace? Bold, FontFace? Regular, FontFace? Cjk
     {
         try
         {
-            if (!File.Exists(file)) return null;
+            // A kept choice is a few hundred bytes; a huge file is damage and is never read whole.
+            if (!File.Exists(file) || new FileInfo(file).Length > 64 * 1024) return null;
             var lines = File.ReadAllLines(file);
             if (lines.Length != Slots + 1 || lines[0] != Header) return null;
             var faces = new FontFace?[Slots];

@@ -20,6 +20,7 @@ public sealed class GlyphCache
     private const string Suffix = ".bin";
     private const int HashLength = 32;
     private const int EntryLength = 32;
+    private const long MaxFileBytes = 256L * 1024 * 1024;
 
     private readonly string? directory;
     private readonly ILog log;
@@ -59,6 +60,8 @@ public sealed class GlyphCache
         if (file == null || !File.Exists(file)) return null;
         try
         {
+            // A real atlas is at most a few megabytes; a huge file is damage and is never read whole.
+            if (new FileInfo(file).Length > MaxFileBytes) throw new InvalidDataException("the file is far too large");
             var atlas = Decode(File.ReadAllBytes(file), key);
             if (atlas == null)
             {

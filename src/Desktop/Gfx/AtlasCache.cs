@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.MemoryMappedFiles;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -12,18 +13,20 @@ namespace Pastoria.Desktop.Gfx;
 /// key (a hash of the recipes, the page size and the build of the game); a file that cannot be read back
 /// exactly (damaged, cut short, another key) is thrown away and the pages are painted afresh. The cache
 /// is a convenience: every failure here is only logged.
-/// Pages are kept as runs of clear pixels and runs of pixels as they are, each page with its hash: more
+/// Pages are kept as runs of clear pixels and runs of pixels as they are, each page with its checksum: more
 /// than half of an atlas is clear, and reading such a page back is little more than copying its ink, where
-/// inflating a compressed page cost a third of a second of processor time at every start.
+/// inflating a compressed page cost a third of a second of processor time at every start. The checksum is
+/// the processor's own CRC-32C over four stripes of the page (several times faster than a SHA-256 here,
+/// and damage, not forgery, is what it has to find).
 /// </summary>
 public sealed class AtlasCache
 {
-    private static readonly byte[] Magic = "PASTORIA-ATLAS-3"u8.ToArray();
+    private static readonly byte[] Magic = "PASTORIA-ATLAS-4"u8.ToArray();
     private const string Prefix = "atlas-";
     private const string Suffix = ".bin";
     private const int MaxPageSide = 4096;
     private const int EntryLength = 20 + HashLength;
-    private const int HashLength = 32;
+    private const int HashLength = 16;
 
     private readonly string? directory;
     private readonly ILog log;
@@ -151,7 +154,7 @@ public sealed class AtlasCache
                     BinaryPrimitives.WriteInt32LittleEndian(entry[8..], pages[i].Levels);
                     BinaryPrimitives.WriteInt32LittleEndian(entry[12..], pages[i].Data.Length);
                     BinaryPrimitives.WriteInt32LittleEndian(entry[16..], blobs[i].Length);
-                    SHA256.HashData(blobs[i], entry[20..]);
+                    Checksum(blobs[i], entry[20..]);
                     fs.Write(entry);
                 }
                 foreach (var blob in blobs) fs.Write(blob);
@@ -226,7 +229,7 @@ public sealed class AtlasCache
         {
             var packed = new ReadOnlySpan<byte>((byte*)start + entries[i].offset, entries[i].packed);
             Span<byte> hash = stackalloc byte[HashLength];
-            SHA256.HashData(packed, hash);
+            Checksum(packed, hash);
             if (!hash.SequenceEqual(entries[i].hash)) { failures[i] = "a page is damaged"; return; }
             // A new array is already clear: only the ink is written.
             var data = new byte[entries[i].length];
@@ -265,6 +268,30 @@ public sealed class AtlasCache
     }
 
     /// <summary>Writes the ink of a packed page into a clear page; the problem found, or null.</summary>
+    /// <summary>
+    /// CRC-32C of each quarter of the bytes (the last one takes the remainder), computed side by side so the
+    /// four run at the processor's full rate; written as four little-endian words.
+    /// </summary>
+    public static void Checksum(ReadOnlySpan<byte> data, Span<byte> into)
+    {
+        int quarter = data.Length / 4 & ~7;
+        var words = MemoryMarshal.Cast<byte, ulong>(data[..(quarter * 4)]);
+        int n = quarter / 8;
+        uint a = 0xFFFFFFFF, b = 0xFFFFFFFF, c = 0xFFFFFFFF, d = 0xFFFFFFFF;
+        for (int i = 0; i < n; i++)
+        {
+            a = BitOperations.Crc32C(a, words[i]);
+            b = BitOperations.Crc32C(b, words[n + i]);
+            c = BitOperations.Crc32C(c, words[2 * n + i]);
+            d = BitOperations.Crc32C(d, words[3 * n + i]);
+        }
+        foreach (byte x in data[(quarter * 4)..]) d = BitOperations.Crc32C(d, x);
+        BinaryPrimitives.WriteUInt32LittleEndian(into, ~a);
+        BinaryPrimitives.WriteUInt32LittleEndian(into[4..], ~b);
+        BinaryPrimitives.WriteUInt32LittleEndian(into[8..], ~c);
+        BinaryPrimitives.WriteUInt32LittleEndian(into[12..], ~(d ^ (uint)data.Length));
+    }
+
     private static string? Unpack(ReadOnlySpan<byte> packed, Span<byte> into)
     {
         long pixels = into.Length / 4, done = 0;

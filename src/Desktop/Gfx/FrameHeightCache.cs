@@ -16,6 +16,7 @@ public sealed class FrameHeightCache
     private const string Magic = "PASTORIA-FRAMES-1";
     private const string Prefix = "frames-";
     private const string Suffix = ".txt";
+    private const long MaxBytes = 64 * 1024;
 
     private readonly string? directory;
     private readonly ILog log;
@@ -40,7 +41,8 @@ public sealed class FrameHeightCache
         if (file == null || !System.IO.File.Exists(file)) return null;
         try
         {
-            var heights = Parse(System.IO.File.ReadAllText(file), version);
+            // A real file is a few hundred bytes; a huge one is damage and is never read whole.
+            var heights = new FileInfo(file).Length <= MaxBytes ? Parse(System.IO.File.ReadAllText(file), version) : null;
             if (heights != null) return heights;
             log.Info("The kept frame heights are damaged or of another build; measuring them again.");
         }

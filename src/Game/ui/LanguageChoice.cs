@@ -101,7 +101,6 @@ public static class LanguageChoice
         PastureManager.instance?.ApplyLanguage(LanguageTranslation.languagenum);
         RareCollectionManager.instance?.Localize();
         PetManager.Instance?.ApplyLanguage(LanguageTranslation.languagenum);
-        if (PetUIManager.Instance is { } pets) pets.passive_pet = Localization.Get("passive_Pet");
         TutorialManager.instance?.ChooseLanguage();
         if (SkillManager.instance is { } sm)
         {

@@ -8,7 +8,7 @@ namespace Pastoria;
 /// price) and "no pet", the purchase prompt. A tapped owned card is chosen; the pet comes out (or goes
 /// home) when the panel closes, and the choice is saved.
 /// </summary>
-public sealed class PetUIManager : MonoBehaviour
+public sealed class PetUIManager : MonoBehaviour, ILanguageListener
 {
     public static PetUIManager? Instance
     {
@@ -35,6 +35,19 @@ public sealed class PetUIManager : MonoBehaviour
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>
+    /// A language picked while the panel is open: the bonus line and every card's name and state are written
+    /// afresh (a word shared by two texts, such as "FREE" and "Free", cannot be told apart by swapping).
+    /// </summary>
+    public void OnLanguageChanged()
+    {
+        passive_pet = Localization.Get("passive_Pet");
+        if (!gameObject.activeInHierarchy) return;
+        UpdateUIActive();
+        UpdateUI();
+        SetBuff();
     }
 
     /// <summary>The bonus line for a number of pets bought.</summary>

@@ -47,6 +47,14 @@ public sealed partial class UIManager
         GoodsUI?.SetActive(!taking);
         Title?.SetActive(taking);
         ScreenShotUl?.SetActive(taking);
+        // The farmer, the roulette and the rebirth button stand where the logo goes; they fade out rather
+        // than close, so their animations, countdowns and shown state carry on.
+        foreach (var piece in new[] { cs_characterAnim?.gameObject, RouletteButton, RebirthButton })
+        {
+            if (piece == null) continue;
+            var group = piece.GetComponent<CanvasGroup>() ?? piece.AddComponent<CanvasGroup>();
+            group.alpha = taking ? 0f : 1f;
+        }
     }
 
     public void ExitScreenShot()
