@@ -55,6 +55,29 @@ public sealed class GlyphCacheTests : IDisposable
         Assert.Single(Directory.GetFiles(dir));
     }
 
+    [Fact]
+    public void Keeping_a_face_drops_what_other_builds_kept_and_keeps_this_builds_other_faces()
+    {
+        var cache = new GlyphCache(dir, log);
+        Directory.CreateDirectory(dir);
+        string otherBuild = System.IO.Path.Combine(dir, "glyphs-00000000-" + new string('a', 32) + ".bin");
+        string olderName = System.IO.Path.Combine(dir, "glyphs-" + new string('b', 32) + ".bin");
+        File.WriteAllBytes(otherBuild, new byte[] { 1 });
+        File.WriteAllBytes(olderName, new byte[] { 2 });
+        string unrelated = System.IO.Path.Combine(dir, "fonts.txt");
+        File.WriteAllText(unrelated, "kept");
+
+        string second = GlyphCache.Key(new byte[] { 9, 9 }, 40, false, "v1");
+        cache.Save(Key(), Atlas(new[] { 65 }));
+        cache.Save(second, Atlas(new[] { 66 }));
+
+        Assert.False(File.Exists(otherBuild));
+        Assert.False(File.Exists(olderName));
+        Assert.True(File.Exists(unrelated));
+        Assert.NotNull(cache.TryLoad(Key(), new[] { 65 }, out _));
+        Assert.NotNull(cache.TryLoad(second, new[] { 66 }, out _));
+    }
+
     public static TheoryData<string> Changes => new() { "font", "size", "outline", "build" };
 
     [Theory]

@@ -46,8 +46,12 @@ public sealed class GlyphCache
         return Convert.ToHexStringLower(sha.GetHashAndReset());
     }
 
+    // Files are named by the build as well as by the face: keeping a face drops what other builds kept,
+    // whose keys no start of this build can ask for again.
+    private static readonly Lazy<string> Build = new(() => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(BuildVersion())))[..8]);
+
     private string? FileFor(string key) =>
-        directory == null ? null : System.IO.Path.Combine(directory, Prefix + key[..32] + Suffix);
+        directory == null ? null : System.IO.Path.Combine(directory, Prefix + Build.Value + "-" + key[..32] + Suffix);
 
     /// <summary>
     /// The kept atlas of this face when it holds every one of these characters; otherwise null, with the
@@ -82,7 +86,7 @@ public sealed class GlyphCache
         return null;
     }
 
-    /// <summary>Keeps a face's atlas under its key (written beside and renamed into place).</summary>
+    /// <summary>Keeps a face's atlas under its key (written beside and renamed into place) and drops other builds' files.</summary>
     public void Save(string key, GlyphAtlas atlas)
     {
         string? file = FileFor(key);
@@ -93,6 +97,8 @@ public sealed class GlyphCache
             Directory.CreateDirectory(directory!);
             File.WriteAllBytes(temp, Encode(atlas, key));
             File.Move(temp, file, overwrite: true);
+            foreach (var old in Directory.EnumerateFiles(directory!, Prefix + "*" + Suffix))
+                if (!System.IO.Path.GetFileName(old).StartsWith(Prefix + Build.Value + "-", StringComparison.Ordinal)) TryDelete(old);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
