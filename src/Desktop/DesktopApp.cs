@@ -200,7 +200,7 @@ public sealed class DesktopApp
         if (options.Autoplay && !alreadyOpen) autoplay = new AutoPlayer(world, options.Seed ?? 12345);
         if (options.Tour && !alreadyOpen) PanelTour.Begin(world).finished = Application.Quit;
         // A mouse shows which button it is over; the autoplay's and the bench's hands do not hover.
-        world.Events.TrackHover = autoplay == null && bench == null;
+        hoverable = autoplay == null && bench == null;
 
         Waits.LoopRunning = true;
         string reason;
@@ -390,7 +390,7 @@ public sealed class DesktopApp
         }
     }
 
-    private bool handCursor;
+    private bool handCursor, hoverable;
 
     /// <summary>The pointing hand over a button a click would press, the arrow elsewhere.</summary>
     private void ShowHandOver(bool button)
@@ -570,6 +570,8 @@ public sealed class DesktopApp
         if (autoplay != null) autoplay.BeforeFrame();
         else if (!scriptedPointerFrames.Contains(frame) && bench is not { Drags: true })
         {
+            // A mouse gone out of the window leaves no button looking hovered at the edge it left by.
+            world.Events.TrackHover = hoverable && Raylib.IsCursorOnScreen();
             var mp = Raylib.GetMousePosition();
             var (vx, vy) = view.WindowToView(mp.X, mp.Y);
             var pos = new Vector2(vx, vy);
