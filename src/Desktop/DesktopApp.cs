@@ -199,6 +199,8 @@ public sealed class DesktopApp
         if (options.Bench != null && !alreadyOpen) bench = BenchPasture.Setup(world, options.Bench);
         if (options.Autoplay && !alreadyOpen) autoplay = new AutoPlayer(world, options.Seed ?? 12345);
         if (options.Tour && !alreadyOpen) PanelTour.Begin(world).finished = Application.Quit;
+        // A mouse shows which button it is over; the autoplay's and the bench's hands do not hover.
+        world.Events.TrackHover = autoplay == null && bench == null;
 
         Waits.LoopRunning = true;
         string reason;
@@ -335,6 +337,7 @@ public sealed class DesktopApp
                 PlayCounters.Of(world).Frame(dt);
                 double stepMs = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
                 renderer.Present();
+                ShowHandOver(world.Events.HoveredButton != null);
                 meter.Add(stepMs, renderer);
                 frame++;
                 // The player may pick another language in the settings: its rounded face and glyphs follow.
@@ -385,6 +388,16 @@ public sealed class DesktopApp
             if (idle is { Done: true }) BenchPasture.Print(idle.Result());
             if (frameBench.Started) BenchPasture.Print(frameBench.Result(frame));
         }
+    }
+
+    private bool handCursor;
+
+    /// <summary>The pointing hand over a button a click would press, the arrow elsewhere.</summary>
+    private void ShowHandOver(bool button)
+    {
+        if (button == handCursor) return;
+        handCursor = button;
+        Raylib.SetMouseCursor(button ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     /// <summary>A step of the game with its drawing left out (the window is not shown).</summary>
