@@ -201,6 +201,8 @@ public sealed class DesktopApp
         if (options.Bench != null && !alreadyOpen) bench = BenchPasture.Setup(world, options.Bench);
         if (options.Autoplay && !alreadyOpen) autoplay = new AutoPlayer(world, options.Seed ?? 12345);
         if (options.Tour && !alreadyOpen) PanelTour.Begin(world).finished = Application.Quit;
+        // A mouse shows which button it is over; the autoplay's and the bench's hands do not hover.
+        hoverable = autoplay == null && bench == null;
 
         Waits.LoopRunning = true;
         string reason;
@@ -337,6 +339,7 @@ public sealed class DesktopApp
                 PlayCounters.Of(world).Frame(dt);
                 double stepMs = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
                 renderer.Present();
+                ShowHandOver(world.Events.HoveredButton != null);
                 meter.Add(stepMs, renderer);
                 frame++;
                 // The player may pick another language in the settings: its rounded face and glyphs follow.
@@ -387,6 +390,16 @@ public sealed class DesktopApp
             if (idle is { Done: true }) BenchPasture.Print(idle.Result());
             if (frameBench.Started) BenchPasture.Print(frameBench.Result(frame));
         }
+    }
+
+    private bool handCursor, hoverable;
+
+    /// <summary>The pointing hand over a button a click would press, the arrow elsewhere.</summary>
+    private void ShowHandOver(bool button)
+    {
+        if (button == handCursor) return;
+        handCursor = button;
+        Raylib.SetMouseCursor(button ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     /// <summary>A step of the game with its drawing left out (the window is not shown).</summary>
@@ -559,6 +572,8 @@ public sealed class DesktopApp
         if (autoplay != null) autoplay.BeforeFrame();
         else if (!scriptedPointerFrames.Contains(frame) && bench is not { Drags: true })
         {
+            // A mouse gone out of the window leaves no button looking hovered at the edge it left by.
+            world.Events.TrackHover = hoverable && Raylib.IsCursorOnScreen();
             var mp = Raylib.GetMousePosition();
             var (vx, vy) = view.WindowToView(mp.X, mp.Y);
             var pos = new Vector2(vx, vy);

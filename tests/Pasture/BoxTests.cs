@@ -274,4 +274,21 @@ public sealed class BoxTests
                 }
         Assert.Empty(covered);
     }
+    [Theory]
+    [InlineData("en", "FULL")]
+    [InlineData("ko", "가득!")]
+    [InlineData("ja", "満杯")]
+    [InlineData("zh-Hant", "已滿")]
+    public void The_full_badge_says_full_in_the_players_language(string language, string word)
+    {
+        var w = TestWorld.OnPasture(new TestWorld.Setup
+        {
+            Language = language,
+            BeforePasture = _ => PlayerPrefs.SetInt(DataManager.Prefs_EggCount, 500),
+        });
+        w.Seconds(1);
+        var label = w.Box.notice!.GetComponentInChildren<WorldText>()!;
+        Assert.True(label.isActiveAndEnabled);
+        Assert.Equal(word, label.text);
+    }
 }

@@ -205,6 +205,15 @@ public static class ProductionSceneParts
 
         // On the box front: above the gauge it would sit under the HUD's farmer.
         var notice = ScenePictures.PictureCentred(sprites, "Notice", go.transform, ArtNames.BoxFullNotice, "Effect", 4, new Vector2(0f, 0.05f), 0.9f);
+        var word = new GameObject("Text", notice.transform).AddComponent<WorldText>();
+        word.transform.localPosition = new Vector3(0f, 0.01f / notice.transform.localScale.y, 0f);
+        word.sortingLayerName = "Effect";
+        word.sortingOrder = 5;
+        word.fontSize = 0.19f / notice.transform.localScale.y;
+        word.color = Color.white;
+        word.outlineColor = new Color(0.56f, 0.08f, 0.08f);
+        word.outlineWidth = 0.03f / notice.transform.localScale.y;
+        word.text = Localization.Get("box.full");
         var noticePos = notice.transform.localPosition;
         PlayLoop(notice.gameObject, "bob", 1.2f,
             (o, t) => o.transform.localPosition = noticePos + new Vector3(0f, 0.07f * MathF.Sin(t / 1.2f * MathF.PI * 2f), 0f));

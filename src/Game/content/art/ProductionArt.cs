@@ -329,7 +329,7 @@ internal static class ProductionArt
         p.Stroke(badge, Paint.Solid(Color.white), 6);
         p.Fill(badge, VGrad(8, 50, Hex(0xFF6B5A), Hex(0xD92B2B)));
         p.Fill(new VectorPath().RoundRect(14, 12, 92, 12, 6), Paint.Solid(new Color(1, 1, 1, 0.3f)));
-        p.Text("FULL", 60, 30, 25, Paint.Solid(Color.white), strokeWidth: 5, strokeColor: Hex(0x8E1414));
+        // The word itself is a label on the badge, in the player's language.
     }
 
     /// <summary>The little gold coin emblem with a star, used on eggs and coin icons.</summary>

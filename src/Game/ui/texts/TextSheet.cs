@@ -43,5 +43,6 @@ public static class TextSheets
         ScreenTexts.Sheet,
         TutorialTexts.Sheet,
         OpeningTexts.Sheet,
+        BoxTexts.Sheet,
     };
 }
