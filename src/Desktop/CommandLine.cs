@@ -118,7 +118,9 @@ public static class CommandLine
         "  --tour                    open every screen in turn, write its picture to tour/ in the data folder, quit\n" +
         "  --heartbeat               headless: print the game time every 2 frames and at every save\n" +
         "  --check-invariants        headless: check the play invariants every game second, report at the end\n" +
-        "  --help                    show this list";
+        "  --help                    show this list\n" +
+        "In the game, F1 lists the keys (Esc back, F11 full screen, Ctrl+S save now).\n" +
+        "Exit status: 0 when the game ends, 1 when it cannot run (no window, the farm open in another copy), 2 for a wrong option.";
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {

@@ -199,6 +199,8 @@ public sealed class DesktopApp
         if (options.Bench != null && !alreadyOpen) bench = BenchPasture.Setup(world, options.Bench);
         if (options.Autoplay && !alreadyOpen) autoplay = new AutoPlayer(world, options.Seed ?? 12345);
         if (options.Tour && !alreadyOpen) PanelTour.Begin(world).finished = Application.Quit;
+        // A mouse shows which button it is over; the autoplay's and the bench's hands do not hover.
+        hoverable = autoplay == null && bench == null;
 
         Waits.LoopRunning = true;
         string reason;
@@ -335,6 +337,7 @@ public sealed class DesktopApp
                 PlayCounters.Of(world).Frame(dt);
                 double stepMs = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
                 renderer.Present();
+                ShowHandOver(world.Events.HoveredButton != null);
                 meter.Add(stepMs, renderer);
                 frame++;
                 // The player may pick another language in the settings: its rounded face and glyphs follow.
@@ -385,6 +388,16 @@ public sealed class DesktopApp
             if (idle is { Done: true }) BenchPasture.Print(idle.Result());
             if (frameBench.Started) BenchPasture.Print(frameBench.Result(frame));
         }
+    }
+
+    private bool handCursor, hoverable;
+
+    /// <summary>The pointing hand over a button a click would press, the arrow elsewhere.</summary>
+    private void ShowHandOver(bool button)
+    {
+        if (button == handCursor) return;
+        handCursor = button;
+        Raylib.SetMouseCursor(button ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     /// <summary>A step of the game with its drawing left out (the window is not shown).</summary>
@@ -491,10 +504,12 @@ public sealed class DesktopApp
             loopMode = mode;
             log.Info(mode switch
             {
-                LoopMode.Hidden => "Window minimised: the game keeps running without drawing.",
+                LoopMode.Hidden => "Window minimised: the game keeps running without drawing, and without sound.",
                 LoopMode.Background => $"Window unfocused: drawing at {FramePacer.BackgroundFps} frames a second.",
                 _ => "Window focused: drawing at the full rate.",
             });
+            // Out of sight, out of earshot: a minimised farm plays on in silence (the mute settings stay as they are).
+            if (Raylib.IsAudioDeviceReady()) Raylib.SetMasterVolume(mode == LoopMode.Hidden ? 0f : 1f);
         }
         // A window that never had focus (a display without a window manager) is not paused.
         if (everFocused && active == paused)
@@ -557,6 +572,8 @@ public sealed class DesktopApp
         if (autoplay != null) autoplay.BeforeFrame();
         else if (!scriptedPointerFrames.Contains(frame) && bench is not { Drags: true })
         {
+            // A mouse gone out of the window leaves no button looking hovered at the edge it left by.
+            world.Events.TrackHover = hoverable && Raylib.IsCursorOnScreen();
             var mp = Raylib.GetMousePosition();
             var (vx, vy) = view.WindowToView(mp.X, mp.Y);
             var pos = new Vector2(vx, vy);

@@ -8,7 +8,7 @@ public class PanelTourTests
     // BGM, the developer panel (only under --dev) and the names of the languages on their buttons.
     private static readonly HashSet<string> Kept = new(StringComparer.Ordinal)
     {
-        "Lv", "MAX", "OK", "BGM", "Esc", "Ctrl", "Space", "English",
+        "Lv", "MAX", "OK", "BGM", "Esc", "Ctrl", "Space", "Enter", "English",
     };
 
     private static (PanelTour tour, Dictionary<string, List<string>> seen) Walk(string language)

@@ -19,6 +19,9 @@ public sealed class UiPass
     private readonly List<(int order, int index, UICanvas canvas)> canvases = new();
     private readonly Stack<(int x, int y, int w, int h)> clips = new();
     private int viewW, viewH;
+    // The button under a still mouse grows a little, as a desktop player expects of something clickable.
+    private GameObject? lifted;
+    private const float HoverLift = 1.06f;
 
     /// <summary>Where view pixel (0, 0) is in the target the scissor rectangles are given in.</summary>
     public (int x, int y) ClipOffset { get; set; }
@@ -44,6 +47,7 @@ public sealed class UiPass
         }
         canvases.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
         clips.Clear();
+        lifted = world.Events.HoveredButton?.gameObject;
         foreach (var (_, _, canvas) in canvases)
         {
             float s = canvas.ScaleFactor;
@@ -52,7 +56,7 @@ public sealed class UiPass
         }
     }
 
-    private void Walk(Transform t, in Affine2D canvasToPixels, float alpha)
+    private void Walk(Transform t, Affine2D canvasToPixels, float alpha)
     {
         var go = t.gameObject;
         if (!go.activeSelf) return;
@@ -67,6 +71,14 @@ public sealed class UiPass
             var mask = go.GetComponent<RectMask2D>();
             var (rect, toCanvas) = rt.Resolve();
             var m = canvasToPixels * toCanvas;
+            // A backdrop that closes its panel is a button too: only buttons of a button's size grow.
+            if (ReferenceEquals(go, lifted) && rect.width * m.ScaleX * rect.height * m.ScaleY < viewW * viewH * 0.2f)
+            {
+                // Grown about its own centre, with everything on it; the hit area stays as it is.
+                var c = SpriteQuads.P(m, rect.x + rect.width / 2, rect.y + rect.height / 2);
+                canvasToPixels = new Affine2D(HoverLift, 0, 0, HoverLift, c.X * (1 - HoverLift), c.Y * (1 - HoverLift)) * canvasToPixels;
+                m = canvasToPixels * toCanvas;
+            }
             if (mask != null && mask.isActiveAndEnabled)
             {
                 PushClip(rect, m);

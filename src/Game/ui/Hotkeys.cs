@@ -3,7 +3,8 @@ using Pastoria.GameSounds;
 namespace Pastoria;
 
 /// <summary>
-/// The desktop's keys: F1 the key list, Ctrl+S save now, W the whistle, Space the box, M mute all. Escape
+/// The desktop's keys: F1 the key list, Ctrl+S save now, W the whistle, Space the box, M mute all (Enter
+/// is the title's and Mimi's, listed here so the list shows every key). Escape
 /// (the back key) is the hub's, F11 the window's and F12 the developer panel's. While a dialog the host
 /// raises (a message, the sponsor break) is up, these keys do nothing; the pasture's keys also wait
 /// while a panel or the title covers the pasture.
@@ -25,6 +26,7 @@ public sealed class Hotkeys : MonoBehaviour
         ("Ctrl+S", "keys.save"),
         ("W", "keys.whistle"),
         ("Space", "keys.box"),
+        ("Enter", "keys.enter"),
         ("M", "keys.mute"),
         ("F12", "keys.f12"),
     };

@@ -6,7 +6,7 @@ public static class StringsEn
     public static readonly IReadOnlyDictionary<string, string> Table = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         // Title screen
-        ["title.touch"] = "Touch to start",
+        ["title.touch"] = "Click to start",
         ["title.loading"] = "Loading",
         ["title.offline.title"] = "Welcome back!",
         ["title.offline.body"] = "You were away for {0}.\nYour chickens laid eggs worth",

@@ -5,7 +5,7 @@ public static class StringsKo
 {
     public static readonly IReadOnlyDictionary<string, string> Table = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["title.touch"] = "화면을 터치하여 시작",
+        ["title.touch"] = "클릭하여 시작",
         ["title.loading"] = "불러오는 중",
         ["title.offline.title"] = "다시 오셨군요!",
         ["title.offline.body"] = "{0} 동안 자리를 비운 사이\n닭들이 열심히 알을 낳았어요",

@@ -60,6 +60,28 @@ public sealed class EventSystem
     /// <summary>The widget the current press started on, while the pointer is held.</summary>
     public GameObject? PressedWidget { get; private set; }
 
+    /// <summary>
+    /// Whether a mouse points without pressing, so the button under it is looked up (the desktop sets
+    /// it; a finger or the autoplay's hand has nothing to hover, and the lookup costs a raycast).
+    /// </summary>
+    public bool TrackHover { get; set; }
+
+    /// <summary>The button a click would press now, while no button is held; null otherwise.</summary>
+    public Button? HoveredButton
+    {
+        get
+        {
+            var b = hoveredButton;
+            return b != null && !b.destroyed && b.isActiveAndEnabled ? b : null;
+        }
+    }
+
+    private Button? hoveredButton;
+    private Vector2 hoverScreen = new(float.NaN, float.NaN);
+    private int hoverAge;
+    // A panel may open or close under a mouse that does not move: the button under it is looked up again this often.
+    private const int HoverRecheckFrames = 12;
+
     public static EventSystem current => GameWorld.Current.Events;
     public bool IsPointerOverGameObject() => PointerOverUI;
 
@@ -99,6 +121,8 @@ public sealed class EventSystem
         pressCanvas = null;
         PressedWidget = null;
         hoveredWidget = null;
+        hoveredButton = null;
+        hoverScreen = new Vector2(float.NaN, float.NaN);
         mouseDownCollider = hovered = null;
         dragging = pressOnUI = clickEligible = false;
         pointerOverUI = false;
@@ -193,6 +217,23 @@ public sealed class EventSystem
                 Call<IScrollHandler>(scroll, static (h, d) => h.OnScroll(d));
             }
         }
+        UpdateHoveredButton(input, screen);
+    }
+
+    private void UpdateHoveredButton(InputState input, Vector2 screen)
+    {
+        if (!TrackHover || input.pointerHeld || input.pointerUp)
+        {
+            // Held, the pressed button shows its own feedback; just released, the next frame looks again.
+            hoveredButton = null;
+            hoverScreen = new Vector2(float.NaN, float.NaN);
+            return;
+        }
+        if (screen == hoverScreen && ++hoverAge < HoverRecheckFrames) return;
+        hoverScreen = screen;
+        hoverAge = 0;
+        var top = HoveredWidget;
+        hoveredButton = top != null && FindHandler<IPointerClickHandler>(top) is Button b && b.IsInteractable() ? b : null;
     }
 
     private void PressBegin(Graphic? top, UICanvas? topCanvas, Vector2 screen)

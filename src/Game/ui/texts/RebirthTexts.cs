@@ -46,7 +46,7 @@ public static class RebirthTexts
             ["rebirth.keep"] = "Your chickens and coins start over.\nGems, skills, upgrades and tickets stay.",
             ["rebirth.confirm"] = "Rebirth!",
             ["rebirth.wait"] = "Being reborn...",
-            ["rebirthnotice.hint"] = "Tap the Rebirth button to start again with a higher level.",
+            ["rebirthnotice.hint"] = "Click the Rebirth button to start again with a higher level.",
             ["upgrade.yourgems"] = "Your gems",
             ["upgrade.max"] = "MAX",
             ["upgrade.hint"] = "Upgrades stay with you in every life.",

@@ -25,7 +25,7 @@ public static class TutorialTexts
     }
 
     public static readonly TextSheet Sheet = new("Tutorial",
-        En: Lines("Mimi", "Next", "Tap to read on",
+        En: Lines("Mimi", "Next", "Click to read on",
             "Hi!\nI'm Mimi, the farm owner.\nYou're my new partner!",
             "I look forward to working with you! First,let me tell you about this farm.",
             "You can purchase Chickens by pressing these buttons at the Store.",
@@ -81,7 +81,7 @@ public static class TutorialTexts
             "이제 울타리 안에 닭이 더 많이 들어갈 수 있어.",
             "새로 열린 꾸미기 상점과 펫 상점에도 들러서 목장을 예쁘게 꾸며 봐!",
             "그럼 다음 목표까지 우리 목장을 잘 돌봐 주자!"),
-        Ja: Lines("ミミ", "つぎへ", "タップでつづきへ",
+        Ja: Lines("ミミ", "つぎへ", "クリックでつづきへ",
             "こんにちは！\nわたしはこの牧場のオーナー、ミミ。\nあなたは今日からわたしの新しいパートナーよ！",
             "これからよろしくね！まずは、この牧場のことを教えてあげる。",
             "ショップのこのボタンを押すと、ニワトリを買えるの。",
