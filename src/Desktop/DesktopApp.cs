@@ -506,10 +506,12 @@ public sealed class DesktopApp
             loopMode = mode;
             log.Info(mode switch
             {
-                LoopMode.Hidden => "Window minimised: the game keeps running without drawing.",
+                LoopMode.Hidden => "Window minimised: the game keeps running without drawing, and without sound.",
                 LoopMode.Background => $"Window unfocused: drawing at {FramePacer.BackgroundFps} frames a second.",
                 _ => "Window focused: drawing at the full rate.",
             });
+            // Out of sight, out of earshot: a minimised farm plays on in silence (the mute settings stay as they are).
+            if (Raylib.IsAudioDeviceReady()) Raylib.SetMasterVolume(mode == LoopMode.Hidden ? 0f : 1f);
         }
         // A window that never had focus (a display without a window manager) is not paused.
         if (everFocused && active == paused)

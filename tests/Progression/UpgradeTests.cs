@@ -126,4 +126,20 @@ public class UpgradeTests
         Assert.Equal(before - before / 100, w.Store.GetPrice(0));
         Assert.Equal(w.Store.GetPrice(0), w.Store.buyInfoes[0].biPrice);
     }
+    [Fact]
+    public void Gems_won_in_the_store_opened_over_the_shop_show_in_the_shops_counter_at_once()
+    {
+        // Too few gems for the fence: the store opens over the shop, a sponsor break pays 20 gems.
+        var w = Shop(7, d => UpgradeUIManager.SetLevel(d, Upgrade.FieldCount, 3));
+        var shop = UpgradeUIManager.Instance!;
+        Assert.Equal("7", shop.txtGem!.text);
+        Row(Upgrade.FieldCount).UpgradeButton();
+        Assert.True(w.Hub.GemShopPanel!.activeSelf);
+        ServiceManager.Instance!.ShowVideo_ShopAdGem();
+        w.StepUntil("the free gems arrive", () => w.Gm.gem == 27, 60);
+        w.Step();
+
+        Assert.True(w.Hub.UpgradePanel!.activeSelf);
+        Assert.Equal("27", shop.txtGem.text);
+    }
 }

@@ -42,7 +42,18 @@ public sealed class UpgradeUIManager : MonoBehaviour
     public void UpdateGem()
     {
         var gm = GameManager.instanceOrNull;
-        if (txtGem != null && gm != null) txtGem.text = gm.gem.ToString(CultureInfo.InvariantCulture);
+        if (gm == null) return;
+        shownGem = gm.gem;
+        if (txtGem != null) txtGem.text = gm.gem.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private int shownGem = -1;
+
+    // Gems also come while the shop stays open under another panel (the store it opens, a mission claim).
+    protected override void Update()
+    {
+        var gm = GameManager.instanceOrNull;
+        if (gm != null && gm.gem != shownGem) UpdateGem();
     }
 
     public string Format(Upgrade _upgrade) => _upgrade switch
