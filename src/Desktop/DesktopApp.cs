@@ -12,7 +12,7 @@ namespace Pastoria.Desktop;
 
 /// <summary>What the start-up worker has set going by the time the window is open.</summary>
 internal sealed record StartJobs(WorldServices Services, FrameHeightCache FrameHeights, bool KeptHeights,
-    Task<(IReadOnlyList<MipChain> pages, string key, bool cached)>? ContentAtlas, Task<GameWorld> World, Task<FontSet> Fonts,
+    Task<(IReadOnlyList<MipChain> pages, string key, bool cached)>? ContentAtlas, Task<(GameWorld world, string placedKey)> World, Task<FontSet> Fonts,
     Task<(IntPtr setter, string? problem)> MouseSetter);
 
 /// <summary>The screen capture service before the window exists: nothing has been drawn yet.</summary>
@@ -124,8 +124,10 @@ public sealed class DesktopApp
             {
                 // The world may make its first sounds while it is built: the device must be open by then.
                 Waits.OutsideTheLoop(audioOpen);
-                return alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
+                var built = alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
                     : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
+                // Its sprites are placed on the pages here too, not on the thread that opens the window.
+                return (built, TextureStore.Place(built.Sprites));
             });
             var fontsJob = Task.Run(() =>
             {
@@ -154,13 +156,13 @@ public sealed class DesktopApp
         string? uploadedKey = textures != null && contentAtlas != null ? UploadContent(textures, contentAtlas, uploadHeap) : null;
         // The job holds the CPU copy of the pages; nothing may keep it once they are on the GPU.
         contentAtlas = null;
-        GameWorld world = Waits.OutsideTheLoop(worldJob);
+        var (world, placedKey) = Waits.OutsideTheLoop(worldJob);
         if (!keptHeights && !alreadyOpen) _ = Task.Run(() => frameHeights.Save(ContentRegistry.FrameHeights));
         world.MakeCurrent();
         double worldAt = sinceLaunch.Elapsed.TotalMilliseconds;
         var fonts = Waits.OutsideTheLoop(fontsJob);
         // A world holding other art than the game's content (the render bench) gets pages of its own.
-        bool adopted = uploadedKey != null && textures!.Adopt(world.Sprites, uploadedKey);
+        bool adopted = uploadedKey != null && textures!.Adopt(world.Sprites, uploadedKey, placedKey);
         Task<(IReadOnlyList<MipChain> pages, double ms, int version, bool cached)>? atlasJob =
             adopted ? null : Task.Run(() => TextureStore.Prepare(world.Sprites, atlasCache));
         if (textures == null)

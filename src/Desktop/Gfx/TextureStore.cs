@@ -80,13 +80,23 @@ public sealed class TextureStore : IDisposable
     }
 
     /// <summary>
-    /// Takes the uploaded pages as the library's when they were made from exactly its art (the sprites are
-    /// then only placed); false when the library holds other art.
+    /// Places a library's sprites on the pages as its art would be packed and answers the key of that art;
+    /// on any thread, before the library is in use (the world's build does it on its worker).
     /// </summary>
-    public bool Adopt(SpriteLibrary library, string key)
+    public static string Place(SpriteLibrary library)
     {
-        if (key != AtlasCache.Key(library, PageSize, AtlasCache.BuildVersion())) return false;
         AtlasBuilder.Layout(library, PageSize);
+        return AtlasCache.Key(library, PageSize, AtlasCache.BuildVersion());
+    }
+
+    /// <summary>
+    /// Takes the uploaded pages as the library's when they were made from exactly its art (its sprites
+    /// placed by <see cref="Place"/>, which answered <paramref name="placedKey"/>); false when the library
+    /// holds other art.
+    /// </summary>
+    public bool Adopt(SpriteLibrary library, string key, string placedKey)
+    {
+        if (key != placedKey) return false;
         builtVersion = library.Version;
         return true;
     }

@@ -90,6 +90,7 @@ public static class OverlayBuilder
         dialog.txtExtra = extra.transform.Find("Caption")?.GetComponent<Text>();
         var ok = UiKit.BigButton(card.transform, "Ok", ButtonStyle.Green, null, Localization.Get("common.ok"), new Vector2(0.5f, 0), new Vector2(0, 86),
             new Vector2(250, 100), dialog.Ok);
+        ok.gameObject.AddComponent<EnterKey>();
         // With a second button the OK button moves aside.
         var okRt = ok.GetComponent<RectTransform>()!;
         dialog.onLayout = hasExtra => okRt.anchoredPosition = new Vector2(hasExtra ? 140 : 0, 86);

@@ -114,6 +114,7 @@ public static class TitleBuilder
         UiKit.Image(tripled, ArtNames.CounterBack, null, ImageType.Sliced);
         title.txt_PriceAd = UiKit.Label(UiKit.Fill(tripled.transform, "Value", 10, 2, 10, 2), "0", 28, UiPalette.Gold, TextAnchor.MiddleCenter, UiPalette.Outline, 3f);
         take.name = "Take";
+        take.gameObject.AddComponent<EnterKey>();
         return shell.gameObject;
     }
 
@@ -124,7 +125,7 @@ public static class TitleBuilder
         UiKit.BigButton(shell.window!.transform, "Retry", ButtonStyle.Blue, null, Localization.Get("title.retry.retry"),
             new Vector2(0.5f, 0), new Vector2(-145, 100), new Vector2(260, 116), init.RetryConnect);
         UiKit.BigButton(shell.window!.transform, "Offline", ButtonStyle.Green, null, Localization.Get("title.retry.offline"),
-            new Vector2(0.5f, 0), new Vector2(145, 100), new Vector2(260, 116), init.PlayGame, 32);
+            new Vector2(0.5f, 0), new Vector2(145, 100), new Vector2(260, 116), init.PlayGame, 32).gameObject.AddComponent<EnterKey>();
         return shell.gameObject;
     }
 }
