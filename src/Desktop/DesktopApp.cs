@@ -339,7 +339,8 @@ public sealed class DesktopApp
                 PlayCounters.Of(world).Frame(dt);
                 double stepMs = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
                 renderer.Present();
-                ShowHandOver(world.Events.HoveredButton != null);
+                // While held, the pointer keeps the shape it had at the press (a chicken carried, a button pressed).
+                if (!world.Input.pointerHeld) ShowHandOver(world.Events.HoveredButton != null || world.Events.HoveredPressable != null);
                 meter.Add(stepMs, renderer);
                 frame++;
                 // The player may pick another language in the settings: its rounded face and glyphs follow.
@@ -394,7 +395,7 @@ public sealed class DesktopApp
 
     private bool handCursor, hoverable;
 
-    /// <summary>The pointing hand over a button a click would press, the arrow elsewhere.</summary>
+    /// <summary>The pointing hand over a button or a thing on the field a click would press, the arrow elsewhere.</summary>
     private void ShowHandOver(bool button)
     {
         if (button == handCursor) return;

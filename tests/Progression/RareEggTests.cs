@@ -136,6 +136,20 @@ public class RareEggTests
     }
 
     [Fact]
+    public void A_rebirth_in_the_middle_of_a_minute_resumes_the_countdown_where_it_stood()
+    {
+        var w = WithEgg(1);
+        w.Seconds(45);
+        int before = Rare.secondsLeft;
+        Assert.InRange(before, 21550, 21560);
+        w.Hub.OpenRebirthPanel();
+        w.Gm.OpenRebirthWait();
+        w.StepUntil("the new life's egg", () => w.Gm.pasture_current.rebirth == 2 && w.Gm.IsPastureLoaded
+            && RareCollectionManager.instance?.secondsLeft > 0, 15);
+        Assert.InRange(Rare.secondsLeft, before - 15, before);
+    }
+
+    [Fact]
     public void Reloading_the_pasture_does_not_spend_the_time_away_twice()
     {
         var w = WithEgg(1);

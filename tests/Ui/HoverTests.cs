@@ -62,4 +62,18 @@ public sealed class HoverTests
         w.Step();
         Assert.Null(w.World.Events.HoveredButton);
     }
+
+    [Fact]
+    public void An_animal_under_the_mouse_answers_a_press_and_the_grass_does_not()
+    {
+        var w = Hovering();
+        var chick = w.Animal(3, TestWorld.FieldMiddle);
+        w.Step(30);
+        w.Host.MoveTo(chick.transform.position + new Vector3(0, 0.3f, 0));
+        w.Step();
+        Assert.Same(chick.gameObject, w.World.Events.HoveredPressable);
+        w.Host.MoveToCanvas(new Vector2(420, 560));
+        w.Step();
+        Assert.Null(w.World.Events.HoveredPressable);
+    }
 }

@@ -23,16 +23,18 @@ public sealed class TitleKeyTests
         w.StepUntil("the pasture is up", () => GameManager.instance.IsPastureLoaded && !title.gameObject.activeSelf, 10);
     }
 
-    [Fact]
-    public void Enter_waits_while_the_quit_question_is_up()
+    [Theory]
+    [InlineData(KeyCode.Escape)] // the quit question
+    [InlineData(KeyCode.F1)] // the key list
+    public void Enter_waits_while_a_panel_covers_the_title(KeyCode opens)
     {
         var (w, title) = AtTitle();
-        w.Host.PressKey(KeyCode.Escape);
+        w.Host.PressKey(opens);
         w.Step();
-        Assert.True(w.Hub.ExitPanel!.activeSelf);
+        Assert.True(w.Hub.ReturnActiveUI());
         w.Host.PressKey(KeyCode.Return);
         w.Step(30);
-        Assert.True(w.Hub.ExitPanel.activeSelf);
+        Assert.True(w.Hub.ReturnActiveUI());
         Assert.False(title.IsActive);
         Assert.False(GameManager.instance.IsPastureLoaded);
     }

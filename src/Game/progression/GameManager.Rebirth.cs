@@ -48,6 +48,7 @@ public sealed partial class GameManager
         var ui = UIManager.instance;
 
         IsRebirth = true;
+        RareCollectionManager.instance?.KeepTimeLeft();
         if (ui?.RebirthPanel != null && ui.RebirthPanel.activeSelf) ui.ExitRebirthPanel();
         IsUI = true;
         ui?.RebirthButton?.SetActive(false);

@@ -134,6 +134,15 @@ public sealed class RareCollectionManager : MonoBehaviour
     }
 
     /// <summary>
+    /// Stores the seconds the countdown shows, for a pasture load that resumes from the stored value (a
+    /// rebirth); between whole minutes the stored value lags, and the countdown would jump back up.
+    /// </summary>
+    public void KeepTimeLeft()
+    {
+        if (corSpecialTimer != null && secondsLeft > 0) DataController.SavePrefs(DataManager.Prefs_SOTimeLeft, secondsLeft);
+    }
+
+    /// <summary>
     /// Counts down against the monotonic clock, so the incubation is real time also during a fever's double
     /// speed; the time left is stored at its start and at every whole minute, and 0 once ready.
     /// </summary>

@@ -12,7 +12,7 @@ public static class StringsJa
         ["title.offline.title"] = "おかえりなさい！",
         ["title.offline.body"] = "{0}のあいだに\nニワトリたちが卵を産みました",
         ["title.offline.take"] = "受け取る",
-        ["title.offline.video"] = "3倍受け取る",
+        ["title.offline.video"] = "3倍受取",
         ["title.retry.title"] = "接続できません",
         ["title.retry.retry"] = "再接続",
         ["title.retry.offline"] = "オフラインで遊ぶ",

@@ -28,9 +28,9 @@ public sealed class TitleUIManager : MonoBehaviour
 
     protected override void Update()
     {
-        // Enter or Space starts, like a click on the title (not under the quit question or a host dialog).
+        // Enter or Space starts, like a click on the title (not under a panel, the quit question or a host dialog).
         if ((Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) && !IsActive && TouchTEXT is { activeSelf: true }
-            && !Hotkeys.DialogWantsKeys() && UIManager.instance is not { ExitPanel.activeSelf: true })
+            && !Hotkeys.DialogWantsKeys() && !(UIManager.instance?.ReturnActiveUI() ?? false))
             OnTouch();
         if (connectDots != null && txt_Connect != null)
         {

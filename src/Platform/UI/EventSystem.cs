@@ -76,6 +76,37 @@ public sealed class EventSystem
         }
     }
 
+    /// <summary>
+    /// Something on the field under a free mouse that a press acts on (an animal, the box, a gift): the
+    /// world hover, when its object has a component that answers a press.
+    /// </summary>
+    public GameObject? HoveredPressable
+    {
+        get
+        {
+            if (!TrackHover || hovered is null || hovered.destroyed || pressOnUI) return null;
+            var go = hovered.gameObject;
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i].isActiveAndEnabled && AnswersPress(comps[i].GetType())) return go;
+            return null;
+        }
+    }
+
+    private static readonly Dictionary<Type, bool> answersPress = new();
+
+    private static bool AnswersPress(Type type)
+    {
+        lock (answersPress)
+        {
+            if (answersPress.TryGetValue(type, out bool yes)) return yes;
+            var m = type.GetMethod("OnMouseDown", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+            yes = m != null && m.DeclaringType != typeof(Component);
+            answersPress[type] = yes;
+            return yes;
+        }
+    }
+
     private Button? hoveredButton;
     private Vector2 hoverScreen = new(float.NaN, float.NaN);
     private int hoverAge;
