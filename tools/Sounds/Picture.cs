@@ -5,14 +5,14 @@ namespace Pastoria.Sounds;
 /// <summary>A clip drawn to look at: its waveform above (red where it clips) and its spectrogram below.</summary>
 public static class Picture
 {
-    private const int WaveHeight = 160, SpecHeight = 256, Fft = 512;
+    private const int WaveHeight = 160, BandsHeight = 256, Fft = 512;
 
     public static void Write(string file, string title, float[] x, int rate, bool loop)
     {
         int hop = Math.Max(32, x.Length / 1400 / 32 * 32);
-        var spec = SoundMeter.Spectrogram(x, Fft, hop);
-        int width = Math.Max(200, spec.Length);
-        using var bmp = new SKBitmap(width, WaveHeight + SpecHeight + 24);
+        var bands = SoundMeter.Spectrogram(x, Fft, hop);
+        int width = Math.Max(200, bands.Length);
+        using var bmp = new SKBitmap(width, WaveHeight + BandsHeight + 24);
         using var canvas = new SKCanvas(bmp);
         canvas.Clear(new SKColor(20, 22, 30));
         using var text = new SKPaint { Color = SKColors.White, IsAntialias = true };
@@ -36,20 +36,20 @@ public static class Picture
 
         // Spectrogram: 0 to the Nyquist frequency bottom to top, -90 to 0 dB of the loudest bin.
         double max = 1e-12;
-        foreach (var f in spec) foreach (var p in f) max = Math.Max(max, p);
+        foreach (var f in bands) foreach (var p in f) max = Math.Max(max, p);
         int top = 24 + WaveHeight;
-        for (int c = 0; c < spec.Length && c < width; c++)
-            for (int y = 0; y < SpecHeight; y++)
+        for (int c = 0; c < bands.Length && c < width; c++)
+            for (int y = 0; y < BandsHeight; y++)
             {
-                double p = spec[c][y * (Fft / 2) / SpecHeight];
+                double p = bands[c][y * (Fft / 2) / BandsHeight];
                 double db = 10 * Math.Log10(Math.Max(1e-12, p / max));
-                bmp.SetPixel(c, top + SpecHeight - 1 - y, Heat(Math.Clamp((db + 90) / 90, 0, 1)));
+                bmp.SetPixel(c, top + BandsHeight - 1 - y, Heat(Math.Clamp((db + 90) / 90, 0, 1)));
             }
         using var label = new SKPaint { Color = new SKColor(255, 255, 255, 160), IsAntialias = true };
         using var small = new SKFont(SKTypeface.Default, 11);
         for (int khz = 2; khz * 1000 < rate / 2; khz += 2)
         {
-            float y = top + SpecHeight - (float)(khz * 1000.0 / (rate / 2.0) * SpecHeight);
+            float y = top + BandsHeight - (float)(khz * 1000.0 / (rate / 2.0) * BandsHeight);
             canvas.DrawLine(0, y, 6, y, label);
             canvas.DrawText($"{khz}k", 8, y + 4, small, label);
         }
