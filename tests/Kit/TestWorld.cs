@@ -114,6 +114,19 @@ public sealed class TestWorld
         return this;
     }
 
+    /// <summary>Reads Mimi's running stage to its last line, tapping next as each line is typed out.</summary>
+    public TestWorld ReadTutorialStage()
+    {
+        var tm = TutorialManager.instance ?? throw new InvalidOperationException("No tutorial");
+        int stage = tm.stage;
+        while (tm.stage == stage && tm.script_count < tm.script_target)
+        {
+            StepUntil($"line {tm.script_count} typed out", () => tm.WaitsForNext, 10);
+            Host.Click(tm.NextScriptButton!.GetComponent<RectTransform>()!);
+        }
+        return this;
+    }
+
     /// <summary>The opening story while it is on screen.</summary>
     public OpeningController? Opening => World.FindFirst<OpeningController>();
 

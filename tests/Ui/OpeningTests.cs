@@ -203,17 +203,6 @@ public class OpeningTests
 
     private static TutorialManager Tm => TutorialManager.instance ?? throw new InvalidOperationException("No tutorial");
 
-    /// <summary>Reads the lines of the running stage to its last one, tapping next as each is typed out.</summary>
-    private static void ReadStage(TestWorld w)
-    {
-        int stage = Tm.stage;
-        while (Tm.stage == stage && Tm.script_count < Tm.script_target)
-        {
-            w.StepUntil($"line {Tm.script_count} typed out", () => Tm.WaitsForNext, 10);
-            w.Host.Click(Tm.NextScriptButton!.GetComponent<RectTransform>()!);
-        }
-    }
-
     [Fact]
     public void Quitting_in_the_third_lesson_replays_the_opening_and_the_first_lesson_on_a_fresh_pasture()
     {
@@ -221,13 +210,13 @@ public class OpeningTests
         w.PastOpening();
         Assert.Equal(1, Tm.stage);
         w.StepUntil("Mimi's first line", () => Tm.IsShowing, 3);
-        ReadStage(w);
+        w.ReadTutorialStage();
         var card = w.Store.buyInfoes[0].GetComponent<RectTransform>()!;
         w.Host.Click(card);
         w.Seconds(0.5);
         w.Host.Click(card);
         w.StepUntil("the second lesson", () => Tm.stage == 2, 3);
-        ReadStage(w);
+        w.ReadTutorialStage();
         w.StepUntil("the chickens have landed", () => w.FieldAnimals().Count == 2 && w.FieldAnimals().All(a => a.IsShown && a.isMerge), 5);
         var pair = w.FieldAnimals();
         w.DragAnimal(pair[0], TestWorld.Grip(pair[1]), TestWorld.Grip(pair[1]));

@@ -10,29 +10,19 @@ public class TutorialDetourTests
 {
     private static TutorialManager Tm => TutorialManager.instance ?? throw new InvalidOperationException("No tutorial");
 
-    private static void ReadStage(TestWorld w)
-    {
-        int stage = Tm.stage;
-        while (Tm.stage == stage && Tm.script_count < Tm.script_target)
-        {
-            w.StepUntil($"line {Tm.script_count} typed out", () => Tm.WaitsForNext, 10);
-            w.Host.Click(Tm.NextScriptButton!.GetComponent<RectTransform>()!);
-        }
-    }
-
     /// <summary>A real first start (title, opening, gifts on the field) read and played up to stage 2's task.</summary>
     private static TestWorld AtTheMerge()
     {
         var w = NewPlayer(new Setup { Tutorial = true, StarterGifts = true });
         w.PastOpening();
         w.StepUntil("Mimi's first line", () => Tm.IsShowing && Tm.ScriptPanel!.activeSelf, 3);
-        ReadStage(w);
+        w.ReadTutorialStage();
         var card = w.Store.buyInfoes[0].GetComponent<RectTransform>()!;
         w.Host.Click(card);
         w.Seconds(0.5);
         w.Host.Click(card);
         w.StepUntil("stage 2", () => Tm.stage == 2, 3);
-        ReadStage(w);
+        w.ReadTutorialStage();
         w.StepUntil("the chickens have landed", () => w.FieldAnimals().Count == 2 && w.FieldAnimals().All(a => a.IsShown && a.isMerge), 5);
         return w;
     }
@@ -86,7 +76,7 @@ public class TutorialDetourTests
         Assert.Equal(3, Tm.stage);
 
         TutorialManager.instance!.StartTutorialText(5);
-        ReadStage(w);
+        w.ReadTutorialStage();
         Assert.False(Tm.IsShowing);
         w.Host.PressKey(KeyCode.F1);
         w.Step();
@@ -106,19 +96,19 @@ public class TutorialDetourTests
         Assert.Equal(2, w.FieldAnimals().Count);
 
         Merge(w);
-        ReadStage(w);
+        w.ReadTutorialStage();
         TapGifts(w);
         Assert.Equal(gifts, w.World.FindAll<ClosedGift>().Count());
         Assert.False(roulette.activeInHierarchy);
         w.DragAnimal(w.FieldAnimals().Single(), (Vector2)w.Production.productionAreas[2].transform.position);
         w.StepUntil("stage 4", () => Tm.stage == 4, 3);
-        ReadStage(w);
+        w.ReadTutorialStage();
         TapGifts(w);
         Assert.Equal(gifts, w.World.FindAll<ClosedGift>().Count());
         w.StepUntil("coins in the box", () => w.Gm.biSaveCoin >= 2, 20);
         w.Host.Tap(w.BoxPoint);
         w.StepUntil("stage 5", () => Tm.stage == 5, 3);
-        ReadStage(w);
+        w.ReadTutorialStage();
         Assert.Equal(0, Tm.stage);
 
         // Mimi is done: the roulette is back with the top bar, and the gifts open as they always do.
@@ -134,11 +124,11 @@ public class TutorialDetourTests
     {
         var w = AtTheMerge();
         Merge(w);
-        ReadStage(w);
+        w.ReadTutorialStage();
         var nest = w.Production.productionAreas[2];
         w.DragAnimal(w.FieldAnimals().Single(), (Vector2)nest.transform.position);
         w.StepUntil("stage 4", () => Tm.stage == 4, 3);
-        ReadStage(w);
+        w.ReadTutorialStage();
         Assert.True(Tm.RingCentre.HasValue);
 
         // Off the nest before a single egg: no coins would ever come; the finger glides back to the nest.

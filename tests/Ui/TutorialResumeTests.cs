@@ -10,16 +10,6 @@ public class TutorialResumeTests
 {
     private static TutorialManager Tm => TutorialManager.instance ?? throw new InvalidOperationException("No tutorial");
 
-    private static void ReadStage(TestWorld w)
-    {
-        int stage = Tm.stage;
-        while (Tm.stage == stage && Tm.script_count < Tm.script_target)
-        {
-            w.StepUntil($"line {Tm.script_count} typed out", () => Tm.WaitsForNext, 10);
-            w.Host.Click(Tm.NextScriptButton!.GetComponent<RectTransform>()!);
-        }
-    }
-
     /// <summary>A returning player's farm (first lessons done) after its first rebirth, 0 gems, the fence not expanded.</summary>
     private static TestWorld Reborn()
     {
@@ -46,7 +36,7 @@ public class TutorialResumeTests
     {
         var w = Reborn();
         Tm.StartTutorialText(7);
-        ReadStage(w);
+        w.ReadTutorialStage();
         w.StepUntil("stage 8", () => Tm.stage == 8, 10);
         Assert.Equal(10, w.Gm.gem);
 
@@ -55,7 +45,7 @@ public class TutorialResumeTests
         next.StepUntil("the egg lines again", () => Tm.stage == 8 && Tm.IsShowing, 5);
         Assert.Equal(10, next.Gm.gem);
         Assert.True(next.Hub.IsBackeyLock);
-        ReadStage(next);
+        next.ReadTutorialStage();
         next.StepUntil("the last egg line typed out", () => Tm.WaitsForNext, 10);
         next.Host.Click(Tm.NextScriptButton!.GetComponent<RectTransform>()!);
         Assert.Equal(9, Tm.stage);
@@ -68,12 +58,12 @@ public class TutorialResumeTests
         var w = Reborn();
         w.Gm.gem = 10;
         Tm.StartTutorialText(9);
-        ReadStage(w);
+        w.ReadTutorialStage();
         w.StepUntil("the menu button lifted", () => Tm.LiftedNames.Contains("MenuButton"), 3);
 
         var next = Restart(w);
         next.StepUntil("the fence lesson again", () => Tm.stage == 9 && Tm.IsShowing, 5);
-        ReadStage(next);
+        next.ReadTutorialStage();
         next.StepUntil("the menu button lifted", () => Tm.LiftedNames.Contains("MenuButton"), 3);
         next.Host.Click(next.Hub.MenuButton!.GetComponent<RectTransform>()!);
         next.StepUntil("the upgrade entry lifted", () => Tm.LiftedNames.Contains(next.Hub.UpgradeButton!.name), 3);
@@ -83,7 +73,7 @@ public class TutorialResumeTests
         next.Seconds(0.5);
         next.Host.Click(row.button!.GetComponent<RectTransform>()!);
         next.StepUntil("stage 10", () => Tm.stage == 10, 3);
-        ReadStage(next);
+        next.ReadTutorialStage();
         next.StepUntil("the last line typed out", () => !Tm.printing, 10);
         Assert.False(Tm.IsShowing);
         Assert.Equal(0, TutorialManager.Resume);
@@ -111,7 +101,7 @@ public class TutorialResumeTests
 
         var next = Restart(w);
         next.StepUntil("the rebirth lesson again", () => Tm.stage == 6 && Tm.IsShowing, 5);
-        ReadStage(next);
+        next.ReadTutorialStage();
         next.StepUntil("the rebirth button lifted", () => Tm.LiftedNames.Contains("RebirthButton"), 3);
         next.Host.Click(next.Hub.RebirthButton!.GetComponent<RectTransform>()!);
         Assert.True(next.Hub.RebirthPanel!.activeSelf);
@@ -131,7 +121,7 @@ public class TutorialResumeTests
         var w = Reborn();
         w.Gm.gem = 10;
         Tm.StartTutorialText(9);
-        ReadStage(w);
+        w.ReadTutorialStage();
         // Spent on another upgrade: a lesson that can only end with a fence bought would hold the player.
         w.Gm.gem = 2;
         var next = Restart(w);

@@ -20,17 +20,6 @@ public class TutorialTests
 
     private static RectTransform NextButton => Tm.NextScriptButton!.GetComponent<RectTransform>()!;
 
-    /// <summary>Waits for the line to be typed out and taps next, until the stage's last line is on.</summary>
-    private static void ReadStage(TestWorld w)
-    {
-        int stage = Tm.stage;
-        while (Tm.stage == stage && Tm.script_count < Tm.script_target)
-        {
-            w.StepUntil($"line {Tm.script_count} typed out", () => Tm.WaitsForNext, 10);
-            w.Host.Click(NextButton);
-        }
-    }
-
     private static void AssertBackKeyDoesNothing(TestWorld w, string when)
     {
         int open = w.Hub.BackUICount;
@@ -51,7 +40,7 @@ public class TutorialTests
         AssertBackKeyDoesNothing(w, "on the first line");
 
         // Stage 1: the first buy card is lifted above the shade, ringed and tapped by the finger.
-        ReadStage(w);
+        w.ReadTutorialStage();
         Assert.Equal(3, Tm.script_count);
         Assert.Contains(w.Store.buyInfoes[0].gameObject.name, Tm.LiftedNames);
         Assert.True(Tm.PointerShown);
@@ -68,7 +57,7 @@ public class TutorialTests
         Assert.Equal(new BigInteger(48), w.Gm.coin);
 
         // Stage 2: the finger glides from one chicken to the other; the player merges them.
-        ReadStage(w);
+        w.ReadTutorialStage();
         Assert.False(w.Gm.IsUI);
         Assert.True(Tm.Back_up!.activeSelf && Tm.Back_down!.activeSelf && !Tm.Back_all!.activeSelf);
         w.StepUntil("the chickens have landed", () => w.FieldAnimals().All(a => a.IsShown && a.isMerge), 5);
@@ -81,7 +70,7 @@ public class TutorialTests
         Assert.Equal(3, Tm.stage);
 
         // Stage 3: onto the third nest, where the finger glides.
-        ReadStage(w);
+        w.ReadTutorialStage();
         Assert.False(w.Gm.IsUI);
         Assert.True(Tm.PointerShown);
         var chick = w.FieldAnimals().Single();
@@ -90,7 +79,7 @@ public class TutorialTests
         Assert.Single(w.Gm.animals_coin);
 
         // Stage 4: eggs reach the box; a tap on the box brings the coins to 50.
-        ReadStage(w);
+        w.ReadTutorialStage();
         Assert.True(Tm.RingCentre.HasValue);
         w.StepUntil("coins in the box", () => w.Gm.biSaveCoin >= 2, 20);
         AssertBackKeyDoesNothing(w, "while the box fills");
@@ -102,7 +91,7 @@ public class TutorialTests
         Assert.Equal(0, PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete));
         AssertBackKeyDoesNothing(w, "in stage 5");
         // Next on the last spoken line ends the tutorial.
-        ReadStage(w);
+        w.ReadTutorialStage();
         Assert.False(Tm.IsShowing);
         Assert.Equal(1, PlayerPrefs.GetInt(DataManager.Prefs_TutorialComplete));
         Assert.Contains("\"TutorialComplete\"", w.Files.ReadAllText(DataPath + "prefs.json"));
@@ -122,7 +111,7 @@ public class TutorialTests
     {
         var w = FirstStart();
         w.Seconds(1.2);
-        ReadStage(w);
+        w.ReadTutorialStage();
         Assert.True(Tm.PointerShown);
         var pictures = new List<int>();
         for (int i = 0; i < 8; i++)
@@ -140,7 +129,7 @@ public class TutorialTests
         w.Seconds(0.5);
         w.Host.Click(card);
         w.StepUntil("stage 2", () => Tm.stage == 2, 3);
-        ReadStage(w);
+        w.ReadTutorialStage();
         Assert.True(Tm.PointerShown);
         Assert.NotNull(Tm.glideTo);
         Object.Destroy(Tm.glideTo!.gameObject);
@@ -154,7 +143,7 @@ public class TutorialTests
     {
         var w = FirstStart();
         w.Seconds(1.2);
-        ReadStage(w);
+        w.ReadTutorialStage();
         w.StepUntil("the last line typed out", () => !Tm.printing, 10);
         Assert.Equal(3, Tm.script_count);
         Assert.False(Tm.NextScriptButton!.activeSelf);
@@ -195,13 +184,13 @@ public class TutorialTests
         w.Gm.gem = 0;
         w.Gm.MaxCountAnimal = 10;
         Tm.StartTutorialText(7);
-        ReadStage(w);
+        w.ReadTutorialStage();
         w.StepUntil("stage 8", () => Tm.stage == 8, 10);
         Assert.Equal(10, w.Gm.gem);
         Assert.Equal(10, (int)w.SaveJson["gem"]!);
 
         // The stage's last line stays until the player taps next.
-        ReadStage(w);
+        w.ReadTutorialStage();
         w.StepUntil("the egg line typed out", () => !Tm.printing, 10);
         Assert.Equal(23, Tm.script_count);
         w.Seconds(2);
@@ -212,7 +201,7 @@ public class TutorialTests
         Assert.Equal(10, w.Gm.gem);
 
         // Menu, upgrades, the fence row (found by its kind), each lifted in turn.
-        ReadStage(w);
+        w.ReadTutorialStage();
         w.StepUntil("the menu button lifted", () => Tm.LiftedNames.Contains("MenuButton"), 3);
         w.Host.Click(w.Hub.MenuButton!.GetComponent<RectTransform>()!);
         w.StepUntil("the upgrade entry lifted", () => Tm.LiftedNames.Contains(w.Hub.UpgradeButton!.name), 3);
@@ -230,7 +219,7 @@ public class TutorialTests
         Assert.True(w.Hub.MenuPanel!.activeSelf);
         Assert.Same(UpgradeUIManager.Instance!.upgradeUIinfo[(int)DataManager.Upgrade.FieldCount].transform.parent, row.transform.parent);
 
-        ReadStage(w);
+        w.ReadTutorialStage();
         w.StepUntil("the last line typed out", () => !Tm.printing, 10);
         Assert.False(Tm.IsShowing);
         Assert.False(w.Hub.IsBackeyLock);
@@ -243,7 +232,7 @@ public class TutorialTests
         var w = OnPasture(new Setup { Tutorial = true });
         w.Hub.RebirthButton!.SetActive(true);
         Tm.StartTutorialText(6);
-        ReadStage(w);
+        w.ReadTutorialStage();
         Assert.Contains("RebirthButton", Tm.LiftedNames);
         AssertBackKeyDoesNothing(w, "with the rebirth button lifted");
         w.Host.Click(w.Hub.RebirthButton.GetComponent<RectTransform>()!);
@@ -286,7 +275,7 @@ public class TutorialTests
     {
         var w = FirstStart();
         w.Seconds(1.2);
-        ReadStage(w);
+        w.ReadTutorialStage();
         var card = w.Store.buyInfoes[0].GetComponent<RectTransform>()!;
         w.Host.Resize(720, 1560);
         w.Step(2);
@@ -296,7 +285,7 @@ public class TutorialTests
         w.Seconds(0.5);
         w.Host.Click(card);
         w.StepUntil("stage 2", () => Tm.stage == 2, 3);
-        ReadStage(w);
+        w.ReadTutorialStage();
         w.Host.Resize(720, 1280);
         w.Step(2);
         var up = Tm.Back_up!.GetComponent<RectTransform>()!;
