@@ -286,18 +286,24 @@ internal static class PastureArt
         {
             float x = rnd.Range(10, W - 10), y = rnd.Range(24, H - 10);
             var c = look.Dots[i % look.Dots.Length];
-            if (look.Leaves)
-            {
-                float a = rnd.Range(0f, MathF.PI);
-                p.Save();
-                p.Translate(x, y);
-                p.Rotate(a * 180f / MathF.PI);
-                p.Fill(new VectorPath().Ellipse(0, 0, 7, 3.5f), Paint.Solid(c));
-                p.Stroke(Line(-6, 0, 6, 0), Paint.Solid(Hex(0x7A3A1A, 0.5f)), 1f);
-                p.Restore();
-            }
-            else TinyFlower(p, x, y, rnd.Range(3f, 4.6f), c);
+            Dot(p, look, ref rnd, x, y, c);
         }
+    }
+
+    /// <summary>One of the field's dots: a fallen leaf in autumn looks, else a tiny flower.</summary>
+    private static void Dot(IPainter p, FieldLook look, ref ArtRandom rnd, float x, float y, Color c)
+    {
+        if (look.Leaves)
+        {
+            float a = rnd.Range(0f, MathF.PI);
+            p.Save();
+            p.Translate(x, y);
+            p.Rotate(a * 180f / MathF.PI);
+            p.Fill(new VectorPath().Ellipse(0, 0, 7, 3.5f), Paint.Solid(c));
+            p.Stroke(Line(-6, 0, 6, 0), Paint.Solid(Hex(0x7A3A1A, 0.5f)), 1f);
+            p.Restore();
+        }
+        else TinyFlower(p, x, y, rnd.Range(3f, 4.6f), c);
     }
 
     /// <summary>The field's gradient, stripes and the deck's shadow along its top, in the field's own pixels.</summary>
@@ -339,17 +345,7 @@ internal static class PastureArt
         {
             float x = rnd.Range(10, W - 10), y = rnd.Range(10, H - 8);
             var c = dots[(i + band) % dots.Length];
-            if (look.Leaves)
-            {
-                float a = rnd.Range(0f, MathF.PI);
-                p.Save();
-                p.Translate(x, y);
-                p.Rotate(a * 180f / MathF.PI);
-                p.Fill(new VectorPath().Ellipse(0, 0, 7, 3.5f), Paint.Solid(c));
-                p.Stroke(Line(-6, 0, 6, 0), Paint.Solid(Hex(0x7A3A1A, 0.5f)), 1f);
-                p.Restore();
-            }
-            else TinyFlower(p, x, y, rnd.Range(3f, 4.6f), c);
+            Dot(p, look, ref rnd, x, y, c);
         }
     }
 }
