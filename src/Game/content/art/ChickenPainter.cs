@@ -340,12 +340,26 @@ internal static class ChickenPainter
         p.Restore();
     }
 
+    /// <summary>
+    /// The seed of a look's pattern spots, from its body colour. It is mixed by hand: a colour's
+    /// <c>GetHashCode</c> is seeded per process, and a chicken would be painted differently at every start.
+    /// </summary>
+    internal static uint PatternSeed(Color body)
+    {
+        uint h = 2166136261u;
+        h = (h ^ (uint)MathF.Round(body.r * 255f)) * 16777619u;
+        h = (h ^ (uint)MathF.Round(body.g * 255f)) * 16777619u;
+        h = (h ^ (uint)MathF.Round(body.b * 255f)) * 16777619u;
+        h = (h ^ (uint)MathF.Round(body.a * 255f)) * 16777619u;
+        return (h & 0x7fffffffu) ^ 0x9E37u;
+    }
+
     private static void PaintPattern(IPainter p, ChickenFrame f, bool back)
     {
         var look = f.look;
         var c = look.patternColor;
         float bx = f.bx, by = f.by;
-        var rnd = new ArtRandom((uint)(look.body.GetHashCode() & 0x7fffffff) ^ 0x9E37u);
+        var rnd = new ArtRandom(PatternSeed(look.body));
         switch (look.pattern)
         {
             case Pattern.TwoTone when back:
