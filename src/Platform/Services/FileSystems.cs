@@ -109,6 +109,7 @@ public sealed class MemoryFileSystem : IFileSystem
     public void Copy(string from, string to)
     {
         if (!files.TryGetValue(from, out var b)) throw new FileNotFoundException(from);
+        if (FailWrites?.Invoke(to) == true) throw new IOException("Simulated: " + to + " cannot be written");
         files[to] = (byte[])b.Clone();
     }
     public void AppendLine(string path, string line)
