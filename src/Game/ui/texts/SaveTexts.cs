@@ -33,9 +33,9 @@ public static class SaveTexts
         Ko: new Dictionary<string, string>
         {
             ["save.missing.backup"] = "저장 파일이 없어서 마지막 백업을 불러왔어요.",
-            ["save.repaired.backup"] = "저장 파일의 일부 값을 쓸 수 없어 마지막 백업을 불러왔어요. 원래 파일은 {0}(으)로 보관했어요.",
-            ["save.repaired"] = "저장 파일의 일부 값을 쓸 수 없어 초기화했어요: {0}. 원래 파일은 {1}(으)로 보관했어요.",
-            ["save.stuck"] = "저장 파일을 읽을 수 없고 옮길 수도 없어 {0}은(는) 그대로 두었어요. 진행 상황은 대신 {1}에 저장돼요.",
+            ["save.repaired.backup"] = "저장 파일의 일부 값을 쓸 수 없어 마지막 백업을 불러왔어요. 원래 파일은 {0} 이름으로 보관해 두었어요.",
+            ["save.repaired"] = "저장 파일의 일부 값을 쓸 수 없어 초기화했어요: {0}. 원래 파일은 {1} 이름으로 보관해 두었어요.",
+            ["save.stuck"] = "저장 파일을 읽을 수 없고 옮길 수도 없어 {0} 파일은 그대로 두었어요. 진행 상황은 대신 {1}에 저장돼요.",
             ["save.failed"] = "진행 상황을 저장하지 못했어요({0}). 몇 초마다 다시 시도하고, 저장이 다시 되면 알려 드릴게요.",
             ["save.status.failing"] = "저장 안 됨: 다시 시도 중…",
             ["save.status.ok"] = "다시 저장됐어요",
@@ -54,7 +54,7 @@ public static class SaveTexts
             ["save.part.missions"] = "미션",
             ["save.part.upgrades"] = "업그레이드",
             ["save.open.title"] = "이미 실행 중",
-            ["save.open.body"] = "이 농장은 이미 다른 창에서 열려 있어요. 먼저 그 창을 닫아 주세요.",
+            ["save.open.body"] = "이 목장은 이미 다른 창에서 열려 있어요. 먼저 그 창을 닫아 주세요.",
         },
         Ja: new Dictionary<string, string>
         {
@@ -74,11 +74,11 @@ public static class SaveTexts
             ["save.part.purchases"] = "購入価格",
             ["save.part.clock"] = "ゲーム内の時計",
             ["save.part.skills"] = "スキル",
-            ["save.part.decorations"] = "デコレーション",
+            ["save.part.decorations"] = "飾り",
             ["save.part.pets"] = "ペット",
-            ["save.part.collection"] = "レアな動物",
+            ["save.part.collection"] = "レア動物",
             ["save.part.missions"] = "ミッション",
-            ["save.part.upgrades"] = "アップグレード",
+            ["save.part.upgrades"] = "強化",
             ["save.open.title"] = "起動中です",
             ["save.open.body"] = "この牧場はすでに別のウィンドウで開いています。先にそちらを閉じてください。",
         },
