@@ -29,6 +29,7 @@ public class TextUsageTests
         ("ja", "タマゴ", "卵"),      // the egg
         ("ja", "合体", "合成"),      // merging
         ("zh-Hant", "合併", "合成"),
+        ("ko", "합쳐", "합성"),
         ("ja", "レアな動物", "レア動物"),
         ("ja", "フォルダー", "フォルダ"),
         ("ja", "アップグレード", "強化"), // upgrades, as on the menu button
