@@ -35,7 +35,7 @@ public static class DesktopTexts
             ["stats.chart.empty"] = "The chart starts after your first minute of play.",
             ["stats.chart.span"] = "The last {0} of play",
             ["away.box"] = "Also waiting in the box: {0}",
-            ["away.short"] = "Away for {0}. Rewards for time away start after {1} minutes.",
+            ["away.short"] = "Away for {0}. Offline rewards start after {1} minutes.",
         },
         Ko: new Dictionary<string, string>
         {
