@@ -135,7 +135,7 @@ public static class CloudTexts
         Ja: new Dictionary<string, string>
         {
             ["cloud.button.save"] = "フォルダに保存",
-            ["cloud.button.load"] = "フォルダから読み込み",
+            ["cloud.button.load"] = "フォルダから読込",
             ["cloud.save.done"] = "保存完了",
             ["cloud.save.failed"] = "保存失敗\n\n保存フォルダ {0} に書き込めませんでした。何も変わっていません。",
             ["cloud.load.failed"] = "読み込み失敗\n\n保存フォルダ {0} を読み込めませんでした。何も変わっていません。",
@@ -163,8 +163,8 @@ public static class CloudTexts
             ["export.title"] = "書き出しと読み込み",
             ["export.copy"] = "テキストでコピー",
             ["import.paste"] = "テキストを貼り付け",
-            ["export.file"] = "ファイルに書き出す",
-            ["import.file"] = "ファイルを読み込む",
+            ["export.file"] = "ファイルに書出",
+            ["import.file"] = "ファイルを読込",
             ["export.copied"] = "セーブをテキストとしてクリップボードにコピーしました。",
             ["export.noclipboard"] = "ここではクリップボードが使えません。ファイルに書き出してください。",
             ["export.saved"] = "セーブを書き出しました：\n{0}",
@@ -184,7 +184,7 @@ public static class CloudTexts
             ["folder.empty"] = "中にフォルダがありません。\nこのフォルダを使うか、上へ戻ってください。",
             ["folder.unreadable"] = "このフォルダは開けません。",
             ["folder.set"] = "フォルダへのセーブは、これからここに保存されます。\n{0}\n\n同期ソフトが管理するフォルダを選べば、別のパソコンへ牧場を持っていけます。",
-            ["folder.set.hassave"] = "フォルダへのセーブは、これからここに保存されます。\n{0}\n\nこのフォルダには {1} にセーブした牧場がすでにあります。「フォルダから読み込み」で読み込めます。",
+            ["folder.set.hassave"] = "フォルダへのセーブは、これからここに保存されます。\n{0}\n\nこのフォルダには {1} にセーブした牧場がすでにあります。「フォルダから読込」で読み込めます。",
             ["folder.set.default"] = "フォルダへのセーブは、これからゲーム標準のフォルダに保存されます。\n{0}",
             ["folder.bad.path"] = "フォルダではありません。何も変わっていません。",
             ["folder.bad.missing"] = "フォルダ {0} が見つかりません。何も変わっていません。",

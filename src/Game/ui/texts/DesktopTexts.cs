@@ -123,7 +123,7 @@ public static class DesktopTexts
             ["stats.button"] = "統計",
             ["stats.title"] = "統計",
             ["stats.playtime"] = "遊玩時間",
-            ["stats.lifetime"] = "本輪",
+            ["stats.lifetime"] = "本輪遊玩時間",
             ["stats.merges"] = "合成次數",
             ["stats.purchases"] = "購買次數",
             ["stats.rebirths"] = "轉生次數",
