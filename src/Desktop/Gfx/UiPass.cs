@@ -22,6 +22,11 @@ public sealed class UiPass
     // The button under a still mouse grows a little, as a desktop player expects of something clickable.
     private GameObject? lifted;
     private const float HoverLift = 1.06f;
+    // The lift eases in and out over a few frames; the button the mouse just left settles back the same way.
+    private const float LiftSeconds = 0.09f;
+    private float liftK;
+    private GameObject? settling;
+    private float settleK;
     // The last image that hides the whole view (found by Prepare); drawing starts there.
     private EImage? cover;
     private bool skipping;
@@ -53,7 +58,18 @@ public sealed class UiPass
             i++;
         }
         canvases.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
-        lifted = world.Events.HoveredButton?.gameObject;
+        var hovered = world.Events.HoveredButton?.gameObject;
+        float step = world.Time.unscaledDeltaTime / LiftSeconds;
+        if (!ReferenceEquals(hovered, lifted))
+        {
+            if (lifted != null && liftK > settleK) { settling = lifted; settleK = liftK; }
+            lifted = hovered;
+            liftK = ReferenceEquals(hovered, settling) ? settleK : 0f;
+            if (ReferenceEquals(hovered, settling)) settling = null;
+        }
+        liftK = MathF.Min(1f, liftK + step);
+        settleK = MathF.Max(0f, settleK - step);
+        if (settleK <= 0f) settling = null;
         cover = null;
         foreach (var (_, _, canvas) in canvases)
         {
@@ -93,7 +109,7 @@ public sealed class UiPass
         if (alpha <= 0.002f) return;
         // Under a clip or a hovered button's growth the drawn rectangle is not the one resolved here.
         var mask = go.GetComponent<RectMask2D>();
-        moved |= (mask != null && mask.isActiveAndEnabled) || ReferenceEquals(go, lifted);
+        moved |= (mask != null && mask.isActiveAndEnabled) || ReferenceEquals(go, lifted) || ReferenceEquals(go, settling);
         if (!moved)
         {
             var comps = go.Components;
@@ -146,11 +162,13 @@ public sealed class UiPass
             var (rect, toCanvas) = rt.Resolve();
             var m = canvasToPixels * toCanvas;
             // A backdrop that closes its panel is a button too: only buttons of a button's size grow.
-            if (ReferenceEquals(go, lifted) && rect.width * m.ScaleX * rect.height * m.ScaleY < viewW * viewH * 0.2f)
+            float k = ReferenceEquals(go, lifted) ? liftK : ReferenceEquals(go, settling) ? settleK : 0f;
+            if (k > 0f && rect.width * m.ScaleX * rect.height * m.ScaleY < viewW * viewH * 0.2f)
             {
                 // Grown about its own centre, with everything on it; the hit area stays as it is.
+                float lift = 1f + (HoverLift - 1f) * (1f - (1f - k) * (1f - k));
                 var c = SpriteQuads.P(m, rect.x + rect.width / 2, rect.y + rect.height / 2);
-                canvasToPixels = new Affine2D(HoverLift, 0, 0, HoverLift, c.X * (1 - HoverLift), c.Y * (1 - HoverLift)) * canvasToPixels;
+                canvasToPixels = new Affine2D(lift, 0, 0, lift, c.X * (1 - lift), c.Y * (1 - lift)) * canvasToPixels;
                 m = canvasToPixels * toCanvas;
             }
             if (mask != null && mask.isActiveAndEnabled)
