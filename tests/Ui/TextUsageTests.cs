@@ -29,6 +29,7 @@ public class TextUsageTests
         ("ja", "タマゴ", "卵"),      // the egg
         ("ja", "合体", "合成"),      // merging
         ("zh-Hant", "合併", "合成"),
+        ("ko", "합쳐", "합성"),
         ("ja", "レアな動物", "レア動物"),
         ("ja", "フォルダー", "フォルダ"),
         ("ja", "アップグレード", "強化"), // upgrades, as on the menu button
@@ -74,9 +75,10 @@ public class TextUsageTests
     }
 
     [Fact]
-    public void Japanese_and_Chinese_texts_use_full_width_marks_after_their_own_script()
+    public void Japanese_and_Chinese_texts_use_full_width_marks_and_no_stray_spaces()
     {
-        var halfWidth = new Regex(@"[\u3040-\u30FF\u4E00-\u9FFF][!?:;,]");
+        // Also a plain space between two CJK characters: it is left over from an edit, never typeset.
+        var halfWidth = new Regex(@"[\u3040-\u30FF\u4E00-\u9FFF]([!?:;,]| (?=[\u3040-\u30FF\u4E00-\u9FFF]))");
         var faults = All().Where(t => t.Lang is "ja" or "zh-Hant")
             .SelectMany(t => halfWidth.Matches(t.Text).Select(m => $"{t.Source} {t.Lang} '{t.Key}': \"{m.Value}\" in \"{t.Text}\""))
             .ToList();

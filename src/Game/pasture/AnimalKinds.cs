@@ -100,7 +100,8 @@ public static class AnimalKinds
             idle_sprites = Frames(ArtNames.Idle),
             move_sprites = Frames(ArtNames.Move),
             produce_sprites = Frames(ArtNames.Produce),
-            work_sprites = Frames(ArtNames.Work),
+            // The second work frame closes the eyes: a hen on her nest blinks slowly, not every other frame.
+            work_sprites = ScenePictures.HoldFirst(Frames(ArtNames.Work), 5),
             icon_sprite = sprites.Get(icon),
         };
     }
