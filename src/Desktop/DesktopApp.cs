@@ -287,14 +287,26 @@ public sealed class DesktopApp
         log.Info($"Atlas: {world.Sprites.Count} sprites on {pages.Count} pages, {(cached ? "read from the cache" : "rasterised")} in {atlasMs:0} ms, uploaded in {upload.Elapsed.TotalMilliseconds:0} ms.");
     }
 
-    /// <summary>The atlas pages the first frame did not draw from, uploaded before the second.</summary>
-    private void UploadRest(TextureStore textures)
+    /// <summary>
+    /// After the first frame, the atlas pages it did not draw from go up one a frame (each is a few
+    /// milliseconds in the software renderer; all at once they would hold up the title's next frame). A page
+    /// wanted sooner goes up when it is first drawn from. True once every page is up.
+    /// </summary>
+    private bool UploadHidden(TextureStore textures, int frame)
     {
-        int shown = textures.PageCount - textures.WaitingCount;
-        var upload = Stopwatch.StartNew();
-        textures.UploadWaiting();
-        log.Info($"Atlas: {shown} of {textures.PageCount} pages uploaded for the first frame, the rest after it in {upload.Elapsed.TotalMilliseconds:0} ms.");
+        if (frame == 1)
+        {
+            int waiting = textures.WaitingCount;
+            log.Info(waiting == 0 ? $"Atlas: all {textures.PageCount} pages uploaded for the first frame."
+                : $"Atlas: {textures.PageCount - waiting} of {textures.PageCount} pages uploaded for the first frame, the rest follow one a frame.");
+            return waiting == 0;
+        }
+        textures.UploadNextWaiting();
+        return textures.WaitingCount == 0;
     }
+
+    // The start-up's buffers are handed back once, when the last atlas page is on the GPU.
+    private bool startupSettled;
 
     /// <summary>Steps and shows frames until something ends the game; returns what did.</summary>
     private string Loop(GameWorld world, WorldServices services, Renderer renderer, Func<string> startupPhases)
@@ -365,11 +377,15 @@ public sealed class DesktopApp
                 if (frame == 1)
                 {
                     log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame {startupPhases()}.");
-                    UploadRest(renderer.Textures);
                     WantLanguageGlyphs(renderer.Fonts);
                     windowKeeper?.PaintIcon();
-                    long gc = Stopwatch.GetTimestamp();
                     Memory.ReleaseCollections();
+                }
+                if (frame >= 1 && !startupSettled && UploadHidden(renderer.Textures, frame))
+                {
+                    // The start's big buffers (the pages' CPU copies among them) go back once the last page is up.
+                    startupSettled = true;
+                    long gc = Stopwatch.GetTimestamp();
                     Memory.ReturnToSystem();
                     UploadHeap.Settle();
                     log.Info($"Start-up buffers returned to the system in {Stopwatch.GetElapsedTime(gc).TotalMilliseconds:0} ms; managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB.");

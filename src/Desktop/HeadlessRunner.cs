@@ -147,13 +147,14 @@ public sealed class HeadlessRunner
     /// The simulated wall clock starts at the machine's time, or at the saved game clock when a faster
     /// than real run left it ahead: a start again then comes just after the last run, as it would in life.
     /// </summary>
-    private static DateTime StartTime(DiskFileSystem files, string dataPath, DateTime now)
+    public static DateTime StartTime(IFileSystem files, string dataPath, DateTime now)
     {
         try
         {
             string path = dataPath + "Data.json";
             if (!files.Exists(path)) return now;
-            long saved = DataController.Deserialize(files.ReadAllText(path))?.pasture_chicken?.dateTime ?? 0;
+            // Read under the save's own cap: a file far too big to be a save is the start-up's to set aside.
+            long saved = DataController.Deserialize(files.ReadAllText(path, CloudGameData.MaxTextLength))?.pasture_chicken?.dateTime ?? 0;
             if (saved <= 0 || saved > DateTime.MaxValue.ToFileTimeUtc()) return now;
             var at = DateTime.FromFileTimeUtc(saved);
             return at > now ? at.AddSeconds(1) : now;

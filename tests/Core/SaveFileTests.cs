@@ -162,6 +162,52 @@ public class SaveFileTests
         Assert.DoesNotContain(w.Files.Paths, p => p.Contains(".damaged-", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("a record of its own", "{\n  \"biCoin\"", "{\n  \"barnData\": { \"cows\": 3 },\n  \"biCoin\"")]
+    [InlineData("a field in a known record", "\"rebirth\": 2,", "\"rebirth\": 2,\n    \"barnLevel\": 4,")]
+    public void A_save_from_a_newer_version_plays_with_what_it_knows_and_is_kept_whole_beside_it(string what, string at, string with)
+    {
+        var files = new MemoryFileSystem();
+        var data = new GameData { biCoin = "4321" };
+        data.pasture_chicken.rebirth = 2;
+        string newer = DataController.Serialize(data).Replace(at, with);
+        Assert.NotEqual(DataController.Serialize(data), newer);
+        files.WriteAllTextAtomic(TestWorld.SavePath, newer);
+        var w = TestWorld.Start(new TestWorld.Setup { Files = files });
+        w.Data.LoadGameData();
+
+        Assert.Equal(4321, (int)w.Gm.coin);
+        Assert.Equal(2, w.Gm.pasture_current.rebirth);
+        // Nothing was damaged: no file is called so, and nothing counts as mended.
+        Assert.DoesNotContain(w.Files.Paths, p => p.Contains(".damaged-", StringComparison.Ordinal));
+        string kept = Assert.Single(w.Files.Paths, p => p.StartsWith(TestWorld.SavePath + ".newer-", StringComparison.Ordinal));
+        Assert.Equal(newer, w.Files.ReadAllText(kept));
+        Assert.True(w.Host.Log.Contains("newer"), what);
+        Assert.Contains(System.IO.Path.GetFileName(kept), w.Data.loadProblem);
+
+        // The copy is made once: the save rewritten at this start holds only what this version knows.
+        var next = w.Relaunch();
+        next.Data.LoadGameData();
+        Assert.Null(next.Data.loadProblem);
+        Assert.Single(next.Files.Paths, p => p.Contains(".newer-", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_newer_versions_save_that_cannot_be_copied_is_left_untouched_and_play_saves_beside_it()
+    {
+        var files = new MemoryFileSystem();
+        string newer = DataController.Serialize(new GameData { biCoin = "4321" }).Replace("{\n  \"biCoin\"", "{\n  \"barnData\": {},\n  \"biCoin\"");
+        files.WriteAllTextAtomic(TestWorld.SavePath, newer);
+        files.FailWrites = p => p.Contains(".newer-", StringComparison.Ordinal);
+        var w = TestWorld.Start(new TestWorld.Setup { Files = files, AllowedErrors = new[] { "cannot be copied" } });
+        w.Data.LoadGameData();
+        w.Data.SaveGameData(false);
+
+        Assert.Equal(newer, w.Files.ReadAllText(TestWorld.SavePath));
+        Assert.Contains("\"4321\"", w.Files.ReadAllText(w.Data.AltPath));
+        Assert.Contains("Data.json.new", w.Data.loadProblem);
+    }
+
     /// <summary>A save folder with a good backup (coins 4242, a pasture) and the save replaced by <paramref name="damage"/>.</summary>
     private static TestWorld WithBackupAndSave(Func<string, string> damage)
     {

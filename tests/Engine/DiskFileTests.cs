@@ -25,4 +25,18 @@ public sealed class DiskFileTests : IDisposable
         Assert.Equal("삐약이", JsonDocument.Parse(lines[0]).RootElement.GetProperty("name").GetString());
         Assert.Equal("rebirth", JsonDocument.Parse(lines[1]).RootElement.GetProperty("event").GetString());
     }
+
+    [Fact]
+    public void A_write_the_disk_refuses_leaves_the_old_file_whole_and_no_temporary_file_behind()
+    {
+        Directory.CreateDirectory(folder);
+        string path = System.IO.Path.Combine(folder, "game_save_data");
+        File.WriteAllText(path, "the farm before");
+        // The temporary file lands on a device that is always full, as a full disk answers.
+        File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+        var e = Assert.ThrowsAny<IOException>(() => disk.WriteAllBytesAtomic(path, new byte[64 * 1024]));
+        Assert.Contains("space", e.Message, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal("the farm before", File.ReadAllText(path));
+        Assert.Equal(new[] { path }, Directory.GetFileSystemEntries(folder));
+    }
 }

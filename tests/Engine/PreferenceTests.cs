@@ -56,6 +56,22 @@ public sealed class PreferenceTests : IDisposable
     }
 
     [Theory]
+    [InlineData("\"yes\"", 7)]           // text where a number belongs: the default
+    [InlineData("[1]", 7)]
+    [InlineData("true", 7)]
+    [InlineData("null", 7)]
+    [InlineData("12.9", 12)]
+    [InlineData("5000000000", int.MaxValue)]   // past an int: the nearest one, never a wrapped-round value
+    [InlineData("-5000000000", int.MinValue)]
+    [InlineData("1e40", int.MaxValue)]
+    public void A_number_setting_of_the_wrong_kind_or_size_reads_as_its_default_or_the_nearest_int(string json, int read)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(FilePath, "{\"RouletteTime\": " + json + "}");
+        Assert.Equal(read, Open().GetInt("RouletteTime", 7));
+    }
+
+    [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("")]

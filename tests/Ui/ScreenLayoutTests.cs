@@ -34,6 +34,24 @@ public sealed class ScreenLayoutTests
         w.World.FindObject(path)?.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"no widget {path}");
 
     [Fact]
+    public void The_tick_on_a_chosen_skill_card_leaves_the_cards_name_uncovered()
+    {
+        var w = TestWorld.OnPasture();
+        SkillManager.OpenPendingChoice(new[] { (int)DataManager.Skill.PriceIncrease, (int)DataManager.Skill.MergePlus, (int)DataManager.Skill.BuyPlus });
+        var sm = SkillManager.instance!;
+        w.StepUntil("the cards stop spinning", () => sm.skillInfos.All(c => c.isActive), 5);
+        foreach (var card in sm.skillInfos)
+        {
+            w.Host.Click(card.GetComponent<RectTransform>()!);
+            w.Seconds(0.5);
+            Assert.True(sm.select!.activeSelf, "the marker shows");
+            var tick = CanvasRect(sm.select.transform.Find("Check")!.GetComponent<RectTransform>()!);
+            var name = CanvasRect(card.img_name!.rectTransform);
+            Assert.False(tick.Overlaps(name), $"the tick {tick} covers the name {name} of card {card.gameObject.name}");
+        }
+    }
+
+    [Fact]
     public void The_level_counters_digits_and_slash_stand_side_by_side()
     {
         var w = TestWorld.OnPasture();

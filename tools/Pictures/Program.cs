@@ -3,18 +3,19 @@ namespace Pastoria.Pictures;
 /// <summary>
 /// Writes pictures to look at by eye: "contact-sheet DIR" (every painted sprite, and mock scenes laid out
 /// from the art), "scenes DIR" (the running headless game: chickens, nests, box), "icon DIR" (the game's
-/// icon as pastoria-SIZE.png in the sizes a desktop menu asks for), "all DIR", or "panels DIR [--tall] [LANG...]"
+/// icon as pastoria-SIZE.png in the sizes a desktop menu asks for), "all DIR", "motion DIR" (frame strips of the
+/// merge, a bought chick's hop and a nest laying, a few frames apart), or "panels DIR [--tall] [LANG...]"
 /// (every screen of the running game in the window, one contact sheet per language; needs a display).
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: dotnet run --project tools/Pictures -- contact-sheet|scenes|icon|all DIR\n" +
+    private const string Usage = "usage: dotnet run --project tools/Pictures -- contact-sheet|scenes|icon|all|motion DIR\n" +
         "       dotnet run --project tools/Pictures -- panels DIR [--tall] [en|ko|ja|zh-Hant ...]";
 
     public static int Main(string[] args)
     {
         if (args.Length >= 2 && args[0] == "panels") return Panels(args.Skip(1).ToArray());
-        if (args.Length != 2 || args[0] is not ("contact-sheet" or "scenes" or "icon" or "all"))
+        if (args.Length != 2 || args[0] is not ("contact-sheet" or "scenes" or "icon" or "all" or "motion"))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -25,6 +26,12 @@ public static class Program
         {
             if (args[0] is "contact-sheet" or "all") written.AddRange(ContactSheets.Write(dir));
             if (args[0] is "icon" or "all") written.AddRange(WriteIcons(dir));
+            if (args[0] is "motion")
+            {
+                using var shots = new ScenePicture(dir);
+                MotionScenes.Write(shots);
+                written.AddRange(shots.Written);
+            }
             if (args[0] is "scenes" or "all")
             {
                 using var shots = new ScenePicture(dir);

@@ -22,6 +22,14 @@ public sealed class UiPass
     // The button under a still mouse grows a little, as a desktop player expects of something clickable.
     private GameObject? lifted;
     private const float HoverLift = 1.06f;
+    // The lift eases in and out over a few frames; the button the mouse just left settles back the same way.
+    private const float LiftSeconds = 0.09f;
+    private float liftK;
+    private GameObject? settling;
+    private float settleK;
+    // The last image that hides the whole view (found by Prepare); drawing starts there.
+    private EImage? cover;
+    private bool skipping;
 
     /// <summary>Where view pixel (0, 0) is in the target the scissor rectangles are given in.</summary>
     public (int x, int y) ClipOffset { get; set; }
@@ -33,7 +41,11 @@ public sealed class UiPass
         this.shaders = shaders;
     }
 
-    public void Draw(GameWorld world)
+    /// <summary>
+    /// Takes the frame's canvases and looks for an image that hides the whole view (see <see cref="Covered"/>);
+    /// call it before the world is drawn.
+    /// </summary>
+    public void Prepare(GameWorld world)
     {
         viewW = world.ScreenWidth;
         viewH = world.ScreenHeight;
@@ -46,14 +58,92 @@ public sealed class UiPass
             i++;
         }
         canvases.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
+        var hovered = world.Events.HoveredButton?.gameObject;
+        float step = world.Time.unscaledDeltaTime / LiftSeconds;
+        if (!ReferenceEquals(hovered, lifted))
+        {
+            if (lifted != null && liftK > settleK) { settling = lifted; settleK = liftK; }
+            lifted = hovered;
+            liftK = ReferenceEquals(hovered, settling) ? settleK : 0f;
+            if (ReferenceEquals(hovered, settling)) settling = null;
+        }
+        liftK = MathF.Min(1f, liftK + step);
+        settleK = MathF.Max(0f, settleK - step);
+        if (settleK <= 0f) settling = null;
+        cover = null;
+        foreach (var (_, _, canvas) in canvases)
+        {
+            float s = canvas.ScaleFactor;
+            FindCover(canvas.transform, new Affine2D(s, 0, 0, -s, 0, viewH), 1f, false);
+        }
+    }
+
+    /// <summary>
+    /// True when an image paints every pixel of the view opaquely this frame (a full-screen backdrop such as
+    /// the title's): nothing drawn before it can show, so neither the world nor the canvases under it are
+    /// drawn, and their pages need not be on the GPU yet.
+    /// </summary>
+    public bool Covered => cover != null;
+
+    /// <summary>Draws the canvases taken by <see cref="Prepare"/>, from the covering image on when there is one.</summary>
+    public void Draw()
+    {
         clips.Clear();
-        lifted = world.Events.HoveredButton?.gameObject;
+        skipping = cover != null;
         foreach (var (_, _, canvas) in canvases)
         {
             float s = canvas.ScaleFactor;
             var toPixels = new Affine2D(s, 0, 0, -s, 0, viewH);
             Walk(canvas.transform, toPixels, 1f);
         }
+        skipping = false;
+    }
+
+    /// <summary>The same walk as drawing, remembering the last image that would hide the whole view.</summary>
+    private void FindCover(Transform t, in Affine2D canvasToPixels, float alpha, bool moved)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf) return;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.isActiveAndEnabled) alpha *= Math.Clamp(group.alpha, 0f, 1f);
+        if (alpha <= 0.002f) return;
+        // Under a clip or a hovered button's growth the drawn rectangle is not the one resolved here.
+        var mask = go.GetComponent<RectMask2D>();
+        moved |= (mask != null && mask.isActiveAndEnabled) || ReferenceEquals(go, lifted) || ReferenceEquals(go, settling);
+        if (!moved)
+        {
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is EImage { isActiveAndEnabled: true } img && HidesView(img, canvasToPixels, alpha)) cover = img;
+        }
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) FindCover(children[i], canvasToPixels, alpha, moved);
+    }
+
+    /// <summary>
+    /// True when the image is drawn as one opaque, upright rectangle over every pixel of the view: no tint
+    /// alpha, a plain white picture or an atlas picture whose every pixel is opaque, drawn at least twice its
+    /// size (so only its own full-size pixels are read: its edges are read half a pixel inside).
+    /// </summary>
+    private bool HidesView(EImage img, in Affine2D canvasToPixels, float alpha)
+    {
+        if (img.type != ImageType.Simple || img.preserveAspect || img.material?.kind == MaterialKind.Grey) return false;
+        if (Gpu.Premultiplied(img.color, alpha).A != 255) return false;
+        var sprite = img.sprite;
+        if (sprite != null && (sprite.texture != null || !textures.MayBeOpaque(sprite))) return false;
+        var rt = img.gameObject.GetComponent<RectTransform>();
+        if (rt == null) return false;
+        var (rect, toCanvas) = rt.Resolve();
+        var m = canvasToPixels * toCanvas;
+        if (m.b != 0 || m.c != 0) return false;
+        var a = SpriteQuads.P(m, rect.x, rect.y);
+        var b = SpriteQuads.P(m, rect.x + rect.width, rect.y + rect.height);
+        float x0 = MathF.Min(a.X, b.X), x1 = MathF.Max(a.X, b.X), y0 = MathF.Min(a.Y, b.Y), y1 = MathF.Max(a.Y, b.Y);
+        // Every pixel centre inside, with room for rounding.
+        if (x0 > 0.25f || y0 > 0.25f || x1 < viewW - 0.25f || y1 < viewH - 0.25f) return false;
+        if (sprite == null) return true;
+        if (x1 - x0 < 2 * sprite.pixelWidth || y1 - y0 < 2 * sprite.pixelHeight) return false;
+        return textures.IsOpaque(sprite);
     }
 
     private void Walk(Transform t, Affine2D canvasToPixels, float alpha)
@@ -72,11 +162,13 @@ public sealed class UiPass
             var (rect, toCanvas) = rt.Resolve();
             var m = canvasToPixels * toCanvas;
             // A backdrop that closes its panel is a button too: only buttons of a button's size grow.
-            if (ReferenceEquals(go, lifted) && rect.width * m.ScaleX * rect.height * m.ScaleY < viewW * viewH * 0.2f)
+            float k = ReferenceEquals(go, lifted) ? liftK : ReferenceEquals(go, settling) ? settleK : 0f;
+            if (k > 0f && rect.width * m.ScaleX * rect.height * m.ScaleY < viewW * viewH * 0.2f)
             {
                 // Grown about its own centre, with everything on it; the hit area stays as it is.
+                float lift = 1f + (HoverLift - 1f) * (1f - (1f - k) * (1f - k));
                 var c = SpriteQuads.P(m, rect.x + rect.width / 2, rect.y + rect.height / 2);
-                canvasToPixels = new Affine2D(HoverLift, 0, 0, HoverLift, c.X * (1 - HoverLift), c.Y * (1 - HoverLift)) * canvasToPixels;
+                canvasToPixels = new Affine2D(lift, 0, 0, lift, c.X * (1 - lift), c.Y * (1 - lift)) * canvasToPixels;
                 m = canvasToPixels * toCanvas;
             }
             if (mask != null && mask.isActiveAndEnabled)
@@ -88,6 +180,12 @@ public sealed class UiPass
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not Graphic g || !g.isActiveAndEnabled) continue;
+                // Under the covering image nothing would show.
+                if (skipping)
+                {
+                    if (!ReferenceEquals(g, cover)) continue;
+                    skipping = false;
+                }
                 switch (g)
                 {
                     case EImage img: DrawImage(img, rect, m, alpha); break;

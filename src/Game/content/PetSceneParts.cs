@@ -36,7 +36,8 @@ public static class PetSceneParts
                 name_jp = Localization.GetIn("ja", key),
                 name_zh = Localization.GetIn("zh-Hant", key),
                 name = Localization.GetIn("en", key),
-                idle_sprites = Frames(lib, k, PetArtNames.Idle),
+                // The second idle frame blinks: held open, a pet blinks every second and a half.
+                idle_sprites = ScenePictures.HoldFirst(Frames(lib, k, PetArtNames.Idle), 7),
                 item_sprites = Frames(lib, k, PetArtNames.Item),
                 move_sprites = Frames(lib, k, PetArtNames.Move),
             });

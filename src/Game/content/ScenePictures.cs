@@ -47,4 +47,17 @@ public static class ScenePictures
         for (int i = 0; i < count; i++) frames[i] = lib.Get(frame(i));
         return frames;
     }
+
+    /// <summary>
+    /// A loop that stays on its first frame for <paramref name="turns"/> turns before the others: a two-frame
+    /// idle whose second frame shuts the eyes blinks now and then at 0.2 s a frame, not every other frame.
+    /// </summary>
+    public static Sprite[] HoldFirst(Sprite[] frames, int turns)
+    {
+        if (frames.Length < 2 || turns < 2) return frames;
+        var held = new Sprite[frames.Length + turns - 1];
+        for (int i = 0; i < turns; i++) held[i] = frames[0];
+        Array.Copy(frames, 1, held, turns, frames.Length - 1);
+        return held;
+    }
 }

@@ -271,6 +271,8 @@ public static class StoreSceneParts
         cb.right = right;
 
         const float meet = 0.3f, end = 0.5f;
+        // How far apart the halves spring (units from the middle), and the share of the wait it takes.
+        const float Reach = 0.6f, Apart = 0.4f;
         var player = go.AddComponent<ClipPlayer>();
         var clip = new TimelineClip("merge", end)
         {
@@ -279,9 +281,22 @@ public static class StoreSceneParts
                 float s = AnimalAI.BodyScale;
                 if (t <= meet)
                 {
+                    // The pair was let go on top of each other: the halves spring apart from there, hang a
+                    // moment, then hurry back together and meet with a bump.
                     float u = t / meet;
-                    float x = 0.75f * (1 - u * u);
-                    float y = 0.25f * MathF.Sin(u * MathF.PI);
+                    float x, y;
+                    if (u < Apart)
+                    {
+                        float a = 1 - u / Apart;
+                        x = Reach * (1 - a * a * a);
+                        y = 0.3f * MathF.Sin(u / Apart * MathF.PI * 0.5f);
+                    }
+                    else
+                    {
+                        float b = (u - Apart) / (1 - Apart);
+                        x = Reach * (1 - b * b);
+                        y = 0.3f * (1 - b * b * b);
+                    }
                     left.transform.localPosition = new Vector3(-x, y, 0);
                     right.transform.localPosition = new Vector3(x, y, 0);
                     left.transform.localScale = new Vector3(-s, s, s);

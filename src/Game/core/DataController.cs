@@ -62,11 +62,13 @@ public sealed partial class DataController : MonoBehaviour
         /// <summary>Why it cannot be used at all; null when it parsed.</summary>
         public string? Error;
         public List<SaveRepair> Repairs = new();
+        /// <summary>Keys of a whole save that this version does not know: a newer version wrote it.</summary>
+        public List<string> Unknown = new();
         public bool Clean => Data != null && Repairs.Count == 0;
     }
 
     /// <summary>
-    /// Start-up load. The first whole save of the save, the fallback name and the backup is loaded; a save
+    /// Start-up load. Of the save, the fallback name and the backup, the first whole one is loaded; a save
     /// that needed mending is used only when no whole one exists. Every file that could not be used as it
     /// is gets kept aside byte for byte, and the player is told. Only when none of them exists is it a
     /// first start.
@@ -90,29 +92,8 @@ public sealed partial class DataController : MonoBehaviour
         var chosen = order.FirstOrDefault(f => f != null && f.Clean) ?? order.FirstOrDefault(f => f?.Data != null);
         if (backup != null && backup.Clean) backupOnDisk = backup.Text;
 
-        // Whatever cannot be used as it is stays on disk under its own name, byte for byte.
         var messages = new List<string>();
-        var kept = new Dictionary<SaveFile, string>();
-        foreach (var f in order)
-        {
-            if (f == null || f.Clean) continue;
-            string why = f.Error != null ? $"could not be read ({f.Error})" : $"needed mending ({string.Join("; ", f.Repairs)})";
-            string? aside = KeepAside(f.Path);
-            if (aside != null)
-            {
-                kept[f] = System.IO.Path.GetFileName(aside);
-                if (ReferenceEquals(f, backup)) backupOnDisk = null;
-            }
-            string what = $"The save {f.Path} {why}; " +
-                          (aside != null ? $"it is kept as {aside}." : "it could not be moved aside and is left untouched.");
-            if (f.Error != null) Debug.LogError(what);
-            else Debug.LogWarning(what);
-            if (aside == null && ReferenceEquals(f, main))
-            {
-                writeBlocked = true;
-                messages.Add(Localization.Get("save.stuck", GameDataFileName, System.IO.Path.GetFileName(AltPath)));
-            }
-        }
+        var kept = KeepAsideUnusable(order, main, backup, messages);
 
         string mainName = main != null && kept.TryGetValue(main, out var m) ? m : GameDataFileName;
         if (chosen == null)
@@ -139,6 +120,8 @@ public sealed partial class DataController : MonoBehaviour
             string original = kept.TryGetValue(chosen, out var k) ? k : System.IO.Path.GetFileName(chosen.Path);
             messages.Add(Localization.Get("save.repaired", PartsText(chosen.Repairs), original));
         }
+        // A newer version's save is whole: this one plays it, and its keys stay in a copy before the rewrite.
+        if (chosen.Clean && chosen.Unknown.Count > 0) messages.Add(KeepNewer(chosen));
         if (messages.Count > 0)
         {
             loadProblem = string.Join("\n\n", messages);
@@ -171,6 +154,36 @@ public sealed partial class DataController : MonoBehaviour
     private void Tell()
     {
         if (loadProblem != null) MessageDialog.instance?.Show(loadProblem);
+    }
+
+    /// <summary>
+    /// Whatever cannot be used as it is stays on disk under its own name, byte for byte. Returns the name each
+    /// kept file has now; a save that cannot even be moved blocks writes to its name, with a message.
+    /// </summary>
+    private Dictionary<SaveFile, string> KeepAsideUnusable(SaveFile?[] order, SaveFile? main, SaveFile? backup, List<string> messages)
+    {
+        var kept = new Dictionary<SaveFile, string>();
+        foreach (var f in order)
+        {
+            if (f == null || f.Clean) continue;
+            string why = f.Error != null ? $"could not be read ({f.Error})" : $"needed mending ({string.Join("; ", f.Repairs)})";
+            string? aside = KeepAside(f.Path);
+            if (aside != null)
+            {
+                kept[f] = System.IO.Path.GetFileName(aside);
+                if (ReferenceEquals(f, backup)) backupOnDisk = null;
+            }
+            string what = $"The save {f.Path} {why}; " +
+                          (aside != null ? $"it is kept as {aside}." : "it could not be moved aside and is left untouched.");
+            if (f.Error != null) Debug.LogError(what);
+            else Debug.LogWarning(what);
+            if (aside == null && ReferenceEquals(f, main))
+            {
+                writeBlocked = true;
+                messages.Add(Localization.Get("save.stuck", GameDataFileName, System.IO.Path.GetFileName(AltPath)));
+            }
+        }
+        return kept;
     }
 
     /// <summary>The parts a mend touched, in the player's words, in the order the save lists them.</summary>
@@ -349,7 +362,71 @@ public sealed partial class DataController : MonoBehaviour
         f.Data = data;
         f.Error = error;
         f.Repairs.AddRange(repairs);
+        if (f.Clean) f.Unknown.AddRange(UnknownKeys(f.Text, f.Data!));
         return f;
+    }
+
+    /// <summary>
+    /// The keys of save text that the record read from it does not have, by their path ("pasture_chicken.barn").
+    /// Read by this version, they would be gone at the next write.
+    /// </summary>
+    internal static List<string> UnknownKeys(string text, GameData data)
+    {
+        var found = new List<string>();
+        var file = System.Text.Json.Nodes.JsonNode.Parse(text, documentOptions: new JsonDocumentOptions
+            { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        Compare(file, System.Text.Json.Nodes.JsonNode.Parse(Serialize(data)), "");
+        return found;
+
+        void Compare(System.Text.Json.Nodes.JsonNode? held, System.Text.Json.Nodes.JsonNode? known, string at)
+        {
+            if (held is System.Text.Json.Nodes.JsonObject heldRecord && known is System.Text.Json.Nodes.JsonObject knownRecord)
+            {
+                foreach (var (key, value) in heldRecord)
+                {
+                    string path = at.Length == 0 ? key : at + "." + key;
+                    if (knownRecord.TryGetPropertyValue(key, out var knownValue)) Compare(value, knownValue, path);
+                    else found.Add(path);
+                }
+            }
+            else if (held is System.Text.Json.Nodes.JsonArray heldList && known is System.Text.Json.Nodes.JsonArray knownList)
+            {
+                for (int i = 0; i < Math.Min(heldList.Count, knownList.Count); i++) Compare(heldList[i], knownList[i], $"{at}[{i}]");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Copies a newer version's save, byte for byte, to NAME.newer-yyyyMMdd-HHmmss before this version rewrites
+    /// it; returns what the player is told. When no copy can be made, the save is left as it is and the game
+    /// saves to <see cref="AltPath"/>.
+    /// </summary>
+    private string KeepNewer(SaveFile f)
+    {
+        string keys = string.Join(", ", f.Unknown.Take(8)) + (f.Unknown.Count > 8 ? ", ..." : "");
+        string copy = FreeName(f.Path + ".newer-");
+        try
+        {
+            Files.Copy(f.Path, copy);
+            Debug.LogWarning($"The save {f.Path} was written by a newer version ({keys} unknown here); a copy as it was is kept as {copy}.");
+            return Localization.Get("save.newer", System.IO.Path.GetFileName(copy));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The save {f.Path} was written by a newer version ({keys} unknown here) and cannot be copied ({e.Message}); it is left untouched.");
+            if (f.Path == SavePath) writeBlocked = true;
+            return Localization.Get("save.newer.stuck", GameDataFileName, System.IO.Path.GetFileName(AltPath));
+        }
+    }
+
+    /// <summary>STEM followed by the local time, with -2, -3 ... when that name is taken.</summary>
+    private static string FreeName(string stem)
+    {
+        var now = GameWorld.Current.Services.Clock.LocalNow();
+        string first = stem + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string name = first;
+        for (int n = 2; Files.Exists(name); n++) name = first + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return name;
     }
 
     /// <summary>
@@ -383,10 +460,7 @@ public sealed partial class DataController : MonoBehaviour
     /// </summary>
     private static string? KeepAside(string path)
     {
-        var now = GameWorld.Current.Services.Clock.LocalNow();
-        string stem = path + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = stem;
-        for (int n = 2; Files.Exists(aside); n++) aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        string aside = FreeName(path + ".damaged-");
         try
         {
             Files.Move(path, aside);

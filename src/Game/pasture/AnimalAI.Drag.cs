@@ -116,6 +116,7 @@ public sealed partial class AnimalAI
         if (follow_animal == null) return;
         follow_animal.transform.localScale = Vector3.one;
         if (follow_animal.circleCollider != null) follow_animal.circleCollider.isTrigger = false;
+        follow_animal.Level?.SetActive(true);
         follow_animal = null;
     }
 
@@ -145,6 +146,8 @@ public sealed partial class AnimalAI
                     other.mySpriteRenderer.transform.localScale = mySpriteRenderer.transform.localScale;
                 if (circleCollider != null) circleCollider.isTrigger = true;
                 if (other.circleCollider != null) other.circleCollider.isTrigger = true;
+                // Pulled onto the held animal, its badge would sit beside the same number and read as one long one.
+                other.Level?.SetActive(false);
                 other.StopMove();
             }
         }

@@ -35,11 +35,11 @@ public static class AnimalKinds
         new("Misty", "Steps quietly out of the morning fog.", "안개", "아침 안개 속에서 살며시 나타나요.", "ミスティ", "朝もやの中からそっと現れる。", "霧霧", "悄悄從晨霧中走出來。"),
         new("Ziggy", "Zig-zag feathers and a zig-zag walk.", "지그재그", "지그재그 깃털에 지그재그 걸음.", "ジグザグ", "ジグザグの羽にジグザグ歩き。", "之字仔", "之字形羽毛，走路也之字形。"),
         new("Lady Lavender", "Smells of lavender and always sits politely.", "라벤더 부인", "라벤더 향기에 늘 얌전히 앉아 있어요.", "ラベンダー夫人", "ラベンダーの香り、いつもお行儀よく座る。", "薰衣草夫人", "帶著薰衣草香，總是端莊地坐著。"),
-        new("Rocket", "The fastest legs on the farm.", "로켓", "농장에서 제일 빠른 다리.", "ロケット", "農場いちばんの俊足。", "火箭", "農場裡跑得最快的腿。"),
+        new("Rocket", "The fastest legs on the farm.", "로켓", "목장에서 제일 빠른 다리.", "ロケット", "牧場いちばんの俊足。", "火箭", "牧場裡跑得最快的腿。"),
         new("Maple", "Her feathers turn red every autumn.", "메이플", "가을마다 깃털이 붉게 물들어요.", "メープル", "秋になると羽が赤く色づく。", "楓糖", "每到秋天羽毛就變紅。"),
         new("Bandit", "Wears a mask and steals corn. Nobody minds.", "복면이", "복면을 쓰고 옥수수를 훔쳐요. 아무도 신경 안 써요.", "どろぼうさん", "覆面でトウモロコシを失敬。誰も気にしない。", "小俠盜", "戴著面罩偷玉米，大家都不介意。"),
         new("Sunny", "Brings good weather wherever she goes.", "써니", "가는 곳마다 맑은 날씨를 데려와요.", "サニー", "行く先々に晴れを連れてくる。", "晴晴", "走到哪裡就帶來好天氣。"),
-        new("Baron Von Beak", "Polishes his beak twice a day.", "부리 남작", "하루에 두 번 부리를 닦아요.", "クチバシ男爵", "一日二回くちばしを磨く。", "鳥喙男爵", "每天擦亮嘴巴兩次。"),
+        new("Baron Von Beak", "Polishes his beak twice a day.", "부리 남작", "하루에 두 번 부리를 닦아요.", "クチバシ男爵", "一日二回くちばしを磨く。", "鳥喙男爵", "每天把鳥喙擦亮兩次。"),
         new("Aurora", "Her tail shimmers in every colour.", "오로라", "꼬리가 온갖 색으로 반짝여요.", "オーロラ", "しっぽがいろんな色にきらめく。", "極光", "尾羽閃爍著各種色彩。"),
         new("Puddles", "Cannot walk past a puddle without a splash.", "첨벙이", "웅덩이만 보면 첨벙 뛰어들어요.", "ピチャピチャ", "水たまりを見ると飛びこまずにいられない。", "踩水仔", "看到水窪就忍不住踩一下。"),
         new("Cobalt", "Deep blue and calm as a lake.", "코발트", "깊은 파랑, 호수처럼 차분해요.", "コバルト", "深い青、湖のように落ち着いている。", "鈷藍", "深邃的藍，像湖水一樣平靜。"),
@@ -50,7 +50,7 @@ public static class AnimalKinds
         new("General Gravel", "Keeps the coop in perfect order.", "자갈 장군", "닭장을 완벽하게 정리해요.", "じゃり将軍", "小屋をきっちり整頓する。", "砂石將軍", "把雞舍管理得井井有條。"),
         new("Starling", "Counts the stars every night.", "별지기", "밤마다 별을 세요.", "ほしかぞえ", "毎晩星を数える。", "數星星", "每晚數星星。"),
         new("Emerald", "Green feathers that sparkle like gems.", "에메랄드", "보석처럼 반짝이는 초록 깃털.", "エメラルド", "宝石のようにきらめく緑の羽。", "翡翠", "像寶石般閃耀的綠色羽毛。"),
-        new("Queen Clucksalot", "Rules the farm with a gentle cluck.", "꼬꼬 여왕", "다정한 꼬꼬 소리로 농장을 다스려요.", "コケコッコ女王", "やさしい一声で農場を治める。", "咯咯女王", "用溫柔的咯咯聲統治農場。"),
+        new("Queen Clucksalot", "Rules the farm with a gentle cluck.", "꼬꼬 여왕", "다정한 꼬꼬 소리로 목장을 다스려요.", "コケコッコ女王", "やさしい一声で牧場を治める。", "咯咯女王", "用溫柔的咯咯聲統治牧場。"),
         new("Blaze", "A fiery crest that warms the winter.", "불꽃이", "겨울을 녹이는 불꽃 볏.", "ブレイズ", "冬をあたためる炎のとさか。", "烈焰", "火焰般的雞冠溫暖了冬天。"),
         new("Moonbeam", "Glows softly when the moon is full.", "달빛", "보름달이 뜨면 은은하게 빛나요.", "つきあかり", "満月の夜にほのかに光る。", "月光", "滿月時會發出柔和的光。"),
         new("Lord Featherington", "Never seen without his velvet cape.", "깃털턴 경", "벨벳 망토 없이는 외출하지 않아요.", "フェザリントン卿", "ビロードのマントが手放せない。", "羽翎頓勳爵", "從不離開他的天鵝絨披風。"),
@@ -58,15 +58,15 @@ public static class AnimalKinds
         new("Phoenix Jr.", "Wakes from every nap brighter than before.", "꼬마 불사조", "낮잠에서 깰 때마다 더 빛나요.", "ちびフェニックス", "昼寝のたびにもっと輝いて目覚める。", "小鳳凰", "每次午睡醒來都更加耀眼。"),
         new("Celestia", "Walks as if on clouds.", "셀레스티아", "구름 위를 걷듯 걸어요.", "セレスティア", "雲の上を歩くように進む。", "天晴", "走起路來像踩在雲上。"),
         new("Emperor Eggbert", "His eggs are the stuff of legend.", "에그버트 황제", "그의 알은 전설이 되었어요.", "エッグバート皇帝", "その卵は伝説になった。", "蛋伯特皇帝", "他下的蛋是傳說中的傳說。"),
-        new("Solaris", "Shines like a second sun over the farm.", "솔라리스", "농장 위 두 번째 태양처럼 빛나요.", "ソラリス", "農場の上で第二の太陽のように輝く。", "烈日", "像第二個太陽照耀農場。"),
+        new("Solaris", "Shines like a second sun over the farm.", "솔라리스", "목장 위 두 번째 태양처럼 빛나요.", "ソラリス", "牧場の上で第二の太陽のように輝く。", "烈日", "像第二個太陽照耀牧場。"),
         new("Cosmo the Great", "The greatest chicken the universe has ever seen.", "위대한 코스모", "우주가 본 가장 위대한 닭.", "偉大なるコスモ", "宇宙が見た最も偉大なニワトリ。", "偉大的宇宙雞", "宇宙中前所未見最偉大的雞。"),
     };
 
     public static readonly Texts GodTexts = new(
         "Golden Guardian", "A radiant chicken who watches over the farm.",
-        "황금 수호신", "농장을 지켜 주는 눈부신 닭.",
-        "黄金の守り神", "農場を見守るまばゆいニワトリ。",
-        "黃金守護神", "守護農場的耀眼神雞。");
+        "황금 수호신", "목장을 지켜 주는 눈부신 닭.",
+        "黄金の守り神", "牧場を見守るまばゆいニワトリ。",
+        "黃金守護神", "守護牧場的耀眼神雞。");
 
     /// <summary>The kind records by tier, their frames looked up in the sprite library.</summary>
     public static List<Animal> Build(SpriteLibrary sprites)
@@ -100,7 +100,8 @@ public static class AnimalKinds
             idle_sprites = Frames(ArtNames.Idle),
             move_sprites = Frames(ArtNames.Move),
             produce_sprites = Frames(ArtNames.Produce),
-            work_sprites = Frames(ArtNames.Work),
+            // The second work frame closes the eyes: a hen on her nest blinks slowly, not every other frame.
+            work_sprites = ScenePictures.HoldFirst(Frames(ArtNames.Work), 5),
             icon_sprite = sprites.Get(icon),
         };
     }

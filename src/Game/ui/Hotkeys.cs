@@ -137,6 +137,12 @@ public sealed class Toast : MonoBehaviour
     public Image? back;
     public Text? label;
     private float hideIn;
+    // It slides down a little as it fades in and fades out over its last moments, instead of blinking.
+    private const float InSeconds = 0.16f, OutSeconds = 0.3f, Slide = 14f;
+    private CanvasGroup? group;
+    private RectTransform? rect;
+    private Vector2 rest;
+    private float shown;
 
     /// <summary>The text on show, or null when hidden.</summary>
     public string? ShownText => strip != null && strip.activeSelf ? label?.text : null;
@@ -157,6 +163,7 @@ public sealed class Toast : MonoBehaviour
     public void Show(string text, bool good, float seconds = Seconds)
     {
         if (strip == null) return;
+        if (!strip.activeSelf) shown = 0;
         strip.SetActive(true);
         if (label != null)
         {
@@ -164,12 +171,30 @@ public sealed class Toast : MonoBehaviour
             label.color = good ? UiPalette.White : Color.FromHex(0xFFB3A6);
         }
         hideIn = seconds;
+        Ease();
     }
 
     protected override void Update()
     {
         if (strip == null || !strip.activeSelf) return;
         hideIn -= Time.unscaledDeltaTime;
+        shown += Time.unscaledDeltaTime;
         if (hideIn <= 0) strip.SetActive(false);
+        else Ease();
+    }
+
+    private void Ease()
+    {
+        if (strip == null) return;
+        if (rect == null)
+        {
+            rect = strip.GetComponent<RectTransform>();
+            group = strip.GetComponent<CanvasGroup>();
+            if (rect != null) rest = rect.anchoredPosition;
+        }
+        float k = Mathf.Clamp01(shown / InSeconds);
+        float a = MathF.Min(1 - (1 - k) * (1 - k), Mathf.Clamp01(hideIn / OutSeconds));
+        if (group != null) group.alpha = a;
+        if (rect != null) rect.anchoredPosition = rest + new Vector2(0, Slide * (1 - k) * (1 - k));
     }
 }

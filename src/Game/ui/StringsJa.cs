@@ -21,7 +21,7 @@ public static class StringsJa
 
         ["panel.setting"] = "設定",
         ["panel.cloudsave"] = "フォルダに保存",
-        ["panel.cloudload"] = "フォルダから読込",
+        ["panel.cloudload"] = "フォルダから読み込み",
         ["panel.newtier"] = "新しいニワトリ！",
         ["panel.fever"] = "フィーバータイム",
         ["panel.skillselect"] = "スキル選択",
@@ -38,7 +38,7 @@ public static class StringsJa
         ["panel.gemshop"] = "ショップ",
         ["panel.museum"] = "博物館",
         ["panel.exit"] = "終了",
-        ["panel.upgrade"] = "アップグレード",
+        ["panel.upgrade"] = "強化",
         ["panel.collection"] = "図鑑",
         ["panel.collectioninfo"] = "ニワトリ図鑑",
         ["panel.collectionrareinfo"] = "レア動物",
@@ -70,7 +70,7 @@ public static class StringsJa
         ["setting.on"] = "オン",
         ["setting.off"] = "オフ",
         ["setting.save"] = "保存",
-        ["setting.load"] = "読込",
+        ["setting.load"] = "読み込み",
         ["setting.achievement"] = "実績",
         ["setting.mail"] = "お問い合わせ",
         ["setting.version"] = "パストリア {0}",
@@ -84,7 +84,7 @@ public static class StringsJa
         ["notice.full"] = "牧場がいっぱいです！",
         ["notice.reborn"] = "転生するともっと育てられます！",
         ["notice.money"] = "コインが足りません！",
-        ["notice.max"] = "これが最高レベルです！",
+        ["notice.max"] = "もう最高レベルです！",
 
         ["review.text"] = "パストリアを楽しんでいますか？\n評価が牧場の力になります！",
         ["review.rate"] = "評価する",
@@ -107,7 +107,7 @@ public static class StringsJa
         ["hud.level"] = "Lv.",
 
         ["video.title"] = "スポンサータイム",
-        ["video.body"] = "牧場を応援してくれてありがとう！\n数え終わると報酬がもらえます。",
+        ["video.body"] = "牧場を応援してくれてありがとう！\nカウントダウンが終わると報酬がもらえます。",
         ["video.done"] = "報酬ゲット！",
         ["video.early"] = "今閉じると報酬はもらえません。",
 
@@ -118,7 +118,7 @@ public static class StringsJa
         ["newtier.text"] = "新しいニワトリが生まれました！",
         ["rebirthnotice.text"] = "この牧場の最高レベルに到達しました。\n転生してさらに上を目指しましょう！",
         ["comingsoon.text"] = "新しいニワトリを準備中です！\nお楽しみに。",
-        ["wait.text"] = "少々お待ちください...",
+        ["wait.text"] = "少々お待ちください…",
         ["fever.text"] = "動画を見てフィーバー開始：\n卵の価値が{0}倍！",
         ["empty.text"] = "次のアップデートをお楽しみに。",
 

@@ -21,13 +21,24 @@ public sealed class DiskFileSystem : IFileSystem
         string? dir = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         string tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            fs.Write(bytes, 0, bytes.Length);
-            fs.Flush(flushToDisk: durable);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes, 0, bytes.Length);
+                fs.Flush(flushToDisk: durable);
+            }
+            BeforeReplace?.Invoke(tmp);
+            File.Move(tmp, path, overwrite: true);
         }
-        BeforeReplace?.Invoke(tmp);
-        File.Move(tmp, path, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full or failing disk leaves a part-written file: it would hold the space and, in a synced
+            // folder, travel to other machines. The target is untouched either way.
+            try { File.Delete(tmp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     public void Delete(string path)
@@ -98,6 +109,7 @@ public sealed class MemoryFileSystem : IFileSystem
     public void Copy(string from, string to)
     {
         if (!files.TryGetValue(from, out var b)) throw new FileNotFoundException(from);
+        if (FailWrites?.Invoke(to) == true) throw new IOException("Simulated: " + to + " cannot be written");
         files[to] = (byte[])b.Clone();
     }
     public void AppendLine(string path, string line)

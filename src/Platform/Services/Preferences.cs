@@ -104,8 +104,9 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         if (values.TryGetValue(key, out var n) && n is JsonValue v)
         {
             if (v.TryGetValue(out int i)) return i;
-            if (v.TryGetValue(out long l)) return (int)l;
-            if (v.TryGetValue(out double d)) return (int)d;
+            // A hand-edited number past an int reads as the nearest int, never as a wrapped-round one.
+            if (v.TryGetValue(out long l)) return (int)Math.Clamp(l, int.MinValue, int.MaxValue);
+            if (v.TryGetValue(out double d)) return double.IsNaN(d) ? defaultValue : (int)Math.Clamp(d, int.MinValue, int.MaxValue);
         }
         return defaultValue;
     }

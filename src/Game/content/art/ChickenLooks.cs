@@ -87,7 +87,7 @@ internal static class ChickenLooks
 
             // 10-19: grown hens with everyday props.
             new ChickenLook(0xF5E6C6).Belly(0xFFF7E6).With(Pattern.TwoTone, 0xA36E3E).Crest(Comb.Single).TailShape(Tail.Pointed, 0x8A5A30).Wear(0xE9C46A, Acc.StrawHat),
-            new ChickenLook(0xF0F0F0).Belly(0xFFFFFF).With(Pattern.Scales, 0x4F545C).Crest(Comb.Rose).TailShape(Tail.Sickle, 0x3C4047).Wear(0x6B4A2E, Acc.Glasses),
+            new ChickenLook(0x3F3E4A).Belly(0x8A8898).With(Pattern.Scales, 0xE9E6F0).Crest(Comb.Rose).TailShape(Tail.Sickle, 0x25242C).Wear(0xE9C46A, Acc.Glasses),
             new ChickenLook(0xF5B93A).Belly(0xFFE3A0).Crest(Comb.Single).TailShape(Tail.Sickle, 0x2F2B30).Wear(0x3E8EE8, Acc.Scarf),
             new ChickenLook(0x3CC0B4).Belly(0xBDF0EA).With(Pattern.Speckles, 0xFFFFFF).Crest(Comb.Curl, 0x1E8C83).TailShape(Tail.Fan, 0x24998F).Wear(0xFF7A59, Acc.Flower),
             new ChickenLook(0x7D4E35).Belly(0xF2D3A8).Crest(Comb.Single).TailShape(Tail.Round, 0x5B3624).Wear(0xE23B3B, Acc.BowTie),
@@ -107,7 +107,7 @@ internal static class ChickenLooks
             new ChickenLook(0xF28C28).Belly(0xFFE0B8).With(Pattern.Tiger, 0x3A2418).Crest(Comb.Single).TailShape(Tail.Pointed, 0x3A2418).Wear(0xD7263D, Acc.Bandana),
             new ChickenLook(0x8D9BEA).Belly(0xD6DCFF).With(Pattern.Scales, 0x5E6BC4).Crest(Comb.Curl, 0x5663C2).TailShape(Tail.Plume, 0x6371D4).Wear(0xE94F6A, Acc.BowTie, Acc.Monocle),
             new ChickenLook(0xD8A96F).Belly(0xF5DDB8).With(Pattern.Spots, 0x8A5A2E).Crest(Comb.None).TailShape(Tail.Sickle, 0x6D4422).Wear(0x2B2B33, Acc.PirateHat, Acc.Eyepatch),
-            new ChickenLook(0x2EC4C4).Belly(0xB8F2F2).Crest(Comb.None).TailShape(Tail.Fan, 0x1F9A9A).Wear(0x27304A, Acc.GradCap, Acc.Glasses),
+            new ChickenLook(0x2EC4C4).Belly(0xB8F2F2).With(Pattern.TwoTone, 0x1D4E7A).Crest(Comb.None).TailShape(Tail.Fan, 0x1D4E7A).Wear(0x27304A, Acc.GradCap, Acc.Glasses),
 
             // 30-39: heroes and characters.
             new ChickenLook(0xD7263D).Belly(0xFF9EA8).Crest(Comb.Single, 0xFFC83D).TailShape(Tail.Sickle, 0x8E1426).Wear(0x2F6FE0, Acc.Cape, Acc.Mask),

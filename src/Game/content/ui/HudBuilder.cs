@@ -56,7 +56,8 @@ public static class HudBuilder
         var mimiImage = UiKit.Image(mimiRt, ArtNames.Mimi("idle", 0));
         var mimi = mimiRt.gameObject.AddComponent<CharacterAnimation>();
         mimi.my_image = mimiImage;
-        mimi.idle_sprites = Frames("idle");
+        // Her idle's second frame is a blink and a breath: held open, she blinks about every two seconds.
+        mimi.idle_sprites = ScenePictures.HoldFirst(Frames("idle"), 9);
         mimi.coin_sprites = Frames("coin");
         mimi.upgrade_sprites = Frames("upgrade");
         mimi.fever_sprites = Frames("fever");

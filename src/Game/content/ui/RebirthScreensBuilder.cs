@@ -184,9 +184,10 @@ public static class RebirthScreensBuilder
 
         var marker = UiKit.Node(row.transform, "Select", Top, cards[0].GetComponent<RectTransform>()!.anchoredPosition, new Vector2(224, 512));
         UiKit.Image(marker, RebirthArtNames.SkillSelect, null, ImageType.Sliced);
-        var check = UiKit.Node(marker.transform, "Check", new Vector2(1, 1), new Vector2(-14, -14), new Vector2(64, 64));
+        // The tick sits on the marker's corner, above the card's name band: a long name runs to the card's edge.
+        var check = UiKit.Node(marker.transform, "Check", new Vector2(1, 1), new Vector2(-2, 0), new Vector2(52, 52));
         UiKit.Image(check, ArtNames.ButtonRound, UiPalette.Green);
-        UiKit.Label(UiKit.Fill(check.transform, "Mark"), "✓", 40, UiPalette.White, TextAnchor.MiddleCenter, Color.FromHex(0x2E6B1F), 3f);
+        UiKit.Label(UiKit.Fill(check.transform, "Mark"), "✓", 34, UiPalette.White, TextAnchor.MiddleCenter, Color.FromHex(0x2E6B1F), 3f);
         marker.gameObject.AddComponent<Pulse>().scaleAmount = 0.025f;
         marker.gameObject.SetActive(false);
         sm.select = marker.gameObject;

@@ -27,19 +27,19 @@ public static class CollectionTexts
         Ja: new Dictionary<string, string>
         {
             ["collection.level"] = "Lv. {0}",
-            ["museum.rare"] = "レアな動物",
+            ["museum.rare"] = "レア動物",
             ["museum.collect"] = "受け取る",
-            ["museum.triple"] = "3倍で受け取る",
+            ["museum.triple"] = "3倍受取",
             ["museum.wait"] = "次の収入まで",
-            ["museum.closedfloor"] = "レアな動物が増えると開放",
-            ["museum.locked"] = "レアなタマゴをかえすと博物館が開きます",
+            ["museum.closedfloor"] = "レア動物が増えると開放",
+            ["museum.locked"] = "レアな卵をかえすと博物館が開きます",
         },
         ZhHant: new Dictionary<string, string>
         {
             ["collection.level"] = "Lv. {0}",
             ["museum.rare"] = "稀有動物",
             ["museum.collect"] = "領取",
-            ["museum.triple"] = "三倍領取",
+            ["museum.triple"] = "領取3倍",
             ["museum.wait"] = "距離下次收入",
             ["museum.closedfloor"] = "稀有動物增加後開放",
             ["museum.locked"] = "孵化稀有蛋後博物館就會開放",

@@ -17,7 +17,7 @@ public static class HostTexts
         Ja: new Dictionary<string, string>
         {
             ["open.failed.link"] = "ウェブページを開けませんでした",
-            ["open.failed.folder"] = "フォルダーを開けませんでした",
+            ["open.failed.folder"] = "フォルダを開けませんでした",
         },
         ZhHant: new Dictionary<string, string>
         {
