@@ -35,7 +35,7 @@ public static class DesktopTexts
             ["stats.chart.empty"] = "The chart starts after your first minute of play.",
             ["stats.chart.span"] = "The last {0} of play",
             ["away.box"] = "Also waiting in the box: {0}",
-            ["away.short"] = "Away for {0}. Rewards for time away start after {1} minutes.",
+            ["away.short"] = "Away for {0}. Offline rewards start after {1} minutes.",
         },
         Ko: new Dictionary<string, string>
         {
@@ -123,7 +123,7 @@ public static class DesktopTexts
             ["stats.button"] = "統計",
             ["stats.title"] = "統計",
             ["stats.playtime"] = "遊玩時間",
-            ["stats.lifetime"] = "本輪",
+            ["stats.lifetime"] = "本輪遊玩時間",
             ["stats.merges"] = "合成次數",
             ["stats.purchases"] = "購買次數",
             ["stats.rebirths"] = "轉生次數",
