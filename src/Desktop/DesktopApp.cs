@@ -11,7 +11,7 @@ using EKey = Pastoria.Engine.KeyCode;
 namespace Pastoria.Desktop;
 
 /// <summary>What the start-up worker has set going by the time the window is open.</summary>
-internal sealed record StartJobs(WorldServices Services, FrameHeightCache FrameHeights, bool KeptHeights,
+internal sealed record StartJobs(RaylibAudio Audio, HttpNetwork Network, LateCapture Capture, WorldServices Services, FrameHeightCache FrameHeights, bool KeptHeights,
     Task<(IReadOnlyList<MipChain> pages, string key, bool cached)>? ContentAtlas, Task<(GameWorld world, string placedKey)> World, Task<FontSet> Fonts,
     Task<(IntPtr setter, string? problem)> MouseSetter);
 
@@ -69,7 +69,6 @@ public sealed class DesktopApp
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
         var env = (Func<string, string?>)Environment.GetEnvironmentVariable;
-        string language = DesktopEnvironment.Language(options.Language, env, CultureInfo.CurrentUICulture);
         string dataPath = DesktopEnvironment.DataPath(options.DataDir, env);
         // The display is checked first: the windowing library crashes on a display that does not answer.
         string? displayProblem = DisplayCheck.Problem(env);
@@ -88,29 +87,23 @@ public sealed class DesktopApp
         bool alreadyOpen = folder.AlreadyOpen;
         IFileSystem files = alreadyOpen ? new MemoryFileSystem() : folder.Files;
         log = alreadyOpen ? new StreamLog(Console.Error) : folder.OpenLog();
-        log.Info($"Pastoria starting: data folder {dataPath}, language {language}.");
-        if (alreadyOpen) log.Error($"The data folder {dataPath} is already in use by another running copy of the game; this one changes nothing there and quits.");
-
         string? cacheDir = AtlasCache.DefaultDirectory(env);
         var atlasCache = new AtlasCache(cacheDir, log);
-        // This thread's heap is grown for the upload first, while it still has the processor to itself.
-        var uploadHeap = alreadyOpen || options.RenderBench ? null
-            : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var audio = new RaylibAudio(log);
-        using var network = new HttpNetwork();
-        var capture = new LateCapture();
-        // The clipboard is the window's; the game only touches it from the frame loop, after the window is open.
-        var host = new DesktopHost(log) { ClipboardSet = Raylib.SetClipboardText, ClipboardGet = Raylib.GetClipboardText_ };
-
-        // The rest of the start-up runs on workers while this thread opens the window: the services, then side
-        // by side what every world shares (the chickens' frame heights are taken from the cache when this
-        // build measured them before), the sound device, the art cache read (or the art painted), the world
-        // and the fonts. None of it starts earlier: this thread's own work up to here would otherwise wait on
-        // theirs for the runtime's loading of code, and a busy machine makes that wait long.
+        // From here the rest of the start-up runs on workers while this thread opens the window: the language and
+        // the services, then side by side what every world shares (the chickens' frame heights are taken from
+        // the cache when this build measured them before), the sound device, the art cache read (or the art
+        // painted), the world and the fonts. This thread only grows its heap for the upload and opens the window.
         var bootJob = Task.Run(() =>
         {
+            string language = DesktopEnvironment.Language(options.Language, env, CultureInfo.CurrentUICulture);
+            log.Info($"Pastoria starting: data folder {dataPath}, language {language}.");
+            if (alreadyOpen) log.Error($"The data folder {dataPath} is already in use by another running copy of the game; this one changes nothing there and quits.");
+            var audio = new RaylibAudio(log);
+            var network = new HttpNetwork();
+            var capture = new LateCapture();
+            // The clipboard is the window's; the game only touches it from the frame loop, after the window is open.
+            var host = new DesktopHost(log) { ClipboardSet = Raylib.SetClipboardText, ClipboardGet = Raylib.GetClipboardText_ };
             var frameHeights = new FrameHeightCache(cacheDir, log, AtlasCache.BuildVersion());
             bool keptHeights = frameHeights.TryLoad() is { } kept && ContentRegistry.UseKeptFrameHeights(kept);
             var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, host, audio, capture,
@@ -127,7 +120,11 @@ public sealed class DesktopApp
                 var built = alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
                     : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
                 // Its sprites are placed on the pages here too, not on the thread that opens the window.
-                return (built, TextureStore.Place(built.Sprites));
+                var placed = TextureStore.Place(built.Sprites);
+                // The HTTP client is not needed before the first query, half a second into the title: it is made
+                // now, when the first frame's own work is done, and not beside it.
+                network.Prepare();
+                return (built, placed);
             });
             var fontsJob = Task.Run(() =>
             {
@@ -143,11 +140,18 @@ public sealed class DesktopApp
                 DataController.PrepareJson();
                 NotificationManager.PrepareJson();
             });
-            return new StartJobs(services, frameHeights, keptHeights, contentAtlas, worldJob, fontsJob, mouseSetter);
+            return new StartJobs(audio, network, capture, services, frameHeights, keptHeights, contentAtlas, worldJob, fontsJob, mouseSetter);
         });
 
+        // This thread's heap is grown for the upload while the window opens (the touching is done on workers).
+        var uploadHeap = alreadyOpen || options.RenderBench ? null
+            : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
         bool windowOpen = OpenWindow(env);
-        var (services, frameHeights, keptHeights, contentAtlas, worldJob, fontsJob, mouseSetter) = Waits.Unwrapped(bootJob);
+        var (audio, network, capture, services, frameHeights, keptHeights, contentAtlas, worldJob, fontsJob, mouseSetter) = Waits.Unwrapped(bootJob);
+        using var audioDevice = audio;
+        using var httpNetwork = network;
         windowKeeper = new WindowKeeper(services.Prefs, log);
         windowKeeper.Restore();
         double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;
@@ -283,14 +287,26 @@ public sealed class DesktopApp
         log.Info($"Atlas: {world.Sprites.Count} sprites on {pages.Count} pages, {(cached ? "read from the cache" : "rasterised")} in {atlasMs:0} ms, uploaded in {upload.Elapsed.TotalMilliseconds:0} ms.");
     }
 
-    /// <summary>The atlas pages the first frame did not draw from, uploaded before the second.</summary>
-    private void UploadRest(TextureStore textures)
+    /// <summary>
+    /// After the first frame, the atlas pages it did not draw from go up one a frame (each is a few
+    /// milliseconds in the software renderer; all at once they would hold up the title's next frame). A page
+    /// wanted sooner goes up when it is first drawn from. True once every page is up.
+    /// </summary>
+    private bool UploadHidden(TextureStore textures, int frame)
     {
-        int shown = textures.PageCount - textures.WaitingCount;
-        var upload = Stopwatch.StartNew();
-        textures.UploadWaiting();
-        log.Info($"Atlas: {shown} of {textures.PageCount} pages uploaded for the first frame, the rest after it in {upload.Elapsed.TotalMilliseconds:0} ms.");
+        if (frame == 1)
+        {
+            int waiting = textures.WaitingCount;
+            log.Info(waiting == 0 ? $"Atlas: all {textures.PageCount} pages uploaded for the first frame."
+                : $"Atlas: {textures.PageCount - waiting} of {textures.PageCount} pages uploaded for the first frame, the rest follow one a frame.");
+            return waiting == 0;
+        }
+        textures.UploadNextWaiting();
+        return textures.WaitingCount == 0;
     }
+
+    // The start-up's buffers are handed back once, when the last atlas page is on the GPU.
+    private bool startupSettled;
 
     /// <summary>Steps and shows frames until something ends the game; returns what did.</summary>
     private string Loop(GameWorld world, WorldServices services, Renderer renderer, Func<string> startupPhases)
@@ -361,11 +377,15 @@ public sealed class DesktopApp
                 if (frame == 1)
                 {
                     log.Info($"Start-up: {sinceLaunch.Elapsed.TotalMilliseconds:0} ms from launch to the first frame {startupPhases()}.");
-                    UploadRest(renderer.Textures);
                     WantLanguageGlyphs(renderer.Fonts);
                     windowKeeper?.PaintIcon();
-                    long gc = Stopwatch.GetTimestamp();
                     Memory.ReleaseCollections();
+                }
+                if (frame >= 1 && !startupSettled && UploadHidden(renderer.Textures, frame))
+                {
+                    // The start's big buffers (the pages' CPU copies among them) go back once the last page is up.
+                    startupSettled = true;
+                    long gc = Stopwatch.GetTimestamp();
                     Memory.ReturnToSystem();
                     UploadHeap.Settle();
                     log.Info($"Start-up buffers returned to the system in {Stopwatch.GetElapsedTime(gc).TotalMilliseconds:0} ms; managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB.");

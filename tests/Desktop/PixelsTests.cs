@@ -49,3 +49,60 @@ public class PixelsTests
         Assert.Equal(rgba, chain.Data);
     }
 }
+
+public class OpaquePictureTests
+{
+    // A 6 x 4 page: an opaque 3 x 2 picture at (1, 1), every other pixel clear.
+    private static MipChain Page(Action<byte[]>? change = null)
+    {
+        var data = new byte[6 * 4 * 4];
+        for (int y = 1; y < 3; y++)
+            for (int x = 1; x < 4; x++)
+                data[(y * 6 + x) * 4 + 3] = 255;
+        change?.Invoke(data);
+        return new MipChain { Width = 6, Height = 4, Levels = 1, Data = data };
+    }
+
+    [Theory]
+    [InlineData(1, 1, 3, 2, true)]
+    [InlineData(2, 1, 2, 2, true)]
+    [InlineData(0, 1, 3, 2, false)]   // takes in a clear column
+    [InlineData(1, 1, 3, 3, false)]   // and a clear row
+    [InlineData(4, 2, 3, 2, false)]   // reaches past the page
+    [InlineData(1, 1, 0, 2, false)]   // nothing to show
+    public void Only_a_rectangle_of_full_alpha_pixels_is_opaque(int x, int y, int w, int h, bool opaque) =>
+        Assert.Equal(opaque, Pixels.AllOpaque(Page(), new Pastoria.Engine.Rect(x, y, w, h)));
+
+    [Fact]
+    public void One_nearly_opaque_pixel_makes_the_picture_see_through()
+    {
+        var page = Page(d => d[(2 * 6 + 3) * 4 + 3] = 254);
+        Assert.False(Pixels.AllOpaque(page, new Pastoria.Engine.Rect(1, 1, 3, 2)));
+        Assert.True(Pixels.AllOpaque(page, new Pastoria.Engine.Rect(1, 1, 2, 2)));
+    }
+
+    [Fact]
+    public void A_page_whose_pixels_are_gone_tells_nothing()
+    {
+        var page = Page();
+        page.Release();
+        Assert.False(Pixels.AllOpaque(page, new Pastoria.Engine.Rect(1, 1, 3, 2)));
+    }
+
+    [Fact]
+    public void The_store_learns_a_sprite_from_its_waiting_page_and_remembers_it()
+    {
+        using var store = new TextureStore(new Pastoria.Engine.StreamLog(null));
+        var solid = new Pastoria.Engine.Sprite("solid", 3, 2, 100, default) { page = 0, region = new Pastoria.Engine.Rect(1, 1, 3, 2) };
+        var edge = new Pastoria.Engine.Sprite("edge", 4, 2, 100, default) { page = 0, region = new Pastoria.Engine.Rect(0, 1, 4, 2) };
+        var elsewhere = new Pastoria.Engine.Sprite("elsewhere", 3, 2, 100, default) { page = 3, region = new Pastoria.Engine.Rect(1, 1, 3, 2) };
+        store.UploadOnFirstUse(new[] { Page() }, 1);
+        Assert.True(store.IsOpaque(solid));
+        Assert.False(store.IsOpaque(edge));
+        Assert.False(store.MayBeOpaque(edge));
+        Assert.False(store.IsOpaque(elsewhere));
+        // New pages: what was learnt about the old ones no longer holds.
+        store.UploadOnFirstUse(new[] { Page(d => d[(1 * 6 + 1) * 4 + 3] = 0) }, 2);
+        Assert.False(store.IsOpaque(solid));
+    }
+}

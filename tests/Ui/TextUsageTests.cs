@@ -29,6 +29,7 @@ public class TextUsageTests
         ("ja", "タマゴ", "卵"),      // the egg
         ("ja", "合体", "合成"),      // merging
         ("zh-Hant", "合併", "合成"),
+        ("ko", "합쳐", "합성"),
         ("ja", "レアな動物", "レア動物"),
         ("ja", "フォルダー", "フォルダ"),
         ("ja", "アップグレード", "強化"), // upgrades, as on the menu button
@@ -60,6 +61,9 @@ public class TextUsageTests
         Assert.True(faults.Count == 0, "not Traditional:\n" + string.Join("\n", faults));
     }
 
+    // The empty cloud slot's message is the game's own heading, kept as written; "줄 테니까" is a clause, not an ending.
+    private static readonly string[] KeptAsWritten = { "저장 데이터가 없습니다.", "테니까 " };
+
     [Fact]
     public void Korean_texts_speak_one_polite_register_and_fill_their_particles()
     {
@@ -68,15 +72,16 @@ public class TextUsageTests
         var formal = new Regex(@"(니다|니까)(?=[.!?…\s]|$)");
         var unfilled = new Regex(@"\((으|이|을|은|과|와|가|를|는)\)");
         var faults = All().Where(t => t.Lang == "ko")
-            .Where(t => formal.IsMatch(t.Text.Replace("테니까 ", "")) || unfilled.IsMatch(t.Text))
+            .Where(t => formal.IsMatch(KeptAsWritten.Aggregate(t.Text, (s, k) => s.Replace(k, ""))) || unfilled.IsMatch(t.Text))
             .Select(t => $"{t.Source} '{t.Key}': \"{t.Text}\"").ToList();
         Assert.True(faults.Count == 0, "Korean register or particle:\n" + string.Join("\n", faults));
     }
 
     [Fact]
-    public void Japanese_and_Chinese_texts_use_full_width_marks_after_their_own_script()
+    public void Japanese_and_Chinese_texts_use_full_width_marks_and_no_stray_spaces()
     {
-        var halfWidth = new Regex(@"[\u3040-\u30FF\u4E00-\u9FFF][!?:;,]");
+        // Also a plain space between two CJK characters: it is left over from an edit, never typeset.
+        var halfWidth = new Regex(@"[\u3040-\u30FF\u4E00-\u9FFF]([!?:;,]| (?=[\u3040-\u30FF\u4E00-\u9FFF]))");
         var faults = All().Where(t => t.Lang is "ja" or "zh-Hant")
             .SelectMany(t => halfWidth.Matches(t.Text).Select(m => $"{t.Source} {t.Lang} '{t.Key}': \"{m.Value}\" in \"{t.Text}\""))
             .ToList();

@@ -15,6 +15,21 @@ public sealed class MipChain
 /// <summary>CPU pixel work done off the main thread before an upload.</summary>
 public static class Pixels
 {
+    /// <summary>True when every pixel of a rectangle of the page's full-size level has full alpha.</summary>
+    public static bool AllOpaque(MipChain page, Pastoria.Engine.Rect region)
+    {
+        int x0 = (int)region.x, y0 = (int)region.y, w = (int)region.width, h = (int)region.height;
+        if (w <= 0 || h <= 0 || x0 < 0 || y0 < 0 || x0 + w > page.Width || y0 + h > page.Height || page.Data.Length < page.Width * page.Height * 4) return false;
+        var data = page.Data;
+        for (int y = y0; y < y0 + h; y++)
+        {
+            int at = (y * page.Width + x0) * 4 + 3;
+            for (int x = 0; x < w; x++, at += 4)
+                if (data[at] != 255) return false;
+        }
+        return true;
+    }
+
     public static void Premultiply(ReadOnlySpan<byte> straight, Span<byte> into)
     {
         for (int i = 0; i + 3 < straight.Length; i += 4)

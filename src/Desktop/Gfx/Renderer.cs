@@ -100,10 +100,13 @@ public sealed class Renderer : IScreenCapture, IDisposable
         if (!offscreen) backdrop.Begin(Width, Height, View.X, Raylib.GetRenderHeight() - View.Y - Height, background, Textures.Generation);
         try
         {
-            WorldPass(world);
+            ui.Prepare(world);
+            // Under a picture that hides the whole view the world would not show.
+            if (ui.Covered) LastSpriteCount = 0;
+            else WorldPass(world);
             Backdrop.Drawing?.Interrupt();
             shaders.UseFrame();
-            ui.Draw(world);
+            ui.Draw();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -129,12 +132,14 @@ public sealed class Renderer : IScreenCapture, IDisposable
     {
         var v = View;
         Raylib.ClearBackground(WindowColour);
-        // A soft shadow around the view.
-        for (int i = 1; i <= 10; i++)
-        {
-            var sc = new RColor(0, 0, 0, (int)(70 * (1 - i / 11f) * (1 - i / 11f)));
-            Raylib.DrawRectangleLinesEx(new Rectangle(v.X - i, v.Y - i, v.Width + 2 * i, v.Height + 2 * i), 1, sc);
-        }
+        // A soft shadow around the view, where the window shows beside it. A view that fills the window
+        // hides it, and drawing it anyway costs the software renderer a program of its own at the start.
+        if (v.X > 0 || v.Y > 0 || v.Width < Raylib.GetRenderWidth() || v.Height < Raylib.GetRenderHeight())
+            for (int i = 1; i <= 10; i++)
+            {
+                var sc = new RColor(0, 0, 0, (int)(70 * (1 - i / 11f) * (1 - i / 11f)));
+                Raylib.DrawRectangleLinesEx(new Rectangle(v.X - i, v.Y - i, v.Width + 2 * i, v.Height + 2 * i), 1, sc);
+            }
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(v.X, Raylib.GetRenderHeight() - v.Y - Height, Width, Height);
         Rlgl.MatrixMode(MatrixMode.Projection);

@@ -20,6 +20,8 @@ public sealed class TextureStore : IDisposable
     // Pages handed over but not yet on the GPU (see UploadOnFirstUse); null once uploaded.
     private readonly List<MipChain?> waiting = new();
     private int builtVersion = -1;
+    // Whether each sprite asked about is opaque in every pixel, learnt from its page's pixels before the upload.
+    private readonly Dictionary<Sprite, bool> opaque = new(ReferenceEqualityComparer.Instance);
     private readonly List<(WeakReference<Engine.Texture2D> owner, RuntimeTexture tex)> runtime = new();
     private double lastSweep;
 
@@ -118,6 +120,7 @@ public sealed class TextureStore : IDisposable
         pages.Clear();
         Generation++;
         waiting.Clear();
+        opaque.Clear();
         foreach (var page in atlas)
         {
             pages.Add(default);
@@ -135,6 +138,15 @@ public sealed class TextureStore : IDisposable
         for (int i = 0; i < waiting.Count; i++) UploadPage(i);
     }
 
+    /// <summary>Uploads the first page still waiting, if any; true when one went up.</summary>
+    public bool UploadNextWaiting()
+    {
+        int i = waiting.FindIndex(w => w != null);
+        if (i < 0) return false;
+        UploadPage(i);
+        return true;
+    }
+
     private RTexture UploadPage(int i)
     {
         if (waiting[i] is not { } page) return pages[i];
@@ -145,6 +157,30 @@ public sealed class TextureStore : IDisposable
         // The CPU copy is not needed again: a rebuild paints afresh.
         page.Release();
         return tex;
+    }
+
+    /// <summary>
+    /// False when the sprite is known not to be opaque in every pixel, or can no longer be told (its page is
+    /// on the GPU and was not asked about before); cheap.
+    /// </summary>
+    public bool MayBeOpaque(Sprite sprite)
+    {
+        // A page that could not be uploaded draws nothing, so its sprites hide nothing.
+        if (opaque.TryGetValue(sprite, out bool known)) return known && (waiting[sprite.page] != null || pages[sprite.page].Id != 0);
+        return sprite.page >= 0 && sprite.page < waiting.Count && waiting[sprite.page] != null;
+    }
+
+    /// <summary>
+    /// True when every pixel of the sprite's picture is fully opaque. Told from its page's pixels while they
+    /// are still on the CPU (before the page's upload) and remembered; false when that can no longer be told.
+    /// </summary>
+    public bool IsOpaque(Sprite sprite)
+    {
+        if (!MayBeOpaque(sprite)) return false;
+        if (opaque.ContainsKey(sprite) || waiting[sprite.page] is not { } page) return true;
+        bool all = Pixels.AllOpaque(page, sprite.region);
+        opaque[sprite] = all;
+        return all;
     }
 
     /// <summary>Rebuilds the atlas when recipes were added since the last build (rare: content added at run time).</summary>

@@ -27,6 +27,9 @@ public sealed class UiPass
     private float liftK;
     private GameObject? settling;
     private float settleK;
+    // The last image that hides the whole view (found by Prepare); drawing starts there.
+    private EImage? cover;
+    private bool skipping;
 
     /// <summary>Where view pixel (0, 0) is in the target the scissor rectangles are given in.</summary>
     public (int x, int y) ClipOffset { get; set; }
@@ -38,7 +41,11 @@ public sealed class UiPass
         this.shaders = shaders;
     }
 
-    public void Draw(GameWorld world)
+    /// <summary>
+    /// Takes the frame's canvases and looks for an image that hides the whole view (see <see cref="Covered"/>);
+    /// call it before the world is drawn.
+    /// </summary>
+    public void Prepare(GameWorld world)
     {
         viewW = world.ScreenWidth;
         viewH = world.ScreenHeight;
@@ -51,7 +58,6 @@ public sealed class UiPass
             i++;
         }
         canvases.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
-        clips.Clear();
         var hovered = world.Events.HoveredButton?.gameObject;
         float step = world.Time.unscaledDeltaTime / LiftSeconds;
         if (!ReferenceEquals(hovered, lifted))
@@ -64,12 +70,80 @@ public sealed class UiPass
         liftK = MathF.Min(1f, liftK + step);
         settleK = MathF.Max(0f, settleK - step);
         if (settleK <= 0f) settling = null;
+        cover = null;
+        foreach (var (_, _, canvas) in canvases)
+        {
+            float s = canvas.ScaleFactor;
+            FindCover(canvas.transform, new Affine2D(s, 0, 0, -s, 0, viewH), 1f, false);
+        }
+    }
+
+    /// <summary>
+    /// True when an image paints every pixel of the view opaquely this frame (a full-screen backdrop such as
+    /// the title's): nothing drawn before it can show, so neither the world nor the canvases under it are
+    /// drawn, and their pages need not be on the GPU yet.
+    /// </summary>
+    public bool Covered => cover != null;
+
+    /// <summary>Draws the canvases taken by <see cref="Prepare"/>, from the covering image on when there is one.</summary>
+    public void Draw()
+    {
+        clips.Clear();
+        skipping = cover != null;
         foreach (var (_, _, canvas) in canvases)
         {
             float s = canvas.ScaleFactor;
             var toPixels = new Affine2D(s, 0, 0, -s, 0, viewH);
             Walk(canvas.transform, toPixels, 1f);
         }
+        skipping = false;
+    }
+
+    /// <summary>The same walk as drawing, remembering the last image that would hide the whole view.</summary>
+    private void FindCover(Transform t, in Affine2D canvasToPixels, float alpha, bool moved)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf) return;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.isActiveAndEnabled) alpha *= Math.Clamp(group.alpha, 0f, 1f);
+        if (alpha <= 0.002f) return;
+        // Under a clip or a hovered button's growth the drawn rectangle is not the one resolved here.
+        var mask = go.GetComponent<RectMask2D>();
+        moved |= (mask != null && mask.isActiveAndEnabled) || ReferenceEquals(go, lifted) || ReferenceEquals(go, settling);
+        if (!moved)
+        {
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is EImage { isActiveAndEnabled: true } img && HidesView(img, canvasToPixels, alpha)) cover = img;
+        }
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) FindCover(children[i], canvasToPixels, alpha, moved);
+    }
+
+    /// <summary>
+    /// True when the image is drawn as one opaque, upright rectangle over every pixel of the view: no tint
+    /// alpha, a plain white picture or an atlas picture whose every pixel is opaque, drawn at least twice its
+    /// size (so only its own full-size pixels are read: its edges are read half a pixel inside).
+    /// </summary>
+    private bool HidesView(EImage img, in Affine2D canvasToPixels, float alpha)
+    {
+        if (img.type != ImageType.Simple || img.preserveAspect || img.material?.kind == MaterialKind.Grey) return false;
+        if (Gpu.Premultiplied(img.color, alpha).A != 255) return false;
+        var sprite = img.sprite;
+        if (sprite != null && (sprite.texture != null || !textures.MayBeOpaque(sprite))) return false;
+        var rt = img.gameObject.GetComponent<RectTransform>();
+        if (rt == null) return false;
+        var (rect, toCanvas) = rt.Resolve();
+        var m = canvasToPixels * toCanvas;
+        if (m.b != 0 || m.c != 0) return false;
+        var a = SpriteQuads.P(m, rect.x, rect.y);
+        var b = SpriteQuads.P(m, rect.x + rect.width, rect.y + rect.height);
+        float x0 = MathF.Min(a.X, b.X), x1 = MathF.Max(a.X, b.X), y0 = MathF.Min(a.Y, b.Y), y1 = MathF.Max(a.Y, b.Y);
+        // Every pixel centre inside, with room for rounding.
+        if (x0 > 0.25f || y0 > 0.25f || x1 < viewW - 0.25f || y1 < viewH - 0.25f) return false;
+        if (sprite == null) return true;
+        if (x1 - x0 < 2 * sprite.pixelWidth || y1 - y0 < 2 * sprite.pixelHeight) return false;
+        return textures.IsOpaque(sprite);
     }
 
     private void Walk(Transform t, Affine2D canvasToPixels, float alpha)
@@ -106,6 +180,12 @@ public sealed class UiPass
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not Graphic g || !g.isActiveAndEnabled) continue;
+                // Under the covering image nothing would show.
+                if (skipping)
+                {
+                    if (!ReferenceEquals(g, cover)) continue;
+                    skipping = false;
+                }
                 switch (g)
                 {
                     case EImage img: DrawImage(img, rect, m, alpha); break;

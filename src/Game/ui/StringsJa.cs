@@ -118,7 +118,7 @@ public static class StringsJa
         ["newtier.text"] = "新しいニワトリが生まれました！",
         ["rebirthnotice.text"] = "この牧場の最高レベルに到達しました。\n転生してさらに上を目指しましょう！",
         ["comingsoon.text"] = "新しいニワトリを準備中です！\nお楽しみに。",
-        ["wait.text"] = "少々お待ちください...",
+        ["wait.text"] = "少々お待ちください…",
         ["fever.text"] = "動画を見てフィーバー開始：\n卵の価値が{0}倍！",
         ["empty.text"] = "次のアップデートをお楽しみに。",
 

@@ -8,7 +8,7 @@ public static class StringsKo
         ["title.touch"] = "클릭하여 시작",
         ["title.loading"] = "불러오는 중",
         ["title.offline.title"] = "다시 오셨군요!",
-        ["title.offline.body"] = "{0} 동안 자리를 비운 사이\n닭들이 열심히 알을 낳았어요",
+        ["title.offline.body"] = "자리를 비운 {0} 동안\n닭들이 열심히 알을 낳았어요",
         ["title.offline.take"] = "받기",
         ["title.offline.video"] = "3배 받기",
         ["title.retry.title"] = "연결 실패",
@@ -60,7 +60,7 @@ public static class StringsKo
         ["exit.yes"] = "종료",
         ["exit.no"] = "계속하기",
         ["exit.other.title"] = "퀼무어",
-        ["exit.other.text"] = "저희의 다른 게임도 즐겨 보세요!",
+        ["exit.other.text"] = "저희 다른 게임도 즐겨 보세요!",
         ["exit.download"] = "다운로드",
 
         ["setting.music"] = "배경음",

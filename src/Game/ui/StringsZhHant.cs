@@ -116,9 +116,9 @@ public static class StringsZhHant
         ["save.damaged.new"] = "無法讀取存檔且沒有備份，已開始新遊戲。損壞的檔案已保留為 {0}。",
 
         ["newtier.text"] = "新的雞誕生了！",
-        ["rebirthnotice.text"] = "已達到這次牧場的最高等級。\n轉生後挑戰更高的等級吧！",
+        ["rebirthnotice.text"] = "已達到本輪牧場的最高等級。\n轉生後挑戰更高的等級吧！",
         ["comingsoon.text"] = "新的雞正在準備中！\n敬請期待。",
-        ["wait.text"] = "請稍候...",
+        ["wait.text"] = "請稍候……",
         ["fever.text"] = "觀看影片開始狂熱：\n蛋的價值 x{0}！",
         ["empty.text"] = "將在下次更新推出。",
 
