@@ -126,7 +126,7 @@ public static class CloudTexts
             ["folder.bad.missing"] = "{0} 폴더가 없어요. 아무것도 바뀌지 않았어요.",
             ["folder.bad.readonly"] = "{0}에는 게임이 쓸 수 없어요. 내 폴더를 골라 주세요. 아무것도 바뀌지 않았어요.",
             ["folder.bad.keep"] = "선택을 게임 데이터 폴더에 저장하지 못했어요. 아무것도 바뀌지 않았어요.",
-            ["import.title"] = "저장 데이터 가져오기",
+            ["import.title"] = "파일 가져오기",
             ["import.hint"] = "불러올 저장 파일을 누르세요. 다른 컴퓨터의 저장 파일은 이 폴더에 넣으면 돼요.",
             ["import.exports"] = "내보낸 파일",
             ["import.none"] = "여기에는 내보낸 저장 파일이 없어요.",
