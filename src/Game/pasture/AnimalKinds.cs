@@ -97,7 +97,8 @@ public static class AnimalKinds
         {
             name = t.Kr, name_kr = t.Kr, name_en = t.En, name_jp = t.Jp, name_zh = t.Zh,
             info = t.KrInfo, info_kr = t.KrInfo, info_en = t.EnInfo, info_jp = t.JpInfo, info_zh = t.ZhInfo,
-            idle_sprites = Frames(ArtNames.Idle),
+            // Standing, a hen breathes in and out about once a second rather than twitching at every frame.
+            idle_sprites = ScenePictures.Slowed(Frames(ArtNames.Idle), 2),
             move_sprites = Frames(ArtNames.Move),
             produce_sprites = Frames(ArtNames.Produce),
             // The second work frame closes the eyes: a hen on her nest blinks slowly, not every other frame.
