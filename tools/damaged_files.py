@@ -1,9 +1,9 @@
 #!/usr/bin/env python3
 """Damaged files: write mutated save files and preference files (truncated, bytes flipped, wrong types,
 null records, NaN and Infinity, 5,000-digit numbers, negative counts, empty, zero-filled, non-UTF-8,
-deeply nested, 50 MB) and start the headless game on each. Every start must exit 0 and either load the
-file or set it aside with a message; the damaged bytes must survive in the data folder unless the game
-loaded them.
+deeply nested, 50 MB, 3 GB sparse, keys of a newer version) and start the headless game on each. Every
+start must exit 0 and either load the file or set it aside with a message; the damaged bytes must survive
+in the data folder unless the game loaded them (a newer version's save must survive whole even then).
 
     python3 tools/damaged_files.py [--saves 1000] [--prefs 200] [--jobs N] [--seed N] [--no-build]
 
@@ -23,7 +23,9 @@ import tempfile
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 DLL = os.path.join(ROOT, "src", "Desktop", "bin", "Release", "net10.0", "Pastoria.Desktop.dll")
 KINDS = ["truncated", "flipped", "wrong-type", "null-record", "nan-infinity", "long-number", "negative",
-         "empty", "zero-filled", "non-utf8", "deep-nesting", "50mb"]
+         "empty", "zero-filled", "non-utf8", "deep-nesting", "50mb", "sparse-3gb", "newer-keys"]
+# Written as the good file followed by a hole up to this size: on paper far larger than memory.
+SPARSE_SIZE = 3 << 30
 
 
 def build():
@@ -125,6 +127,18 @@ def mutate(kind, good, rng):
         if rng.random() < 0.5:
             return good.rstrip()[:-1] + b', "padding": "' + b"x" * pad + b'"}'
         return good + b" " * pad
+    if kind == "sparse-3gb":
+        return good
+    if kind == "newer-keys":
+        # Keys a newer version may have added: whole records and fields inside the known ones.
+        records = [p for p, v in paths(doc) if isinstance(v, dict)]
+        for _ in range(rng.randint(1, 3)):
+            at = rng.choice(records)
+            cur = doc
+            for part in at:
+                cur = cur[part]
+            cur["newer_" + str(rng.randint(0, 999))] = rng.choice([7, "text", [1, 2], {"level": 3}, True])
+        return json.dumps(doc, indent=2).encode()
     raise ValueError(kind)
 
 
@@ -132,14 +146,21 @@ def digest(b):
     return hashlib.sha256(b).hexdigest()
 
 
-def survives(data, size, sha):
+def survives(data, size, sha, head=None, rotating=()):
+    """Whether a file of this size and hash is in the folder; with head, one of this size that starts so.
+    Files named in rotating (the save and its backup) are written over by the next saves, so they do not count."""
     for dirpath, _, files in os.walk(data):
         for name in files:
+            if dirpath == data and name in rotating:
+                continue
             p = os.path.join(dirpath, name)
             try:
                 if os.path.getsize(p) == size:
                     with open(p, "rb") as f:
-                        if digest(f.read()) == sha:
+                        if head is not None:
+                            if f.read(len(head)) == head:
+                                return True
+                        elif digest(f.read()) == sha:
                             return True
             except OSError:
                 pass
@@ -162,7 +183,10 @@ def trial(args):
         f.write(mutated if target == "save" else good_save)
     with open(os.path.join(data, "prefs.json"), "wb") as f:
         f.write(mutated if target == "prefs" else good_prefs)
-    sha, size = digest(mutated), len(mutated)
+    sha, size, head = digest(mutated), len(mutated), None
+    if kind == "sparse-3gb":
+        os.truncate(os.path.join(data, "Data.json" if target == "save" else "prefs.json"), SPARSE_SIZE)
+        size, head = SPARSE_SIZE, mutated
     result = {"i": i, "target": target, "kind": kind, "crash": False, "lost": False, "why": ""}
     try:
         p = subprocess.run(["dotnet", DLL, "--headless", "--frames", "90", "--data-dir", data],
@@ -176,10 +200,11 @@ def trial(args):
             problem = loaded.split(" problem=", 1)[1].strip()
             coin = loaded.split("coin=", 1)[1].split()[0]
             warned = "could not be read" in p.stderr or "kept as" in p.stderr
-            kept = survives(data, size, sha)
+            # A newer version's keys are gone from the save once it is rewritten, and from its backup a save later.
+            kept = survives(data, size, sha, head, ("Data.json", "Data.json.bak") if kind == "newer-keys" else ())
             result["outcome"] = "loaded" if problem == "none" and not warned else "set aside"
             if target == "save":
-                took_it = problem == "none" and coin == file_coin(mutated)
+                took_it = problem == "none" and coin == file_coin(mutated) and kind not in ("sparse-3gb", "newer-keys")
                 if not kept and not took_it:
                     result["lost"] = True
                     result["why"] = f"gone from the folder; start said problem={problem!r}, loaded coin={coin[:30]}"

@@ -45,17 +45,36 @@ public sealed class DataFolder : IDisposable
     /// process. <paramref name="heldElsewhere"/> tells that another game holds it; a lock file that
     /// cannot be made at all (a read-only folder) blocks nothing: saving will tell the player what is wrong.
     /// </summary>
-    public static FileStream? TryLock(string lockPath, out bool heldElsewhere)
+    public static FileStream? TryLock(string lockPath, out bool heldElsewhere) => TryLock(lockPath, out heldElsewhere, Locked);
+
+    private static FileStream Locked(string path, FileAccess access) =>
+        new(path, access == FileAccess.Read ? FileMode.Open : FileMode.OpenOrCreate, access, FileShare.None);
+
+    /// <param name="open">Opens the lock file with the access asked for and no sharing (a test stands in for the disk).</param>
+    public static FileStream? TryLock(string lockPath, out bool heldElsewhere, Func<string, FileAccess, FileStream> open)
     {
         heldElsewhere = false;
         try
         {
-            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return open(lockPath, FileAccess.ReadWrite);
         }
         catch (IOException) when (File.Exists(lockPath))
         {
-            heldElsewhere = true;
-            return null;
+            // Another game holds the lock, or the file cannot be opened for writing (a read-only folder). A
+            // read-only open asks for the same lock and tells the two apart.
+            try
+            {
+                return open(lockPath, FileAccess.Read);
+            }
+            catch (IOException)
+            {
+                heldElsewhere = true;
+                return null;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return null;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

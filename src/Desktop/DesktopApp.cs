@@ -11,7 +11,7 @@ using EKey = Pastoria.Engine.KeyCode;
 namespace Pastoria.Desktop;
 
 /// <summary>What the start-up worker has set going by the time the window is open.</summary>
-internal sealed record StartJobs(WorldServices Services, FrameHeightCache FrameHeights, bool KeptHeights,
+internal sealed record StartJobs(RaylibAudio Audio, HttpNetwork Network, LateCapture Capture, WorldServices Services, FrameHeightCache FrameHeights, bool KeptHeights,
     Task<(IReadOnlyList<MipChain> pages, string key, bool cached)>? ContentAtlas, Task<(GameWorld world, string placedKey)> World, Task<FontSet> Fonts,
     Task<(IntPtr setter, string? problem)> MouseSetter);
 
@@ -69,7 +69,6 @@ public sealed class DesktopApp
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
         var env = (Func<string, string?>)Environment.GetEnvironmentVariable;
-        string language = DesktopEnvironment.Language(options.Language, env, CultureInfo.CurrentUICulture);
         string dataPath = DesktopEnvironment.DataPath(options.DataDir, env);
         // The display is checked first: the windowing library crashes on a display that does not answer.
         string? displayProblem = DisplayCheck.Problem(env);
@@ -88,29 +87,23 @@ public sealed class DesktopApp
         bool alreadyOpen = folder.AlreadyOpen;
         IFileSystem files = alreadyOpen ? new MemoryFileSystem() : folder.Files;
         log = alreadyOpen ? new StreamLog(Console.Error) : folder.OpenLog();
-        log.Info($"Pastoria starting: data folder {dataPath}, language {language}.");
-        if (alreadyOpen) log.Error($"The data folder {dataPath} is already in use by another running copy of the game; this one changes nothing there and quits.");
-
         string? cacheDir = AtlasCache.DefaultDirectory(env);
         var atlasCache = new AtlasCache(cacheDir, log);
-        // This thread's heap is grown for the upload first, while it still has the processor to itself.
-        var uploadHeap = alreadyOpen || options.RenderBench ? null
-            : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var audio = new RaylibAudio(log);
-        using var network = new HttpNetwork();
-        var capture = new LateCapture();
-        // The clipboard is the window's; the game only touches it from the frame loop, after the window is open.
-        var host = new DesktopHost(log) { ClipboardSet = Raylib.SetClipboardText, ClipboardGet = Raylib.GetClipboardText_ };
-
-        // The rest of the start-up runs on workers while this thread opens the window: the services, then side
-        // by side what every world shares (the chickens' frame heights are taken from the cache when this
-        // build measured them before), the sound device, the art cache read (or the art painted), the world
-        // and the fonts. None of it starts earlier: this thread's own work up to here would otherwise wait on
-        // theirs for the runtime's loading of code, and a busy machine makes that wait long.
+        // From here the rest of the start-up runs on workers while this thread opens the window: the language and
+        // the services, then side by side what every world shares (the chickens' frame heights are taken from
+        // the cache when this build measured them before), the sound device, the art cache read (or the art
+        // painted), the world and the fonts. This thread only grows its heap for the upload and opens the window.
         var bootJob = Task.Run(() =>
         {
+            string language = DesktopEnvironment.Language(options.Language, env, CultureInfo.CurrentUICulture);
+            log.Info($"Pastoria starting: data folder {dataPath}, language {language}.");
+            if (alreadyOpen) log.Error($"The data folder {dataPath} is already in use by another running copy of the game; this one changes nothing there and quits.");
+            var audio = new RaylibAudio(log);
+            var network = new HttpNetwork();
+            var capture = new LateCapture();
+            // The clipboard is the window's; the game only touches it from the frame loop, after the window is open.
+            var host = new DesktopHost(log) { ClipboardSet = Raylib.SetClipboardText, ClipboardGet = Raylib.GetClipboardText_ };
             var frameHeights = new FrameHeightCache(cacheDir, log, AtlasCache.BuildVersion());
             bool keptHeights = frameHeights.TryLoad() is { } kept && ContentRegistry.UseKeptFrameHeights(kept);
             var services = WorldServices.Create(new CountingLog(log), files, dataPath, new SystemClock(), network, host, audio, capture,
@@ -127,7 +120,11 @@ public sealed class DesktopApp
                 var built = alreadyOpen ? AlreadyOpenScene.CreateWorld(services)
                     : options.RenderBench ? RenderBench.CreateWorld(services) : GameBootstrap.CreateWorld(services);
                 // Its sprites are placed on the pages here too, not on the thread that opens the window.
-                return (built, TextureStore.Place(built.Sprites));
+                var placed = TextureStore.Place(built.Sprites);
+                // The HTTP client is not needed before the first query, half a second into the title: it is made
+                // now, when the first frame's own work is done, and not beside it.
+                network.Prepare();
+                return (built, placed);
             });
             var fontsJob = Task.Run(() =>
             {
@@ -143,11 +140,18 @@ public sealed class DesktopApp
                 DataController.PrepareJson();
                 NotificationManager.PrepareJson();
             });
-            return new StartJobs(services, frameHeights, keptHeights, contentAtlas, worldJob, fontsJob, mouseSetter);
+            return new StartJobs(audio, network, capture, services, frameHeights, keptHeights, contentAtlas, worldJob, fontsJob, mouseSetter);
         });
 
+        // This thread's heap is grown for the upload while the window opens (the touching is done on workers).
+        var uploadHeap = alreadyOpen || options.RenderBench ? null
+            : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
         bool windowOpen = OpenWindow(env);
-        var (services, frameHeights, keptHeights, contentAtlas, worldJob, fontsJob, mouseSetter) = Waits.Unwrapped(bootJob);
+        var (audio, network, capture, services, frameHeights, keptHeights, contentAtlas, worldJob, fontsJob, mouseSetter) = Waits.Unwrapped(bootJob);
+        using var audioDevice = audio;
+        using var httpNetwork = network;
         windowKeeper = new WindowKeeper(services.Prefs, log);
         windowKeeper.Restore();
         double windowAt = sinceLaunch.Elapsed.TotalMilliseconds;

@@ -1,5 +1,3 @@
-using Xunit;
-
 namespace Pastoria.Tests;
 
 public sealed class CloudMoveTests

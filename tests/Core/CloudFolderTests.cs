@@ -1,5 +1,3 @@
-using Xunit;
-
 namespace Pastoria.Tests;
 
 /// <summary>Choosing the cloud folder in the game, and picking an exported save to import.</summary>

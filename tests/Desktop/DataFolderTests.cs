@@ -27,6 +27,26 @@ public class DataFolderTests : IDisposable
         Assert.False(third.AlreadyOpen);
     }
 
+    [Fact]
+    public void A_lock_file_that_cannot_be_opened_for_writing_is_a_read_only_folder_not_a_second_game()
+    {
+        Directory.CreateDirectory(dir);
+        string path = dir + DataFolder.LockFileName;
+        File.WriteAllText(path, "");
+        // The disk refuses every write, as a read-only folder does; the lock itself is free.
+        FileStream ReadOnlyDisk(string p, FileAccess access) => access == FileAccess.Read
+            ? new FileStream(p, FileMode.Open, FileAccess.Read, FileShare.None)
+            : throw new IOException("Read-only file system : '" + p + "'");
+        using (var held = DataFolder.TryLock(path, out bool elsewhere, ReadOnlyDisk))
+        {
+            Assert.False(elsewhere);
+            Assert.NotNull(held);
+            // While this one holds it, another copy on the same read-only folder does find it open.
+            using var second = DataFolder.TryLock(path, out bool secondElsewhere, ReadOnlyDisk);
+            Assert.True(secondElsewhere);
+        }
+    }
+
     [Theory]
     [InlineData("Data.json")]
     [InlineData("Data.json.bak")]

@@ -78,6 +78,18 @@ public sealed class TestWorld
         });
     }
 
+    /// <summary>
+    /// The pasture as the game leaves it after the tutorial: its starter gifts, auto-merge and animal limit,
+    /// and the tutorial marked done before the pasture starts (what the pasture reads at its start sees it).
+    /// </summary>
+    public static Setup AsPlayed => new()
+    {
+        StarterGifts = true,
+        AutoMerge = true,
+        Room = null,
+        BeforePasture = _ => PlayerPrefs.SetInt(Prefs_TutorialComplete, 1),
+    };
+
     /// <summary>The game just created, as the desktop has it before its first frame: the title is up.</summary>
     public static TestWorld Start(Setup? setup = null) => new(setup ?? new Setup());
 

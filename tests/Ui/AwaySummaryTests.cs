@@ -46,7 +46,7 @@ public sealed class AwaySummaryTests
     }
 
     [Theory]
-    [InlineData(4, "100", "en", "Away for 4 min. Rewards for time away start after 10 minutes.")]
+    [InlineData(4, "100", "en", "Away for 4 min. Offline rewards start after 10 minutes.")]
     [InlineData(9.5, "100", "ko", "9분 동안 자리를 비웠어요. 오프라인 보상은 10분이 지나야 받을 수 있어요.")]
     [InlineData(0.5, "100", "en", null)]
     [InlineData(5, "0", "en", null)]

@@ -5,15 +5,7 @@ namespace Pastoria.Tests.Ui;
 /// <summary>The wheel, its prizes, the prize popups and the gem shop.</summary>
 public class RouletteTests
 {
-    /// <summary>The pasture after the tutorial, as the game leaves it: its gifts, auto-merge and animal limit.</summary>
-    private static TestWorld Pasture(TestWorld? w = null) =>
-        (w ?? TestWorld.Start(new TestWorld.Setup
-        {
-            StarterGifts = true,
-            AutoMerge = true,
-            Room = null,
-            BeforePasture = _ => PlayerPrefs.SetInt(DataManager.Prefs_TutorialComplete, 1),
-        })).ToPasture();
+    private static TestWorld Pasture(TestWorld? w = null) => (w ?? TestWorld.Start(TestWorld.AsPlayed)).ToPasture();
 
     private static UIManager Hub => UIManager.instance!;
     private static RouletteController Wheel => RouletteController.instance!;

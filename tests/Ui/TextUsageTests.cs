@@ -61,6 +61,9 @@ public class TextUsageTests
         Assert.True(faults.Count == 0, "not Traditional:\n" + string.Join("\n", faults));
     }
 
+    // The empty cloud slot's message is the game's own heading, kept as written; "줄 테니까" is a clause, not an ending.
+    private static readonly string[] KeptAsWritten = { "저장 데이터가 없습니다.", "테니까 " };
+
     [Fact]
     public void Korean_texts_speak_one_polite_register_and_fill_their_particles()
     {
@@ -69,7 +72,7 @@ public class TextUsageTests
         var formal = new Regex(@"(니다|니까)(?=[.!?…\s]|$)");
         var unfilled = new Regex(@"\((으|이|을|은|과|와|가|를|는)\)");
         var faults = All().Where(t => t.Lang == "ko")
-            .Where(t => formal.IsMatch(t.Text.Replace("테니까 ", "")) || unfilled.IsMatch(t.Text))
+            .Where(t => formal.IsMatch(KeptAsWritten.Aggregate(t.Text, (s, k) => s.Replace(k, ""))) || unfilled.IsMatch(t.Text))
             .Select(t => $"{t.Source} '{t.Key}': \"{t.Text}\"").ToList();
         Assert.True(faults.Count == 0, "Korean register or particle:\n" + string.Join("\n", faults));
     }

@@ -99,8 +99,10 @@ public sealed class AtlasCache
         if (directory == null) return 0;
         try
         {
-            var newest = new DirectoryInfo(directory).EnumerateFiles(Prefix + "*" + Suffix)
-                .OrderByDescending(f => f.LastWriteTimeUtc).FirstOrDefault();
+            // Plain loops, not queries: this runs on the thread that opens the window, before it does.
+            FileInfo? newest = null;
+            foreach (var f in new DirectoryInfo(directory).EnumerateFiles(Prefix + "*" + Suffix))
+                if (newest == null || f.LastWriteTimeUtc > newest.LastWriteTimeUtc) newest = f;
             if (newest == null) return 0;
             using var fs = newest.OpenRead();
             Span<byte> head = stackalloc byte[Magic.Length + 64 + 4];
@@ -117,7 +119,9 @@ public sealed class AtlasCache
                 int length = BinaryPrimitives.ReadInt32LittleEndian(entry[12..]);
                 // Only sizes a page can have count: a damaged header must not ask for gigabytes.
                 if (w is <= 0 or > MaxPageSide || h is <= 0 or > MaxPageSide) return 0;
-                if (length != Pixels.LevelSizes(w, h, Pixels.LevelCount(w, h)).Sum(s => (long)s.w * s.h * 4)) return 0;
+                long expected = 0;
+                foreach (var (lw, lh) in Pixels.LevelSizes(w, h, Pixels.LevelCount(w, h))) expected += (long)lw * lh * 4;
+                if (length != expected) return 0;
                 total += length;
             }
             return total;

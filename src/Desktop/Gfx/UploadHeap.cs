@@ -30,7 +30,7 @@ public sealed class UploadHeap
     private const long HugePage = 2 * 1024 * 1024;
 
     private static bool tuned;
-    private List<nint>? blocks;
+    private nint[]? blocks;
     private Task? touching;
     private volatile bool stop;
 
@@ -52,14 +52,17 @@ public sealed class UploadHeap
             // Large blocks from the heap (not separate mappings), and freed memory kept, until start-up is over.
             if (Mallopt(MmapThreshold, Block + 4096) == 0 || Mallopt(TrimThreshold, int.MaxValue) == 0) return null;
             tuned = true;
-            var heap = new UploadHeap { blocks = new List<nint>() };
-            for (long left = bytes; left > 0; left -= Block)
+            // An array, not a list: a list of pointers has no precompiled code, and this runs before the window opens.
+            var list = new nint[(int)((bytes + Block - 1) / Block)];
+            int made = 0;
+            for (long left = bytes; left > 0 && made < list.Length; left -= Block)
             {
                 nint b = Malloc((nuint)Math.Min(Block, left));
                 if (b == 0) break;
-                heap.blocks.Add(b);
+                list[made++] = b;
             }
-            var list = heap.blocks.ToArray();
+            if (made < list.Length) Array.Resize(ref list, made);
+            var heap = new UploadHeap { blocks = list };
             // A few threads are enough to be done while the window opens; more only crowd its own work.
             var few = new ParallelOptions { MaxDegreeOfParallelism = Toucher };
             heap.touching = Task.Run(() => Parallel.For(0, list.Length, few, i => heap.Touch(list[i], i == list.Length - 1 ? bytes - (long)Block * i : Block)));

@@ -93,12 +93,7 @@ public sealed class AutoplayView
         return hit != null && (hit.transform == b.transform || hit.transform.IsChildOf(b.transform));
     }
 
-    public Vector2 WidgetToScreen(RectTransform rt)
-    {
-        var canvas = rt.GetComponentInParent<UICanvas>() ?? World.Events.MainCanvas;
-        var centre = rt.CanvasCenter;
-        return canvas != null ? canvas.CanvasToScreen(centre) : centre;
-    }
+    public Vector2 WidgetToScreen(RectTransform rt) => rt.ScreenCenter;
 
     public Vector2 WorldToScreen(Vector3 p) => World.Camera.WorldToScreenPoint(p);
 

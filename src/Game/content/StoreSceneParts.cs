@@ -160,8 +160,9 @@ public static class StoreSceneParts
 
     private static BuyAdInfo BuildVideoCard(Transform bar)
     {
-        // On the right-hand fence under the buff bar, as near the edge as it fits; animals keep out of its strip.
-        var rt = Widget("VideoCard", bar, CardSize, new Vector2(-66, 100));
+        // On the right-hand fence under the buff bar, as near the edge as it fits, low enough that its pulse stays
+        // off the lowest buff button; animals keep out of its strip.
+        var rt = Widget("VideoCard", bar, CardSize, new Vector2(-66, 82));
         rt.anchorMin = rt.anchorMax = new Vector2(1, 1);
         var go = rt.gameObject;
         go.AddComponent<FieldCover>();

@@ -92,29 +92,8 @@ public sealed partial class DataController : MonoBehaviour
         var chosen = order.FirstOrDefault(f => f != null && f.Clean) ?? order.FirstOrDefault(f => f?.Data != null);
         if (backup != null && backup.Clean) backupOnDisk = backup.Text;
 
-        // Whatever cannot be used as it is stays on disk under its own name, byte for byte.
         var messages = new List<string>();
-        var kept = new Dictionary<SaveFile, string>();
-        foreach (var f in order)
-        {
-            if (f == null || f.Clean) continue;
-            string why = f.Error != null ? $"could not be read ({f.Error})" : $"needed mending ({string.Join("; ", f.Repairs)})";
-            string? aside = KeepAside(f.Path);
-            if (aside != null)
-            {
-                kept[f] = System.IO.Path.GetFileName(aside);
-                if (ReferenceEquals(f, backup)) backupOnDisk = null;
-            }
-            string what = $"The save {f.Path} {why}; " +
-                          (aside != null ? $"it is kept as {aside}." : "it could not be moved aside and is left untouched.");
-            if (f.Error != null) Debug.LogError(what);
-            else Debug.LogWarning(what);
-            if (aside == null && ReferenceEquals(f, main))
-            {
-                writeBlocked = true;
-                messages.Add(Localization.Get("save.stuck", GameDataFileName, System.IO.Path.GetFileName(AltPath)));
-            }
-        }
+        var kept = KeepAsideUnusable(order, main, backup, messages);
 
         string mainName = main != null && kept.TryGetValue(main, out var m) ? m : GameDataFileName;
         if (chosen == null)
@@ -175,6 +154,36 @@ public sealed partial class DataController : MonoBehaviour
     private void Tell()
     {
         if (loadProblem != null) MessageDialog.instance?.Show(loadProblem);
+    }
+
+    /// <summary>
+    /// Whatever cannot be used as it is stays on disk under its own name, byte for byte. Returns the name each
+    /// kept file has now; a save that cannot even be moved blocks writes to its name, with a message.
+    /// </summary>
+    private Dictionary<SaveFile, string> KeepAsideUnusable(SaveFile?[] order, SaveFile? main, SaveFile? backup, List<string> messages)
+    {
+        var kept = new Dictionary<SaveFile, string>();
+        foreach (var f in order)
+        {
+            if (f == null || f.Clean) continue;
+            string why = f.Error != null ? $"could not be read ({f.Error})" : $"needed mending ({string.Join("; ", f.Repairs)})";
+            string? aside = KeepAside(f.Path);
+            if (aside != null)
+            {
+                kept[f] = System.IO.Path.GetFileName(aside);
+                if (ReferenceEquals(f, backup)) backupOnDisk = null;
+            }
+            string what = $"The save {f.Path} {why}; " +
+                          (aside != null ? $"it is kept as {aside}." : "it could not be moved aside and is left untouched.");
+            if (f.Error != null) Debug.LogError(what);
+            else Debug.LogWarning(what);
+            if (aside == null && ReferenceEquals(f, main))
+            {
+                writeBlocked = true;
+                messages.Add(Localization.Get("save.stuck", GameDataFileName, System.IO.Path.GetFileName(AltPath)));
+            }
+        }
+        return kept;
     }
 
     /// <summary>The parts a mend touched, in the player's words, in the order the save lists them.</summary>

@@ -17,14 +17,14 @@ public static class AnimalKinds
         new("Clover", "Says every day is a lucky day.", "클로버", "매일이 행운의 날이래요.", "クローバー", "毎日がラッキーデーだって。", "幸運草", "說每天都是幸運日。"),
         new("Pebble", "Collects shiny stones by the fence.", "조약돌", "울타리 옆에서 반짝이는 돌을 모아요.", "こいし", "柵のそばできれいな石を集めている。", "小石子", "在籬笆邊收集亮晶晶的石頭。"),
         new("Speckles", "Every speckle is a tiny freckle of joy.", "주근깨", "점 하나하나가 작은 기쁨이에요.", "そばかす", "そばかす一つ一つが小さな喜び。", "雀斑妞", "每一顆斑點都是小小的快樂。"),
-        new("Marigold", "Struts proudly through the flower bed.", "금잔화", "꽃밭을 당당하게 걸어 다녀요.", "マリーゴールド", "花だんを胸を張って歩く。", "金盞花", "昂首闊步走過花圃。"),
+        new("Marigold", "Struts proudly through the flower bed.", "금잔화", "꽃밭을 당당하게 걸어 다녀요.", "キンセンカ", "花だんを胸を張って歩く。", "金盞花", "昂首闊步走過花圃。"),
         new("Biscuit", "Smells faintly of fresh-baked cookies.", "비스킷", "갓 구운 쿠키 냄새가 살짝 나요.", "ビスケット", "焼きたてクッキーの香りがほんのり。", "餅乾", "身上有淡淡的現烤餅乾香。"),
         new("Dotty", "Polka dots from beak to tail.", "물방울", "부리부터 꼬리까지 물방울무늬.", "みずたま", "くちばしからしっぽまで水玉もよう。", "點點", "從嘴巴到尾巴都是圓點。"),
         new("Sir Cluck", "A true gentleman who bows to every hen.", "꼬꼬 경", "모든 암탉에게 인사하는 진정한 신사.", "コッコ卿", "どのめんどりにもお辞儀する紳士。", "咕咕爵士", "向每隻母雞鞠躬的真紳士。"),
         new("Hazel", "Hides acorns in the hay and forgets them all.", "헤이즐", "건초에 도토리를 숨기고 다 잊어버려요.", "ヘーゼル", "干し草にどんぐりを隠して全部忘れる。", "榛果", "把橡實藏在乾草裡，然後全忘了。"),
         new("Stripes", "Dressed like a tiny tiger, gentle as a lamb.", "줄무늬", "작은 호랑이 같지만 양처럼 순해요.", "しましま", "小さなトラみたいだけど、ひつじのようにおだやか。", "條紋仔", "打扮像小老虎，其實像小羊一樣溫柔。"),
         new("Bluebell", "Sings softly at dawn.", "초롱꽃", "새벽마다 조용히 노래해요.", "ブルーベル", "夜明けにそっと歌う。", "風鈴草", "黎明時輕聲歌唱。"),
-        new("Captain Feathers", "Commands the coop from the top of the fence.", "깃털 선장", "울타리 꼭대기에서 닭장을 지휘해요.", "羽根キャプテン", "柵のてっぺんから小屋を指揮する。", "羽毛船長", "站在籬笆頂端指揮雞舍。"),
+        new("Captain Feathers", "Commands the coop from the top of the fence.", "깃털 선장", "울타리 꼭대기에서 닭장을 지휘해요.", "はね船長", "柵のてっぺんから小屋を指揮する。", "羽毛船長", "站在籬笆頂端指揮雞舍。"),
         new("Mocha", "Only wakes up when the coffee smells good.", "모카", "아침 커피 향이 나야 일어나요.", "モカ", "朝のコーヒーの香りで目を覚ます。", "摩卡", "聞到早晨咖啡香才會起床。"),
         new("Professor Plume", "Wears glasses and reads the weather.", "깃펜 교수", "안경을 쓰고 날씨를 읽어요.", "プルーム教授", "めがねをかけて天気を読む。", "羽筆教授", "戴著眼鏡研究天氣。"),
         new("Cinnamon", "Warm, spicy and a little bit sassy.", "시나몬", "따뜻하고 톡 쏘는, 살짝 새침한 성격.", "シナモン", "あったかくてピリッと、ちょっと生意気。", "肉桂", "溫暖、辛香，還有點傲嬌。"),
@@ -97,7 +97,8 @@ public static class AnimalKinds
         {
             name = t.Kr, name_kr = t.Kr, name_en = t.En, name_jp = t.Jp, name_zh = t.Zh,
             info = t.KrInfo, info_kr = t.KrInfo, info_en = t.EnInfo, info_jp = t.JpInfo, info_zh = t.ZhInfo,
-            idle_sprites = Frames(ArtNames.Idle),
+            // Standing, a hen breathes in and out about once a second rather than twitching at every frame.
+            idle_sprites = ScenePictures.Slowed(Frames(ArtNames.Idle), 2),
             move_sprites = Frames(ArtNames.Move),
             produce_sprites = Frames(ArtNames.Produce),
             // The second work frame closes the eyes: a hen on her nest blinks slowly, not every other frame.

@@ -199,9 +199,7 @@ public sealed class HeadlessHost
     /// <summary>Clicks the centre of a widget, the way a player would (through whichever canvas holds it).</summary>
     public void Click(RectTransform widget)
     {
-        var canvas = widget.GetComponentInParent<UICanvas>() ?? World.Events.MainCanvas;
-        var centre = widget.CanvasCenter;
-        pointerScreen = canvas != null ? canvas.CanvasToScreen(centre) : centre;
+        pointerScreen = widget.ScreenCenter;
         pointerHeld = true;
         Step();
         pointerHeld = false;
@@ -209,12 +207,7 @@ public sealed class HeadlessHost
     }
 
     /// <summary>The screen pixel at the centre of a widget.</summary>
-    public Vector2 WidgetToScreen(RectTransform widget)
-    {
-        var canvas = widget.GetComponentInParent<UICanvas>() ?? World.Events.MainCanvas;
-        var centre = widget.CanvasCenter;
-        return canvas != null ? canvas.CanvasToScreen(centre) : centre;
-    }
+    public Vector2 WidgetToScreen(RectTransform widget) => widget.ScreenCenter;
 
     /// <summary>Turns the mouse wheel by this many notches before the next frame (positive is away from the player).</summary>
     public void Wheel(float notches) => World.Input.AddWheel(notches);

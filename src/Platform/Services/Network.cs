@@ -8,21 +8,24 @@ namespace Pastoria.Engine;
 /// <summary>HTTP date and time-protocol queries over the real network, each on the thread pool.</summary>
 public sealed class HttpNetwork : INetwork, IDisposable
 {
-    // Making the client loads and prepares most of the HTTP stack (tens of milliseconds): it is made on the
-    // thread pool as the network is created, and the first query, half a second into the title, finds it ready.
-    private readonly Task<HttpClient> client;
+    // Making the client loads and prepares most of the HTTP stack (tens of milliseconds of processor time): it is
+    // made on the thread pool when Prepare is called (or at the first query), so a start can make it once the
+    // work the first frame needs is done, and the first query, half a second into the title, finds it ready.
+    private readonly Lazy<Task<HttpClient>> client = new(static () => Task.Run(static () =>
+    {
+        var c = new HttpClient(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(3), AllowAutoRedirect = false });
+        c.DefaultRequestHeaders.UserAgent.ParseAdd("Pastoria/1.0");
+        return c;
+    }), LazyThreadSafetyMode.ExecutionAndPublication);
     private readonly Func<bool>? reachabilityOverride;
 
     public HttpNetwork(Func<bool>? reachabilityOverride = null)
     {
-        client = Task.Run(static () =>
-        {
-            var c = new HttpClient(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(3), AllowAutoRedirect = false });
-            c.DefaultRequestHeaders.UserAgent.ParseAdd("Pastoria/1.0");
-            return c;
-        });
         this.reachabilityOverride = reachabilityOverride;
     }
+
+    /// <summary>Starts making the HTTP client on the thread pool, if it is not made or being made yet.</summary>
+    public void Prepare() => _ = client.Value;
 
     public bool IsReachable
     {
@@ -46,7 +49,7 @@ public sealed class HttpNetwork : INetwork, IDisposable
         try
         {
             using var cts = new CancellationTokenSource(timeout);
-            var http = await client.ConfigureAwait(false);
+            var http = await client.Value.ConfigureAwait(false);
             using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) return null;
             if (!response.Headers.TryGetValues("date", out var values)) return null;
@@ -112,7 +115,7 @@ public sealed class HttpNetwork : INetwork, IDisposable
     public void Dispose()
     {
         // A client still being made is let go with the process; a made one is closed.
-        if (client.IsCompletedSuccessfully) client.Result.Dispose();
+        if (client.IsValueCreated && client.Value.IsCompletedSuccessfully) client.Value.Result.Dispose();
     }
 }
 

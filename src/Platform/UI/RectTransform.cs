@@ -187,6 +187,17 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Centre of the widget in screen pixels, through whichever canvas holds it (else the main canvas).</summary>
+    public Vector2 ScreenCenter
+    {
+        get
+        {
+            var canvas = GetComponentInParent<UICanvas>() ?? World.Events.MainCanvas;
+            var centre = CanvasCenter;
+            return canvas != null ? canvas.CanvasToScreen(centre) : centre;
+        }
+    }
+
     /// <summary>True when a canvas point lies inside the widget's (transformed) rectangle.</summary>
     public bool ContainsCanvasPoint(Vector2 p)
     {
