@@ -22,7 +22,7 @@ public static class AnimalKinds
         new("Dotty", "Polka dots from beak to tail.", "물방울", "부리부터 꼬리까지 물방울무늬.", "みずたま", "くちばしからしっぽまで水玉もよう。", "點點", "從嘴巴到尾巴都是圓點。"),
         new("Sir Cluck", "A true gentleman who bows to every hen.", "꼬꼬 경", "모든 암탉에게 인사하는 진정한 신사.", "コッコ卿", "どのめんどりにもお辞儀する紳士。", "咕咕爵士", "向每隻母雞鞠躬的真紳士。"),
         new("Hazel", "Hides acorns in the hay and forgets them all.", "헤이즐", "건초에 도토리를 숨기고 다 잊어버려요.", "ヘーゼル", "干し草にどんぐりを隠して全部忘れる。", "榛果", "把橡實藏在乾草裡，然後全忘了。"),
-        new("Stripes", "Dressed like a tiny tiger, gentle as a lamb.", "줄무늬", "작은 호랑이 같지만 양처럼 순해요.", "しましま", "小さなトラみたいだけど、ひつじのようにおだやか。", "條紋仔", "打扮像小老虎，其實像小羊一樣溫柔。"),
+        new("Stripes", "Dressed like a tiny tiger, gentle as a lamb.", "줄무늬", "작은 호랑이 같지만 양처럼 순해요.", "しましま", "小さなトラみたいだけど、\nひつじのようにおだやか。", "條紋仔", "打扮像小老虎，其實像小羊一樣溫柔。"),
         new("Bluebell", "Sings softly at dawn.", "초롱꽃", "새벽마다 조용히 노래해요.", "ブルーベル", "夜明けにそっと歌う。", "風鈴草", "黎明時輕聲歌唱。"),
         new("Captain Feathers", "Commands the coop from the top of the fence.", "깃털 선장", "울타리 꼭대기에서 닭장을 지휘해요.", "はね船長", "柵のてっぺんから小屋を指揮する。", "羽毛船長", "站在籬笆頂端指揮雞舍。"),
         new("Mocha", "Only wakes up when the coffee smells good.", "모카", "아침 커피 향이 나야 일어나요.", "モカ", "朝のコーヒーの香りで目を覚ます。", "摩卡", "聞到早晨咖啡香才會起床。"),
@@ -57,7 +57,7 @@ public static class AnimalKinds
         new("Nebula", "There are galaxies in her wings.", "성운", "날개 속에 은하가 있어요.", "ネビュラ", "翼の中に銀河がある。", "星雲", "翅膀裡藏著銀河。"),
         new("Phoenix Jr.", "Wakes from every nap brighter than before.", "꼬마 불사조", "낮잠에서 깰 때마다 더 빛나요.", "ちび不死鳥", "昼寝のたびにもっと輝いて目覚める。", "小鳳凰", "每次午睡醒來都更加耀眼。"),
         new("Celestia", "Walks as if on clouds.", "셀레스티아", "구름 위를 걷듯 걸어요.", "セレスティア", "雲の上を歩くように進む。", "天晴", "走起路來像踩在雲上。"),
-        new("Emperor Eggbert", "His eggs are the stuff of legend.", "에그버트 황제", "그의 알은 전설이 되었어요.", "エッグバート皇帝", "その卵は伝説になった。", "蛋伯特皇帝", "他下的蛋是傳說中的傳說。"),
+        new("Emperor Eggbert", "His eggs are the stuff of legend.", "에그버트 황제", "그의 알은 전설이 되었어요.", "エッグ皇帝", "その卵は伝説になった。", "蛋伯特皇帝", "他下的蛋是傳說中的傳說。"),
         new("Solaris", "Shines like a second sun over the farm.", "솔라리스", "목장 위 두 번째 태양처럼 빛나요.", "ソラリス", "牧場の上で第二の太陽のように輝く。", "烈日", "像第二個太陽照耀牧場。"),
         new("Cosmo the Great", "The greatest chicken the universe has ever seen.", "위대한 코스모", "우주가 본 가장 위대한 닭.", "偉大なるコスモ", "宇宙が見た最も偉大なニワトリ。", "偉大的宇宙雞", "宇宙中前所未見最偉大的雞。"),
     };

@@ -61,7 +61,7 @@ public static class StringsZhHant
         ["exit.text"] = "要離開牧場嗎？\n雞群會繼續下蛋喔。",
         ["exit.yes"] = "離開",
         ["exit.no"] = "繼續玩",
-        ["exit.other.text"] = "也來玩玩我們的其他遊戲吧！",
+        ["exit.other.text"] = "也來玩玩\n我們的其他遊戲吧！",
         ["exit.download"] = "下載",
         ["exit.other.title"] = "奎爾摩爾",
 
