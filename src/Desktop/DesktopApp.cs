@@ -298,7 +298,7 @@ public sealed class DesktopApp
         {
             int waiting = textures.WaitingCount;
             log.Info(waiting == 0 ? $"Atlas: all {textures.PageCount} pages uploaded for the first frame."
-                : $"Atlas: {textures.PageCount - waiting} of {textures.PageCount} pages uploaded for the first frame, the rest follow one a frame.");
+                : $"Atlas: the first frame drew from {textures.DrawnFromCount} of {textures.PageCount} pages (only its pictures uploaded); the pages go up whole one a frame.");
             return waiting == 0;
         }
         textures.UploadNextWaiting();

@@ -255,6 +255,26 @@ public sealed class CloudSaveTests
     }
 
     [Fact]
+    public void A_newest_backup_that_cannot_be_read_does_not_stop_the_next_backups()
+    {
+        var w = Farm(100);
+        w.Data.SaveGameData(false);
+        w.Data.FlushWrites();
+        Assert.True(w.Data.BackupNow());
+        // The newest backup is damaged past any farm's size: comparing against it must not end the backups.
+        var newest = w.Data.Backups()[0].Path;
+        w.Files.WriteAllTextAtomic(newest, "{" + new string(' ', (int)CloudGameData.MaxTextLength) + "}");
+        w.Host.Clock.Advance(61);
+        w.Gm.biCoin = new BigInteger(321);
+        w.Data.SaveGameData(false);
+        w.Data.FlushWrites();
+
+        Assert.True(w.Data.BackupNow());
+        Assert.Equal(2, w.Data.Backups().Count);
+        Assert.Contains("\"321\"", w.Files.ReadAllText(w.Data.Backups()[0].Path));
+    }
+
+    [Fact]
     public void Export_text_round_trips_and_cut_or_changed_text_is_refused()
     {
         var w = Farm(2468);

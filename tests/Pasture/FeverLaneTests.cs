@@ -88,4 +88,26 @@ public sealed class FeverLaneTests
         // It crossed the screen as far as the box: its lane ends within half a box of the left edge.
         Assert.InRange(leftmost, right - 720, right - 720 + 240);
     }
+
+    /// <summary>How far under the box's top the fever button flies, in world units, on a screen of this height.</summary>
+    private static float LaneUnderTheBox(int screenHeight)
+    {
+        var w = TestWorld.OnPasture(new TestWorld.Setup { ScreenHeight = screenHeight });
+        w.Step();
+        var canvas = w.World.FindFirst<UICanvas>()!;
+        var (r, m) = w.Hub.FeverButton!.GetComponent<RectTransform>()!.Resolve();
+        var centre = (Vector2)canvas.CanvasToWorld(m.Apply(r.center));
+        return w.Box.mySpriteRenderer!.bounds.yMax - centre.y;
+    }
+
+    [Theory]
+    [InlineData(1600)]
+    [InlineData(1100)]
+    public void The_fever_button_keeps_to_the_belt_in_a_taller_or_shorter_window(int screenHeight)
+    {
+        // In a tall window the field grows downwards from the belt; a lane held to the screen's middle drifts
+        // off the belt over the animals at the top of the field.
+        float usual = LaneUnderTheBox(1280);
+        Assert.InRange(LaneUnderTheBox(screenHeight), usual - 0.05f, usual + 0.05f);
+    }
 }

@@ -33,6 +33,28 @@ public sealed class ScreenLayoutTests
     private static RectTransform Widget(TestWorld w, string path) =>
         w.World.FindObject(path)?.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"no widget {path}");
 
+    [Theory]
+    [InlineData(720, 1280)] // 9:16
+    [InlineData(540, 1170)] // a tall window
+    public void The_video_card_at_the_top_of_its_pulse_leaves_the_buff_buttons_uncovered(int width, int height)
+    {
+        var w = TestWorld.OnPasture(new TestWorld.Setup
+        {
+            ScreenWidth = width,
+            ScreenHeight = height,
+            BeforePasture = _ => GameManager.instance.pasture_current = new PastureData(1, 1) { topTier = 9 },
+        });
+        var card = w.Store.csBuyAdInfo!;
+        card.gameObject.SetActive(true);
+        card.transform.localScale = Vector3.one * 1.05f;
+        var cardRect = CanvasRect(card.GetComponent<RectTransform>()!);
+        foreach (var name in new[] { "CoinBuffButton", "AutoGetCoinButton", "AutoMergeButton" })
+        {
+            var button = CanvasRect(Widget(w, name));
+            Assert.False(cardRect.Overlaps(button), $"the video card {cardRect} covers {name} {button}");
+        }
+    }
+
     [Fact]
     public void The_tick_on_a_chosen_skill_card_leaves_the_cards_name_uncovered()
     {

@@ -217,7 +217,7 @@ public sealed partial class DataController
         if (text == null) return false;
         try
         {
-            if (Backups().FirstOrDefault() is { Path: { } newest } && Files.ReadAllText(newest, CloudGameData.MaxTextLength) == text) return true;
+            if (Backups().FirstOrDefault() is { Path: { } newest } && NewestHolds(newest, text)) return true;
             Files.EnsureDirectory(BackupFolder);
             var now = GameWorld.Current.Services.Clock.LocalNow();
             string stem = BackupFolder + "Data-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -232,6 +232,13 @@ public sealed partial class DataController
             Debug.LogWarning($"A backup could not be kept in {BackupFolder}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>Whether the newest backup already holds this text; a damaged or unreadable one does not.</summary>
+    private static bool NewestHolds(string newest, string text)
+    {
+        try { return Files.ReadAllText(newest, CloudGameData.MaxTextLength) == text; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
     }
 
     /// <summary>Asks, then puts a backup in place of the save (the current save is kept as a backup too) and restarts.</summary>

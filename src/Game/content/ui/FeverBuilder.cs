@@ -69,7 +69,8 @@ public static class FeverBuilder
         // middle of the lane, so the start is just off the right edge and the end at the box.
         var size = new Vector2(FeverButtonSize + FeverCaptionWidth, FeverButtonSize);
         float middle = (LaneStart + LaneEnd) / 2, half = (LaneStart - LaneEnd) / 2;
-        var lane = UiKit.Node(hud, "FeverLane", new Vector2(0.5f, 0.5f), new Vector2(middle, FeverButtonY), Vector2.zero);
+        // Held to the top of the screen like the belt under it: a taller window adds field below, not above.
+        var lane = UiKit.Node(hud, "FeverLane", new Vector2(0.5f, 1f), new Vector2(middle, FeverButtonY - 640), Vector2.zero);
         var rt = UiKit.Node(lane.transform, "FeverButton", new Vector2(0.5f, 0.5f), new Vector2(half, 0), size);
         var hit = UiKit.Image(rt, ArtNames.White, Color.clear, raycast: true);
         var button = rt.gameObject.AddComponent<Button>();
@@ -151,7 +152,10 @@ public static class FeverBuilder
         spent.fillOrigin = 1;
         spent.fillAmount = 0;
         gm.imgFeverGage = spent;
-        UiKit.BoldLabel(root.transform, "Speed", Localization.Get("fever.speed"), new Vector2(0.5f, 0), new Vector2(0, bottom + 128), new Vector2(360, 46), 32, UiPalette.TitleOutline);
+        // The caption sits on a tag of its own: bare over the grass, a level badge passing beside it read as part of it.
+        var tag = UiKit.Node(root.transform, "SpeedTag", new Vector2(0.5f, 0), new Vector2(0, bottom + 126), new Vector2(260, 48));
+        UiKit.Image(tag, ArtNames.CounterBack, null, ImageType.Sliced);
+        UiKit.BoldLabel(tag.transform, "Speed", Localization.Get("fever.speed"), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(244, 46), 30, UiPalette.TitleOutline);
 
         root.gameObject.SetActive(false);
         hub.FeverEffect = root.gameObject;
