@@ -66,6 +66,12 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     private RTexture fallbackTexture;
     private readonly float fallbackPixelsPerEm = 10;
 
+    /// <summary>How an atlas is rasterised (font, pixel height, characters, halo); tests give one that needs no GPU library.</summary>
+    public Func<byte[], int, int[], bool, GlyphAtlas> Rasteriser { get; init; } = GlyphAtlas.Rasterise;
+    /// <summary>How a finished atlas goes to the GPU and how a replaced one is let go; tests give ones that touch no GPU.</summary>
+    public Func<MipChain, RTexture> Uploader { get; init; } = Gpu.Upload;
+    public Action<RTexture> Unloader { get; init; } = Raylib.UnloadTexture;
+
     /// <summary>Changes whenever an atlas was replaced, so cached layouts are redone.</summary>
     public int Version { get; private set; }
 
@@ -301,14 +307,18 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         var f = FaceFor(cp, isBold);
         if (f != null)
         {
-            if (f.HasTexture && f.Glyphs.TryGetValue(cp, out var box))
+            var drawn = f;
+            if (!f.HasTexture || !f.Glyphs.ContainsKey(cp))
             {
-                float embolden = halo && isBold && f != bold ? EmboldenPixels : 0f;
-                g = new DrawGlyph(f.Texture.Id, f.Texture.Width, f.Texture.Height, box, f.PixelsPerEm, f.Font.AscentPerEm, halo, embolden, GlyphAtlas.PaddingFor(halo));
-                return true;
+                f.Want(cp);
+                drawn = Standby(cp, f);
+                if (drawn == null) return false;
             }
-            f.Want(cp);
-            return false;
+            var box = drawn.Glyphs[cp];
+            float embolden = halo && isBold && drawn != bold ? EmboldenPixels : 0f;
+            g = new DrawGlyph(drawn.Texture.Id, drawn.Texture.Width, drawn.Texture.Height, box, drawn.PixelsPerEm, drawn.Font.AscentPerEm, halo, embolden,
+                GlyphAtlas.PaddingFor(halo));
+            return true;
         }
         if (fallbackGlyphs != null && fallbackGlyphs.TryGetValue(cp, out var fb))
         {
@@ -316,6 +326,20 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Another face read so far whose atlas already holds the character, while the face that should draw it
+    /// has not got it yet: after a language switch the new rounded face starts with no atlas, and the
+    /// language names on the settings row (each in its own script) keep showing in the face they were in.
+    /// </summary>
+    private Face? Standby(int cp, Face wanted)
+    {
+        foreach (var f in faces)
+            if (f != wanted && f.HasTexture && f.Glyphs.ContainsKey(cp)) return f;
+        foreach (var f in roundedRead.Values)
+            if (f != null && f != wanted && f.HasTexture && f.Glyphs.ContainsKey(cp)) return f;
+        return null;
     }
 
     // ---- metrics for layout ----
@@ -327,6 +351,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         {
             if (f.Glyphs.TryGetValue(cp, out var box)) return box.Advance / f.PixelsPerEm;
             f.Want(cp);
+            if (Standby(cp, f) is { } drawn) return drawn.Glyphs[cp].Advance / drawn.PixelsPerEm;
             return TextLayout.IsCjk(cp) ? 1f : 0.6f;
         }
         if (fallbackGlyphs != null && fallbackGlyphs.TryGetValue(cp, out var fb)) return fb.Advance / fallbackPixelsPerEm;
@@ -394,11 +419,13 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         bool withHalo = halo;
         f.LastStart = f.JobStarted = clock.Elapsed.TotalSeconds;
         var glyphCache = cache;
-        f.Job = Task.Run(() => glyphCache == null ? GlyphAtlas.Rasterise(data, BasePixelHeight, cps, withHalo) : FromCache(glyphCache, f, data, cps, withHalo));
+        var rasterise = Rasteriser;
+        f.Job = Task.Run(() => glyphCache == null ? rasterise(data, BasePixelHeight, cps, withHalo) : FromCache(glyphCache, f, data, cps, withHalo, rasterise));
     }
 
     /// <summary>On the job's worker: the kept atlas when it has every character, else a rasterisation that is then kept.</summary>
-    private static GlyphAtlas FromCache(GlyphCache glyphCache, Face f, byte[] data, int[] cps, bool withHalo)
+    private static GlyphAtlas FromCache(GlyphCache glyphCache, Face f, byte[] data, int[] cps, bool withHalo,
+        Func<byte[], int, int[], bool, GlyphAtlas> rasterise)
     {
         // Only one job per face runs at a time, so the usual key (with outlines) is worked out once.
         string key = withHalo ? f.CacheKey ??= GlyphCache.Key(data, BasePixelHeight, true, GlyphCache.BuildVersion())
@@ -406,7 +433,7 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
         var atlas = glyphCache.TryLoad(key, cps, out var kept);
         if (atlas != null) return atlas;
         var all = kept.Length == 0 ? cps : cps.Union(kept).OrderBy(c => c).ToArray();
-        atlas = GlyphAtlas.Rasterise(data, BasePixelHeight, all, withHalo);
+        atlas = rasterise(data, BasePixelHeight, all, withHalo);
         glyphCache.Save(key, atlas);
         return atlas;
     }
@@ -426,8 +453,8 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
                 continue;
             }
             var atlas = job.FinishedResult();
-            var tex = Gpu.Upload(atlas.Chain);
-            if (f.HasTexture) Raylib.UnloadTexture(f.Texture);
+            var tex = Uploader(atlas.Chain);
+            if (f.HasTexture) Unloader(f.Texture);
             f.Texture = tex;
             f.HasTexture = true;
             f.Glyphs = atlas.Glyphs;
@@ -477,10 +504,11 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
 
     public void Dispose()
     {
-        foreach (var f in Faces())
+        // The rounded faces of the other languages read so far keep their atlases too.
+        foreach (var f in Faces().Concat(roundedRead.Values.OfType<Face>()).Distinct())
         {
             try { if (f.Job != null) Waits.OutsideTheLoop(f.Job); } catch (AggregateException) { }
-            if (f.HasTexture) Raylib.UnloadTexture(f.Texture);
+            if (f.HasTexture) Unloader(f.Texture);
             f.HasTexture = false;
         }
         if (fallbackGlyphs != null) Raylib.UnloadTexture(fallbackTexture);
