@@ -622,8 +622,9 @@ public sealed class DesktopApp
     {
         try
         {
-            // Texts that appeared in the last frames may still wait for their glyphs.
-            if (fonts.Pending) fonts.BuildNow();
+            // Texts that appeared in the last frames may still wait for their glyphs: the last picture waits for
+            // them; one taken while the game runs (--shot) may not wait, and shows the frame as the player sees it.
+            if (fonts.Pending && !Waits.LoopRunning) fonts.BuildNow();
             var img = renderer.CaptureFrame();
             if (img == null) { log.Warning("No frame was drawn; no screenshot written."); return; }
             string full = System.IO.Path.GetFullPath(file);
