@@ -630,8 +630,9 @@ public sealed class DesktopApp
     {
         try
         {
-            // Texts that appeared in the last frames may still wait for their glyphs.
-            if (fonts.Pending) fonts.BuildNow();
+            // Texts that appeared in the last frames may still wait for their glyphs. A picture taken while the
+            // game runs (--shot) shows the frame as the window has it: the loop never waits.
+            if (fonts.Pending && !Waits.LoopRunning) fonts.BuildNow();
             var img = renderer.CaptureFrame();
             if (img == null) { log.Warning("No frame was drawn; no screenshot written."); return; }
             string full = System.IO.Path.GetFullPath(file);
