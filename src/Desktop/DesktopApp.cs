@@ -148,7 +148,7 @@ public sealed class DesktopApp
             : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
-        bool windowOpen = OpenWindow(env);
+        bool windowOpen = OpenWindow();
         var (audio, network, capture, services, frameHeights, keptHeights, contentAtlas, worldJob, fontsJob, mouseSetter) = Waits.Unwrapped(bootJob);
         using var audioDevice = audio;
         using var httpNetwork = network;
@@ -233,7 +233,7 @@ public sealed class DesktopApp
         return alreadyOpen ? 1 : 0;
     }
 
-    private bool OpenWindow(Func<string, string?> env)
+    private bool OpenWindow()
     {
         // Always-run keeps the library from waiting inside its event poll while minimised: the loop keeps the game going.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
@@ -298,7 +298,7 @@ public sealed class DesktopApp
         {
             int waiting = textures.WaitingCount;
             log.Info(waiting == 0 ? $"Atlas: all {textures.PageCount} pages uploaded for the first frame."
-                : $"Atlas: {textures.PageCount - waiting} of {textures.PageCount} pages uploaded for the first frame, the rest follow one a frame.");
+                : $"Atlas: the first frame drew from {textures.DrawnFromCount} of {textures.PageCount} pages (only its pictures uploaded); the pages go up whole one a frame.");
             return waiting == 0;
         }
         textures.UploadNextWaiting();

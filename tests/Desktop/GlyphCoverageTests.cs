@@ -91,4 +91,27 @@ public class GlyphCoverageTests
         fonts.SetLanguage("zh-Hant");
         Assert.NotNull(fonts.FaceName('雞', true));
     }
+
+    [CjkFontFact]
+    public void A_chosen_font_that_cannot_be_read_leaves_the_faces_the_machine_offers()
+    {
+        string dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "pastoria-chosen-font-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var usual = new FontSet(new StreamLog(TextWriter.Null), null, null, "ko");
+            string text = System.IO.Path.Combine(dir, "notes.ttf"), cut = System.IO.Path.Combine(dir, "cut.ttf");
+            File.WriteAllText(text, "not a font");
+            File.WriteAllBytes(cut, usual.FaceData('A', true)!.AsSpan(0, 400).ToArray());
+            foreach (var chosen in new[] { System.IO.Path.Combine(dir, "missing.ttf"), text, cut })
+            {
+                var said = new StringWriter();
+                var fonts = new FontSet(new StreamLog(said), chosen, null, "ko");
+                Assert.Equal(usual.FaceName('A', true), fonts.FaceName('A', true));
+                Assert.Equal(usual.FaceName('닭', true), fonts.FaceName('닭', true));
+                Assert.Contains("used instead", said.ToString());
+            }
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

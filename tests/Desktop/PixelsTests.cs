@@ -106,3 +106,45 @@ public class OpaquePictureTests
         Assert.False(store.IsOpaque(solid));
     }
 }
+
+public class PictureCellTests
+{
+    // The texels a bilinear read at level L touches around a point u (full-size pixels): floor(u / 2^L - 0.5) and the next.
+    private static (int lo, int hi) Footprint(double u, int level)
+    {
+        int lo = (int)Math.Floor(u / (1 << level) - 0.5);
+        return (lo, lo + 1);
+    }
+
+    [Fact]
+    public void Every_level_holds_what_drawing_the_picture_can_read()
+    {
+        var random = new System.Random(7);
+        for (int n = 0; n < 2000; n++)
+        {
+            int w = random.Next(1, 300), h = random.Next(1, 300), x = random.Next(4, 2048 - w - 4), y = random.Next(4, 2048 - h - 4);
+            var region = new Pastoria.Engine.Rect(x, y, w, h);
+            int level = random.Next(0, 12), size = 2048 >> level;
+            var (x0, y0, x1, y1) = Pixels.CellAtLevel(region, 4, level, size, size);
+            // Reads reach from the picture's edge out to the widest outline (3 pixels) beyond it.
+            foreach (double u in new[] { x - 3.0, x + 0.5, x + w - 0.5, x + w + 3.0 })
+            {
+                var (lo, hi) = Footprint(u, level);
+                Assert.True(Math.Max(lo, 0) >= x0 && Math.Min(hi, size - 1) < x1, $"x {x} w {w} level {level} u {u}: [{lo},{hi}] not in [{x0},{x1})");
+            }
+            foreach (double v in new[] { y - 3.0, y + 0.5, y + h - 0.5, y + h + 3.0 })
+            {
+                var (lo, hi) = Footprint(v, level);
+                Assert.True(Math.Max(lo, 0) >= y0 && Math.Min(hi, size - 1) < y1, $"y {y} h {h} level {level} v {v}: [{lo},{hi}] not in [{y0},{y1})");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_cell_stays_inside_its_level()
+    {
+        var (x0, y0, x1, y1) = Pixels.CellAtLevel(new Pastoria.Engine.Rect(4, 4, 2040, 100), 4, 0, 2048, 128);
+        Assert.Equal((0, 0, 2048, 109), (x0, y0, x1, y1));
+        Assert.Equal((0, 0, 1, 1), Pixels.CellAtLevel(new Pastoria.Engine.Rect(1000, 1000, 16, 16), 4, 11, 1, 1));
+    }
+}

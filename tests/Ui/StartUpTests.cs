@@ -63,6 +63,30 @@ public class StartUpTests
     }
 
     [Fact]
+    public void ASavedClockYearsAheadOfBothTheNetworkAndTheComputerIsDamageAndTheNetworkTimeIsTaken()
+    {
+        // A changed digit moves the saved clock decades on; kept, it would pay no offline time for decades.
+        var files = Save(ServerNow.AddYears(60));
+        var host = StartAnswered(files, ServerNow);
+        host.StepUntil("the title is ready", () => !Title.IsActive, 10);
+        var gm = GameManager.instance;
+        Assert.Equal(0, gm.gapTime);
+        Assert.Equal(BigInteger.Zero, Title.biRewardCoin);
+        Assert.InRange(gm.dateTime, ServerNow.ToFileTimeUtc(), ServerNow.AddSeconds(5).ToFileTimeUtc());
+        Assert.True(host.Log.Contains("ahead of both"));
+        host.Step(120);
+        GameManager.instance.AutoSave();
+        host.Step(60);
+
+        // Two hours later, the time away counts again.
+        var later = ServerNow.AddHours(2);
+        var next = StartAnswered(files, later);
+        next.StepUntil("the title is ready again", () => !Title.IsActive, 10);
+        Assert.InRange(GameManager.instance.gapTime, 119, 120);
+        Assert.NotEqual(BigInteger.Zero, Title.biRewardCoin);
+    }
+
+    [Fact]
     public void TheOfflineTimeIgnoresADaylightSavingChange()
     {
         // Clocks go forward an hour at 07:00 UTC; eleven real minutes pass across it.

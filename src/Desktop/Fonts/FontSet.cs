@@ -84,21 +84,23 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
     {
         this.log = log;
         cache = glyphCache;
-        customChosen = customFont != null;
-        roundedKind = customFont == null ? RoundedCjk.For(language) : null;
         if (customFont != null)
         {
-            var f = LoadFace("chosen", new FontFace(customFont, 0));
-            bold = regular = f;
+            bold = regular = LoadFace("chosen", new FontFace(customFont, 0));
+            // A chosen file that cannot be read leaves the texts in the faces the machine offers, not in none.
+            if (bold == null) log.Warning("The fonts found on this machine are used instead.");
         }
+        bool custom = bold != null;
+        customChosen = custom;
+        roundedKind = custom ? null : RoundedCjk.For(language);
         // Fontconfig's tools take a while to start; their answers are kept until a file they name changes.
         var kept = choiceFile != null ? FontChoice.Read(choiceFile) : null;
         var choice = kept ?? AskFontconfig();
-        if (!Load(choice, customFont != null) && kept != null)
+        if (!Load(choice, custom) && kept != null)
         {
             choice = AskFontconfig();
             kept = null;
-            Load(choice, customFont != null);
+            Load(choice, custom);
         }
         if (kept == null && choiceFile != null) choice.Write(choiceFile);
         chosen = choice;

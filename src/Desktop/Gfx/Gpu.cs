@@ -109,3 +109,73 @@ public sealed class FrameRecord
     public readonly List<RecordedQuad> Quads = new();
     public readonly List<RecordedText> Texts = new();
 }
+
+/// <summary>
+/// Parts of a texture's levels written in place (the OpenGL library's own entry points: raylib writes only a
+/// texture's full-size level). Unavailable where the library cannot be found; callers then upload whole pages.
+/// </summary>
+public static unsafe class TexturePatches
+{
+    private const uint Texture2DTarget = 0x0DE1, UnpackRowLength = 0x0CF2, Rgba = 0x1908, UnsignedByte = 0x1401;
+    private static readonly delegate* unmanaged<uint, uint, void> bindTexture;
+    private static readonly delegate* unmanaged<uint, int, void> pixelStore;
+    private static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> subImage;
+
+    public static bool Available { get; }
+
+    static TexturePatches()
+    {
+        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libGL.so.1", out var gl)) return;
+        if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(gl, "glBindTexture", out var b)
+            || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(gl, "glPixelStorei", out var p)
+            || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(gl, "glTexSubImage2D", out var s)) return;
+        bindTexture = (delegate* unmanaged<uint, uint, void>)b;
+        pixelStore = (delegate* unmanaged<uint, int, void>)p;
+        subImage = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)s;
+        Available = true;
+    }
+
+    /// <summary>A texture of the chain's size and levels with no pixels yet, filtered as <see cref="Gpu.Upload"/> would.</summary>
+    public static Texture2D Allocate(MipChain chain)
+    {
+        uint id = Rlgl.LoadTexture(null, chain.Width, chain.Height, PixelFormat.UncompressedR8G8B8A8, chain.Levels);
+        var tex = new Texture2D { Id = id, Width = chain.Width, Height = chain.Height, Mipmaps = chain.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (id == 0) return tex;
+        Raylib.SetTextureFilter(tex, chain.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    /// <summary>Writes what drawing a picture can read (see <see cref="Pixels.CellAtLevel"/>) from the chain into every level of the texture.</summary>
+    public static void WriteCell(Texture2D tex, MipChain chain, Pastoria.Engine.Rect region, int padding)
+    {
+        Write(tex, chain, (level, w, h) => Pixels.CellAtLevel(region, padding, level, w, h));
+    }
+
+    /// <summary>Writes every level of the chain into the texture.</summary>
+    public static void WriteAll(Texture2D tex, MipChain chain) => Write(tex, chain, (_, w, h) => (0, 0, w, h));
+
+    private static void Write(Texture2D tex, MipChain chain, Func<int, int, int, (int x0, int y0, int x1, int y1)> part)
+    {
+        if (!Available || tex.Id == 0) return;
+        bindTexture(Texture2DTarget, tex.Id);
+        long offset = 0;
+        int level = 0;
+        fixed (byte* data = chain.Data)
+        {
+            foreach (var (w, h) in Pixels.LevelSizes(chain.Width, chain.Height, chain.Levels))
+            {
+                var (x0, y0, x1, y1) = part(level, w, h);
+                if (x1 > x0 && y1 > y0 && offset + (long)w * h * 4 <= chain.Data.Length)
+                {
+                    pixelStore(UnpackRowLength, w);
+                    subImage(Texture2DTarget, level, x0, y0, x1 - x0, y1 - y0, Rgba, UnsignedByte, data + offset + ((long)y0 * w + x0) * 4);
+                }
+                offset += (long)w * h * 4;
+                level++;
+            }
+        }
+        pixelStore(UnpackRowLength, 0);
+        bindTexture(Texture2DTarget, 0);
+    }
+}

@@ -30,6 +30,19 @@ public static class Pixels
         return true;
     }
 
+    /// <summary>
+    /// The texels of one level that drawing a picture can read: its rectangle (full-size pixels) with the
+    /// atlas padding around it (outlines read into it), shrunk to the level and grown by one texel for the
+    /// filter, within the level; as [x0, x1) by [y0, y1).
+    /// </summary>
+    public static (int x0, int y0, int x1, int y1) CellAtLevel(Pastoria.Engine.Rect region, int padding, int level, int levelW, int levelH)
+    {
+        double k = 1 << level;
+        int x0 = (int)Math.Floor((region.x - padding) / k) - 1, y0 = (int)Math.Floor((region.y - padding) / k) - 1;
+        int x1 = (int)Math.Ceiling((region.x + region.width + padding) / k) + 1, y1 = (int)Math.Ceiling((region.y + region.height + padding) / k) + 1;
+        return (Math.Clamp(x0, 0, levelW), Math.Clamp(y0, 0, levelH), Math.Clamp(x1, 0, levelW), Math.Clamp(y1, 0, levelH));
+    }
+
     public static void Premultiply(ReadOnlySpan<byte> straight, Span<byte> into)
     {
         for (int i = 0; i + 3 < straight.Length; i += 4)

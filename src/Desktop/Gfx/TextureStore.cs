@@ -17,8 +17,10 @@ public sealed class TextureStore : IDisposable
 {
     private readonly ILog log;
     private readonly List<RTexture> pages = new();
-    // Pages handed over but not yet on the GPU (see UploadOnFirstUse); null once uploaded.
+    // Pages handed over but not yet whole on the GPU (see UploadOnFirstUse); null once uploaded.
     private readonly List<MipChain?> waiting = new();
+    // For a waiting page already drawn from: the pictures written into its texture so far.
+    private readonly List<HashSet<Sprite>?> written = new();
     private int builtVersion = -1;
     // Whether each sprite asked about is opaque in every pixel, learnt from its page's pixels before the upload.
     private readonly Dictionary<Sprite, bool> opaque = new(ReferenceEqualityComparer.Instance);
@@ -120,17 +122,22 @@ public sealed class TextureStore : IDisposable
         pages.Clear();
         Generation++;
         waiting.Clear();
+        written.Clear();
         opaque.Clear();
         foreach (var page in atlas)
         {
             pages.Add(default);
             waiting.Add(page);
+            written.Add(null);
         }
         builtVersion = version;
     }
 
-    /// <summary>Pages handed over and not yet uploaded.</summary>
+    /// <summary>Pages handed over and not yet uploaded whole.</summary>
     public int WaitingCount => waiting.Count(w => w != null);
+
+    /// <summary>Pages with a texture on the GPU, whole or with the pictures drawn from it so far.</summary>
+    public int DrawnFromCount => pages.Count(p => p.Id != 0);
 
     /// <summary>Uploads every page still waiting for its first use.</summary>
     public void UploadWaiting()
@@ -150,13 +157,46 @@ public sealed class TextureStore : IDisposable
     private RTexture UploadPage(int i)
     {
         if (waiting[i] is not { } page) return pages[i];
-        var tex = Gpu.Upload(page);
-        if (!Raylib.IsTextureValid(tex)) log.Warning($"An atlas page of {page.Width} x {page.Height} could not be uploaded.");
-        pages[i] = tex;
+        RTexture tex;
+        if (written[i] != null)
+        {
+            // Drawn from already: the rest of its pixels join the pictures written into it.
+            tex = pages[i];
+            TexturePatches.WriteAll(tex, page);
+            written[i] = null;
+        }
+        else
+        {
+            tex = Gpu.Upload(page);
+            if (!Raylib.IsTextureValid(tex)) log.Warning($"An atlas page of {page.Width} x {page.Height} could not be uploaded.");
+            pages[i] = tex;
+        }
         waiting[i] = null;
         // The CPU copy is not needed again: a rebuild paints afresh.
         page.Release();
         return tex;
+    }
+
+    /// <summary>
+    /// The texture of a sprite's page, with at least the sprite's own pixels in it. A page still waiting is
+    /// not uploaded whole for one picture: its texture is made empty and only what drawing the picture can
+    /// read goes in (the software renderer copies a whole page in several milliseconds; a picture takes a
+    /// fraction of that). The rest follows with <see cref="UploadNextWaiting"/>.
+    /// </summary>
+    private RTexture PageFor(Sprite sprite)
+    {
+        int i = sprite.page;
+        if (waiting[i] is not { } page) return pages[i];
+        if (!TexturePatches.Available) return UploadPage(i);
+        if (written[i] == null)
+        {
+            var tex = TexturePatches.Allocate(page);
+            if (!Raylib.IsTextureValid(tex)) return UploadPage(i);
+            pages[i] = tex;
+            written[i] = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        }
+        if (written[i]!.Add(sprite)) TexturePatches.WriteCell(pages[i], page, sprite.region, AtlasBuilder.Padding);
+        return pages[i];
     }
 
     /// <summary>
@@ -205,7 +245,7 @@ public sealed class TextureStore : IDisposable
         if (sprite == null) return false;
         if (sprite.texture != null) return TryResolve(sprite.texture, out r);
         if (sprite.page < 0 || sprite.page >= pages.Count) return false;
-        var t = UploadPage(sprite.page);
+        var t = PageFor(sprite);
         if (t.Id == 0) return false;
         var g = sprite.region;
         r = new TexRegion(t.Id, g.x / t.Width, g.y / t.Height, (g.x + g.width) / t.Width, (g.y + g.height) / t.Height, t.Width, t.Height);
@@ -258,6 +298,7 @@ public sealed class TextureStore : IDisposable
         foreach (var p in pages) if (p.Id != 0) Raylib.UnloadTexture(p);
         pages.Clear();
         waiting.Clear();
+        written.Clear();
         foreach (var (_, t) in runtime) if (t.Loaded) Raylib.UnloadTexture(t.Texture);
         runtime.Clear();
     }

@@ -27,6 +27,11 @@ public sealed class UiPass
     private float liftK;
     private GameObject? settling;
     private float settleK;
+    // A released button springs back from its pressed size with a small wobble instead of jumping.
+    private const float SpringSeconds = 0.28f;
+    private Button? pressedBefore;
+    private GameObject? springing;
+    private float springT, springDepth;
     // The last image that hides the whole view (found by Prepare); drawing starts there.
     private EImage? cover;
     private bool skipping;
@@ -70,6 +75,15 @@ public sealed class UiPass
         liftK = MathF.Min(1f, liftK + step);
         settleK = MathF.Max(0f, settleK - step);
         if (settleK <= 0f) settling = null;
+        var pressedNow = world.Events.PressedButton;
+        if (pressedBefore != null && !ReferenceEquals(pressedNow, pressedBefore) && pressedBefore.pressedScale < 1f)
+        {
+            springing = pressedBefore.gameObject;
+            springDepth = 1f - pressedBefore.pressedScale;
+            springT = 0f;
+        }
+        pressedBefore = pressedNow;
+        if (springing != null && (springT += world.Time.unscaledDeltaTime) >= SpringSeconds) springing = null;
         cover = null;
         foreach (var (_, _, canvas) in canvases)
         {
@@ -109,7 +123,8 @@ public sealed class UiPass
         if (alpha <= 0.002f) return;
         // Under a clip or a hovered button's growth the drawn rectangle is not the one resolved here.
         var mask = go.GetComponent<RectMask2D>();
-        moved |= (mask != null && mask.isActiveAndEnabled) || ReferenceEquals(go, lifted) || ReferenceEquals(go, settling);
+        moved |= (mask != null && mask.isActiveAndEnabled) || ReferenceEquals(go, lifted) || ReferenceEquals(go, settling)
+            || ReferenceEquals(go, springing);
         if (!moved)
         {
             var comps = go.Components;
@@ -163,10 +178,12 @@ public sealed class UiPass
             var m = canvasToPixels * toCanvas;
             // A backdrop that closes its panel is a button too: only buttons of a button's size grow.
             float k = ReferenceEquals(go, lifted) ? liftK : ReferenceEquals(go, settling) ? settleK : 0f;
-            if (k > 0f && rect.width * m.ScaleX * rect.height * m.ScaleY < viewW * viewH * 0.2f)
+            bool spring = ReferenceEquals(go, springing);
+            if ((k > 0f || spring) && rect.width * m.ScaleX * rect.height * m.ScaleY < viewW * viewH * 0.2f)
             {
                 // Grown about its own centre, with everything on it; the hit area stays as it is.
                 float lift = 1f + (HoverLift - 1f) * (1f - (1f - k) * (1f - k));
+                if (spring) lift *= 1f - springDepth * MathF.Exp(-springT / 0.08f) * MathF.Cos(springT / 0.2f * MathF.PI * 2f);
                 var c = SpriteQuads.P(m, rect.x + rect.width / 2, rect.y + rect.height / 2);
                 canvasToPixels = new Affine2D(lift, 0, 0, lift, c.X * (1 - lift), c.Y * (1 - lift)) * canvasToPixels;
                 m = canvasToPixels * toCanvas;

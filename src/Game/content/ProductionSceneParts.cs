@@ -158,6 +158,8 @@ public static class ProductionSceneParts
         box.mySpriteRenderer = body;
         var bodyScale = body.transform.localScale;
         var bodyPos = body.transform.localPosition;
+        // It squashes onto its base, as a box set down on the deck would, instead of about its middle.
+        float bottom = (body.sprite?.bounds.y ?? 0f) * bodyScale.y;
         box.anim = body.gameObject.AddComponent<ClipPlayer>()
             .Add(new TimelineClip("Get", 0.2f)
             {
@@ -165,7 +167,7 @@ public static class ProductionSceneParts
                 {
                     float k = MathF.Sin(Mathf.Clamp01(t / 0.2f) * MathF.PI);
                     o.transform.localScale = new Vector3(bodyScale.x * (1f + 0.06f * k), bodyScale.y * (1f - 0.08f * k), 1f);
-                    o.transform.localPosition = bodyPos;
+                    o.transform.localPosition = new Vector3(bodyPos.x, bodyPos.y + bottom * 0.08f * k, bodyPos.z);
                 },
             })
             .Trigger("Get", "Get");

@@ -48,6 +48,15 @@ public static class ScenePictures
         return frames;
     }
 
+    /// <summary>Every frame shown <paramref name="turns"/> times in a row: the same loop at a slower pace.</summary>
+    public static Sprite[] Slowed(Sprite[] frames, int turns)
+    {
+        if (frames.Length < 2 || turns < 2) return frames;
+        var slow = new Sprite[frames.Length * turns];
+        for (int i = 0; i < slow.Length; i++) slow[i] = frames[i / turns];
+        return slow;
+    }
+
     /// <summary>
     /// A loop that stays on its first frame for <paramref name="turns"/> turns before the others: a two-frame
     /// idle whose second frame shuts the eyes blinks now and then at 0.2 s a frame, not every other frame.

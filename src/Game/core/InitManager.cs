@@ -187,7 +187,8 @@ public sealed class InitManager : MonoBehaviour
 
     /// <summary>
     /// The network time becomes the game clock, but it never moves the saved clock back (an answer from
-    /// the past pays nothing), and one implausibly far ahead of the device's own clock pays nothing
+    /// the past pays nothing), unless the saved clock lies more than a day ahead of both the network and the
+    /// device (a damaged save); one implausibly far ahead of the device's own clock pays nothing
     /// either: the clock then runs on from the saved one. With no reward waiting on the title, the clock
     /// goes to disk at once, so time spent on the title is not counted again as time away.
     /// </summary>
@@ -200,6 +201,15 @@ public sealed class InitManager : MonoBehaviour
             gm.isConnectTimeServer = false;
             gm.gapTime = 0;
             gm.dateTime = savedClock;
+        }
+        else if (savedClock != 0 && loadTimeUtc > nowTimeUtc.AddMinutes(RewardCapMinutes) && loadTimeUtc > device.AddMinutes(RewardCapMinutes))
+        {
+            // No answer ever set a clock that far ahead of the computer's: the saved one is damaged. Kept, it
+            // would pay no time away until the world caught up with it; taken from the network, it pays nothing now.
+            Debug.LogWarning($"The saved game clock ({loadTimeUtc:u}) is more than a day ahead of both the network time ({nowTimeUtc:u}) and this computer's clock; the network time is taken.");
+            gm.isConnectTimeServer = true;
+            gm.gapTime = 0;
+            gm.dateTime = nowTimeUtc.ToFileTimeUtc();
         }
         else
         {

@@ -59,6 +59,8 @@ public sealed class EventSystem
     }
     /// <summary>The widget the current press started on, while the pointer is held.</summary>
     public GameObject? PressedWidget { get; private set; }
+    /// <summary>The button the current press went down on, while the pointer is held.</summary>
+    public Button? PressedButton => downHandler as Button;
 
     /// <summary>
     /// Whether a mouse points without pressing, so the button under it is looked up (the desktop sets

@@ -83,7 +83,8 @@ internal static class RareArt
             float glow = 52 + readyFrame * 5;
             p.Fill(new VectorPath().Circle(cx, cy, glow), Paint.Radial(V(cx, cy), glow, Hex(0xFFF3A0, 0.85f), Hex(0xFFD23F, 0.35f), Hex(0xFFD23F, 0f)));
         }
-        DropShadow(p, cx, 140, 34, 7);
+        // As dark as the animals' shadows, so the egg stands on the grass like they do.
+        DropShadow(p, cx, 137, 37, 8, 0.4f);
         p.Save();
         if (readyFrame >= 0)
         {
@@ -100,7 +101,9 @@ internal static class RareArt
         foreach (var (x, y, r) in new[] { (40f, 60f, 8f), (76f, 48f, 6f), (70f, 92f, 10f), (44f, 108f, 6f), (86f, 118f, 5f) })
             p.Fill(new VectorPath().Circle(x, y, r), Paint.Solid(Hex(0xFFD54A)));
         // A band of stars around the middle.
-        p.Fill(new VectorPath().RoundRect(0, 74, 120, 12, 6), Paint.Solid(Hex(0xFFE27A, 0.75f)));
+        p.Fill(new VectorPath().RoundRect(0, 74, 120, 12, 6), Paint.Solid(Hex(0xFFCF4D, 0.95f)));
+        foreach (float x in new[] { 34f, 60f, 86f })
+            p.Fill(Star(x, 80, 6.5f, 2.8f), Paint.Solid(Hex(0xFFF6C8)));
         p.Restore();
         Glint(p, 44, 44, 7);
         if (readyFrame >= 0)

@@ -100,7 +100,9 @@ public static class OpeningBuilder
         loop.image = img;
         loop.unscaled = true;
         loop.speed = speed;
-        loop.sprites = Enumerable.Range(0, ArtNames.MimiFrames(animation)).Select(f => UiKit.Sprite(ArtNames.Mimi(animation, f))).ToArray();
+        var frames = Enumerable.Range(0, ArtNames.MimiFrames(animation)).Select(f => UiKit.Sprite(ArtNames.Mimi(animation, f))).ToArray();
+        // Her idle's second frame is a blink: held open, she blinks every two seconds or so.
+        loop.sprites = animation == "idle" ? ScenePictures.HoldFirst(frames, 6) : frames;
         return img;
     }
 

@@ -142,8 +142,14 @@ public static class PanelsBuilder
     {
         var shell = Shell(root, "NewTierPanel", "panel.newtier", new Vector2(620, 760), hub.ExitNewTierPanel);
         var body = shell.body!.transform;
+        // The moment of a new kind: slow rays behind a glow, and the chicken pops out in front of them.
+        var rays = UiKit.Image(body, "Rays", RewardArt.Rays, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(420, 420), UiPalette.Gold.WithAlpha(0.7f));
+        rays.gameObject.AddComponent<RotateWheel>().speed = RewardPanelsBuilder.RaySpeed;
         var glow = UiKit.Image(body, "Glow", ArtNames.SpawnRing, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(340, 340), UiPalette.Gold.WithAlpha(0.8f));
         var icon = UiKit.Image(body, "Animal", ArtNames.AnimalIcon(0), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(260, 260));
+        var pop = icon.gameObject.AddComponent<PopIn>();
+        pop.from = 0.3f;
+        pop.duration = 0.45f;
         var popup = shell.gameObject.AddComponent<NewTierPopupInfo>();
         popup.imgIcon = icon;
         popup.txtName = UiKit.Label(body, "Name", "", new Vector2(0.5f, 0), new Vector2(0, 272), new Vector2(520, 56), 40);

@@ -90,10 +90,13 @@ public static class RewardPanelsBuilder
 
     // ---- prize popups ----
 
+    /// <summary>Degrees a second of the rays behind a prize: a slow, festive turn, like the rebirth's.</summary>
+    public const float RaySpeed = 40f;
+
     private static RectTransform Glow(Transform body, float y, float size)
     {
         var rays = UiKit.Image(body, "Rays", RewardArt.Rays, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(size, size));
-        rays.gameObject.AddComponent<RotateWheel>();
+        rays.gameObject.AddComponent<RotateWheel>().speed = RaySpeed;
         return rays.rectTransform;
     }
 

@@ -43,7 +43,8 @@ public static class TitleBuilder
         spin.IsImage = true;
         spin.image = spinner;
         spin.unscaled = true;
-        spin.sprites = new[] { UiKit.Sprite(ArtNames.Mimi("idle", 0)), UiKit.Sprite(ArtNames.Mimi("idle", 1)) };
+        // A breath and a blink while the farm connects, with her eyes open most of the time.
+        spin.sprites = ScenePictures.HoldFirst(new[] { UiKit.Sprite(ArtNames.Mimi("idle", 0)), UiKit.Sprite(ArtNames.Mimi("idle", 1)) }, 3);
         spin.speed = 0.3f;
         title.Loading = loading.gameObject;
 
