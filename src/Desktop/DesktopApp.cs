@@ -156,7 +156,7 @@ public sealed class DesktopApp
             : UploadHeap.Prepare((long)(atlasCache.KeptBytes() * UploadHeap.RendererBytesPerByte));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
-        bool windowOpen = OpenWindow(env);
+        bool windowOpen = OpenWindow();
         var (audio, network, capture, services, frameHeights, keptHeights, contentAtlas, worldJob, fontsJob, mouseSetter) = Waits.Unwrapped(bootJob);
         using var audioDevice = audio;
         using var httpNetwork = network;
@@ -241,7 +241,7 @@ public sealed class DesktopApp
         return alreadyOpen ? 1 : 0;
     }
 
-    private bool OpenWindow(Func<string, string?> env)
+    private bool OpenWindow()
     {
         // Always-run keeps the library from waiting inside its event poll while minimised: the loop keeps the game going.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);

@@ -54,6 +54,9 @@ public class TextFitTests
     private static string? Fault(Text t, LaidOutText laid, Rect rect)
     {
         if (laid.SplitWord) return "a word is cut";
+        // Japanese and Chinese wrap between any two characters; a wrap inside a phrase ("牧 / 場", "そのま / まです")
+        // reads as broken, so such a text gets a line break of its own or shorter words.
+        if (laid.RoughBreaks > 0) return "a line breaks inside a phrase";
         if (laid.Height > rect.height + 1 || laid.Width > rect.width + 1) return $"{laid.Width:0}x{laid.Height:0} in a {rect.width:0}x{rect.height:0} box";
         if (laid.Size < t.fontSize * SmallestShare) return $"shrunk to {laid.Size / t.fontSize:P0}";
         return null;

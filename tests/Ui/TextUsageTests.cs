@@ -38,6 +38,9 @@ public class TextUsageTests
         ("ko", "젬", "보석"),        // gems
         ("zh-Hant", "鑽石", "寶石"),
         ("ja", "宝石", "ジェム"),
+        ("ko", "Pastoria", "파스토리아"), // the name, as the settings' version line says it
+        ("ja", "Pastoria", "パストリア"),
+        ("zh-Hant", "Pastoria", "帕斯托利亞"),
     };
 
     // The kinds' and rare animals' infos may use 宝石 as a plain word ("sparkle like gems"), not the currency.

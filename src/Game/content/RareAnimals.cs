@@ -22,14 +22,14 @@ public static class RareAnimals
         new("Tuxedo Penguin", "Always dressed for a grand opening, even on a quiet Tuesday.",
             "턱시도 펭귄", "조용한 화요일에도 언제나 개관식에 갈 차림이에요.",
             "タキシードペンギン", "静かな火曜日でも、いつでも開館式に行ける装いです。",
-            "燕尾服企鵝", "就算是安靜的星期二，也隨時穿好參加開幕式的禮服。"),
+            "燕尾服企鵝", "就算是安靜的星期二，\n也隨時穿好參加開幕式的禮服。"),
         new("Sunset Flamingo", "Stands on one leg for hours; visitors try it and wobble.",
             "노을 플라밍고", "몇 시간이고 한 발로 서 있어요. 따라 하던 손님들은 비틀거려요.",
             "夕焼けフラミンゴ", "何時間も片足で立っています。まねをしたお客さんはふらふら。",
             "晚霞紅鶴", "單腳一站就是好幾個小時，模仿的客人都搖搖晃晃。"),
         new("Crowned Swan", "Glides across the polished floor as if it were a lake.",
             "왕관 백조", "반짝이는 바닥 위를 호수처럼 미끄러지듯 다녀요.",
-            "王冠のハクチョウ", "磨かれた床の上を、湖のようにすべるように進みます。",
+            "王冠のハクチョウ", "磨かれた床の上を、\n湖のようにすべって進みます。",
             "皇冠天鵝", "在光亮的地板上滑行，好像那是一座湖。"),
         new("Rainbow Toucan", "Its beak is longer than its name tag and twice as bright.",
             "무지개 큰부리새", "부리가 이름표보다 길고, 두 배는 더 화사해요.",
@@ -41,8 +41,8 @@ public static class RareAnimals
             "話匣子鸚鵡", "用名字跟每位客人打招呼，連剛剛才想出來的名字也算。"),
         new("Moon Crane", "Said to bring a thousand years of luck to the farm that hatches it.",
             "달빛 두루미", "품어 낸 목장에 천 년의 행운을 가져다준다고 해요.",
-            "月夜のツル", "かえした牧場に千年の幸運をもたらすと言われています。",
-            "月光仙鶴", "傳說會為孵出牠的牧場帶來千年的好運。"),
+            "月夜のツル", "かえした牧場に千年の幸運を\nもたらすと言われています。",
+            "月光仙鶴", "傳說會為孵出牠的牧場，\n帶來千年的好運。"),
     };
 
     public static int Count => Table.Length;

@@ -181,7 +181,7 @@ public static class StoreSceneParts
             loop = true,
             sample = (o, t) => o.transform.localScale = Vector3.one * (1f + 0.05f * MathF.Sin(t / 1.2f * MathF.PI * 2)),
         });
-        player.Add(new TimelineClip("Off", 0.2f) { sample = (o, t) => o.transform.localScale = Vector3.one * (1f - t / 0.2f) });
+        player.Add(new TimelineClip("Off", 0.2f) { sample = (o, t) => o.transform.localScale = Vector3.one * (1f - (t / 0.2f) * (t / 0.2f)) });
         player.Trigger("Off", "Off");
         player.OnComplete += (_, clip) =>
         {
@@ -220,8 +220,9 @@ public static class StoreSceneParts
         {
             sample = (o, t) =>
             {
+                // Bursts out fast and slows as it fades.
                 float u = t / 0.45f;
-                o.transform.localScale = Vector3.one * (0.4f + 0.8f * u);
+                o.transform.localScale = Vector3.one * (0.4f + 0.8f * (1f - (1f - u) * (1f - u)));
                 img.color = new Color(1, 1, 1, 1f - u * u);
             },
         });
@@ -241,9 +242,10 @@ public static class StoreSceneParts
         {
             sample = (o, t) =>
             {
+                // Leaps up, slows, and fades out at the top rather than all the way.
                 float u = t / 0.6f;
-                o.transform.localPosition = new Vector3(0, 90 * u, 0);
-                img.color = new Color(1, 1, 1, 1f - u);
+                o.transform.localPosition = new Vector3(0, 90 * (1f - (1f - u) * (1f - u)), 0);
+                img.color = new Color(1, 1, 1, 1f - u * u);
             },
         });
         go.AddComponent<ClipOnShow>().Set(player, "Rise", ClipOnShow.After.Destroy);

@@ -51,6 +51,7 @@ public static class UiSceneParts
         RebirthScreensBuilder.Build(hub, hud, ctx.TopBar);
         DecoPanelBuilder.Build(hub);
         PetPanelBuilder.Build(hub);
+        CloseDim.Build(panels);
         title.Opening = OpeningBuilder.Build(UiKit.Fill(canvas.transform, "OpeningRoot"));
 
         OverlayBuilder.Build(UiKit.Fill(overlay.transform, "Overlays"), notices);

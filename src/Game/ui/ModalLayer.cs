@@ -21,16 +21,17 @@ public sealed class ModalLayer : MonoBehaviour
 
     protected override void OnDisable()
     {
+        bool wasShown = !IsCovered;
         IsCovered = false;
         if (group != null) group.alpha = 1f;
-        Restack();
+        if (!Restack() && wasShown) CloseDim.After(this);
     }
 
-    /// <summary>Shows the topmost open modal and hides every open modal under it.</summary>
-    private static void Restack()
+    /// <summary>Shows the topmost open modal and hides every open modal under it; false when none is open.</summary>
+    private static bool Restack()
     {
         var world = GameWorld.CurrentOrNull;
-        if (world == null) return;
+        if (world == null) return false;
         var shown = new List<ModalLayer>();
         foreach (var m in world.FindAll<ModalLayer>())
             if (m.isActiveAndEnabled) shown.Add(m);
@@ -42,6 +43,8 @@ public sealed class ModalLayer : MonoBehaviour
             m.IsCovered = m != top;
             if (m.group != null) m.group.alpha = m.IsCovered ? 0f : 1f;
         }
+        if (top != null) CloseDim.Stop();
+        return top != null;
     }
 
     /// <summary>The state dump's "topPanel": the open modal the player sees and can touch, or null.</summary>

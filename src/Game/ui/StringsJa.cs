@@ -6,7 +6,7 @@ public static class StringsJa
     public static readonly IReadOnlyDictionary<string, string> Table = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["Cloud_save"] = "保存しますか？\n\n牧場を保存フォルダにコピーします：\n{0}\n\nこのフォルダを同期ツールで共有すれば、別のパソコンへ持っていけます。",
-        ["Cloud_Load"] = "読み込みますか？\n\n保存フォルダのセーブで\n今の牧場を置き換えます：\n{0}\n\n（注意）今の牧場はバックアップとしてのみ残ります。",
+        ["Cloud_Load"] = "読み込みますか？\n\n保存フォルダのセーブで\n今の牧場を置き換えます：\n{0}\n\n（注意）今の牧場は\nバックアップとしてのみ残ります。",
         ["title.touch"] = "クリックしてスタート",
         ["title.loading"] = "読み込み中",
         ["title.offline.title"] = "おかえりなさい！",

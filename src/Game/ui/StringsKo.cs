@@ -60,7 +60,7 @@ public static class StringsKo
         ["exit.yes"] = "종료",
         ["exit.no"] = "계속하기",
         ["exit.other.title"] = "퀼무어",
-        ["exit.other.text"] = "저희 다른 게임도 즐겨 보세요!",
+        ["exit.other.text"] = "다른 게임도 해 보세요!",
         ["exit.download"] = "다운로드",
 
         ["setting.music"] = "배경음",
@@ -84,7 +84,7 @@ public static class StringsKo
         ["notice.money"] = "코인이 부족해요!",
         ["notice.max"] = "이미 최고 레벨이에요!",
 
-        ["review.text"] = "파스토리아를 즐겁게 플레이하고 계신가요?\n따뜻한 평가는 목장에 큰 힘이 돼요!",
+        ["review.text"] = "파스토리아를 즐겁게\n플레이하고 계신가요?\n따뜻한 평가는 목장에 큰 힘이 돼요!",
         ["review.rate"] = "평가하기",
 
         ["menu.collection"] = "도감",

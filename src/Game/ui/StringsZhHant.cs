@@ -6,7 +6,7 @@ public static class StringsZhHant
     public static readonly IReadOnlyDictionary<string, string> Table = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["Cloud_save"] = "要儲存嗎？\n\n牧場會複製到存檔資料夾：\n{0}\n\n用你自己的同步工具同步這個資料夾，就能把存檔帶到另一台電腦。",
-        ["Cloud_Load"] = "要讀取嗎？\n\n存檔資料夾裡的存檔會取代現在的牧場：\n{0}\n\n（注意）現在的牧場只會保留為備份。",
+        ["Cloud_Load"] = "要讀取嗎？\n\n存檔資料夾裡的存檔\n會取代現在的牧場：\n{0}\n\n（注意）現在的牧場只會保留為備份。",
         ["title.touch"] = "點擊開始",
         ["title.loading"] = "載入中",
         ["title.offline.title"] = "歡迎回來！",
@@ -61,7 +61,7 @@ public static class StringsZhHant
         ["exit.text"] = "要離開牧場嗎？\n雞群會繼續下蛋喔。",
         ["exit.yes"] = "離開",
         ["exit.no"] = "繼續玩",
-        ["exit.other.text"] = "也來玩玩我們的其他遊戲吧！",
+        ["exit.other.text"] = "也來玩玩\n我們的其他遊戲吧！",
         ["exit.download"] = "下載",
         ["exit.other.title"] = "奎爾摩爾",
 

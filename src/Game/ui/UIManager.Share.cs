@@ -42,6 +42,8 @@ public sealed partial class UIManager
     /// <summary>Swaps the HUD for the logo and the best-tier frame while a picture is taken, and back.</summary>
     private void ShowHudForPicture(bool taking)
     {
+        // The picture shows the pasture, not the fading dim of a panel closed a moment before.
+        if (taking) CloseDim.Stop();
         TopUI?.SetActive(!taking);
         BottomUI?.SetActive(!taking);
         GoodsUI?.SetActive(!taking);

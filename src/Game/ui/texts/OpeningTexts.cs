@@ -8,7 +8,7 @@ public static class OpeningTexts
         {
             ["opening.caption.1"] = "On a sunny green hill, a little chicken farm wakes up.",
             ["opening.caption.2"] = "Mimi, the farm owner, dreams of a farm full of happy chickens...\nbut she can't do it all alone!",
-            ["opening.caption.3"] = "So one morning, a letter flew off... to you!",
+            ["opening.caption.3"] = "So one morning, a letter flew off...\nto you!",
             ["opening.letter"] = "Partner wanted!\nCome and raise chickens with me on my farm.\n— Mimi",
             ["opening.next"] = "Next",
             ["opening.start"] = "Let's go!",
@@ -17,7 +17,7 @@ public static class OpeningTexts
         {
             ["opening.caption.1"] = "햇살 가득한 푸른 언덕 위, 작은 닭 목장이 잠에서 깨어나요.",
             ["opening.caption.2"] = "목장 주인 미미는 행복한 닭들로 가득한 목장을 꿈꿔요...\n하지만 혼자서는 너무 힘들어요!",
-            ["opening.caption.3"] = "그래서 어느 날 아침, 편지 한 통이 날아갔어요... 바로 당신에게!",
+            ["opening.caption.3"] = "그래서 어느 날 아침, 편지 한 통이 날아갔어요...\n바로 당신에게!",
             ["opening.letter"] = "파트너 구함!\n내 목장에서 함께\n닭을 키워 줄래?\n— 미미",
             ["opening.next"] = "다음",
             ["opening.start"] = "시작하기!",

@@ -21,7 +21,7 @@ public static class UnlockTexts
             ["panel.unlock"] = "잠금 해제",
             ["comingsoon.top"] = "레벨 50: 목장 최고의 닭!",
             ["hatcher.name"] = "병아리 부화기",
-            ["hatcher.info"] = "목장에 자리가 있으면 10초마다 레벨 1 병아리를 부화시켜요. 환생해도 계속 쓸 수 있고, 누르면 끄거나 켤 수 있어요.",
+            ["hatcher.info"] = "목장에 자리가 있으면\n10초마다 레벨 1 병아리를 부화시켜요.\n환생해도 계속 쓸 수 있고,\n누르면 끄거나 켤 수 있어요.",
             ["hatcher.off"] = "꺼짐",
             ["hatcher.bought"] = "부화기를 얻었어요! 10초마다 병아리가 태어나요.",
             ["hatcher.switched.on"] = "부화기를 켰어요",
