@@ -226,6 +226,36 @@ public sealed class CloudSaveTests
         Assert.Equal(said, toast.ShownText);
     }
 
+    /// <summary>A toast up or waiting during a language switch says all of it in the new language, and still counts on.</summary>
+    [Theory]
+    [InlineData("en", "ja")]
+    [InlineData("ja", "ko")]
+    [InlineData("ko", "zh-Hant")]
+    public void The_achievement_toast_follows_a_language_switch_whole(string from, string to)
+    {
+        var w = TestWorld.OnPasture(new TestWorld.Setup { Language = from });
+        var toast = w.World.GetInstance<AchievementToastHolder>()!.toast!;
+        Achievements.ReportTier(6);
+        w.Step(2);
+        Assert.Equal(Localization.GetIn(from, "ach.toast").Replace("{0}", Localization.GetIn(from, "ach.tier").Replace("{0}", "7")), toast.ShownText);
+        LanguageChoice.Choose(to);
+        w.Step(2);
+        string said = Localization.GetIn(to, "ach.toast").Replace("{0}", Localization.GetIn(to, "ach.tier").Replace("{0}", "7"));
+        Assert.Equal(said, toast.ShownText);
+        Achievements.ReportTier(9);
+        Assert.Equal(Localization.GetIn(to, "ach.toast.many").Replace("{0}", "2"), toast.ShownText);
+
+        // One waiting behind the settings shows in the language picked there.
+        w.Seconds(AchievementToast.Seconds + 0.5);
+        w.Hub.OpenSetting();
+        w.Step(2);
+        Achievements.ReportTier(14);
+        LanguageChoice.Choose(from);
+        w.Hub.ExitSetting();
+        w.Step(2);
+        Assert.Equal(Localization.GetIn(from, "ach.toast").Replace("{0}", Localization.GetIn(from, "ach.tier").Replace("{0}", "15")), toast.ShownText);
+    }
+
     [Fact]
     public void Backups_keep_the_last_five_and_a_restore_asks_then_brings_the_old_save_back()
     {

@@ -69,13 +69,31 @@ public static class AchievementToast
         if (h?.toast == null) return;
         if (h.pending != null || (h.toast.ShownText != null && h.shownText == h.toast.ShownText))
             ShowCount(h.count + 1);
-        else Put(h, Localization.Get("ach.toast", Achievements.Title(id)), 1);
+        else Put(h, id, 1);
     }
 
     public static void ShowCount(int n)
     {
         var h = Holder;
-        if (h?.toast != null) Put(h, Localization.Get("ach.toast.many", n), n);
+        if (h?.toast != null) Put(h, null, n);
+    }
+
+    // One unlock is named; several are counted.
+    private static string Words(AchievementToastHolder h) =>
+        h.id != null ? Localization.Get("ach.toast", Achievements.Title(h.id)) : Localization.Get("ach.toast.many", h.count);
+
+    /// <summary>
+    /// The toast on show or waiting says the same in the new language, for the rest of its time: the labels'
+    /// swap cannot translate the achievement's name inside it.
+    /// </summary>
+    public static void Relanguage()
+    {
+        var h = Holder;
+        if (h?.toast == null) return;
+        // The labels' swap has already rewritten the text on show, so only the strip tells that it shows.
+        bool showing = h.toast.ShownText != null && h.shownText != null;
+        if (h.pending != null) h.pending = Words(h);
+        if (showing && h.toast.label != null) h.shownText = h.toast.label.text = Words(h);
     }
 
     /// <summary>
@@ -115,10 +133,11 @@ public static class AchievementToast
 
     private static AchievementToastHolder? Holder => GameWorld.CurrentOrNull?.GetInstance<AchievementToastHolder>();
 
-    private static void Put(AchievementToastHolder h, string text, int n)
+    private static void Put(AchievementToastHolder h, string? id, int n)
     {
+        h.id = id;
         h.count = n;
-        h.pending = text;
+        h.pending = Words(h);
         if (h.toast!.ShownText != null && h.shownText == h.toast.ShownText) h.toast.strip?.SetActive(false);
         Flush();
     }
@@ -130,5 +149,13 @@ public sealed class AchievementToastHolder
     public Toast? toast;
     public string? shownText;
     public string? pending;
+    /// <summary>The achievement named, or null when the toast counts several.</summary>
+    public string? id;
     public int count;
+}
+
+/// <summary>Sits on the toast's watch object so the toast hears of a language change.</summary>
+public sealed class AchievementToastWords : MonoBehaviour, ILanguageListener
+{
+    public void OnLanguageChanged() => AchievementToast.Relanguage();
 }

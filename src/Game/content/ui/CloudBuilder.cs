@@ -79,6 +79,7 @@ public static class CloudBuilder
         var holder = w.GetInstance<AchievementToastHolder>();
         if (holder == null) w.SetInstance(holder = new AchievementToastHolder());
         holder.toast = toast;
+        toast.gameObject.AddComponent<AchievementToastWords>();
         ConfirmDialog.Build(host);
     }
 }
