@@ -133,6 +133,14 @@ public sealed class DesktopApp
                 set.Start();
                 return set;
             });
+            // The scene's texts are wanted as soon as the world is built, so their glyphs are ready with the window.
+            var seededFonts = Task.WhenAll(worldJob, fontsJob).ContinueWith(_ =>
+            {
+                var set = fontsJob.FinishedResult();
+                if (worldJob.IsCompletedSuccessfully) SeedGlyphs(worldJob.FinishedResult().built, set);
+                set.Start();
+                return set;
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
             var mouseSetter = Task.Run(GlfwMouseHook.FindSetter);
             // The serializer learns the save's records and the letters beside the rest, not inside the first frame.
             _ = Task.Run(() =>
@@ -140,7 +148,7 @@ public sealed class DesktopApp
                 DataController.PrepareJson();
                 NotificationManager.PrepareJson();
             });
-            return new StartJobs(audio, network, capture, services, frameHeights, keptHeights, contentAtlas, worldJob, fontsJob, mouseSetter);
+            return new StartJobs(audio, network, capture, services, frameHeights, keptHeights, contentAtlas, worldJob, seededFonts, mouseSetter);
         });
 
         // This thread's heap is grown for the upload while the window opens (the touching is done on workers).
@@ -622,8 +630,8 @@ public sealed class DesktopApp
     {
         try
         {
-            // Texts that appeared in the last frames may still wait for their glyphs: the last picture waits for
-            // them; one taken while the game runs (--shot) may not wait, and shows the frame as the player sees it.
+            // Texts that appeared in the last frames may still wait for their glyphs. A picture taken while the
+            // game runs (--shot) shows the frame as the window has it: the loop never waits.
             if (fonts.Pending && !Waits.LoopRunning) fonts.BuildNow();
             var img = renderer.CaptureFrame();
             if (img == null) { log.Warning("No frame was drawn; no screenshot written."); return; }

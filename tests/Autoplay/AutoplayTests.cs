@@ -86,6 +86,24 @@ public class AutoplayTests
         Assert.Equal(1, (long)dump["boxCollections"]!);
     }
 
+    [Fact]
+    public void The_buyer_drags_the_row_to_the_best_card_it_can_pay_for()
+    {
+        // A later life: the row reaches tier 10, the last coin card (tier 8) lies out of view to the right.
+        var w = TestWorld.OnPasture(new TestWorld.Setup
+        {
+            BeforePasture = _ => GameManager.instance.pasture_current = new PastureData(6, 1) { topTier = 12, currentTopTier = 12 },
+        });
+        w.Gm.biCoin = 20_000_000;
+        var card = w.Store.buyInfoes.Single(c => c.tier == 8);
+        Assert.False(card.isGem);
+        var buyer = new AutoPlayer(w.World, 1, new IAutoplayMove[] { new BuyMove() });
+        var c = PlayCounters.Of(w.World);
+        for (int i = 0; i < 600 && c.purchases == 0; i++) Step(w, buyer);
+        Assert.Equal(1, c.purchases);
+        Assert.Equal(8, w.Store.lastBuyTier);
+    }
+
     private sealed class Broken : IAutoplayMove
     {
         public string Name => "broken";

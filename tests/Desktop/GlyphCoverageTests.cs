@@ -114,4 +114,19 @@ public class GlyphCoverageTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [CjkFontFact]
+    public void After_a_language_change_what_was_shown_is_wanted_in_the_face_that_now_draws_it()
+    {
+        var fonts = new FontSet(new StreamLog(TextWriter.Null), null, null, "ko");
+        // The language buttons show every language's own name, whatever the texts' language.
+        const string names = "한국어 English 日本語 繁體中文";
+        fonts.WantText(names, true);
+        foreach (var language in new[] { "ja", "zh-Hant", "en", "ko" })
+        {
+            fonts.SetLanguage(language);
+            foreach (char c in names.Where(c => c != ' '))
+                Assert.True(fonts.IsWanted(c, true), $"{c} after switching to {language}");
+        }
+    }
 }

@@ -151,8 +151,14 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
                 else foreach (var cp in Basic()) next.Want(cp);
             }
         }
+        var before = faces;
         rounded = next;
         faces = ListFaces();
+        // What was on screen in the old faces (other languages' names among it) is wanted in the face that
+        // draws it now, so it shows as soon as that face's atlas is made rather than after a later rebuild.
+        foreach (var f in before)
+            foreach (int cp in f.Wanted.ToArray())
+                if (!ReferenceEquals(FaceFor(cp, ReferenceEquals(f, bold)), f)) Want(cp, ReferenceEquals(f, bold));
         Version++;
         log.Info($"Texts now in {language}: {Describe()}");
     }
@@ -280,6 +286,9 @@ public sealed class FontSet : IGlyphMetrics, IDisposable
 
     /// <summary>The standalone font file of the face that draws a character (for measuring outside the window), or null.</summary>
     public byte[]? FaceData(int cp, bool isBold) => FaceFor(cp, isBold)?.Font.Data;
+
+    /// <summary>True when the face that draws a character has been asked for it (its atlas has it, or will).</summary>
+    public bool IsWanted(int cp, bool isBold) => FaceFor(cp, isBold)?.Wanted.Contains(cp) == true;
 
     /// <summary>Asks for a character to be rasterised; returns false when no font has it.</summary>
     public bool Want(int cp, bool isBold)

@@ -124,6 +124,13 @@ public sealed class AutoplayView
         return open;
     }
 
+    /// <summary>True when the topmost widget at a screen point is <paramref name="widget"/> or a part of it: a press there lands on it.</summary>
+    public bool Open(Vector2 screen, RectTransform widget)
+    {
+        var hit = World.Events.RaycastScreen(screen, out _);
+        return hit != null && (hit.transform == widget.transform || hit.transform.IsChildOf(widget.transform));
+    }
+
     // ---- gestures ----
 
     public IEnumerable<PointerFrame> Tap(Button b) => TapScreen(WidgetToScreen(b.GetComponent<RectTransform>()!));
@@ -135,6 +142,15 @@ public sealed class AutoplayView
     {
         yield return new PointerFrame(screen, true);
         yield return new PointerFrame(screen, false);
+    }
+
+    /// <summary>Press at a screen point, carry the finger in a straight line to another, rest and release (a swipe along a scroll row).</summary>
+    public static IEnumerable<PointerFrame> DragScreen(Vector2 from, Vector2 to, int frames = 16)
+    {
+        yield return new PointerFrame(from, true);
+        for (int i = 1; i <= frames; i++) yield return new PointerFrame(Vector2.Lerp(from, to, i / (float)frames), true);
+        for (int i = 0; i < 3; i++) yield return new PointerFrame(to, true);
+        yield return new PointerFrame(to, false);
     }
 
     /// <summary>
