@@ -129,6 +129,7 @@ public static class FieldSceneParts
         box.offset = PickOffset;
         box.isTrigger = true;
         go.AddComponent<Seeker>();
+        go.AddComponent<SizeEase>();
 
         var shadow = ScenePictures.PictureAt(lib, "Shadow", go.transform, ArtNames.AnimalShadow, AnimalAI.LayerAnimal, 0, new Vector2(0, 0.02f), 0.8f);
 

@@ -10,6 +10,11 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public Vector3 localScale = Vector3.one;
     /// <summary>Rotation about the z axis, in degrees.</summary>
     public float localRotation;
+    /// <summary>
+    /// Scales what this object and its children draw about this object's position, for the eye only: the
+    /// game's own positions, scales and colliders do not change. 1 draws as the transforms say.
+    /// </summary>
+    public float drawScale = 1f;
 
     internal Transform(GameObject go) { gameObject = go; awoken = true; started = true; }
 

@@ -33,11 +33,22 @@ public sealed class DrawList
         return items;
     }
 
-    /// <summary>Position, rotation and the scale accumulated down the hierarchy (a negative x mirrors).</summary>
+    /// <summary>
+    /// Position, rotation and the scale accumulated down the hierarchy (a negative x mirrors), then the draw
+    /// scale of each ancestor about its own position.
+    /// </summary>
     public static Affine2D ToWorld(Transform t)
     {
         var p = t.position;
         var s = t.lossyScale;
-        return Affine2D.Translate(p.x, p.y) * Affine2D.Rotate(t.rotation) * Affine2D.Scale(s.x, s.y);
+        var m = Affine2D.Translate(p.x, p.y) * Affine2D.Rotate(t.rotation) * Affine2D.Scale(s.x, s.y);
+        for (var a = t; a != null; a = a.parent)
+        {
+            float k = a.drawScale;
+            if (k == 1f) continue;
+            var c = a.position;
+            m = new Affine2D(k, 0, 0, k, c.x * (1 - k), c.y * (1 - k)) * m;
+        }
+        return m;
     }
 }
