@@ -139,6 +139,9 @@ public sealed class DesktopApp
                 var set = fontsJob.FinishedResult();
                 if (worldJob.IsCompletedSuccessfully) SeedGlyphs(worldJob.FinishedResult().built, set);
                 set.Start();
+                // One layout here readies the layout code, so the first frame's first text does not wait for it.
+                Text.TextLayout.Layout(new Text.TextRequest("<color=#FFFFFF>Pastoria</color> 1.5A", 30, Pastoria.Engine.Color.white, true, true, 640, 56,
+                    TextAnchor.MiddleCenter, true, true, 1f), set);
                 return set;
             }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
             var mouseSetter = Task.Run(GlfwMouseHook.FindSetter);

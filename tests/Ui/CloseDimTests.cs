@@ -42,4 +42,13 @@ public sealed class CloseDimTests
         w.Hub.OpenMissionPanel();
         Assert.False(dim.Fading);
     }
+
+    [Fact]
+    public void Nothing_dims_the_title_when_the_game_starts()
+    {
+        // The panels put away while the scene is built were never on show.
+        var w = TestWorld.Start();
+        w.Step();
+        Assert.False(Dim(w).Fading);
+    }
 }

@@ -14,6 +14,15 @@ internal static class MotionScenes
         var a = w.Animal(10, new Vector2(-1f, -1.5f));
         var b = w.Animal(10, new Vector2(1f, -1.5f));
         w.Seconds(0.5);
+        // Picked up: it grows to its held size over a few frames.
+        w.Host.PressAt(TestWorld.Grip(a));
+        for (int f = 0; f < 8; f++)
+        {
+            shots.Write($"pick-{f}.png", a.transform.position.x, a.transform.position.y + 0.5f, 1.0f, 240, 240);
+            w.Host.Step(1);
+        }
+        w.Host.Release();
+        w.Seconds(0.5);
         w.Host.Drag(TestWorld.Grip(a), TestWorld.Grip(b), 20, release: false);
         w.Seconds(0.3);
         var c = b.transform.position;
