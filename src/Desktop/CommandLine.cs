@@ -120,7 +120,8 @@ public static class CommandLine
         "  --check-invariants        headless: check the play invariants every game second, report at the end\n" +
         "  --help                    show this list\n" +
         "In the game, F1 lists the keys (Esc back, F11 full screen, Ctrl+S save now).\n" +
-        "Exit status: 0 when the game ends, 1 when it cannot run (no window, the farm open in another copy), 2 for a wrong option.";
+        "Exit status: 0 when the game ends, 1 when it cannot run (no window, the farm open in another copy) or the asked-for\n" +
+        "screenshot or state summary could not be written, 2 for a wrong option.";
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {

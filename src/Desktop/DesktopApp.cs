@@ -229,8 +229,9 @@ public sealed class DesktopApp
         finally { Waits.LoopRunning = false; }
         log.Info($"Stopping: {reason}.");
 
-        if (options.Screenshot != null) WriteScreenshot(world, renderer, fonts, options.Screenshot);
-        if (options.DumpState != null && !alreadyOpen) WriteDump(world, options.DumpState);
+        // Asked-for output that could not be written makes the run fail, so a script never takes a missing file for done.
+        bool written = options.Screenshot == null || WriteScreenshot(world, renderer, fonts, options.Screenshot);
+        if (options.DumpState != null && !alreadyOpen) written &= WriteDump(world, options.DumpState);
         world.NotifyQuit();
         windowKeeper.Remember();
         try { services.Prefs.Save(); }
@@ -241,7 +242,7 @@ public sealed class DesktopApp
         fonts.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
-        return alreadyOpen ? 1 : 0;
+        return alreadyOpen || !written ? 1 : 0;
     }
 
     private bool OpenWindow()
@@ -629,7 +630,8 @@ public sealed class DesktopApp
         }
     }
 
-    private void WriteScreenshot(GameWorld world, Renderer renderer, FontSet fonts, string file)
+    /// <summary>Writes the frame last drawn; false when it could not be written.</summary>
+    private bool WriteScreenshot(GameWorld world, Renderer renderer, FontSet fonts, string file)
     {
         try
         {
@@ -637,23 +639,25 @@ public sealed class DesktopApp
             // game runs (--shot) shows the frame as the window has it: the loop never waits.
             if (fonts.Pending && !Waits.LoopRunning) fonts.BuildNow();
             var img = renderer.CaptureFrame();
-            if (img == null) { log.Warning("No frame was drawn; no screenshot written."); return; }
+            if (img == null) { log.Warning("No frame was drawn; no screenshot written."); return false; }
             string full = System.IO.Path.GetFullPath(file);
             string? dir = System.IO.Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             new DiskFileSystem().WriteAllBytesAtomic(full, Png.Encode(img));
             log.Info($"Screenshot written: {full} ({img.Width} x {img.Height}).");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.Error($"The screenshot {file} could not be written: {e.Message}");
+            return false;
         }
     }
 
-    private void WriteDump(GameWorld world, string file) => WriteDump(world, file, log);
+    private bool WriteDump(GameWorld world, string file) => WriteDump(world, file, log);
 
-    /// <summary>Writes the state summary; a failure is logged, never fatal.</summary>
-    internal static void WriteDump(GameWorld world, string file, ILog log)
+    /// <summary>Writes the state summary; a failure is logged and answered false, never thrown.</summary>
+    internal static bool WriteDump(GameWorld world, string file, ILog log)
     {
         try
         {
@@ -663,10 +667,12 @@ public sealed class DesktopApp
             string? dir = System.IO.Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             new DiskFileSystem().WriteAllTextAtomic(full, json);
+            return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             log.Error($"The state summary {file} could not be written: {e.Message}");
+            return false;
         }
     }
 }

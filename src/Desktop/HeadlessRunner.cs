@@ -136,11 +136,12 @@ public sealed class HeadlessRunner
                 $"soak game_hours={counters.gameSeconds / 3600:0.##} frames={counters.frames} invariant_failures={checker.Failures} errors={log.Errors} managed_mb_start={memoryStart ?? end:0.0} managed_mb_end={end:0.0} top_tier={Math.Max(topSeen, TopTier(world))} rebirths={world.GetInstance<GameManager>()?.pasture_current?.rebirth ?? 0}"));
             if (log.LastError != null) output.WriteLine($"[headless] last error: {log.LastError}");
         }
-        if (options.DumpState != null) DesktopApp.WriteDump(world, options.DumpState, log);
+        bool written = options.DumpState == null || DesktopApp.WriteDump(world, options.DumpState, log);
         world.NotifyQuit();
         try { services.Prefs.Save(); }
         catch (IOException e) { log.Warning($"Preferences could not be saved: {e.Message}"); }
-        return 0;
+        // A summary asked for and not written fails the run: a script reading it must not go on without it.
+        return written ? 0 : 1;
     }
 
     /// <summary>
