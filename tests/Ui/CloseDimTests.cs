@@ -51,4 +51,15 @@ public sealed class CloseDimTests
         w.Step();
         Assert.False(Dim(w).Fading);
     }
+
+    [Fact]
+    public void Nothing_dims_the_title_when_a_load_starts_the_game_again()
+    {
+        // A cloud load or an import builds the first scene again long after the first frame.
+        var w = TestWorld.OnPasture();
+        w.Seconds(1);
+        w.World.Scenes.RestartFromFirstScene();
+        w.Step();
+        Assert.False(Dim(w).Fading);
+    }
 }

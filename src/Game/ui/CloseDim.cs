@@ -29,10 +29,7 @@ public sealed class CloseDim : MonoBehaviour
     /// <summary>A modal that was on show closed and none is left on show: its dim fades from where it was.</summary>
     public static void After(ModalLayer closed)
     {
-        var world = GameWorld.CurrentOrNull;
-        // Panels put away while the scene is built and starts were never on show: nothing fades over the first frame.
-        if (world == null || world.Time.frameCount <= 1) return;
-        var dim = world.GetInstance<CloseDim>();
+        var dim = GameWorld.CurrentOrNull?.GetInstance<CloseDim>();
         if (dim?.image == null || !dim.gameObject.activeInHierarchy) return;
         Color c = UiPalette.Dim;
         foreach (var child in closed.transform.children)

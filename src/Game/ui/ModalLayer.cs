@@ -17,11 +17,20 @@ public sealed class ModalLayer : MonoBehaviour
 
     protected override void Awake() => group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
 
-    protected override void OnEnable() => Restack();
+    // Set once a frame has been drawn with this modal open: one put away as its scene is built was never seen.
+    private bool seen;
+
+    protected override void OnEnable()
+    {
+        seen = false;
+        Restack();
+    }
+
+    protected override void LateUpdate() => seen = true;
 
     protected override void OnDisable()
     {
-        bool wasShown = !IsCovered;
+        bool wasShown = seen && !IsCovered;
         IsCovered = false;
         if (group != null) group.alpha = 1f;
         if (!Restack() && wasShown) CloseDim.After(this);
