@@ -8,12 +8,19 @@ namespace Pastoria.Pictures;
 /// </summary>
 internal static class AnimalScenes
 {
-    public static void Write(ScenePicture shots)
+    /// <summary>A developer's pasture with levels up to 30 unlocked, for placing chickens of any level.</summary>
+    public static TestWorld Pasture()
     {
         var w = TestWorld.OnPasture(new TestWorld.Setup { Developer = true });
         w.Gm.MaxTier = 30;
         w.Gm.TopTier = w.Gm.CurrnetTopTier = 20;
         w.Gm.UpdateAnimalsCount();
+        return w;
+    }
+
+    public static void Write(ScenePicture shots)
+    {
+        var w = Pasture();
         AnimalAI Place(int tier, Vector2 at) => w.Animal(tier, at);
 
         for (int i = 0; i < 11; i++) Place(Math.Min(i * 5, 49), new Vector2(-3f + (i % 6) * 1.2f, 0.2f - (i / 6) * 1.6f));

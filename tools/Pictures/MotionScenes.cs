@@ -7,10 +7,7 @@ internal static class MotionScenes
 {
     public static void Write(ScenePicture shots)
     {
-        var w = TestWorld.OnPasture(new TestWorld.Setup { Developer = true });
-        w.Gm.MaxTier = 30;
-        w.Gm.TopTier = w.Gm.CurrnetTopTier = 20;
-        w.Gm.UpdateAnimalsCount();
+        var w = AnimalScenes.Pasture();
         var a = w.Animal(10, new Vector2(-1f, -1.5f));
         var b = w.Animal(10, new Vector2(1f, -1.5f));
         w.Seconds(0.5);

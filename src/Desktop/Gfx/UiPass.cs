@@ -113,14 +113,20 @@ public sealed class UiPass
         skipping = false;
     }
 
+    /// <summary>False for an inactive object or one faded out; otherwise folds its group's alpha into <paramref name="alpha"/>.</summary>
+    private static bool Shows(GameObject go, ref float alpha)
+    {
+        if (!go.activeSelf) return false;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.isActiveAndEnabled) alpha *= Math.Clamp(group.alpha, 0f, 1f);
+        return alpha > 0.002f;
+    }
+
     /// <summary>The same walk as drawing, remembering the last image that would hide the whole view.</summary>
     private void FindCover(Transform t, in Affine2D canvasToPixels, float alpha, bool moved)
     {
         var go = t.gameObject;
-        if (!go.activeSelf) return;
-        var group = go.GetComponent<CanvasGroup>();
-        if (group != null && group.isActiveAndEnabled) alpha *= Math.Clamp(group.alpha, 0f, 1f);
-        if (alpha <= 0.002f) return;
+        if (!Shows(go, ref alpha)) return;
         // Under a clip or a hovered button's growth the drawn rectangle is not the one resolved here.
         var mask = go.GetComponent<RectMask2D>();
         moved |= (mask != null && mask.isActiveAndEnabled) || ReferenceEquals(go, lifted) || ReferenceEquals(go, settling)
@@ -164,10 +170,7 @@ public sealed class UiPass
     private void Walk(Transform t, Affine2D canvasToPixels, float alpha)
     {
         var go = t.gameObject;
-        if (!go.activeSelf) return;
-        var group = go.GetComponent<CanvasGroup>();
-        if (group != null && group.isActiveAndEnabled) alpha *= Math.Clamp(group.alpha, 0f, 1f);
-        if (alpha <= 0.002f) return;
+        if (!Shows(go, ref alpha)) return;
 
         var rt = go.GetComponent<RectTransform>();
         bool masked = false;
